@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// This frame's pointer, keyboard and gamepad, written by the host (or a test) before the frame runs.
+/// "Pressed" and "released" are true for exactly one frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _keysPressed = new bool[(int)Key.Count];
+    private readonly bool[] _keysReleased = new bool[(int)Key.Count];
+    private readonly bool[] _pad = new bool[(int)PadButton.Count];
+    private readonly bool[] _padPressed = new bool[(int)PadButton.Count];
+    private readonly float[] _axes = new float[(int)PadAxis.Count];
+    private readonly List<char> _typed = new();
+    private readonly HashSet<string> _virtualPressed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _virtualHeld = new(StringComparer.Ordinal);
+
+    public Vector2 PointerPixels { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public float Wheel { get; private set; }
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Characters typed this frame (for text fields).</summary>
+    public IReadOnlyList<char> Typed => _typed;
+
+    public bool IsDown(Key key) => _keys[(int)key];
+    public bool WasPressed(Key key) => _keysPressed[(int)key];
+    public bool WasReleased(Key key) => _keysReleased[(int)key];
+    public bool IsDown(PadButton b) => _pad[(int)b];
+    public bool WasPressed(PadButton b) => _padPressed[(int)b];
+    public float Axis(PadAxis a) => _axes[(int)a];
+
+    /// <summary>A virtual key of the on-screen input layer was pressed this frame.</summary>
+    public bool WasVirtualPressed(string name) => _virtualPressed.Contains(name);
+
+    public bool IsVirtualDown(string name) => _virtualHeld.Contains(name);
+
+    public void SetPointer(Vector2 pixels, bool down)
+    {
+        PointerPixels = pixels;
+        if (down && !PointerDown)
+        {
+            PointerPressed = true;
+        }
+
+        if (!down && PointerDown)
+        {
+            PointerReleased = true;
+        }
+
+        PointerDown = down;
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        var i = (int)key;
+        if (down && !_keys[i])
+        {
+            _keysPressed[i] = true;
+        }
+
+        if (!down && _keys[i])
+        {
+            _keysReleased[i] = true;
+        }
+
+        _keys[i] = down;
+    }
+
+    /// <summary>Records a press that may already be over (a tap inside one frame still counts as pressed).</summary>
+    public void Tap(Key key) => _keysPressed[(int)key] = true;
+
+    public void SetPad(PadButton b, bool down)
+    {
+        var i = (int)b;
+        if (down && !_pad[i])
+        {
+            _padPressed[i] = true;
+        }
+
+        _pad[i] = down;
+    }
+
+    public void SetAxis(PadAxis a, float value) => _axes[(int)a] = Math.Clamp(value, -1f, 1f);
+
+    public void AddWheel(float delta) => Wheel += delta;
+
+    public void Type(char c) => _typed.Add(c);
+
+    public void SetVirtual(string name, bool down)
+    {
+        if (down)
+        {
+            if (_virtualHeld.Add(name))
+            {
+                _virtualPressed.Add(name);
+            }
+        }
+        else
+        {
+            _virtualHeld.Remove(name);
+        }
+    }
+
+    internal void EndFrame()
+    {
+        PointerPressed = false;
+        PointerReleased = false;
+        Wheel = 0;
+        Array.Clear(_keysPressed);
+        Array.Clear(_keysReleased);
+        Array.Clear(_padPressed);
+        _typed.Clear();
+        _virtualPressed.Clear();
+    }
+}
+
+/// <summary>Static access to this frame's input for game code.</summary>
+public static class PlayerInput
+{
+    private static readonly InputState Empty = new();
+    private static InputState S => GameRuntime.Current?.Input ?? Empty;
+
+    public static bool IsDown(Key key) => S.IsDown(key);
+    public static bool WasPressed(Key key) => S.WasPressed(key);
+    public static bool IsDown(PadButton b) => S.IsDown(b);
+    public static bool WasPressed(PadButton b) => S.WasPressed(b);
+    public static float Axis(PadAxis a) => S.Axis(a);
+    public static bool PointerDown => S.PointerDown;
+    public static bool PointerPressed => S.PointerPressed;
+    public static Vector2 PointerPixels => S.PointerPixels;
+    public static bool WasVirtualPressed(string name) => S.WasVirtualPressed(name);
+}

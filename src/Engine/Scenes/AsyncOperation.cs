@@ -1,0 +1,25 @@
+namespace Engine;
+
+/// <summary>An asynchronous scene load: progress stops at 0.9 until activation is allowed, then the scene switches.</summary>
+public sealed class AsyncOperation : IPending
+{
+    internal AsyncOperation(int buildIndex) => BuildIndex = buildIndex;
+
+    public int BuildIndex { get; }
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+
+    /// <summary>While false, the loaded scene waits at 0.9 progress and the old scene stays on screen.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    public event Action<AsyncOperation>? Completed;
+
+    internal Scene? Staged { get; set; }
+
+    internal void Finish()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}

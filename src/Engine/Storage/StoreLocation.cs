@@ -1,0 +1,69 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// Where the game keeps its files between runs: the preference store and saves under the data
+/// directory, logs under the state directory. A <c>--data-dir</c> flag or the
+/// <c>TRUCK_MISSIONS_DATA_DIR</c> variable puts everything in one folder (handy for tests and
+/// portable installs); otherwise the XDG base directories are used.
+/// </summary>
+public static class StoreLocation
+{
+    public const string AppFolder = "truck-missions";
+    public const string DataDirVariable = "TRUCK_MISSIONS_DATA_DIR";
+
+    /// <summary>Returns the absolute data directory.</summary>
+    /// <exception cref="InvalidOperationException">No flag, no override and no usable HOME.</exception>
+    public static string Resolve(string? dataDirFlag, Func<string, string?> getEnv)
+    {
+        ArgumentNullException.ThrowIfNull(getEnv);
+        if (!string.IsNullOrEmpty(dataDirFlag))
+        {
+            return Path.GetFullPath(dataDirFlag);
+        }
+
+        if (getEnv(DataDirVariable) is { Length: > 0 } overrideDir)
+        {
+            return Path.GetFullPath(overrideDir);
+        }
+
+        if (AbsoluteOrNull(getEnv("XDG_DATA_HOME")) is { } xdg)
+        {
+            return Path.GetFullPath(Path.Combine(xdg, AppFolder));
+        }
+
+        return Path.GetFullPath(Path.Combine(Home(getEnv), ".local", "share", AppFolder));
+    }
+
+    /// <summary>Returns the absolute directory for logs and other state that may be thrown away.</summary>
+    /// <exception cref="InvalidOperationException">No flag, no override and no usable HOME.</exception>
+    public static string ResolveState(string? dataDirFlag, Func<string, string?> getEnv)
+    {
+        ArgumentNullException.ThrowIfNull(getEnv);
+        if (!string.IsNullOrEmpty(dataDirFlag))
+        {
+            return Path.GetFullPath(Path.Combine(dataDirFlag, "logs"));
+        }
+
+        if (getEnv(DataDirVariable) is { Length: > 0 } overrideDir)
+        {
+            return Path.GetFullPath(Path.Combine(overrideDir, "logs"));
+        }
+
+        if (AbsoluteOrNull(getEnv("XDG_STATE_HOME")) is { } xdg)
+        {
+            return Path.GetFullPath(Path.Combine(xdg, AppFolder));
+        }
+
+        return Path.GetFullPath(Path.Combine(Home(getEnv), ".local", "state", AppFolder));
+    }
+
+    // XDG base directories must be absolute; a relative value is treated as unset.
+    static string? AbsoluteOrNull(string? value) =>
+        !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value) ? value : null;
+
+    static string Home(Func<string, string?> getEnv) =>
+        getEnv("HOME") is { Length: > 0 } home
+            ? home
+            : throw new InvalidOperationException(
+                $"HOME is not set, so there is nowhere to keep game data; pass --data-dir or set {DataDirVariable}");
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}
+
+/// <summary>One thing the window draws on the UI layer, already laid out in canvas units.</summary>
+public struct UiDrawItem
+{
+    public UiDrawKind Kind;
+    public RectF Rect;
+    public Color Color;
+    public float Rotation;
+    public Vector2 Pivot;
+    public RectF Clip;
+    public Image? Image;
+    public Label? Label;
+}
