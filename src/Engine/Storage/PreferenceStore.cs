@@ -83,7 +83,7 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _warn($"prefs: cannot create {_directory}: {e.Message}; preferences will not be saved until it can be written");
+            Warn($"prefs: cannot create {_directory}: {e.Message}; preferences will not be saved until it can be written");
         }
 
         Load();
@@ -240,6 +240,9 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    // Warnings go to a line-based log: keep each one on a single line whatever the file held.
+    void Warn(string line) => _warn(line.ReplaceLineEndings(" "));
+
     static double StopwatchSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     // ---------------------------------------------------------------- saving
@@ -274,7 +277,7 @@ public sealed class PreferenceStore : IDisposable
             if (_saveFailing)
             {
                 _saveFailing = false;
-                _warn($"prefs: saving {FilePath} works again");
+                Warn($"prefs: saving {FilePath} works again");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -289,7 +292,7 @@ public sealed class PreferenceStore : IDisposable
             if (!_saveFailing)
             {
                 _saveFailing = true;
-                _warn($"prefs: could not save {FilePath}: {e.Message}; will keep retrying");
+                Warn($"prefs: could not save {FilePath}: {e.Message}; will keep retrying");
             }
         }
     }
@@ -375,7 +378,7 @@ public sealed class PreferenceStore : IDisposable
             _primaryIsGood = true;
             if (primary.Skipped.Count > 0)
             {
-                _warn($"prefs: {FilePath} is partly mangled ({Describe(primary.Skipped)}); those entries were dropped and the rest kept");
+                Warn($"prefs: {FilePath} is partly mangled ({Describe(primary.Skipped)}); those entries were dropped and the rest kept");
             }
 
             return;
@@ -389,18 +392,18 @@ public sealed class PreferenceStore : IDisposable
             Adopt(backup);
             var why = primaryExists ? primaryProblem : "is missing";
             var skipped = backup.Skipped.Count > 0 ? $" (dropped {Describe(backup.Skipped)})" : "";
-            _warn($"prefs: {FilePath} {why}; starting from the last good copy {_bakPath}{skipped}");
+            Warn($"prefs: {FilePath} {why}; starting from the last good copy {_bakPath}{skipped}");
             return;
         }
 
         if (primaryExists)
         {
             var bakNote = backupProblem is not null ? $", and {_bakPath} {backupProblem}" : "";
-            _warn($"prefs: {FilePath} {primaryProblem}{bakNote}; starting from defaults");
+            Warn($"prefs: {FilePath} {primaryProblem}{bakNote}; starting from defaults");
         }
         else if (backupProblem is not null)
         {
-            _warn($"prefs: {FilePath} is missing and {_bakPath} {backupProblem}; starting from defaults");
+            Warn($"prefs: {FilePath} is missing and {_bakPath} {backupProblem}; starting from defaults");
         }
     }
 
@@ -415,7 +418,7 @@ public sealed class PreferenceStore : IDisposable
     static string Describe(List<string> skipped)
     {
         const int shown = 3;
-        var list = string.Join(", ", skipped.Take(shown));
+        var list = string.Join(", ", skipped.Take(shown).Select(s => s.Length > 60 ? s[..57] + "..." : s));
         return skipped.Count > shown ? $"{list} and {skipped.Count - shown} more" : list;
     }
 

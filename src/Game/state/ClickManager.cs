@@ -1,0 +1,24 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The shared button click sound.</summary>
+public sealed class ClickManager : Component
+{
+    public static ClickManager? instance;
+
+    public AudioSource? btnClick;
+
+    protected override void Start() => instance = this;
+
+    public void Btn_Click_Audio() => btnClick?.Play();
+
+    /// <summary>Plays the click if a click manager is present.</summary>
+    public static void Play()
+    {
+        if (instance.IsAlive())
+        {
+            instance!.Btn_Click_Audio();
+        }
+    }
+}

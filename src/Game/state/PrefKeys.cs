@@ -1,0 +1,82 @@
+namespace Game;
+
+/// <summary>
+/// Every key the game keeps in the preference store, in one place. Keys are case-sensitive and used exactly
+/// as written here ("Currentruck", "firsTimeyy" and the four first-run flags are all different keys).
+/// Per-item keys are a prefix followed by the item index in plain decimal.
+/// </summary>
+public static class PrefKeys
+{
+    // Progress and levels.
+    public const string CurrentLevel = "CurrentLevel";
+    public const string CurrentLevelTwo = "CurrentLeveltwo";
+    public const string UnlockedLevels = "UnlockedLevels";
+    public const string UnlockedLevelsTwo = "UnlockedLevelstwo";
+    public const string Level = "Level";
+    public const string LevelTwo = "Leveltwo";
+    public const string Changepos = "Changepos";
+    public const string Onpanel = "onpanel";
+    public const string Selectpos = "selectpos";
+
+    // Coins.
+    public const string Coins = "Coins";
+
+    // Trucks and customization.
+    public const string SelectedDravVehicle = "SelectedDravVehicle";
+    public const string Currentruck = "Currentruck";
+    public const string CurrentFlag = "CurrentFlag";
+    public const string CurrentWheel = "CurrentWheel";
+    public const string PlateNumber = "Plate_Number";
+
+    // Player profile.
+    public const string PlayerProfiles = "PlayerProfiles";
+    public const string PlayerNames = "PlayerNames";
+    public const string PlayerAges = "PlayerAges";
+    public const string Avatars = "Avatars";
+    public const string Flags = "Flags";
+    public const string FirstTimeGift = "firstTime";
+
+    // Daily reward and rating.
+    public const string NextReward = "NextReward";
+    public const string LastRewardTime = "LastRewardTime";
+    public const string RewardHandHidden = "firsTimeyy";
+    public const string RewardClaimedOnce = "FirstTime";
+    public const string Rated = "Rated";
+
+    // Settings and controls.
+    public const string SettingsFirstRun = "First";
+    public const string BgMusic = "bgMusic";
+    public const string Sound = "Sound";
+    public const string Controller = "Controller";
+    public const string SwapControl = "SwapControl";
+
+    // Advertising and consent.
+    public const string AdsRemoved = "AdsRemoved";
+    public const string AdsRemovedAll = "AdsRemovedAll";
+    public const string CookieConsent = "gad_has_consent_for_cookies";
+    public const string UserCountry = "UserCountry";
+
+    public static string UnlockedVehicle(int truck) => Indexed("UnlockedVehicle", truck);
+    public static string UnlockedTexture(int skin) => Indexed("UnlockedTexture", skin);
+    public static string CurrentColor(int truck) => Indexed("CurrentColor", truck);
+    public static string UnlockedFlag(int flag) => Indexed("UnlockedFlag", flag);
+    public static string UnlockedWheel(int rim) => Indexed("UnlockedWheel", rim);
+    public static string ClaimReward(int day) => Indexed("ClaimReward_", day);
+
+    /// <summary>A daily reward counts as claimed when its key exists, whatever value it holds.</summary>
+    public static bool IsRewardClaimed(int day) => Engine.Prefs.HasKey(ClaimReward(day));
+
+    /// <summary>Every fixed key (the per-item families excluded), for tools and tests.</summary>
+    public static IReadOnlyList<string> Fixed { get; } =
+    [
+        CurrentLevel, CurrentLevelTwo, UnlockedLevels, UnlockedLevelsTwo, Level, LevelTwo, Changepos, Onpanel, Selectpos,
+        Coins, SelectedDravVehicle, Currentruck, CurrentFlag, CurrentWheel, PlateNumber,
+        PlayerProfiles, PlayerNames, PlayerAges, Avatars, Flags, FirstTimeGift,
+        NextReward, LastRewardTime, RewardHandHidden, RewardClaimedOnce, Rated,
+        SettingsFirstRun, BgMusic, Sound, Controller, SwapControl,
+        AdsRemoved, AdsRemovedAll, CookieConsent, UserCountry,
+    ];
+
+    private static string Indexed(string prefix, int index) =>
+        prefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
