@@ -1,0 +1,104 @@
+using System.Numerics;
+using Engine;
+using Engine.Storage;
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>
+/// The real game on a fake clock: boots the start-up scene, steps frames and drives the UI like a player
+/// through the pointer. Each harness gets its own data folder.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public GameHarness(string? dataDir = null, bool throwOnError = true)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+        Store = new PreferenceStore(DataDir);
+        Runtime = new GameRuntime(new RuntimeOptions { Prefs = Store, ThrowOnComponentError = throwOnError, UrlOpener = Links });
+        GameBoot.Install(Runtime);
+    }
+
+    public string DataDir { get; }
+    public PreferenceStore Store { get; }
+    public GameRuntime Runtime { get; }
+    public RecordingUrlOpener Links { get; } = new();
+    public int ActiveScene => Runtime.Scenes.Active?.BuildIndex ?? -1;
+
+    public GameHarness Boot(int scene = SceneIndex.Startup)
+    {
+        Runtime.Scenes.LoadNow(scene);
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step(Frame);
+        }
+    }
+
+    public void Run(double seconds) => Step((int)Math.Ceiling(seconds / Frame - 1e-6));
+
+    /// <summary>Steps until the condition holds, failing after the given number of seconds.</summary>
+    public void RunUntil(Func<bool> condition, double maxSeconds = 10, string what = "condition")
+    {
+        var frames = (int)(maxSeconds / Frame);
+        for (var i = 0; i < frames && !condition(); i++)
+        {
+            Step();
+        }
+
+        Assert.True(condition(), $"{what} not reached within {maxSeconds} s");
+    }
+
+    /// <summary>Finds a shown object by name in the live scenes.</summary>
+    public SceneObject Find(string name) =>
+        SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"No shown object named '{name}'.");
+
+    public T Component<T>(string objectName) where T : class =>
+        Find(objectName).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"'{objectName}' has no {typeof(T).Name}.");
+
+    /// <summary>Taps a button by its object name with the pointer, as a player would (press one frame, release the next).</summary>
+    public void Press(string buttonName)
+    {
+        var button = Component<Button>(buttonName);
+        var rect = button.Owner.GetComponent<UiRect>()?.Rect ?? throw new Xunit.Sdk.XunitException($"'{buttonName}' has no rectangle.");
+        var hit = Runtime.Ui.HitTest(rect.Center);
+        Assert.True(hit is not null && hit.Owner.GetComponentInParent<Button>() == button,
+            $"'{buttonName}' is covered by '{hit?.Owner.Name}' at its centre.");
+        var px = rect.Center * Runtime.Ui.Scale;
+        Runtime.Input.SetPointer(px, true);
+        Step();
+        Runtime.Input.SetPointer(px, false);
+        Step();
+    }
+
+    public string LabelText(string objectName) => Component<Label>(objectName).Text;
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try
+        {
+            Directory.Delete(DataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
+
+/// <summary>Records opened links instead of starting a browser.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<Uri> Opened { get; } = new();
+
+    public void Open(Uri url) => Opened.Add(url);
+}
