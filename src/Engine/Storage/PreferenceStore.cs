@@ -24,6 +24,7 @@ public sealed class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.json";
     public const double FlushDelaySeconds = 0.5;
+    public const double RetryDelaySeconds = 2.0;
 
     const int FormatVersion = 1;
 
@@ -283,11 +284,9 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(_tmpPath);
-            if (!_dirty)
-            {
-                _dirty = true;
-                _dirtySince = _clock();
-            }
+            // Keep the data dirty and try again in a couple of seconds, not every frame.
+            _dirty = true;
+            _dirtySince = _clock() + RetryDelaySeconds - FlushDelaySeconds;
 
             if (!_saveFailing)
             {

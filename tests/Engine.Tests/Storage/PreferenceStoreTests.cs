@@ -355,7 +355,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_save_warns_once_keeps_the_data_dirty_and_the_next_tick_retries()
+    public void A_failing_save_warns_once_keeps_the_data_dirty_and_retries_after_a_pause()
     {
         var store = Open();
         store.SetInt("n", 1);
@@ -382,7 +382,10 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.Delete(blocker);
         _now += 1;
         store.Tick();
+        Assert.True(store.IsDirty);
 
+        _now += 1.5;
+        store.Tick();
         Assert.False(store.IsDirty);
         Assert.Equal(2, OnDisk().GetInt("n"));
     }

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The world shader: one sun, hemispheric ambient, up to <see cref="MaxLamps"/> point or spot lamps, gloss,
+/// wet ground, emission and linear distance fog. Per-vertex colours multiply the material colour and texture.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int MaxLamps = 8;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvTiling;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTiling;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        #define MAX_LAMPS 8
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float gloss;
+        uniform int unlit;
+        uniform float wetness;
+        uniform int fogOn;
+        uniform vec2 fogRange;
+        uniform vec3 fogColor;
+        uniform int lampCount;
+        uniform vec4 lampPos[MAX_LAMPS];
+        uniform vec4 lampColor[MAX_LAMPS];
+        uniform vec4 lampDir[MAX_LAMPS];
+        out vec4 finalColor;
+
+        float highlight(vec3 n, vec3 l, vec3 v, float g)
+        {
+            vec3 h = normalize(l + v);
+            return g * pow(max(dot(n, h), 0.0), mix(8.0, 96.0, g));
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 color;
+            if (unlit == 1)
+            {
+                color = base.rgb + emission;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 v = normalize(viewPos - fragPosition);
+                // Puddles gather on surfaces that face up: darker, and shinier.
+                float wet = wetness * smoothstep(0.6, 0.95, n.y);
+                vec3 albedo = base.rgb * (1.0 - 0.45 * wet);
+                float g = max(gloss, 0.65 * wet);
+
+                vec3 l = -sunDir;
+                float ndl = max(dot(n, l), 0.0);
+                vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * ndl;
+                vec3 spec = g > 0.0 && ndl > 0.0 ? sunColor * highlight(n, l, v, g) : vec3(0.0);
+                for (int i = 0; i < MAX_LAMPS; i++)
+                {
+                    if (i >= lampCount) break;
+                    vec3 d = lampPos[i].xyz - fragPosition;
+                    float dist = length(d);
+                    float range = lampPos[i].w;
+                    if (dist >= range) continue;
+                    vec3 ld = d / max(dist, 0.0001);
+                    float att = 1.0 - dist / range;
+                    att *= att;
+                    if (lampColor[i].w > -1.5)
+                    {
+                        att *= smoothstep(lampColor[i].w, lampDir[i].w, dot(-ld, lampDir[i].xyz));
+                    }
+                    float nl = max(dot(n, ld), 0.0);
+                    light += lampColor[i].rgb * nl * att;
+                    if (g > 0.0) spec += lampColor[i].rgb * highlight(n, ld, v, g) * att;
+                }
+                color = albedo * light + spec + emission;
+                if (fogOn == 1)
+                {
+                    float dist = length(viewPos - fragPosition);
+                    float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                    color = mix(color, fogColor, f);
+                }
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    private readonly int _viewPos, _sunDir, _sunColor, _ambient, _emission, _gloss, _unlit, _wetness;
+    private readonly int _fogOn, _fogRange, _fogColor, _lampCount, _lampPos, _lampColor, _lampDir, _tiling;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        IsValid = Raylib.IsShaderValid(Shader);
+        if (!IsValid)
+        {
+            return;
+        }
+
+        _viewPos = Loc("viewPos");
+        _sunDir = Loc("sunDir");
+        _sunColor = Loc("sunColor");
+        _ambient = Loc("ambient");
+        _emission = Loc("emission");
+        _gloss = Loc("gloss");
+        _unlit = Loc("unlit");
+        _wetness = Loc("wetness");
+        _fogOn = Loc("fogOn");
+        _fogRange = Loc("fogRange");
+        _fogColor = Loc("fogColor");
+        _lampCount = Loc("lampCount");
+        _lampPos = Loc("lampPos");
+        _lampColor = Loc("lampColor");
+        _lampDir = Loc("lampDir");
+        _tiling = Loc("uvTiling");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when the driver refused the shader; the renderer then falls back to raylib's default.</summary>
+    public bool IsValid { get; }
+
+    public void SetFrame(Vector3 viewPos, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, SceneLook look)
+    {
+        Vec3(_viewPos, viewPos);
+        Vec3(_sunDir, sunDir);
+        Vec3(_sunColor, sunColor);
+        Vec3(_ambient, ambient);
+        Float(_wetness, look.Wetness);
+        Int(_fogOn, look.FogEnabled ? 1 : 0);
+        var range = new Vector2(look.FogStart, look.FogEnd);
+        Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
+        Vec3(_fogColor, look.FogColor.ToVector3());
+    }
+
+    public void SetLamps(Vector4* positions, Vector4* colors, Vector4* directions, int count)
+    {
+        Int(_lampCount, count);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _lampPos, positions, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, _lampColor, colors, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, _lampDir, directions, ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    public void SetSurface(Vector3 emission, float gloss, bool unlit, Vector2 tiling)
+    {
+        Vec3(_emission, emission);
+        Float(_gloss, gloss);
+        Int(_unlit, unlit ? 1 : 0);
+        Raylib.SetShaderValue(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose()
+    {
+        if (IsValid)
+        {
+            Raylib.UnloadShader(Shader);
+        }
+    }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    private void Float(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+
+    private void Int(int loc, int v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int);
+}

@@ -1,0 +1,32 @@
+namespace Engine.Desktop;
+
+/// <summary>How the desktop window starts and when it stops.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Truck Missions";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Pictures of the window to save: each at the first frame whose real time passes its second.</summary>
+    public List<ScreenshotRequest> Screenshots { get; init; } = new();
+
+    /// <summary>Stops the loop once the runtime's real time passes this many seconds.</summary>
+    public double? QuitAfterSeconds { get; init; }
+
+    /// <summary>When set, frames run back to back with a fixed step and their cost is measured and printed.</summary>
+    public BenchmarkRun? Benchmark { get; init; }
+}
+
+public readonly record struct ScreenshotRequest(string Path, double AtSeconds);
+
+/// <summary>A scripted, unpaced run: fixed steps of <see cref="StepSeconds"/> until <see cref="DurationSeconds"/> of game time.</summary>
+public sealed class BenchmarkRun
+{
+    public double StepSeconds { get; init; } = 1.0 / 60.0;
+    public double DurationSeconds { get; init; } = 14.0;
+    public int WarmUpFrames { get; init; } = 60;
+
+    /// <summary>Called before every frame's step, so the script can drive the game (load scenes, press keys).</summary>
+    public Action<GameRuntime>? BeforeFrame { get; init; }
+}
