@@ -1,0 +1,337 @@
+using System.Numerics;
+using Raylib_cs;
+using RMaterial = Raylib_cs.Material;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the active scene: sky gradient, then every shown mesh renderer through the lit shader from the main
+/// camera. Opaque surfaces first, then transparent ones from far to near.
+/// </summary>
+/// <remarks>
+/// The engine's space is left-handed (+X right, +Y up, +Z forward). The view matrix keeps +X on the right of
+/// the screen, which mirrors raylib's right-handed convention, so front faces are culled the other way round.
+/// </remarks>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly GpuCache _cache;
+    private readonly LitShader _shader;
+    private RMaterial _material;
+    private readonly Texture2D _white;
+    private TransparentDraw[] _transparent = new TransparentDraw[64];
+    private int _transparentCount;
+    private readonly Plane[] _frustum = new Plane[6];
+    private readonly Light?[] _lamps = new Light?[LitShader.MaxLamps];
+    private readonly float[] _lampDistance = new float[LitShader.MaxLamps];
+    private readonly Vector4[] _lampPos = new Vector4[LitShader.MaxLamps];
+    private readonly Vector4[] _lampColor = new Vector4[LitShader.MaxLamps];
+    private readonly Vector4[] _lampDir = new Vector4[LitShader.MaxLamps];
+    private Surface _lastSurface;
+    private bool _surfaceSet;
+
+    public SceneRenderer(GpuCache cache)
+    {
+        _cache = cache;
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        _white = _material.Maps[0].Texture;
+        if (_shader.IsValid)
+        {
+            _material.Shader = _shader.Shader;
+        }
+        else
+        {
+            Console.Error.WriteLine("The lighting shader did not compile; drawing the world unlit.");
+        }
+    }
+
+    /// <summary>Draws calls made this frame (for the developer overlay and tuning).</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(GameRuntime runtime, int width, int height)
+    {
+        DrawCalls = 0;
+        var look = runtime.Scenes.Active?.Look ?? DefaultLook;
+        var camera = runtime.Graphics.MainCamera;
+        DrawSky(look, camera, width, height);
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        var ct = camera.Transform;
+        var eye = ct.Position;
+        var forward = Vector3.Normalize(ct.Forward);
+        var up = Vector3.Normalize(ct.Up);
+        var right = Vector3.Normalize(Vector3.Cross(up, forward));
+        up = Vector3.Cross(forward, right);
+        var view = ViewMatrix(eye, right, up, forward);
+        var near = Math.Max(camera.Near, 0.01f);
+        var far = Math.Max(camera.Far, near + 1f);
+        var projection = Perspective(camera.FieldOfView, width / (float)height, near, far);
+        ExtractFrustum(view * projection);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        SetFrameUniforms(runtime.Graphics.Lights, look, eye);
+        _surfaceSet = false;
+        _transparentCount = 0;
+        var renderers = runtime.Graphics.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { VertexCount: > 0 } mesh || r.Material is not { } material)
+            {
+                continue;
+            }
+
+            var world = r.Transform.LocalToWorld;
+            if (!IsVisible(mesh, world, out var center))
+            {
+                continue;
+            }
+
+            if (material.IsTransparent)
+            {
+                if (material.Color.A == 0)
+                {
+                    continue;
+                }
+
+                AddTransparent(r, Vector3.DistanceSquared(center, eye));
+                continue;
+            }
+
+            DrawOne(mesh, material, world);
+        }
+
+        if (_transparentCount > 0)
+        {
+            Array.Sort(_transparent, 0, _transparentCount);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < _transparentCount; i++)
+            {
+                var r = _transparent[i].Renderer;
+                DrawOne(r.Mesh!, r.Material!, r.Transform.LocalToWorld);
+                _transparent[i].Renderer = null!;
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    public void Dispose()
+    {
+        _shader.Dispose();
+        // The default material's texture is raylib's own; only the maps array belongs to us.
+        Raylib.MemFree(_material.Maps);
+    }
+
+    private static readonly SceneLook DefaultLook = new();
+
+    private void DrawOne(Mesh mesh, Engine.Material material, Matrix4x4 world)
+    {
+        if (!_cache.TryGetMesh(mesh, out var gpu))
+        {
+            return;
+        }
+
+        var texture = material.Texture is { } image ? _cache.GetTexture(image) : _white;
+        _material.Maps[0].Texture = texture.Id != 0 ? texture : _white;
+        _material.Maps[0].Color = material.Color.ToRaylib();
+        var surface = new Surface(material.Emission, material.Gloss, material.Unlit, material.Tiling);
+        if (_shader.IsValid && (!_surfaceSet || surface != _lastSurface))
+        {
+            _shader.SetSurface(surface.Emission.ToVector3(), surface.Gloss, surface.Unlit, surface.Tiling);
+            _lastSurface = surface;
+            _surfaceSet = true;
+        }
+
+        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    private void AddTransparent(MeshRenderer r, float distanceSquared)
+    {
+        if (_transparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, _transparent.Length * 2);
+        }
+
+        _transparent[_transparentCount++] = new TransparentDraw { Renderer = r, Order = r.SortOrder, DistanceSquared = distanceSquared };
+    }
+
+    private static void DrawSky(SceneLook look, Camera? camera, int width, int height)
+    {
+        var top = look.SkyTop.ToRaylib();
+        var horizon = look.SkyHorizon.ToRaylib();
+        Raylib.ClearBackground(horizon);
+
+        // The gradient ends where the horizon sits on screen, so looking up or down moves it like a real sky.
+        var horizonY = height * 0.5f;
+        if (camera is not null)
+        {
+            var f = camera.Transform.Forward;
+            var pitch = MathF.Asin(Math.Clamp(f.Y / Math.Max(f.Length(), 1e-6f), -1f, 1f));
+            var halfFov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad * 0.5f;
+            horizonY = height * 0.5f * (1f + MathF.Tan(pitch) / MathF.Tan(halfFov));
+        }
+
+        var gradientTop = horizonY - height * 0.5f;
+        if (gradientTop > 0)
+        {
+            Raylib.DrawRectangle(0, 0, width, (int)MathF.Ceiling(gradientTop), top);
+        }
+
+        if (horizonY > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, (int)gradientTop, width, (int)MathF.Ceiling(horizonY - gradientTop), top, horizon);
+        }
+    }
+
+    private void SetFrameUniforms(List<Light> lights, SceneLook look, Vector3 eye)
+    {
+        if (!_shader.IsValid)
+        {
+            return;
+        }
+
+        Light? sun = null;
+        var lampCount = 0;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.Kind == LightKind.Directional)
+            {
+                sun ??= light;
+                continue;
+            }
+
+            if (light.Intensity <= 0 || light.Range <= 0)
+            {
+                continue;
+            }
+
+            // Keep the nearest lamps, measured to the edge of their reach.
+            var distance = Vector3.Distance(light.Transform.Position, eye) - light.Range;
+            var slot = lampCount < _lamps.Length ? lampCount++ : _lamps.Length;
+            while (slot > 0 && _lampDistance[slot - 1] > distance)
+            {
+                if (slot < _lamps.Length)
+                {
+                    _lamps[slot] = _lamps[slot - 1];
+                    _lampDistance[slot] = _lampDistance[slot - 1];
+                }
+
+                slot--;
+            }
+
+            if (slot < _lamps.Length)
+            {
+                _lamps[slot] = light;
+                _lampDistance[slot] = distance;
+            }
+        }
+
+        for (var i = 0; i < lampCount; i++)
+        {
+            var lamp = _lamps[i]!;
+            var t = lamp.Transform;
+            _lampPos[i] = new Vector4(t.Position, lamp.Range);
+            var spot = lamp.Kind == LightKind.Spot;
+            var half = Math.Clamp(lamp.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
+            _lampColor[i] = new Vector4(lamp.Color.ToVector3(lamp.Intensity), spot ? MathF.Cos(half) : -2f);
+            _lampDir[i] = new Vector4(Vector3.Normalize(t.Forward), spot ? MathF.Cos(half * 0.75f) : 1f);
+            _lamps[i] = null;
+        }
+
+        var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
+        var sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3(sun.Intensity);
+        _shader.SetFrame(eye, sunDir, sunColor, look.Ambient.ToVector3(), look);
+        fixed (Vector4* p = _lampPos, c = _lampColor, d = _lampDir)
+        {
+            _shader.SetLamps(p, c, d, lampCount);
+        }
+    }
+
+    /// <summary>World to eye: +X stays right, +Y up, and the camera looks down eye -Z as OpenGL expects.</summary>
+    private static Matrix4x4 ViewMatrix(Vector3 eye, Vector3 right, Vector3 up, Vector3 forward) => new(
+        right.X, up.X, -forward.X, 0,
+        right.Y, up.Y, -forward.Y, 0,
+        right.Z, up.Z, -forward.Z, 0,
+        -Vector3.Dot(right, eye), -Vector3.Dot(up, eye), Vector3.Dot(forward, eye), 1);
+
+    /// <summary>OpenGL perspective (depth -1..1) in row-vector form.</summary>
+    private static Matrix4x4 Perspective(float fovYDegrees, float aspect, float near, float far)
+    {
+        var f = 1f / MathF.Tan(Math.Clamp(fovYDegrees, 1f, 179f) * MathUtil.Deg2Rad * 0.5f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2 * far * near / (near - far), 0);
+    }
+
+    private void ExtractFrustum(Matrix4x4 m)
+    {
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        _frustum[0] = Plane.Normalize(new Plane(c4 + c1));
+        _frustum[1] = Plane.Normalize(new Plane(c4 - c1));
+        _frustum[2] = Plane.Normalize(new Plane(c4 + c2));
+        _frustum[3] = Plane.Normalize(new Plane(c4 - c2));
+        _frustum[4] = Plane.Normalize(new Plane(c4 + c3));
+        _frustum[5] = Plane.Normalize(new Plane(c4 - c3));
+    }
+
+    private bool IsVisible(Mesh mesh, Matrix4x4 world, out Vector3 center)
+    {
+        var (min, max) = mesh.Bounds;
+        center = Vector3.Transform((min + max) * 0.5f, world);
+        var scale = MathF.Sqrt(Math.Max(
+            Math.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var radius = (max - min).Length() * 0.5f * scale;
+        for (var i = 0; i < _frustum.Length; i++)
+        {
+            if (Plane.DotCoordinate(_frustum[i], center) < -radius)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private readonly record struct Surface(Color Emission, float Gloss, bool Unlit, Vector2 Tiling);
+
+    private struct TransparentDraw : IComparable<TransparentDraw>
+    {
+        public MeshRenderer Renderer;
+        public int Order;
+        public float DistanceSquared;
+
+        // Lower sort order first; within one order, far before near.
+        public readonly int CompareTo(TransparentDraw other) =>
+            Order != other.Order ? Order.CompareTo(other.Order) : other.DistanceSquared.CompareTo(DistanceSquared);
+    }
+}
