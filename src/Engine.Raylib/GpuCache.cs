@@ -18,9 +18,6 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly List<ImageData> _staleTextures = new();
     private int _frame;
 
-    public int MeshCount => _meshes.Count;
-    public int TextureCount => _textures.Count;
-
     /// <summary>Marks the start of a frame; now and then releases copies that went unused.</summary>
     public void BeginFrame()
     {

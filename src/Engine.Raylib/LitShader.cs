@@ -7,9 +7,62 @@ namespace Engine.Desktop;
 /// The world shader: one sun, hemispheric ambient, up to <see cref="MaxLamps"/> point or spot lamps, gloss,
 /// wet ground, emission and linear distance fog. Per-vertex colours multiply the material colour and texture.
 /// </summary>
+/// <remarks>
+/// It is compiled once per lamp budget (0, 2, 4, 8) with the lamp loop unrolled: software rasterisers pay for
+/// every loop iteration on every pixel, lit or not, so a daytime frame without lamps uses the lamp-free program.
+/// </remarks>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLamps = 8;
+    private static readonly int[] LampBudgets = { 0, 2, 4, MaxLamps };
+    private readonly Variant[] _variants;
+    private Variant _active;
+
+    public LitShader()
+    {
+        _variants = new Variant[LampBudgets.Length];
+        for (var i = 0; i < LampBudgets.Length; i++)
+        {
+            _variants[i] = new Variant(LampBudgets[i]);
+        }
+
+        IsValid = Array.TrueForAll(_variants, v => v.IsValid);
+        _active = _variants[0];
+    }
+
+    /// <summary>False when the driver refused the shader; the renderer then falls back to raylib's default.</summary>
+    public bool IsValid { get; }
+
+    /// <summary>The program picked by the last <see cref="SetFrame"/>.</summary>
+    public Shader Shader => _active.Shader;
+
+    /// <summary>Picks the smallest program that fits the lamps and sets this frame's light, fog and lamps on it.</summary>
+    public void SetFrame(Vector3 viewPos, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, SceneLook look,
+        Vector4* lampPos, Vector4* lampColor, Vector4* lampDir, int lampCount)
+    {
+        var v = _variants[^1];
+        for (var i = 0; i < _variants.Length; i++)
+        {
+            if (_variants[i].Lamps >= lampCount)
+            {
+                v = _variants[i];
+                break;
+            }
+        }
+
+        _active = v;
+        v.SetFrame(viewPos, sunDir, sunColor, ambient, look, lampPos, lampColor, lampDir, Math.Min(lampCount, v.Lamps));
+    }
+
+    public void SetSurface(Vector3 emission, float gloss, bool unlit, Vector2 tiling) => _active.SetSurface(emission, gloss, unlit, tiling);
+
+    public void Dispose()
+    {
+        foreach (var v in _variants)
+        {
+            v.Dispose();
+        }
+    }
 
     private const string VertexSource = """
         #version 330
@@ -36,8 +89,6 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
-        #define MAX_LAMPS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -55,10 +106,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform int fogOn;
         uniform vec2 fogRange;
         uniform vec3 fogColor;
-        uniform int lampCount;
-        uniform vec4 lampPos[MAX_LAMPS];
-        uniform vec4 lampColor[MAX_LAMPS];
-        uniform vec4 lampDir[MAX_LAMPS];
+        #if LAMPS > 0
+        uniform vec4 lampPos[LAMPS];
+        uniform vec4 lampColor[LAMPS];
+        uniform vec4 lampDir[LAMPS];
+        #endif
         out vec4 finalColor;
 
         float highlight(vec3 n, vec3 l, vec3 v, float g)
@@ -88,9 +140,10 @@ internal sealed unsafe class LitShader : IDisposable
                 float ndl = max(dot(n, l), 0.0);
                 vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * ndl;
                 vec3 spec = g > 0.0 && ndl > 0.0 ? sunColor * highlight(n, l, v, g) : vec3(0.0);
-                for (int i = 0; i < MAX_LAMPS; i++)
+                #if LAMPS > 0
+                // Unused slots have a range of zero.
+                for (int i = 0; i < LAMPS; i++)
                 {
-                    if (i >= lampCount) break;
                     vec3 d = lampPos[i].xyz - fragPosition;
                     float dist = length(d);
                     float range = lampPos[i].w;
@@ -106,6 +159,7 @@ internal sealed unsafe class LitShader : IDisposable
                     light += lampColor[i].rgb * nl * att;
                     if (g > 0.0) spec += lampColor[i].rgb * highlight(n, ld, v, g) * att;
                 }
+                #endif
                 color = albedo * light + spec + emission;
                 if (fogOn == 1)
                 {
@@ -118,86 +172,85 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _viewPos, _sunDir, _sunColor, _ambient, _emission, _gloss, _unlit, _wetness;
-    private readonly int _fogOn, _fogRange, _fogColor, _lampCount, _lampPos, _lampColor, _lampDir, _tiling;
-
-    public LitShader()
+    private sealed class Variant : IDisposable
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib.IsShaderValid(Shader);
-        if (!IsValid)
+        private readonly int _viewPos, _sunDir, _sunColor, _ambient, _emission, _gloss, _unlit, _wetness;
+        private readonly int _fogOn, _fogRange, _fogColor, _lampPos, _lampColor, _lampDir, _tiling;
+
+        public Variant(int lamps)
         {
-            return;
+            Lamps = lamps;
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, $"#version 330\n#define LAMPS {lamps}\n{FragmentSource}");
+            IsValid = Raylib.IsShaderValid(Shader);
+            if (!IsValid)
+            {
+                return;
+            }
+
+            _viewPos = Loc("viewPos");
+            _sunDir = Loc("sunDir");
+            _sunColor = Loc("sunColor");
+            _ambient = Loc("ambient");
+            _emission = Loc("emission");
+            _gloss = Loc("gloss");
+            _unlit = Loc("unlit");
+            _wetness = Loc("wetness");
+            _fogOn = Loc("fogOn");
+            _fogRange = Loc("fogRange");
+            _fogColor = Loc("fogColor");
+            _lampPos = Loc("lampPos");
+            _lampColor = Loc("lampColor");
+            _lampDir = Loc("lampDir");
+            _tiling = Loc("uvTiling");
         }
 
-        _viewPos = Loc("viewPos");
-        _sunDir = Loc("sunDir");
-        _sunColor = Loc("sunColor");
-        _ambient = Loc("ambient");
-        _emission = Loc("emission");
-        _gloss = Loc("gloss");
-        _unlit = Loc("unlit");
-        _wetness = Loc("wetness");
-        _fogOn = Loc("fogOn");
-        _fogRange = Loc("fogRange");
-        _fogColor = Loc("fogColor");
-        _lampCount = Loc("lampCount");
-        _lampPos = Loc("lampPos");
-        _lampColor = Loc("lampColor");
-        _lampDir = Loc("lampDir");
-        _tiling = Loc("uvTiling");
-    }
+        public int Lamps { get; }
+        public Shader Shader { get; }
+        public bool IsValid { get; }
 
-    public Shader Shader { get; }
-
-    /// <summary>False when the driver refused the shader; the renderer then falls back to raylib's default.</summary>
-    public bool IsValid { get; }
-
-    public void SetFrame(Vector3 viewPos, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, SceneLook look)
-    {
-        Vec3(_viewPos, viewPos);
-        Vec3(_sunDir, sunDir);
-        Vec3(_sunColor, sunColor);
-        Vec3(_ambient, ambient);
-        Float(_wetness, look.Wetness);
-        Int(_fogOn, look.FogEnabled ? 1 : 0);
-        var range = new Vector2(look.FogStart, look.FogEnd);
-        Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
-        Vec3(_fogColor, look.FogColor.ToVector3());
-    }
-
-    public void SetLamps(Vector4* positions, Vector4* colors, Vector4* directions, int count)
-    {
-        Int(_lampCount, count);
-        if (count > 0)
+        public void SetFrame(Vector3 viewPos, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, SceneLook look,
+            Vector4* positions, Vector4* colors, Vector4* directions, int count)
         {
-            Raylib.SetShaderValueV(Shader, _lampPos, positions, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, _lampColor, colors, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, _lampDir, directions, ShaderUniformDataType.Vec4, count);
+            Vec3(_viewPos, viewPos);
+            Vec3(_sunDir, sunDir);
+            Vec3(_sunColor, sunColor);
+            Vec3(_ambient, ambient);
+            Float(_wetness, look.Wetness);
+            Int(_fogOn, look.FogEnabled ? 1 : 0);
+            var range = new Vector2(look.FogStart, look.FogEnd);
+            Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
+            Vec3(_fogColor, look.FogColor.ToVector3());
+            if (Lamps > 0)
+            {
+                // Every slot is written; the ones past the count carry a zero range and light nothing.
+                Raylib.SetShaderValueV(Shader, _lampPos, positions, ShaderUniformDataType.Vec4, Lamps);
+                Raylib.SetShaderValueV(Shader, _lampColor, colors, ShaderUniformDataType.Vec4, Lamps);
+                Raylib.SetShaderValueV(Shader, _lampDir, directions, ShaderUniformDataType.Vec4, Lamps);
+            }
         }
-    }
 
-    public void SetSurface(Vector3 emission, float gloss, bool unlit, Vector2 tiling)
-    {
-        Vec3(_emission, emission);
-        Float(_gloss, gloss);
-        Int(_unlit, unlit ? 1 : 0);
-        Raylib.SetShaderValue(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
-    }
-
-    public void Dispose()
-    {
-        if (IsValid)
+        public void SetSurface(Vector3 emission, float gloss, bool unlit, Vector2 tiling)
         {
-            Raylib.UnloadShader(Shader);
+            Vec3(_emission, emission);
+            Float(_gloss, gloss);
+            Int(_unlit, unlit ? 1 : 0);
+            Raylib.SetShaderValue(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
         }
+
+        public void Dispose()
+        {
+            if (IsValid)
+            {
+                Raylib.UnloadShader(Shader);
+            }
+        }
+
+        private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        private void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+
+        private void Float(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+
+        private void Int(int loc, int v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int);
     }
-
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
-
-    private void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
-
-    private void Float(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
-
-    private void Int(int loc, int v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int);
 }

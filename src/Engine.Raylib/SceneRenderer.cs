@@ -262,13 +262,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lamps[i] = null;
         }
 
+        for (var i = lampCount; i < _lampPos.Length; i++)
+        {
+            _lampPos[i] = Vector4.Zero;
+            _lampColor[i] = new Vector4(0, 0, 0, -2f);
+            _lampDir[i] = Vector4.UnitZ;
+        }
+
         var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
         var sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3(sun.Intensity);
-        _shader.SetFrame(eye, sunDir, sunColor, look.Ambient.ToVector3(), look);
         fixed (Vector4* p = _lampPos, c = _lampColor, d = _lampDir)
         {
-            _shader.SetLamps(p, c, d, lampCount);
+            _shader.SetFrame(eye, sunDir, sunColor, look.Ambient.ToVector3(), look, p, c, d, lampCount);
         }
+
+        _material.Shader = _shader.Shader;
     }
 
     /// <summary>World to eye: +X stays right, +Y up, and the camera looks down eye -Z as OpenGL expects.</summary>

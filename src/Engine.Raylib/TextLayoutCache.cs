@@ -20,20 +20,6 @@ internal sealed class TextLayout
     public int LastUsed;
 
     public float Height => LineCount * LineHeight;
-
-    public float Width
-    {
-        get
-        {
-            var w = 0f;
-            for (var i = 0; i < LineCount; i++)
-            {
-                w = Math.Max(w, LineWidth[i]);
-            }
-
-            return w;
-        }
-    }
 }
 
 /// <summary>
@@ -55,8 +41,6 @@ internal sealed class TextLayoutCache
     private float[] _x = new float[64];
     private float[] _advance = new float[64];
     private bool[] _space = new bool[64];
-
-    public int Count => _layouts.Count;
 
     public void BeginFrame()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Storage;
 using Game;
+using Sdk;
 
 namespace Game.Tests;
 
@@ -19,6 +20,19 @@ public sealed class GameHarness : IDisposable
         Store = new PreferenceStore(DataDir);
         Runtime = new GameRuntime(new RuntimeOptions { Prefs = Store, ThrowOnComponentError = throwOnError, UrlOpener = Links });
         GameBoot.Install(Runtime);
+    }
+
+    /// <summary>A harness installed with the given settings and, when given, stand-in services of its own.</summary>
+    public GameHarness(GameSettings settings, SdkOptions? sdk = null, string? dataDir = null)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+        Store = new PreferenceStore(DataDir);
+        Runtime = new GameRuntime(new RuntimeOptions { Prefs = Store, ThrowOnComponentError = true, UrlOpener = Links });
+        GameBoot.Install(Runtime, settings);
+        if (sdk is not null)
+        {
+            SdkRuntime.Install(Runtime, sdk);
+        }
     }
 
     public string DataDir { get; }
@@ -55,6 +69,22 @@ public sealed class GameHarness : IDisposable
         Assert.True(condition(), $"{what} not reached within {maxSeconds} s");
     }
 
+    /// <summary>
+    /// Steps frames with short real sleeps until the condition holds, for work that finishes on another thread
+    /// (web requests); fails after <paramref name="maxRealSeconds"/> of real time.
+    /// </summary>
+    public void RunUntilReal(Func<bool> condition, double maxRealSeconds = 10, string what = "condition")
+    {
+        var until = DateTime.UtcNow.AddSeconds(maxRealSeconds);
+        while (!condition() && DateTime.UtcNow < until)
+        {
+            Step();
+            Thread.Sleep(2);
+        }
+
+        Assert.True(condition(), $"{what} not reached within {maxRealSeconds} s of real time");
+    }
+
     /// <summary>Finds a shown object by name in the live scenes.</summary>
     public SceneObject Find(string name) =>
         SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"No shown object named '{name}'.");
@@ -78,6 +108,13 @@ public sealed class GameHarness : IDisposable
     }
 
     public string LabelText(string objectName) => Component<Label>(objectName).Text;
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void PressKey(Key key)
+    {
+        Runtime.Input.Tap(key);
+        Step();
+    }
 
     public void Dispose()
     {

@@ -101,6 +101,7 @@ public sealed class GameRuntime : IDisposable
     public void Dispose()
     {
         Prefs.Dispose();
+        Physics.Dispose();
         if (Current == this)
         {
             Current = null;

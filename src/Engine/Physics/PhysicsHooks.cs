@@ -3,8 +3,25 @@ namespace Engine;
 /// <summary>Where the physics world plugs into the frame: stepped once per fixed step, after FixedUpdate.</summary>
 public sealed class PhysicsHooks
 {
-    /// <summary>Called with the fixed step length; the physics world registers itself here.</summary>
+    private PhysicsWorld? _world;
+
+    /// <summary>Called with the fixed step length after the physics world has stepped.</summary>
     public event Action<float>? Stepping;
 
-    internal void Step(float dt) => Stepping?.Invoke(dt);
+    /// <summary>The runtime's physics world, once a body or collider has needed one.</summary>
+    public PhysicsWorld? World => _world;
+
+    internal PhysicsWorld GetOrCreateWorld(GameRuntime runtime) => _world ??= new PhysicsWorld(runtime);
+
+    internal void Step(float dt)
+    {
+        _world?.Step(dt);
+        Stepping?.Invoke(dt);
+    }
+
+    internal void Dispose()
+    {
+        _world?.Dispose();
+        _world = null;
+    }
 }

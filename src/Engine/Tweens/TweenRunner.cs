@@ -1,84 +1,238 @@
 namespace Engine;
 
-/// <summary>Advances running tweens once per frame, in game time or real time as each tween asks.</summary>
+/// <summary>
+/// Advances running tweens once per frame, in game time or real time as each tween asks, and finds them again
+/// by target or id. Placed <see cref="TweenAnimation"/>s register here under their id.
+/// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = new();
+    private static readonly Predicate<Tween> Leaves = static t =>
+    {
+        if (t.IsKilled || t.Parent is not null)
+        {
+            t.InRunner = false;
+            return true;
+        }
 
+        return false;
+    };
+
+    private readonly List<Tween> _tweens = new();
+    private readonly Dictionary<string, List<TweenAnimation>> _placed = new(StringComparer.Ordinal);
+
+    /// <summary>Tweens held right now, including paused ones and kept, complete ones.</summary>
     public int Count => _tweens.Count;
+
+    /// <summary>Tweens that will still move: not killed, not complete, not paused.</summary>
+    public int PlayingCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                if (_tweens[i].IsPlaying && _tweens[i].Parent is null)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
 
     public T Add<T>(T tween) where T : Tween
     {
-        _tweens.Add(tween);
+        if (tween.IsKilled || tween.Parent is not null)
+        {
+            return tween;
+        }
+
+        tween.Runner = this;
+        if (!tween.InRunner)
+        {
+            tween.InRunner = true;
+            _tweens.Add(tween);
+        }
+
         return tween;
     }
 
-    internal void Update(Clock clock)
+    /// <summary>Kills the tweens of an object (not the ones nested in sequences); returns how many.</summary>
+    public int Kill(SceneObject? target, bool complete = false)
     {
-        var count = _tweens.Count;
-        var anyDone = false;
-        for (var i = 0; i < count; i++)
+        if (target is null)
+        {
+            return 0;
+        }
+
+        var n = 0;
+        for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsFinished)
+            if (t.Target == target && !t.IsKilled && t.Parent is null)
             {
-                t.Advance(t.UsesRealTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+                t.Kill(complete);
+                n++;
             }
-
-            anyDone |= t.IsFinished;
         }
 
-        if (anyDone)
+        return n;
+    }
+
+    public int KillById(string id, bool complete = false)
+    {
+        var n = 0;
+        for (var i = 0; i < _tweens.Count; i++)
         {
-            _tweens.RemoveAll(static t => t.IsFinished);
+            var t = _tweens[i];
+            if (t.Id == id && !t.IsKilled && t.Parent is null)
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    public void KillAll()
+    {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            _tweens[i].Kill();
         }
     }
-}
 
-/// <summary>Base of a value animated over time with an ease and a completion callback.</summary>
-public abstract class Tween
-{
-    private float _elapsed;
-
-    protected Tween(float duration) => Duration = Math.Max(0f, duration);
-
-    public float Duration { get; }
-    public bool UsesRealTime { get; set; }
-    public bool IsFinished { get; private set; }
-    public Func<float, float> Ease { get; set; } = Eases.OutQuad;
-    public Action? OnComplete { get; set; }
-
-    /// <summary>The object whose destruction ends the tween silently.</summary>
-    public SceneObject? Target { get; set; }
-
-    public void Kill() => IsFinished = true;
-
-    internal void Advance(float dt)
+    /// <summary>True while the object has a tween that is still playing.</summary>
+    public bool IsTweening(SceneObject? target)
     {
-        if (Target is not null && !Target.IsAlive())
+        for (var i = 0; i < _tweens.Count; i++)
         {
-            IsFinished = true;
+            var t = _tweens[i];
+            if (t.Target == target && t.IsPlaying && t.Parent is null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Restarts the placed animations and live tweens with this id; returns how many.</summary>
+    public int RestartById(string id) => ForId(id, 0);
+
+    public int PlayById(string id) => ForId(id, 1);
+
+    public int PauseById(string id) => ForId(id, 2);
+
+    public int RewindById(string id) => ForId(id, 3);
+
+    public int CompleteById(string id) => ForId(id, 4);
+
+    /// <summary>The placed animations registered under an id (empty when none).</summary>
+    public IReadOnlyList<TweenAnimation> FindPlaced(string id) =>
+        _placed.TryGetValue(id, out var list) ? list : Array.Empty<TweenAnimation>();
+
+    internal void Register(TweenAnimation animation)
+    {
+        if (animation.Id.Length == 0)
+        {
             return;
         }
 
-        _elapsed += dt;
-        var t = Duration <= 0f ? 1f : Math.Clamp(_elapsed / Duration, 0f, 1f);
-        Apply(Ease(t));
-        if (t >= 1f)
+        if (!_placed.TryGetValue(animation.Id, out var list))
         {
-            IsFinished = true;
-            OnComplete?.Invoke();
+            list = new List<TweenAnimation>();
+            _placed.Add(animation.Id, list);
+        }
+
+        if (!list.Contains(animation))
+        {
+            list.Add(animation);
         }
     }
 
-    protected abstract void Apply(float t);
-}
+    internal void Unregister(TweenAnimation animation, string id)
+    {
+        if (_placed.TryGetValue(id, out var list))
+        {
+            list.Remove(animation);
+        }
+    }
 
-/// <summary>Easing curves mapping 0..1 to 0..1.</summary>
-public static class Eases
-{
-    public static readonly Func<float, float> Linear = static t => t;
-    public static readonly Func<float, float> OutQuad = static t => 1 - (1 - t) * (1 - t);
-    public static readonly Func<float, float> InOutQuad = static t => t < 0.5f ? 2 * t * t : 1 - MathF.Pow(-2 * t + 2, 2) / 2;
-    public static readonly Func<float, float> OutBack = static t => 1 + 2.70158f * MathF.Pow(t - 1, 3) + 1.70158f * MathF.Pow(t - 1, 2);
+    /// <summary>A paused or kept tween that plays again goes back on the list if it had left it.</summary>
+    internal void Rejoin(Tween tween) => Add(tween);
+
+    internal void Update(Clock clock)
+    {
+        // Tweens made by callbacks during this pass wait for the next frame.
+        var count = _tweens.Count;
+        var anyGone = false;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (t.Parent is null)
+            {
+                t.Tick(t.UsesRealTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+            }
+
+            anyGone |= t.IsKilled || t.Parent is not null;
+        }
+
+        if (anyGone)
+        {
+            _tweens.RemoveAll(Leaves);
+        }
+    }
+
+    private int ForId(string id, int op)
+    {
+        var n = 0;
+        if (_placed.TryGetValue(id, out var placed))
+        {
+            for (var i = placed.Count - 1; i >= 0; i--)
+            {
+                var a = placed[i];
+                if (!a.IsAlive())
+                {
+                    placed.RemoveAt(i);
+                    continue;
+                }
+
+                switch (op)
+                {
+                    case 0: a.Restart(); break;
+                    case 1: a.Play(); break;
+                    case 2: a.Pause(); break;
+                    case 3: a.Rewind(); break;
+                    default: a.Complete(); break;
+                }
+
+                n++;
+            }
+        }
+
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.Id != id || t.IsKilled || t.Parent is not null)
+            {
+                continue;
+            }
+
+            switch (op)
+            {
+                case 0: t.Restart(); break;
+                case 1: t.Play(); break;
+                case 2: t.Pause(); break;
+                case 3: t.Rewind(); break;
+                default: t.Complete(); break;
+            }
+
+            n++;
+        }
+
+        return n;
+    }
 }

@@ -4,6 +4,8 @@ namespace Engine;
 public sealed class Button : Component
 {
     private readonly List<Action> _listeners = new();
+    private Graphic? _highlight;
+    private bool _selected;
 
     public bool Interactable { get; set; } = true;
 
@@ -13,9 +15,38 @@ public sealed class Button : Component
     public Color HoverTint { get; set; } = new(235, 235, 235);
     public Color PressedTint { get; set; } = new(200, 200, 200);
     public Color DisabledTint { get; set; } = new(150, 150, 150, 160);
+    public Color SelectedTint { get; set; } = Color.White;
 
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; internal set; }
+
+    /// <summary>Highlighted by keyboard or gamepad navigation (see <see cref="MenuNavigator"/>).</summary>
+    public bool IsSelected
+    {
+        get => _selected;
+        internal set
+        {
+            _selected = value;
+            if (_highlight is not null)
+            {
+                _highlight.Enabled = value;
+            }
+        }
+    }
+
+    /// <summary>A graphic shown only while the button is selected (a bright overlay or an outline card).</summary>
+    public Graphic? Highlight
+    {
+        get => _highlight;
+        set
+        {
+            _highlight = value;
+            if (value is not null)
+            {
+                value.Enabled = _selected;
+            }
+        }
+    }
 
     /// <summary>How many times the button has been clicked (handy in the developer overlay and tests).</summary>
     public int ClickCount { get; private set; }
@@ -27,7 +58,11 @@ public sealed class Button : Component
     public int ListenerCount => _listeners.Count;
 
     /// <summary>The tint the state gives right now.</summary>
-    public Color StateTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : Color.White;
+    public Color StateTint => !Interactable ? DisabledTint
+        : IsPressed ? PressedTint
+        : IsHovered ? HoverTint
+        : _selected ? SelectedTint
+        : Color.White;
 
     /// <summary>Runs the click listeners when the button is interactable and shown; true if it did.</summary>
     public bool Press()

@@ -17,6 +17,9 @@ public struct UiDrawItem
     public float Rotation;
     public Vector2 Pivot;
     public RectF Clip;
+
+    /// <summary>Vertical scale of the item and its ancestors (1 unscaled): text size and corner radii follow it.</summary>
+    public float Scale;
     public Image? Image;
     public Label? Label;
 }

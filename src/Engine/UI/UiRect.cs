@@ -18,6 +18,9 @@ public sealed class UiRect : Component
     /// <summary>The last laid-out rectangle in canvas units (x, y of the top-left corner, width, height), before scale.</summary>
     public RectF Rect { get; internal set; }
 
+    /// <summary>The rectangle as drawn in the last layout, in canvas units: own and ancestors' scale applied.</summary>
+    public RectF ScreenRect { get; internal set; }
+
     /// <summary>The pivot point in canvas units after layout.</summary>
     public Vector2 PivotPoint => new(Rect.X + Rect.W * Pivot.X, Rect.Y + Rect.H * Pivot.Y);
 

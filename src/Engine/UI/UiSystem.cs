@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Lays out the shown canvases once per frame into a flat draw list, and turns the pointer into button
-/// hover, press and click using the rectangles of the last layout.
+/// hover, press and click, drags and wheel turns for widgets, and text-field focus, using the rectangles
+/// of the last layout. Scale and group alpha pass down to everything under an object.
 /// </summary>
 public sealed class UiSystem
 {
@@ -13,6 +14,9 @@ public sealed class UiSystem
     private readonly List<Canvas> _sorted = new();
     private Button? _pressed;
     private Button? _hovered;
+    private IPointerDragHandler? _drag;
+    private Component? _dragComponent;
+    private int _panelStamp;
 
     internal UiSystem(GameRuntime runtime)
     {
@@ -40,6 +44,38 @@ public sealed class UiSystem
     public bool PointerOverUi { get; private set; }
 
     public Button? Hovered => _hovered;
+
+    /// <summary>The text field being edited, if any; typed keys go to it.</summary>
+    public InputField? FocusedField { get; private set; }
+
+    /// <summary>True this frame when a focused text field took the keyboard (menus then ignore Enter and Esc).</summary>
+    public bool KeyboardCaptured { get; private set; }
+
+    /// <summary>Shown panels in the order they were shown.</summary>
+    public IReadOnlyList<Panel> ShownPanels => _shownPanels;
+
+    private readonly List<Panel> _shownPanels = new();
+
+    /// <summary>Lets go of the pressed button without a click: a drag in a scroll view took the gesture.</summary>
+    public void CancelPress()
+    {
+        if (_pressed is not null)
+        {
+            _pressed.IsPressed = false;
+            _pressed = null;
+        }
+    }
+
+    internal void SetFocus(InputField? field) => FocusedField = field;
+
+    internal int AddShownPanel(Panel panel)
+    {
+        _shownPanels.Remove(panel);
+        _shownPanels.Add(panel);
+        return ++_panelStamp;
+    }
+
+    internal void RemoveShownPanel(Panel panel) => _shownPanels.Remove(panel);
 
     /// <summary>The topmost graphic under a canvas point that catches the pointer.</summary>
     public Graphic? HitTest(Vector2 point)
@@ -84,27 +120,122 @@ public sealed class UiSystem
 
         if (input.PointerPressed)
         {
+            MoveFocus(hit);
             _pressed = button is { Interactable: true } ? button : null;
             if (_pressed is not null)
             {
                 _pressed.IsPressed = true;
             }
+
+            StartDrag(hit, point);
         }
 
-        if (input.PointerReleased && _pressed is not null)
+        if (_drag is not null)
         {
-            var target = _pressed;
-            target.IsPressed = false;
-            _pressed = null;
-            if (target == button && target.IsAlive())
+            if (!_dragComponent.IsAlive() || !_dragComponent!.IsActiveAndEnabled)
             {
-                target.Press();
+                _drag = null;
+                _dragComponent = null;
+            }
+            else if (input.PointerDown || input.PointerReleased)
+            {
+                _drag.OnDrag(point);
+            }
+        }
+
+        if (input.PointerReleased)
+        {
+            if (_drag is not null)
+            {
+                var drag = _drag;
+                _drag = null;
+                _dragComponent = null;
+                drag.OnPointerUp(point);
+            }
+
+            if (_pressed is not null)
+            {
+                var target = _pressed;
+                target.IsPressed = false;
+                _pressed = null;
+                if (target == button && target.IsAlive())
+                {
+                    target.Press();
+                }
             }
         }
 
         if (_pressed is not null && !_pressed.IsAlive())
         {
             _pressed = null;
+        }
+
+        if (input.Wheel != 0f && hit is not null)
+        {
+            SendWheel(hit, input.Wheel);
+        }
+
+        KeyboardCaptured = false;
+        if (FocusedField is { } field)
+        {
+            if (!field.IsAlive() || !field.IsActiveAndEnabled)
+            {
+                FocusedField = null;
+            }
+            else
+            {
+                KeyboardCaptured = true;
+                field.HandleKeys(input);
+            }
+        }
+    }
+
+    /// <summary>A press on a text field focuses it; a press anywhere else (but on a number pad) ends the edit.</summary>
+    private void MoveFocus(Graphic? hit)
+    {
+        var field = hit?.Owner.GetComponentInParent<InputField>();
+        if (FocusedField is { } current && current != field && hit?.Owner.GetComponentInParent<NumberPad>() is null)
+        {
+            current.EndEdit();
+        }
+
+        if (field is not null && field != FocusedField)
+        {
+            field.Focus();
+        }
+    }
+
+    private void StartDrag(Graphic? hit, Vector2 point)
+    {
+        _drag = null;
+        _dragComponent = null;
+        for (var o = hit?.Owner; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IPointerDragHandler handler && components[i].IsActiveAndEnabled && handler.OnPointerDown(point))
+                {
+                    _drag = handler;
+                    _dragComponent = components[i];
+                    return;
+                }
+            }
+        }
+    }
+
+    private static void SendWheel(Graphic hit, float delta)
+    {
+        for (var o = hit.Owner; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IWheelHandler handler && components[i].IsActiveAndEnabled && handler.OnWheel(delta))
+                {
+                    return;
+                }
+            }
         }
     }
 
@@ -118,11 +249,15 @@ public sealed class UiSystem
         var root = CanvasRect;
         foreach (var canvas in _sorted)
         {
-            LayoutObject(canvas.Owner, root, root, canvas);
+            LayoutObject(canvas.Owner, root, root, canvas, LayoutSpace.Identity);
         }
     }
 
-    private void LayoutObject(SceneObject obj, RectF parent, RectF clip, Canvas canvas)
+    /// <summary>
+    /// Objects are laid out in unscaled canvas units (<see cref="UiRect.Rect"/>); the space maps those to where
+    /// they are drawn once the scale of every ancestor (about its pivot) is applied, and carries group alpha.
+    /// </summary>
+    private void LayoutObject(SceneObject obj, RectF parent, RectF clip, Canvas canvas, LayoutSpace space)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -141,12 +276,22 @@ public sealed class UiSystem
         var pivot = uiRect?.Pivot ?? new Vector2(0.5f, 0.5f);
         if (scale.X != 1f || scale.Y != 1f)
         {
-            var px = rect.X + rect.W * pivot.X;
-            var py = rect.Y + rect.H * pivot.Y;
-            rect = new RectF(px - (px - rect.X) * scale.X, py - (py - rect.Y) * scale.Y, rect.W * scale.X, rect.H * scale.Y);
+            space = space.ScaledAbout(new Vector2(rect.X + rect.W * pivot.X, rect.Y + rect.H * pivot.Y), scale.X, scale.Y);
         }
 
-        if (rect.W <= 0.01f || rect.H <= 0.01f)
+        if (obj.GetComponent<UiGroup>() is { IsActiveAndEnabled: true } group)
+        {
+            space.Alpha *= group.Alpha;
+            space.Hits &= group.BlocksPointer;
+        }
+
+        var drawn = space.Map(rect);
+        if (uiRect is not null)
+        {
+            uiRect.ScreenRect = drawn;
+        }
+
+        if (drawn.W <= 0.01f || drawn.H <= 0.01f)
         {
             return;
         }
@@ -167,13 +312,19 @@ public sealed class UiSystem
                 color = color.Tint(button.StateTint);
             }
 
+            if (space.Alpha < 1f)
+            {
+                color = color.WithAlpha((byte)(color.A * space.Alpha));
+            }
+
             var item = new UiDrawItem
             {
-                Rect = rect,
+                Rect = drawn,
                 Color = color,
                 Rotation = rotation,
-                Pivot = new Vector2(rect.X + rect.W * pivot.X, rect.Y + rect.H * pivot.Y),
+                Pivot = new Vector2(drawn.X + drawn.W * pivot.X, drawn.Y + drawn.H * pivot.Y),
                 Clip = clip,
+                Scale = MathF.Abs(space.ScaleY),
             };
             if (g is Image image)
             {
@@ -191,16 +342,48 @@ public sealed class UiSystem
                 DrawList.Add(item);
             }
 
-            if (g.RaycastTarget)
+            if (g.RaycastTarget && space.Hits)
             {
-                _hits.Add((g, rect.Intersect(clip), canvas));
+                _hits.Add((g, drawn.Intersect(clip), canvas));
             }
         }
 
-        var childClip = obj.GetComponent<ClipArea>() is { IsActiveAndEnabled: true } ? rect.Intersect(clip) : clip;
+        var childClip = obj.GetComponent<ClipArea>() is { IsActiveAndEnabled: true } ? drawn.Intersect(clip) : clip;
         foreach (var child in obj.Transform.Children)
         {
-            LayoutObject(child.Owner, rect, childClip, canvas);
+            LayoutObject(child.Owner, rect, childClip, canvas, space);
+        }
+    }
+
+    /// <summary>Layout units to drawn units: p * scale + offset per axis, with the alpha and pointer switch of groups.</summary>
+    private struct LayoutSpace
+    {
+        public static readonly LayoutSpace Identity = new() { ScaleX = 1f, ScaleY = 1f, Alpha = 1f, Hits = true };
+
+        public float ScaleX;
+        public float ScaleY;
+        public float OffsetX;
+        public float OffsetY;
+        public float Alpha;
+        public bool Hits;
+
+        public readonly LayoutSpace ScaledAbout(Vector2 pivot, float sx, float sy)
+        {
+            var s = this;
+            s.OffsetX = OffsetX + ScaleX * pivot.X * (1f - sx);
+            s.OffsetY = OffsetY + ScaleY * pivot.Y * (1f - sy);
+            s.ScaleX = ScaleX * sx;
+            s.ScaleY = ScaleY * sy;
+            return s;
+        }
+
+        public readonly RectF Map(RectF r)
+        {
+            var x0 = r.X * ScaleX + OffsetX;
+            var y0 = r.Y * ScaleY + OffsetY;
+            var x1 = r.Right * ScaleX + OffsetX;
+            var y1 = r.Bottom * ScaleY + OffsetY;
+            return new RectF(Math.Min(x0, x1), Math.Min(y0, y1), Math.Abs(x1 - x0), Math.Abs(y1 - y0));
         }
     }
 }

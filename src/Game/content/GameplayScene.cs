@@ -28,5 +28,6 @@ public static class GameplayScene
         registry.drivingCanvas = canvas;
         UiKit.Button(canvas, "MenuButton", "MENU", UiKit.TopRight, new Vector2(-Theme.Margin, Theme.Margin), new Vector2(150, 56), () => Scenes.Load(SceneIndex.MainMenu), Theme.Card);
         registry.collisionText = UiKit.Text(canvas, "CollisionText", "", UiKit.Top, new Vector2(0, Theme.Margin), new Vector2(600, 40));
+        AdsWiring.AddInternetCheck();
     }
 }

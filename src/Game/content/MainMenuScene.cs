@@ -30,6 +30,7 @@ public static class MainMenuScene
         UiKit.Text(card.Owner, "Hint", "Drive, deliver, earn.", UiKit.Top, new Vector2(0, 78), new Vector2(340, 30), Theme.CaptionSize, color: Theme.Muted);
         UiKit.Button(card.Owner, "PlayButton", "PLAY", UiKit.Bottom, new Vector2(0, -110), new Vector2(280, 64), () => Scenes.Load(SceneIndex.GamePlay));
         UiKit.Button(card.Owner, "QuitButton", "QUIT", UiKit.Bottom, new Vector2(0, -30), new Vector2(280, 56), Platform.Quit, Theme.CardLight);
+        AdsWiring.AddInternetCheck();
     }
 }
 

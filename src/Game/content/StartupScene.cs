@@ -37,7 +37,7 @@ public static class StartupScene
         loader.fillImage = fill;
     }
 
-    /// <summary>Plug-in root: survives every load and carries the shared click and the topmost canvas.</summary>
+    /// <summary>Plug-in root: survives every load and carries the shared click, the topmost canvas and the ad and remote services.</summary>
     private static void BuildPluginRoot()
     {
         var root = new SceneObject("PluginManager");
@@ -51,7 +51,8 @@ public static class StartupScene
         click.AddComponent<ClickManager>().btnClick = source;
 
         UiKit.Canvas(PluginManager.PluginCanvasName, sortOrder: 100, parent: root);
-        new SceneObject("Services", root);
+        var services = new SceneObject("Services", root);
+        AdsWiring.BuildServices(services, GameSettings.Current);
         plugins.OnValidate();
     }
 }

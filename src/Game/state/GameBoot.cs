@@ -1,14 +1,41 @@
 using Engine;
+using Sdk;
 
 namespace Game;
 
-/// <summary>Puts the game into a runtime: the build list of scenes and the templates.</summary>
+/// <summary>Puts the game into a runtime: the settings, the stand-in services, the build list of scenes and the templates.</summary>
 public static class GameBoot
 {
-    public static void Install(GameRuntime runtime)
+    public static void Install(GameRuntime runtime) => Install(runtime, GameSettings.Defaults);
+
+    public static void Install(GameRuntime runtime, GameSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(settings);
+        GameSettings.Current = settings;
+        ForgetSharedInstances();
+        SdkRuntime.Install(runtime, settings.ToSdkOptions());
+        foreach (var warning in settings.Warnings)
+        {
+            runtime.Log.Write(LogLevel.Warning, warning);
+        }
+
+        if (settings.DebugMode)
+        {
+            runtime.Log.Write(LogLevel.Info, "Settings: " + settings.Describe());
+        }
+
         runtime.Scenes.Register(SceneIndex.Startup, "Startup", StartupScene.Build);
         runtime.Scenes.Register(SceneIndex.MainMenu, SceneIndex.MainMenuName, MainMenuScene.Build);
         runtime.Scenes.Register(SceneIndex.GamePlay, SceneIndex.GamePlayName, GameplayScene.Build);
+    }
+
+    /// <summary>A new runtime starts without the shared services of an earlier one.</summary>
+    private static void ForgetSharedInstances()
+    {
+        AdsController.Instance = null;
+        InternetCheck.Instance = null;
+        FirebaseBoolManager.Instance = null;
+        FireBaseInitializer.Instance = null;
+        AdmobManager.DictUpdated = false;
     }
 }

@@ -11,6 +11,13 @@ public class PlayerStateTests
         using var h = new GameHarness().Boot();
         foreach (var key in PrefKeys.Fixed)
         {
+            // The ad facade writes the two ad-free keys as 0 when it starts.
+            if (key is PrefKeys.AdsRemoved or PrefKeys.AdsRemovedAll)
+            {
+                Assert.Equal(0, Prefs.GetInt(key, -1));
+                continue;
+            }
+
             Assert.False(Prefs.HasKey(key), key);
         }
 

@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The game's native window and main loop: reads input, steps the runtime, draws the world and the UI,
+/// voices the sounds, saves requested screenshots and, in benchmark mode, measures every frame.
+/// </summary>
+public sealed class DesktopWindow
+{
+    private const int DefaultFrameRate = 60;
+
+    /// <summary>The measured frames of the last benchmark run (null outside benchmark mode).</summary>
+    public FrameStats? Stats { get; private set; }
+
+    public void Run(GameRuntime runtime, WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        var bench = options.Benchmark;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 200), options.Title);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var cache = new GpuCache();
+        var scene = new SceneRenderer(cache);
+        var ui = new UiRenderer(cache);
+        var sound = new SoundPlayer();
+        var input = new InputReader();
+        var screenshots = new ScreenshotTaker(options.Screenshots);
+        var stats = bench is null ? null : new FrameStats((int)(bench.DurationSeconds / bench.StepSeconds) + 16);
+        Stats = stats;
+
+        var targetFps = int.MinValue;
+        var focused = true;
+        if (bench is not null)
+        {
+            Raylib.SetTargetFPS(0);
+        }
+
+        var clock = Stopwatch.StartNew();
+        var lastFrame = clock.Elapsed.TotalSeconds;
+        var first = true;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !runtime.Platform.QuitRequested)
+            {
+                var now = runtime.Clock.RealTime;
+                if (options.QuitAfterSeconds is { } quitAfter && now >= quitAfter)
+                {
+                    break;
+                }
+
+                if (bench is not null && now >= bench.DurationSeconds - 1e-9)
+                {
+                    break;
+                }
+
+                var frameStart = Stopwatch.GetTimestamp();
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                if (bench is null)
+                {
+                    var wanted = runtime.Clock.TargetFrameRate <= 0 ? DefaultFrameRate : runtime.Clock.TargetFrameRate;
+                    if (wanted != targetFps)
+                    {
+                        Raylib.SetTargetFPS(wanted);
+                        targetFps = wanted;
+                    }
+
+                    var hasFocus = Raylib.IsWindowFocused();
+                    if (hasFocus != focused)
+                    {
+                        focused = hasFocus;
+                        runtime.NotifyFocus(focused);
+                    }
+                }
+
+                bench?.BeforeFrame?.Invoke(runtime);
+                input.Read(runtime.Input);
+                var width = Raylib.GetScreenWidth();
+                var height = Raylib.GetScreenHeight();
+                if (width > 0 && height > 0)
+                {
+                    // A minimised window reports no size; the UI keeps its last one rather than dividing by zero.
+                    runtime.Ui.ScreenSize = new Vector2(width, height);
+                }
+
+                double dt;
+                var t = clock.Elapsed.TotalSeconds;
+                if (bench is not null)
+                {
+                    dt = bench.StepSeconds;
+                }
+                else
+                {
+                    dt = first ? 1.0 / DefaultFrameRate : t - lastFrame;
+                }
+
+                lastFrame = t;
+                first = false;
+                runtime.Step(dt);
+
+                cache.BeginFrame();
+                Raylib.BeginDrawing();
+                scene.Draw(runtime, width, height);
+                ui.Draw(runtime.Ui, width, height);
+                Raylib.EndDrawing();
+                sound.Update(runtime.Audio);
+                screenshots.AfterFrame(runtime.Clock.RealTime);
+
+                if (stats is not null)
+                {
+                    var elapsed = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                }
+            }
+
+            runtime.NotifyQuit();
+        }
+        finally
+        {
+            sound.Dispose();
+            ui.Dispose();
+            scene.Dispose();
+            cache.Dispose();
+            Raylib.CloseWindow();
+        }
+
+        if (stats is not null && bench is not null)
+        {
+            stats.Print(Console.Out, bench.WarmUpFrames);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>Saves the finished frame to a PNG once the runtime's real time passes each requested second.</summary>
+internal sealed class ScreenshotTaker
+{
+    private readonly ScreenshotRequest[] _requests;
+    private readonly bool[] _done;
+
+    public ScreenshotTaker(IReadOnlyList<ScreenshotRequest> requests)
+    {
+        _requests = requests.ToArray();
+        _done = new bool[_requests.Length];
+    }
+
+    /// <summary>Call after the frame is shown, so the whole picture (3D and UI) is in the screen buffer.</summary>
+    public void AfterFrame(double realTime)
+    {
+        for (var i = 0; i < _requests.Length; i++)
+        {
+            if (_done[i] || realTime < _requests[i].AtSeconds)
+            {
+                continue;
+            }
+
+            _done[i] = true;
+            Save(_requests[i].Path);
+        }
+    }
+
+    private static void Save(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            Console.WriteLine($"screenshot saved: {full}");
+        }
+        else
+        {
+            Console.Error.WriteLine($"could not save screenshot: {full}");
+        }
+    }
+}

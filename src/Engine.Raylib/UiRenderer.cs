@@ -1,0 +1,296 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the UI draw list in order: rounded cards with soft shadows, pictures, partly filled bars and
+/// dials, and text in the game's face. Rotation turns an item about its pivot (positive is counter-clockwise
+/// on screen); clipping uses the scissor.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    private readonly GpuCache _cache;
+    private readonly FontSet _fonts = new();
+    private readonly TextLayoutCache _text = new();
+    private bool _scissorOn;
+    private Rectangle _scissor;
+    private float _screenW;
+    private float _screenH;
+
+    public UiRenderer(GpuCache cache) => _cache = cache;
+
+    public void Draw(UiSystem ui, int width, int height)
+    {
+        _text.BeginFrame();
+        _screenW = width;
+        _screenH = height;
+        var scale = ui.Scale;
+        var items = ui.DrawList;
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var rect = Scale(item.Rect, scale);
+            SetClip(Scale(item.Clip, scale));
+            var rotated = MathF.Abs(item.Rotation) > 0.01f;
+            if (rotated)
+            {
+                var pivot = item.Pivot * scale;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(pivot.X, pivot.Y, 0);
+                Rlgl.Rotatef(-item.Rotation, 0, 0, 1);
+                Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+            }
+
+            if (item.Kind == UiDrawKind.Image && item.Image is { } image)
+            {
+                DrawImage(image, rect, item.Color.ToRaylib(), scale);
+            }
+            else if (item.Kind == UiDrawKind.Text && item.Label is { } label)
+            {
+                DrawLabel(label, rect, item.Color.ToRaylib(), scale);
+            }
+
+            if (rotated)
+            {
+                Rlgl.PopMatrix();
+            }
+        }
+
+        SetClip(new Rectangle(0, 0, width, height));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    private static Rectangle Scale(RectF r, float s) => new(r.X * s, r.Y * s, r.W * s, r.H * s);
+
+    private void SetClip(Rectangle clip)
+    {
+        var full = clip.X <= 0.5f && clip.Y <= 0.5f && clip.X + clip.Width >= _screenW - 0.5f && clip.Y + clip.Height >= _screenH - 0.5f;
+        if (full)
+        {
+            if (_scissorOn)
+            {
+                Raylib.EndScissorMode();
+                _scissorOn = false;
+            }
+
+            return;
+        }
+
+        if (_scissorOn && clip.Equals(_scissor))
+        {
+            return;
+        }
+
+        var x0 = (int)MathF.Floor(clip.X);
+        var y0 = (int)MathF.Floor(clip.Y);
+        var x1 = (int)MathF.Ceiling(clip.X + clip.Width);
+        var y1 = (int)MathF.Ceiling(clip.Y + clip.Height);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _scissorOn = true;
+        _scissor = clip;
+    }
+
+    private void DrawImage(Image image, Rectangle rect, RColor color, float scale)
+    {
+        var fill = image.Fill == FillMethod.None ? 1f : image.FillAmount;
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        var radius = image.CornerRadius * scale;
+        if (image.Shadow)
+        {
+            DrawShadow(rect, radius, color.A, scale);
+        }
+
+        if (image.Sprite is { } sprite)
+        {
+            DrawSprite(sprite, image, rect, color, fill);
+            return;
+        }
+
+        switch (image.Fill)
+        {
+            case FillMethod.Horizontal:
+                rect.Width *= fill;
+                break;
+            case FillMethod.Vertical:
+                rect.Y += rect.Height * (1f - fill);
+                rect.Height *= fill;
+                break;
+            case FillMethod.Radial:
+                DrawRadial(rect, fill, color, default, 0, 0, 0, 0);
+                return;
+        }
+
+        DrawRounded(rect, radius, color);
+    }
+
+    private static void DrawRounded(Rectangle rect, float radius, RColor color)
+    {
+        var shortest = Math.Min(rect.Width, rect.Height);
+        if (radius < 0.5f || shortest <= 0)
+        {
+            Raylib.DrawRectangleRec(rect, color);
+            return;
+        }
+
+        var roundness = Math.Min(1f, 2f * radius / shortest);
+        Raylib.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(radius / 2), 4, 16), color);
+    }
+
+    /// <summary>A soft drop shadow: a few widening, fainter rounded layers a little below the card.</summary>
+    private static void DrawShadow(Rectangle rect, float radius, byte alpha, float scale)
+    {
+        const int Layers = 4;
+        var strength = alpha / 255f;
+        for (var i = Layers; i >= 1; i--)
+        {
+            var grow = i * 3f * scale;
+            var r = new Rectangle(rect.X - grow, rect.Y - grow + 5f * scale, rect.Width + 2 * grow, rect.Height + 2 * grow);
+            var a = (byte)(strength * 30f * (Layers + 1 - i) / Layers);
+            DrawRounded(r, radius + grow, new RColor((byte)0, (byte)0, (byte)0, a));
+        }
+    }
+
+    private void DrawSprite(ImageData sprite, Image image, Rectangle rect, RColor color, float fill)
+    {
+        var texture = _cache.GetTexture(sprite);
+        if (texture.Id == 0)
+        {
+            return;
+        }
+
+        if (image.PreserveAspect)
+        {
+            var aspect = sprite.Width / (float)sprite.Height;
+            var w = Math.Min(rect.Width, rect.Height * aspect);
+            var h = w / aspect;
+            rect = new Rectangle(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
+        }
+
+        var source = new Rectangle(0, 0, sprite.Width, sprite.Height);
+        switch (image.Fill)
+        {
+            case FillMethod.Horizontal:
+                rect.Width *= fill;
+                source.Width *= fill;
+                break;
+            case FillMethod.Vertical:
+                rect.Y += rect.Height * (1f - fill);
+                rect.Height *= fill;
+                source.Y += source.Height * (1f - fill);
+                source.Height *= fill;
+                break;
+            case FillMethod.Radial:
+                DrawRadial(rect, fill, color, texture, 0, 0, 1, 1);
+                return;
+        }
+
+        Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>
+    /// The part of a rectangle swept clockwise from twelve o'clock by a fraction of a turn, as a triangle fan
+    /// whose outer points run along the rectangle's edges (so corners come out square).
+    /// </summary>
+    private static void DrawRadial(Rectangle rect, float fill, RColor color, Texture2D texture, float u0, float v0, float u1, float v1)
+    {
+        var cx = rect.X + rect.Width / 2;
+        var cy = rect.Y + rect.Height / 2;
+        var hw = rect.Width / 2;
+        var hh = rect.Height / 2;
+        var corner = MathF.Atan2(hw, hh);
+        Span<float> breaks = stackalloc float[] { 0f, corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner, MathF.Tau };
+        var end = fill * MathF.Tau;
+        var textured = texture.Id != 0;
+        Rlgl.SetTexture(textured ? texture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < breaks.Length - 1 && breaks[i] < end; i++)
+        {
+            var a = EdgePoint(breaks[i], cx, cy, hw, hh);
+            var b = EdgePoint(Math.Min(breaks[i + 1], end), cx, cy, hw, hh);
+            Vertex(cx, cy, rect, u0, v0, u1, v1);
+            Vertex(b.X, b.Y, rect, u0, v0, u1, v1);
+            Vertex(a.X, a.Y, rect, u0, v0, u1, v1);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 EdgePoint(float angle, float cx, float cy, float hw, float hh)
+    {
+        var dx = MathF.Sin(angle);
+        var dy = -MathF.Cos(angle);
+        var tx = MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue;
+        var ty = MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue;
+        var t = Math.Min(tx, ty);
+        return new Vector2(cx + dx * t, cy + dy * t);
+    }
+
+    private static void Vertex(float x, float y, Rectangle rect, float u0, float v0, float u1, float v1)
+    {
+        var u = u0 + (u1 - u0) * ((x - rect.X) / Math.Max(rect.Width, 1e-6f));
+        var v = v0 + (v1 - v0) * ((y - rect.Y) / Math.Max(rect.Height, 1e-6f));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    private void DrawLabel(Label label, Rectangle rect, RColor color, float scale)
+    {
+        var text = label.Text;
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        var font = _fonts.Get(label.Bold);
+        var size = label.FontSize * scale;
+        if (size < 1f)
+        {
+            return;
+        }
+
+        var layout = _text.Get(font, label.Bold, text, size, label.Wrap ? rect.Width : 0f);
+        var top = rect.Y + (rect.Height - layout.Height) / 2f + (layout.LineHeight - layout.FontSize) / 2f;
+        var line = -1;
+        var lineX = 0f;
+        var lineY = 0f;
+        for (var i = 0; i < layout.GlyphCount; i++)
+        {
+            if (layout.LineOfGlyph[i] != line)
+            {
+                line = layout.LineOfGlyph[i];
+                var width = layout.LineWidth[line];
+                lineX = label.Align switch
+                {
+                    TextAlign.Left => rect.X,
+                    TextAlign.Right => rect.X + rect.Width - width,
+                    _ => rect.X + (rect.Width - width) / 2f,
+                };
+                lineX = MathF.Round(lineX);
+                lineY = MathF.Round(top + line * layout.LineHeight);
+            }
+
+            var source = layout.Source[i];
+            if (source.Width <= 0)
+            {
+                continue;
+            }
+
+            var target = layout.Target[i];
+            target.X += lineX;
+            target.Y += lineY;
+            Raylib.DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, color);
+        }
+    }
+}

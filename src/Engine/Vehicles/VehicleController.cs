@@ -1,0 +1,325 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Drives a truck: put it on the object with the <see cref="Rigidbody"/> and give that object
+/// <see cref="WheelCollider"/> children. Every physics step it reads <see cref="Input"/> and turns it into engine
+/// force (from a torque curve, faded out towards <see cref="TopSpeed"/>), brakes, handbrake and steering that eases
+/// as the speed rises. <see cref="Gear"/> 0 drives forward and -1 backwards: the pedal always drives in the gear's
+/// direction, and if the truck still rolls the other way the pedal brakes it first. A trailer follows through
+/// the hitch at <see cref="HitchPoint"/>.
+/// </summary>
+public sealed class VehicleController : WheeledBody
+{
+    private static VehicleController? _player;
+
+    private float _steer;
+    private int _gear;
+    private BallJoint? _hitch;
+    private float[] _torqueCurve = { 0.75f, 0.95f, 1f, 0.95f, 0.85f, 0.7f };
+
+    /// <summary>The truck the player drives: the driving camera and controls follow it.</summary>
+    public static VehicleController? Player
+    {
+        get => _player.IsAlive() && _player!.Owner.Runtime == GameRuntime.Current ? _player : null;
+        set => _player = value;
+    }
+
+    public bool IsPlayer
+    {
+        get => Player == this;
+        set
+        {
+            if (value)
+            {
+                Player = this;
+            }
+            else if (Player == this)
+            {
+                Player = null;
+            }
+        }
+    }
+
+    /// <summary>The driver's pedals and steering, read every physics step.</summary>
+    public VehicleInput Input { get; set; }
+
+    /// <summary>0 forward, -1 reverse. Takes effect at once; no other input is needed.</summary>
+    public int Gear
+    {
+        get => _gear;
+        set => _gear = value < 0 ? -1 : 0;
+    }
+
+    /// <summary>Off: pedals and steering are ignored and the brakes hold the truck.</summary>
+    public bool ControlEnabled { get; set; } = true;
+
+    /// <summary>Off: no engine force (brakes and steering still work).</summary>
+    public bool EngineOn { get; set; } = true;
+
+    /// <summary>Kilometres per hour the engine drives up to, forward.</summary>
+    public float TopSpeed { get; set; } = 60f;
+
+    /// <summary>Kilometres per hour the engine drives up to in reverse.</summary>
+    public float ReverseTopSpeed { get; set; } = 15f;
+
+    /// <summary>Newton metres at the driven wheels (all together) at the top of the torque curve.</summary>
+    public float MaxMotorTorque { get; set; } = 22_000f;
+
+    /// <summary>
+    /// Share of <see cref="MaxMotorTorque"/> over the engine speed range, evenly spaced from idle to maximum rpm.
+    /// </summary>
+    public float[] TorqueCurve
+    {
+        get => _torqueCurve;
+        set => _torqueCurve = value is { Length: > 0 } ? value : _torqueCurve;
+    }
+
+    public float IdleRpm { get; set; } = 700f;
+    public float MaxRpm { get; set; } = 2400f;
+
+    /// <summary>Newton metres of brake torque over all wheels at a full pedal.</summary>
+    public float BrakeTorque { get; set; } = 45_000f;
+
+    /// <summary>Newton metres on the handbrake wheels.</summary>
+    public float HandbrakeTorque { get; set; } = 30_000f;
+
+    /// <summary>Steering lock in degrees when slow.</summary>
+    public float MaxSteerAngle { get; set; } = 35f;
+
+    /// <summary>Steering lock in degrees at <see cref="SteerFadeSpeed"/> and above.</summary>
+    public float HighSpeedSteerAngle { get; set; } = 7f;
+
+    /// <summary>Kilometres per hour at which the lock has shrunk to <see cref="HighSpeedSteerAngle"/>.</summary>
+    public float SteerFadeSpeed { get; set; } = 70f;
+
+    /// <summary>Degrees per second the wheels turn towards the asked angle.</summary>
+    public float SteerRate { get; set; } = 80f;
+
+    /// <summary>Below this many km/h with no pedal pressed the brakes hold the truck still.</summary>
+    public float HoldBelowSpeed { get; set; } = 1.5f;
+
+    /// <summary>Fifth-wheel point in the truck's frame where the trailer's kingpin is held.</summary>
+    public Vector3 HitchPoint { get; set; } = new(0f, 1.3f, -1.8f);
+
+    /// <summary>Speed in km/h, always positive.</summary>
+    public float Speed => MathF.Abs(ForwardSpeed) * 3.6f;
+
+    /// <summary>Current engine speed (for the sound and the dashboard).</summary>
+    public float EngineRpm { get; private set; }
+
+    /// <summary>Current steering angle of the front wheels in degrees, positive to the right.</summary>
+    public float SteerAngle => _steer;
+
+    /// <summary>The brake pedal the truck applied in the last step, 0..1 (for brake lights).</summary>
+    public float BrakeApplied { get; private set; }
+
+    public Trailer? Trailer { get; private set; }
+
+    /// <summary>Couples a trailer at the hitch as the two stand now.</summary>
+    public void AttachTrailer(Trailer trailer)
+    {
+        if (Trailer == trailer)
+        {
+            return;
+        }
+
+        DetachTrailer();
+        var trailerBody = trailer.GetComponent<Rigidbody>();
+        if (trailerBody is null)
+        {
+            Log.Warning($"{trailer}: a trailer needs a rigidbody.");
+            return;
+        }
+
+        _hitch ??= Owner.AddComponent<BallJoint>();
+        _hitch.Anchor = HitchPoint;
+        _hitch.AutoConfigureConnectedAnchor = true;
+        _hitch.ConnectedBody = trailerBody;
+        _hitch.Enabled = true;
+        Trailer = trailer;
+        trailer.Tractor = this;
+        trailer.Coupled = Body;
+        Coupled = trailerBody;
+    }
+
+    public void DetachTrailer()
+    {
+        if (Trailer is null)
+        {
+            return;
+        }
+
+        if (_hitch is not null)
+        {
+            _hitch.Enabled = false;
+            _hitch.ConnectedBody = null;
+        }
+
+        Trailer.Tractor = null;
+        Trailer.Coupled = null;
+        Trailer = null;
+        Coupled = null;
+    }
+
+    /// <summary>Distance between the hitch and a trailer's kingpin (for a "close enough to couple" check).</summary>
+    public float HitchDistance(Trailer trailer)
+    {
+        var body = Body;
+        var trailerBody = trailer.Body ?? trailer.GetComponent<Rigidbody>();
+        if (body is null || trailerBody is null)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var hitch = body.Position + Vector3.Transform(HitchPoint, body.Rotation);
+        var kingpin = trailerBody.Position + Vector3.Transform(trailer.Kingpin, trailerBody.Rotation);
+        return Vector3.Distance(hitch, kingpin);
+    }
+
+    /// <summary>Replaces the mesh and/or material of every wheel's visual (or of its child named <paramref name="part"/>).</summary>
+    public void SetWheelVisuals(Mesh? mesh, Material? material, string? part = null)
+    {
+        for (var i = 0; i < Wheels.Count; i++)
+        {
+            var visual = Wheels[i].Visual;
+            var target = part is null ? visual : visual?.FindDeep(part);
+            var renderer = target?.Owner.GetComponent<MeshRenderer>();
+            if (renderer is null)
+            {
+                continue;
+            }
+
+            if (mesh is not null)
+            {
+                renderer.Mesh = mesh;
+            }
+
+            if (material is not null)
+            {
+                renderer.Material = material;
+            }
+        }
+    }
+
+    /// <summary>Replaces every wheel's visual with a fresh copy of the template (new rims).</summary>
+    public void SetWheelVisuals(Template template)
+    {
+        for (var i = 0; i < Wheels.Count; i++)
+        {
+            var wheel = Wheels[i];
+            var old = wheel.Visual;
+            var parent = old?.Parent ?? wheel.Transform;
+            var copy = SceneObject.Instantiate(template, parent);
+            if (copy is null)
+            {
+                return;
+            }
+
+            wheel.SwapVisual(copy.Transform);
+            if (old is not null && old != wheel.Transform)
+            {
+                SceneObject.Destroy(old.Owner);
+            }
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_player == this)
+        {
+            _player = null;
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        var dt = Runtime.Clock.FixedDeltaTime;
+        var input = ControlEnabled ? Input.Clamped() : new VehicleInput(0f, 1f, 0f, true);
+        var speedKmh = Speed;
+        var maxSteer = MathUtil.Lerp(MaxSteerAngle, HighSpeedSteerAngle, speedKmh / Math.Max(SteerFadeSpeed, 1f));
+        var targetSteer = input.Steer * maxSteer;
+        var wantsToMove = (input.Throttle > 0.01f && EngineOn) || MathF.Abs(targetSteer - _steer) > 0.05f;
+        if (Resting(wantsToMove))
+        {
+            BrakeApplied = input.Brake;
+            EngineRpm = EngineOn ? IdleRpm : 0f;
+            return;
+        }
+
+        _steer = MathUtil.MoveTowards(_steer, targetSteer, SteerRate * dt);
+
+        var direction = _gear < 0 ? -1f : 1f;
+        var forwardSpeed = ForwardSpeed;
+        var limit = Math.Max(1f, _gear < 0 ? ReverseTopSpeed : TopSpeed);
+        var throttle = EngineOn ? input.Throttle : 0f;
+        var brake = input.Brake;
+        var drive = 0f;
+        if (throttle > 0f && forwardSpeed * direction < -0.5f)
+        {
+            // Still rolling against the selected gear: the pedal brakes first, then drives.
+            brake = Math.Max(brake, throttle);
+        }
+        else if (throttle > 0f)
+        {
+            var fraction = Math.Clamp(speedKmh / limit, 0f, 1f);
+            var fade = 1f - fraction * fraction * fraction * fraction;
+            drive = direction * throttle * MaxMotorTorque * Curve(fraction) * Math.Max(fade, 0f);
+        }
+
+        if (speedKmh > limit + 2f && forwardSpeed * direction > 0f)
+        {
+            // Over the limit (downhill): the engine holds it back.
+            brake = Math.Max(brake, Math.Min(1f, (speedKmh - limit) / 10f));
+        }
+
+        if (throttle <= 0f && brake <= 0f && speedKmh < HoldBelowSpeed)
+        {
+            brake = 1f;
+        }
+
+        EngineRpm = EngineOn ? IdleRpm + (MaxRpm - IdleRpm) * Math.Clamp(speedKmh / limit, 0f, 1f) * (0.85f + 0.15f * throttle) : 0f;
+        BrakeApplied = brake;
+
+        var driven = 0;
+        for (var i = 0; i < Wheels.Count; i++)
+        {
+            if (Wheels[i].Driven && Wheels[i].IsGrounded)
+            {
+                driven++;
+            }
+        }
+
+        var count = Math.Max(1, Wheels.Count);
+        for (var i = 0; i < Wheels.Count; i++)
+        {
+            var w = Wheels[i];
+            var radius = Math.Max(w.Radius, 0.05f);
+            w.SteerAngle = w.Steers ? _steer : 0f;
+            w.MotorForce = w.Driven && driven > 0 ? drive / driven / radius : 0f;
+            w.HandbrakeOn = input.Handbrake && w.Handbrake;
+            w.BrakeForce = brake * BrakeTorque / count / radius + (w.HandbrakeOn ? HandbrakeTorque / radius : 0f);
+        }
+
+        if (Trailer is not null)
+        {
+            Trailer.BrakeCommand = brake;
+        }
+
+        SimulateWheels(dt);
+    }
+
+    private float Curve(float fraction)
+    {
+        var curve = _torqueCurve;
+        if (curve.Length == 1)
+        {
+            return curve[0];
+        }
+
+        var x = fraction * (curve.Length - 1);
+        var i = Math.Min((int)x, curve.Length - 2);
+        return curve[i] + (curve[i + 1] - curve[i]) * (x - i);
+    }
+}

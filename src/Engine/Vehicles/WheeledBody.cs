@@ -1,0 +1,285 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine;
+
+/// <summary>
+/// A rigidbody standing on ray-cast wheels: springs and dampers push the body up at each wheel, the tyres hold it
+/// against sliding sideways and carry drive and brake forces, and an anti-roll bar per axle keeps it flat in bends.
+/// Forces are applied as impulses of force times the step, which keeps a parked vehicle still to the millimetre.
+/// </summary>
+public abstract class WheeledBody : Component
+{
+    private const float RollingResistance = 0.012f;
+
+    private readonly List<WheelCollider> _wheels = new();
+
+    public IReadOnlyList<WheelCollider> Wheels => _wheels;
+
+    public Rigidbody? Body { get; private set; }
+
+    /// <summary>Newtons per metre of compression difference between the two wheels of an axle.</summary>
+    public float AntiRoll { get; set; } = 120_000f;
+
+    /// <summary>
+    /// How far towards the centre of mass's height the sideways tyre forces act (0 at the road, 1 at the centre of
+    /// mass). Higher values lean the body less in bends.
+    /// </summary>
+    public float TireForceHeight { get; set; } = 0.6f;
+
+    /// <summary>True when any wheel touches the ground.</summary>
+    public bool IsGrounded
+    {
+        get
+        {
+            for (var i = 0; i < _wheels.Count; i++)
+            {
+                if (_wheels[i].IsGrounded)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Velocity along the body's forward axis, metres per second (negative when rolling backwards).</summary>
+    public float ForwardSpeed => Body is { } rb ? Vector3.Dot(rb.Velocity, Vector3.Transform(Vector3.UnitZ, rb.Rotation)) : 0f;
+
+    /// <summary>The body whose shapes the wheel rays pass through besides this one (the coupled truck or trailer).</summary>
+    internal Rigidbody? Coupled { get; set; }
+
+    /// <summary>Finds the wheels under this object again (after adding or removing some).</summary>
+    public void CollectWheels()
+    {
+        Body ??= GetComponent<Rigidbody>();
+        _wheels.Clear();
+        _wheels.AddRange(Owner.GetComponentsInChildren<WheelCollider>(true));
+        if (Body is null)
+        {
+            return;
+        }
+
+        var t = Body.Transform;
+        var inverse = Quaternion.Inverse(t.Rotation);
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            _wheels[i].LocalMount = Vector3.Transform(_wheels[i].Transform.Position - t.Position, inverse);
+            _wheels[i].Partner = -1;
+        }
+
+        // Axles: a left and a right wheel at about the same distance along the body.
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            var a = _wheels[i].LocalMount;
+            for (var j = i + 1; j < _wheels.Count && _wheels[i].Partner < 0; j++)
+            {
+                var b = _wheels[j].LocalMount;
+                if (_wheels[j].Partner < 0 && MathF.Abs(a.Z - b.Z) < 0.4f && a.X * b.X < 0f)
+                {
+                    _wheels[i].Partner = j;
+                    _wheels[j].Partner = i;
+                }
+            }
+        }
+    }
+
+    protected internal override void Start() => CollectWheels();
+
+    /// <summary>True when the body sleeps and nothing asks it to move: the wheels then leave it alone.</summary>
+    protected bool Resting(bool wantsToMove)
+    {
+        var rb = Body;
+        if (rb is null || rb.World is null)
+        {
+            return true;
+        }
+
+        if (!rb.IsSleeping)
+        {
+            return false;
+        }
+
+        if (wantsToMove)
+        {
+            rb.WakeUp();
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// One physics step of suspension and tyres. Each wheel's <see cref="WheelCollider.MotorForce"/>,
+    /// <see cref="WheelCollider.BrakeForce"/> and <see cref="WheelCollider.SteerAngle"/> are set by the caller.
+    /// </summary>
+    protected void SimulateWheels(float dt)
+    {
+        var rb = Body;
+        if (rb?.Body is not { } body || rb.World is not { } world || dt <= 0f)
+        {
+            return;
+        }
+
+        var pos = rb.Position;
+        var rot = rb.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+
+        // Springs and dampers first, so each axle's anti-roll bar sees both of its wheels.
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            var w = _wheels[i];
+            w.Mount = pos + Vector3.Transform(w.LocalMount, rot);
+            var reach = w.SuspensionDistance + w.Radius;
+            if (!world.Raycast(w.Mount, -up, reach, w.LayerMask, false, rb, Coupled, true, out var hit))
+            {
+                w.IsGrounded = false;
+                w.Travel = w.SuspensionDistance;
+                w.Compression = 0f;
+                w.Load = 0f;
+                w.Ground = null;
+                w.IsSlipping = false;
+                w.AngularSpeed *= 0.99f;
+                continue;
+            }
+
+            w.IsGrounded = true;
+            w.Ground = hit.Collider;
+            w.ContactPoint = hit.Point;
+            w.ContactNormal = hit.Normal.LengthSquared() > 0.5f ? hit.Normal : up;
+            w.Travel = Math.Clamp(hit.Distance - w.Radius, 0f, w.SuspensionDistance);
+            w.Compression = w.SuspensionDistance - w.Travel;
+            var compressionSpeed = -Vector3.Dot(PointVelocity(body, w.ContactPoint), up);
+            var force = w.Spring * w.Compression + w.Damper * compressionSpeed;
+            if (hit.Distance < w.Radius)
+            {
+                // Past the bump stop: the tyre itself is being pushed into the ground.
+                force += w.Spring * 4f * (w.Radius - hit.Distance);
+            }
+
+            w.Load = force;
+        }
+
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            var w = _wheels[i];
+            if (w.Partner > i)
+            {
+                var other = _wheels[w.Partner];
+                var bar = AntiRoll * (w.Compression - other.Compression);
+                if (w.IsGrounded)
+                {
+                    w.Load += bar;
+                }
+
+                if (other.IsGrounded)
+                {
+                    other.Load -= bar;
+                }
+            }
+        }
+
+        Vector3 com = body.Position;
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            var w = _wheels[i];
+            if (!w.IsGrounded)
+            {
+                continue;
+            }
+
+            w.Load = Math.Max(0f, w.Load);
+            var point = w.ContactPoint;
+            Push(body, up * (w.Load * dt), point);
+            Tyre(body, w, forward, up, com, dt);
+        }
+    }
+
+    private void Tyre(JBody body, WheelCollider w, Vector3 forward, Vector3 up, Vector3 com, float dt)
+    {
+        var n = w.ContactNormal;
+        var heading = w.SteerAngle == 0f
+            ? forward
+            : Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, w.SteerAngle * MathUtil.Deg2Rad));
+        var along = heading - n * Vector3.Dot(heading, n);
+        if (along.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+
+        along = Vector3.Normalize(along);
+        var side = Vector3.Normalize(Vector3.Cross(n, along));
+        var point = w.ContactPoint;
+        var v = PointVelocity(body, point);
+        var vAlong = Vector3.Dot(v, along);
+        var vSide = Vector3.Dot(v, side);
+
+        // Impulses that would stop the contact point sliding sideways and along this step.
+        var sideImpulse = -vSide * EffectiveMass(body, point - com, side);
+        var alongMass = EffectiveMass(body, point - com, along);
+        var alongImpulse = w.MotorForce * dt;
+        var stopAlong = -vAlong * alongMass;
+        if (w.BrakeForce > 0f)
+        {
+            var maxBrake = w.BrakeForce * dt;
+            alongImpulse += Math.Clamp(stopAlong - alongImpulse, -maxBrake, maxBrake);
+        }
+
+        else
+        {
+            var roll = RollingResistance * w.Load * dt;
+            alongImpulse += Math.Clamp(stopAlong - alongImpulse, -roll, roll);
+        }
+
+        // Friction ellipse: the tyre cannot pass more than its grip times its load.
+        var maxSide = w.SidewaysFriction * w.Load * dt * (w.HandbrakeOn ? 0.5f : 1f);
+        var maxAlong = w.ForwardFriction * w.Load * dt;
+        var ratio = Square(sideImpulse / Math.Max(maxSide, 1e-6f)) + Square(alongImpulse / Math.Max(maxAlong, 1e-6f));
+        w.IsSlipping = ratio > 1f;
+        if (ratio > 1f)
+        {
+            var scale = 1f / MathF.Sqrt(ratio);
+            sideImpulse *= scale;
+            alongImpulse *= scale;
+        }
+
+        // Sideways forces act partly raised towards the centre of mass so bends lean the body less.
+        var lift = Vector3.Dot(com - point, up) * TireForceHeight;
+        if (DebugTyres) Console.WriteLine($"{w.Name} vSide={vSide:F5} vAlong={vAlong:F5} side={side} sideImp={sideImpulse:F3} alongImp={alongImpulse:F3} ratio={ratio:F3} load={w.Load:F0}");
+        Push(body, side * sideImpulse, point + up * lift);
+        Push(body, along * alongImpulse, point);
+
+        var rolling = vAlong / Math.Max(w.Radius, 0.05f);
+        w.AngularSpeed = w.BrakeForce > 0f && w.IsSlipping && MathF.Abs(alongImpulse) >= maxAlong * 0.99f ? 0f : rolling;
+    }
+
+    public static bool DebugTyres;
+
+    private static void Push(JBody body, Vector3 impulse, Vector3 at)
+    {
+        JVector j = impulse;
+        JVector p = at;
+        body.ApplyImpulse(j, p, true);
+    }
+
+    private static Vector3 PointVelocity(JBody body, Vector3 point)
+    {
+        Vector3 r = point - (Vector3)body.Position;
+        return (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, r);
+    }
+
+    /// <summary>Mass the body presents to an impulse along a direction at an offset from its centre of mass.</summary>
+    private static float EffectiveMass(JBody body, Vector3 r, Vector3 direction)
+    {
+        var rxd = Vector3.Cross(r, direction);
+        JVector j = rxd;
+        Vector3 turned = JVector.Transform(j, body.Data.InverseInertiaWorld);
+        var k = 1f / body.Mass + Vector3.Dot(rxd, turned);
+        return k > 1e-12f ? 1f / k : 0f;
+    }
+
+    private static float Square(float x) => x * x;
+}

@@ -1,0 +1,77 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// How screens place ads: only while the facade exists and the connectivity probe of the scene reports the
+/// network up. Without either, the placement is skipped and the screen carries on unchanged.
+/// </summary>
+public static class AdPlacement
+{
+    /// <summary>The facade exists and the last probe succeeded.</summary>
+    public static bool Guarded =>
+        AdsController.Instance.IsAlive() && AdsController.Instance!.IsSharedInstance
+        && InternetCheck.Instance.IsAlive() && InternetCheck.Instance!.isNetAvailable;
+
+    /// <summary>Runs the placement on the facade when guarded; true if it ran.</summary>
+    public static bool TryPlace(Action<AdsController> placement)
+    {
+        if (!Guarded)
+        {
+            return false;
+        }
+
+        placement(AdsController.Instance!);
+        return true;
+    }
+
+    /// <summary>The top adaptive banner by its remote switch: off hides the medium rectangle, on (and guarded) shows banner 0.</summary>
+    public static void TopBanner()
+    {
+        if (!FirebaseBoolManager.TopAdaptive)
+        {
+            HideMediumRectangle();
+            return;
+        }
+
+        TryPlace(ads =>
+        {
+            ads.DMLoadAppOpen();
+            ads.ShowBannerAd_Admob(0);
+        });
+    }
+
+    /// <summary>The medium rectangle by its remote switch: off hides it, on (and guarded) shows banner 2.</summary>
+    public static void MediumRectangle()
+    {
+        if (!FirebaseBoolManager.MrecAds)
+        {
+            HideMediumRectangle();
+            return;
+        }
+
+        TryPlace(ads =>
+        {
+            ads.DMLoadAppOpen();
+            ads.ShowBannerAd_Admob(2);
+        });
+    }
+
+    /// <summary>The interstitial behind the loading countdown, when guarded; otherwise the medium rectangle goes away.</summary>
+    public static void InterstitialWithCountdown()
+    {
+        if (!TryPlace(ads => ads.ShowInterstitialAd_Loading_Admob(0)))
+        {
+            HideMediumRectangle();
+        }
+    }
+
+    /// <summary>Unguarded hide of banner 2, skipped when there is no facade.</summary>
+    public static void HideMediumRectangle()
+    {
+        if (AdsController.Instance.IsAlive())
+        {
+            AdsController.Instance!.HideBannerAd_Admob(2);
+        }
+    }
+}

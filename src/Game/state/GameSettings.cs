@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Net;
+using Sdk;
+
+namespace Game;
+
+/// <summary>
+/// The program's settings: the connectivity probe, the remote-configuration source, the ad test and debug
+/// switches, the ad countdown, the stand-in network's fill and latency, and the outbound links. They come from
+/// the defaults here, then the settings file (<see cref="GameSettingsLoader"/>), then the command line.
+/// </summary>
+public sealed record GameSettings
+{
+    public const string DefaultProbeUrl = "https://www.google.com/";
+    public const string DefaultPrivacyPolicyUrl = "https://vornhale.example.com/privacy-policy";
+    public const string DefaultStorePageUrl = "https://vornhale.example.com/games";
+    public const string DefaultMoreGamesUrl = "https://vornhale.example.com/games/more";
+    public const string DefaultRatingPageUrl = "https://vornhale.example.com/games/truck-missions/rate";
+    public const int MaxCountdownSeconds = 30;
+
+    public static GameSettings Defaults { get; } = new();
+
+    /// <summary>The settings the running game was installed with.</summary>
+    public static GameSettings Current { get; internal set; } = Defaults;
+
+    /// <summary>Address the connectivity probe requests every 5 s: https, or http on this machine (a local stand-in server).</summary>
+    public string ProbeUrl { get; init; } = DefaultProbeUrl;
+
+    /// <summary>The remote-configuration document: a JSON file or an http(s) address; null for none (fetches fail as offline).</summary>
+    public string? RemoteConfigSource { get; init; }
+
+    /// <summary>Request the public test ad units (always filled with a labelled test ad).</summary>
+    public bool AdTestMode { get; init; } = true;
+
+    /// <summary>Write the ad and remote-configuration debug lines; enables the developer keys.</summary>
+    public bool DebugMode { get; init; }
+
+    /// <summary>Whole seconds of the loading countdown before an interstitial.</summary>
+    public int CountdownSeconds { get; init; } = 3;
+
+    /// <summary>Fill rate of the stand-in network for units that are not test units.</summary>
+    public double AdFillRate { get; init; } = 0.9;
+
+    /// <summary>Seconds the stand-in network takes to answer a load.</summary>
+    public double AdLoadSeconds { get; init; } = 1.0;
+
+    public string PrivacyPolicyUrl { get; init; } = DefaultPrivacyPolicyUrl;
+    public string StorePageUrl { get; init; } = DefaultStorePageUrl;
+    public string MoreGamesUrl { get; init; } = DefaultMoreGamesUrl;
+    public string RatingPageUrl { get; init; } = DefaultRatingPageUrl;
+
+    /// <summary>The settings file that was read, if any.</summary>
+    public string? SettingsFile { get; init; }
+
+    /// <summary>Problems met while reading the settings; logged once when the game is installed.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = Array.Empty<string>();
+
+    public const string Help = """
+          --settings FILE            read settings from FILE instead of $XDG_CONFIG_HOME/truck-missions/settings.json
+          --probe-url URL            connectivity probe address (https, or http on this machine)
+          --remote-config SOURCE     remote-configuration document: a JSON file or an http(s) address
+          --ad-test-mode on|off      request the public test ad units (default on)
+          --debug                    write the ad and remote-configuration debug lines; developer keys F8-F10
+          --countdown SECONDS        length of the countdown before an interstitial (0-30, default 3)
+          --privacy-url URL          privacy-policy page (https)
+          --store-url URL            the developer's store page (https)
+          --more-games-url URL       the developer's other games (https)
+          --rate-url URL             the game's rating page (https)
+        """;
+
+    /// <summary>
+    /// Reads the settings file and applies the game's flags from <paramref name="args"/>; everything it does not
+    /// know is returned in <paramref name="unrecognised"/>, in order, for the caller to handle.
+    /// </summary>
+    public static GameSettings Parse(IReadOnlyList<string> args, out List<string> unrecognised) =>
+        Parse(args, Environment.GetEnvironmentVariable, out unrecognised);
+
+    public static GameSettings Parse(IReadOnlyList<string> args, Func<string, string?> getEnv, out List<string> unrecognised)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        unrecognised = new List<string>();
+        var warnings = new List<string>();
+        string? settingsFlag = null;
+        var flags = new List<(string Flag, string? Value)>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg == "--debug")
+            {
+                flags.Add((arg, null));
+                continue;
+            }
+
+            if (!TakesValue(arg))
+            {
+                unrecognised.Add(arg);
+                continue;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                warnings.Add($"{arg} needs a value; ignored.");
+                continue;
+            }
+
+            var value = args[++i];
+            if (arg == "--settings")
+            {
+                settingsFlag = value;
+            }
+            else
+            {
+                flags.Add((arg, value));
+            }
+        }
+
+        var path = settingsFlag is { Length: > 0 } ? Path.GetFullPath(settingsFlag) : GameSettingsLoader.DefaultPath(getEnv);
+        if (settingsFlag is { Length: > 0 } && !File.Exists(path))
+        {
+            warnings.Add($"Settings file {path} does not exist; using the defaults.");
+        }
+
+        var settings = path is null ? Defaults : GameSettingsLoader.Load(path, warnings);
+        foreach (var (flag, value) in flags)
+        {
+            settings = settings.With(flag, value, warnings);
+        }
+
+        return settings with { Warnings = warnings };
+    }
+
+    /// <summary>A summary for the debug log; addresses lose their parameters, so no key or token is written.</summary>
+    public string Describe() => string.Join(", ",
+        $"file {SettingsFile ?? "(none)"}",
+        $"probe {SafeText.Address(ProbeUrl)}",
+        $"remote config {SafeText.Address(RemoteConfigSource)}",
+        $"ad test mode {(AdTestMode ? "on" : "off")}",
+        $"debug {(DebugMode ? "on" : "off")}",
+        $"countdown {CountdownSeconds} s",
+        $"fill {AdFillRate.ToString("0.##", CultureInfo.InvariantCulture)}",
+        $"ad latency {AdLoadSeconds.ToString("0.##", CultureInfo.InvariantCulture)} s");
+
+    /// <summary>What the stand-in services of a runtime are given.</summary>
+    public SdkOptions ToSdkOptions() => new()
+    {
+        Ads = new AdSimulationOptions { FillRate = AdFillRate, LoadLatencySeconds = AdLoadSeconds },
+        RemoteConfig = new RemoteConfigOptions { Source = RemoteConfigSource },
+    };
+
+    /// <summary>The settings with one named value changed, when it is valid; otherwise unchanged, with a warning.</summary>
+    internal GameSettings With(string name, string? text, List<string> warnings)
+    {
+        switch (name)
+        {
+            case "--probe-url" or "probeUrl":
+                return ProbeAddress(text) is { } probe ? this with { ProbeUrl = probe } : Reject(name, SafeText.Address(text), "an https address, or http on this machine", warnings);
+            case "--remote-config" or "remoteConfig":
+                if (string.IsNullOrWhiteSpace(text))
+                {
+                    return this with { RemoteConfigSource = null };
+                }
+
+                return RemoteSource(text) is { } source ? this with { RemoteConfigSource = source } : Reject(name, SafeText.Address(text), "a file, an https address, or http on this machine", warnings);
+            case "--ad-test-mode" or "adTestMode":
+                return Switch(text) is { } test ? this with { AdTestMode = test } : Reject(name, text, "on or off", warnings);
+            case "--debug":
+                return this with { DebugMode = true };
+            case "debug":
+                return Switch(text) is { } debug ? this with { DebugMode = debug } : Reject(name, text, "true or false", warnings);
+            case "--countdown" or "countdownSeconds":
+                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 0 and <= MaxCountdownSeconds
+                    ? this with { CountdownSeconds = seconds }
+                    : Reject(name, text, $"whole seconds from 0 to {MaxCountdownSeconds}", warnings);
+            case "adFillRate":
+                return Number(text) is { } fill && fill is >= 0 and <= 1 ? this with { AdFillRate = fill } : Reject(name, text, "a number from 0 to 1", warnings);
+            case "adLoadSeconds":
+                return Number(text) is { } load && load is >= 0 and <= 30 ? this with { AdLoadSeconds = load } : Reject(name, text, "seconds from 0 to 30", warnings);
+            case "--privacy-url" or "privacyPolicyUrl":
+                return Link(text) is { } privacy ? this with { PrivacyPolicyUrl = privacy } : Reject(name, SafeText.Address(text), "an https address", warnings);
+            case "--store-url" or "storePageUrl":
+                return Link(text) is { } store ? this with { StorePageUrl = store } : Reject(name, SafeText.Address(text), "an https address", warnings);
+            case "--more-games-url" or "moreGamesUrl":
+                return Link(text) is { } more ? this with { MoreGamesUrl = more } : Reject(name, SafeText.Address(text), "an https address", warnings);
+            case "--rate-url" or "ratingPageUrl":
+                return Link(text) is { } rate ? this with { RatingPageUrl = rate } : Reject(name, SafeText.Address(text), "an https address", warnings);
+            default:
+                warnings.Add($"Unknown setting '{name}' ignored.");
+                return this;
+        }
+    }
+
+    internal static bool IsKnownFileKey(string key) => key is "probeUrl" or "remoteConfig" or "adTestMode" or "debug" or "countdownSeconds"
+        or "adFillRate" or "adLoadSeconds" or "privacyPolicyUrl" or "storePageUrl" or "moreGamesUrl" or "ratingPageUrl";
+
+    private static bool TakesValue(string arg) => arg is "--settings" or "--probe-url" or "--remote-config" or "--ad-test-mode" or "--countdown"
+        or "--privacy-url" or "--store-url" or "--more-games-url" or "--rate-url";
+
+    private GameSettings Reject(string name, string? shown, string expected, List<string> warnings)
+    {
+        warnings.Add($"Setting {name} = '{shown}' is not {expected}; keeping the previous value.");
+        return this;
+    }
+
+    private static string? ProbeAddress(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && IsThisMachine(uri)))
+            ? uri.AbsoluteUri
+            : null;
+
+    private static string? RemoteSource(string text)
+    {
+        text = text.Trim();
+        if (text.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || text.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        {
+            return ProbeAddress(text);
+        }
+
+        if (text.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+        {
+            return Uri.TryCreate(text, UriKind.Absolute, out var file) && file.IsFile ? file.LocalPath : null;
+        }
+
+        if (Uri.TryCreate(text, UriKind.Absolute, out var other) && !other.IsFile)
+        {
+            return null;
+        }
+
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
+    }
+
+    private static string? Link(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps ? uri.AbsoluteUri : null;
+
+    private static bool IsThisMachine(Uri uri) =>
+        uri.IsLoopback || (IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip));
+
+    private static bool? Switch(string? text) => text?.Trim().ToLowerInvariant() switch
+    {
+        "on" or "true" or "yes" or "1" => true,
+        "off" or "false" or "no" or "0" => false,
+        _ => null,
+    };
+
+    private static double? Number(string? text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d) ? d : null;
+}

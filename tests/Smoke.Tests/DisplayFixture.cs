@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+
+namespace Smoke.Tests;
+
+/// <summary>
+/// An X display for the program under test: the session's own when it answers, otherwise a private Xvfb
+/// started here and stopped when the tests are done.
+/// </summary>
+public sealed class DisplayFixture : IDisposable
+{
+    public const string NoDisplayMessage = "no display and no Xvfb: smoke tests skipped";
+
+    private Process? _xvfb;
+
+    public DisplayFixture()
+    {
+        var own = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(own) && IsReachable(own))
+        {
+            Display = own;
+            return;
+        }
+
+        if (FindOnPath("Xvfb") is { } xvfb)
+        {
+            Display = StartXvfb(xvfb);
+        }
+    }
+
+    /// <summary>The DISPLAY value to give the program, or null when there is none.</summary>
+    public string? Display { get; }
+
+    public void Dispose()
+    {
+        if (_xvfb is { HasExited: false })
+        {
+            _xvfb.Kill();
+            _xvfb.WaitForExit(5000);
+        }
+
+        _xvfb?.Dispose();
+    }
+
+    private string? StartXvfb(string path)
+    {
+        for (var n = 91; n < 160; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+
+            var start = new ProcessStartInfo(path)
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            var process = Process.Start(start)!;
+            process.OutputDataReceived += static (_, _) => { };
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            var socket = $"/tmp/.X11-unix/X{n}";
+            var deadline = Stopwatch.StartNew();
+            while (!File.Exists(socket) && !process.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                Thread.Sleep(50);
+            }
+
+            if (File.Exists(socket) && !process.HasExited)
+            {
+                _xvfb = process;
+                return $":{n}";
+            }
+
+            // Another server took the number first, or this one failed: try the next number.
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
+
+            process.Dispose();
+        }
+
+        return null;
+    }
+
+    private static bool IsReachable(string display)
+    {
+        var colon = display.LastIndexOf(':');
+        if (colon < 0)
+        {
+            return false;
+        }
+
+        var host = display[..colon];
+        var number = display[(colon + 1)..].Split('.')[0];
+        if (!int.TryParse(number, out var n))
+        {
+            return false;
+        }
+
+        if (host.Length == 0 || host == "unix")
+        {
+            return File.Exists($"/tmp/.X11-unix/X{n}");
+        }
+
+        try
+        {
+            using var tcp = new TcpClient();
+            return tcp.ConnectAsync(host, 6000 + n).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected;
+        }
+        catch (Exception e) when (e is SocketException or AggregateException)
+        {
+            return false;
+        }
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
+{
+    // One display for every window test, and one window at a time, so timings are not disturbed.
+    public const string Name = "display";
+}

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Text;
+using Xunit.Abstractions;
+
+namespace Smoke.Tests;
+
+/// <summary>What a run of a program printed and how it ended.</summary>
+public sealed record RunResult(int ExitCode, bool TimedOut, string Stdout, string Stderr, string CommandLine)
+{
+    public bool Succeeded => !TimedOut && ExitCode == 0;
+
+    /// <summary>Everything a failing assertion should show.</summary>
+    public override string ToString() =>
+        $"{CommandLine}\nexit code {ExitCode}{(TimedOut ? " (killed after the timeout)" : "")}\n--- stdout ---\n{Stdout}\n--- stderr ---\n{Stderr}";
+}
+
+/// <summary>Starts the built programs (copied next to this test assembly) on the test display.</summary>
+public static class ProgramRunner
+{
+    public const string GameDll = "truck-missions.dll";
+    public const string ProbeDll = "render-probe.dll";
+
+    public static RunResult Run(string dll, string display, IReadOnlyList<string> args, TimeSpan timeout) =>
+        Start(dll, display, args).WaitForExit(timeout);
+
+    public static RunningProgram Start(string dll, string display, IReadOnlyList<string> args)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, dll);
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"{dll} is not next to the tests; build the solution first.", path);
+        }
+
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(path);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("TRUCK_MISSIONS_DATA_DIR");
+        return new RunningProgram(start, $"DISPLAY={display} dotnet {dll} {string.Join(' ', args)}");
+    }
+}
+
+/// <summary>A started program whose output is collected until it ends.</summary>
+public sealed class RunningProgram
+{
+    private readonly Process _process;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+    private readonly string _commandLine;
+
+    internal RunningProgram(ProcessStartInfo start, string commandLine)
+    {
+        _commandLine = commandLine;
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public RunResult WaitForExit(TimeSpan timeout)
+    {
+        var timedOut = !_process.WaitForExit(timeout);
+        if (timedOut)
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+
+        _process.WaitForExit();
+        var code = timedOut ? -1 : _process.ExitCode;
+        _process.Dispose();
+        lock (_stdout)
+        {
+            return new RunResult(code, timedOut, _stdout.ToString(), _stderr.ToString(), _commandLine);
+        }
+    }
+
+    private void Append(StringBuilder sb, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (_stdout)
+        {
+            sb.AppendLine(line);
+        }
+    }
+}
+
+/// <summary>A fresh folder for one run's files, removed afterwards.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "truck-missions-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+/// <summary>Keeps screenshots where a person can look at them after the run.</summary>
+public static class ScreenshotShelf
+{
+    public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    public static string Keep(string file, ITestOutputHelper output)
+    {
+        Directory.CreateDirectory(Folder);
+        var target = Path.Combine(Folder, Path.GetFileName(file));
+        File.Copy(file, target, overwrite: true);
+        output.WriteLine($"screenshot: {target}");
+        return target;
+    }
+}
