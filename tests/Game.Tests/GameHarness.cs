@@ -19,8 +19,14 @@ public sealed class GameHarness : IDisposable
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
         Store = new PreferenceStore(DataDir);
         Runtime = new GameRuntime(new RuntimeOptions { Prefs = Store, ThrowOnComponentError = throwOnError, UrlOpener = Links });
-        GameBoot.Install(Runtime);
+        GameBoot.Install(Runtime, Offline);
     }
+
+    /// <summary>
+    /// Default settings with the probe aimed at a closed port on this machine: tests never reach outside,
+    /// and the game sees no network.
+    /// </summary>
+    public static GameSettings Offline { get; } = GameSettings.Defaults with { ProbeUrl = "http://127.0.0.1:9/" };
 
     /// <summary>A harness installed with the given settings and, when given, stand-in services of its own.</summary>
     public GameHarness(GameSettings settings, SdkOptions? sdk = null, string? dataDir = null)

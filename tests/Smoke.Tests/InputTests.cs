@@ -21,7 +21,14 @@ public sealed class InputTests(DisplayFixture display, ITestOutputHelper output)
         var probe = ProgramRunner.Start(ProgramRunner.ProbeDll, display.Display!, [file, "7", "input"]);
 
         // Wait for the window, give it a few frames, then act like a player.
-        var found = Xdotool("search", "--sync", "--onlyvisible", "--name", InputTitle);
+        var found = "";
+        var waited = Stopwatch.StartNew();
+        while (found.Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(200);
+            found = Xdotool("search", "--onlyvisible", "--name", InputTitle);
+        }
+
         Thread.Sleep(1000);
         var x = (int)(PressButton.X + PressButton.W / 2);
         var y = (int)(PressButton.Y + PressButton.H / 2);
@@ -63,13 +70,16 @@ public sealed class InputTests(DisplayFixture display, ITestOutputHelper output)
 
             start.Environment["DISPLAY"] = display.Display;
             using var p = Process.Start(start)!;
-            var text = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-            if (!p.WaitForExit(20000))
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(10000))
             {
                 p.Kill();
+                return "";
             }
 
-            return text.Trim();
+            _ = stderr.Result;
+            return stdout.Result.Trim();
         }
     }
 }

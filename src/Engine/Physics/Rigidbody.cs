@@ -204,7 +204,7 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body rests and the physics skips it; any force, contact or teleport wakes it.</summary>
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
-    internal Jitter2.Dynamics.RigidBody? Body { get; private set; }
+    public Jitter2.Dynamics.RigidBody? Body { get; private set; }
     internal PhysicsWorld? World { get; private set; }
     internal int Id { get; } = PhysicsWorld.NewId();
     internal bool NeedsRebuild { get; set; }
@@ -221,7 +221,14 @@ public sealed class Rigidbody : Component
         MarkRebuild();
     }
 
-    public void Sleep() => Body?.SetActivationState(false);
+    /// <summary>Puts the body (and everything joined or resting on it) to sleep at once.</summary>
+    public void Sleep()
+    {
+        if (Body is { IsActive: true } body && World is not null)
+        {
+            World.Jitter.ForceSleepIsland(body.Island);
+        }
+    }
 
     public void WakeUp() => Body?.SetActivationState(true);
 

@@ -12,21 +12,25 @@ namespace Engine;
 public abstract class WheeledBody : Component
 {
     private const float RollingResistance = 0.012f;
+    private const float StillSpeed = 0.03f;
+    private const float SleepDelay = 0.5f;
 
     private readonly List<WheelCollider> _wheels = new();
+    private float _stillTime;
+    private bool _reverseOrder;
 
     public IReadOnlyList<WheelCollider> Wheels => _wheels;
 
     public Rigidbody? Body { get; private set; }
 
     /// <summary>Newtons per metre of compression difference between the two wheels of an axle.</summary>
-    public float AntiRoll { get; set; } = 120_000f;
+    public float AntiRoll { get; set; } = 100_000f;
 
     /// <summary>
     /// How far towards the centre of mass's height the sideways tyre forces act (0 at the road, 1 at the centre of
     /// mass). Higher values lean the body less in bends.
     /// </summary>
-    public float TireForceHeight { get; set; } = 0.6f;
+    public float TireForceHeight { get; set; } = 0.4f;
 
     /// <summary>True when any wheel touches the ground.</summary>
     public bool IsGrounded
@@ -88,7 +92,10 @@ public abstract class WheeledBody : Component
 
     protected internal override void Start() => CollectWheels();
 
-    /// <summary>True when the body sleeps and nothing asks it to move: the wheels then leave it alone.</summary>
+    /// <summary>
+    /// True when the body sleeps and nothing asks it to move: the wheels then leave it alone. A vehicle standing
+    /// still on all its wheels for half a second is put to sleep (with whatever it tows).
+    /// </summary>
     protected bool Resting(bool wantsToMove)
     {
         var rb = Body;
@@ -97,18 +104,51 @@ public abstract class WheeledBody : Component
             return true;
         }
 
-        if (!rb.IsSleeping)
+        if (rb.IsSleeping)
         {
-            return false;
-        }
+            if (!wantsToMove)
+            {
+                return true;
+            }
 
-        if (wantsToMove)
-        {
             rb.WakeUp();
+            _stillTime = 0f;
             return false;
         }
 
+        if (wantsToMove || !Still(rb) || (Coupled is { } other && !Still(other)) || !AllGrounded())
+        {
+            _stillTime = 0f;
+            return false;
+        }
+
+        _stillTime += Runtime.Clock.FixedDeltaTime;
+        if (_stillTime < SleepDelay)
+        {
+            return false;
+        }
+
+        // Parked: stop what little motion is left and let the physics skip the body until something disturbs it.
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
+        rb.Sleep();
         return true;
+    }
+
+    private static bool Still(Rigidbody rb) =>
+        rb.IsSleeping || (rb.Velocity.LengthSquared() < StillSpeed * StillSpeed && rb.AngularVelocity.LengthSquared() < StillSpeed * StillSpeed);
+
+    private bool AllGrounded()
+    {
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            if (!_wheels[i].IsGrounded)
+            {
+                return false;
+            }
+        }
+
+        return _wheels.Count > 0;
     }
 
     /// <summary>
@@ -192,9 +232,19 @@ public abstract class WheeledBody : Component
             }
 
             w.Load = Math.Max(0f, w.Load);
-            var point = w.ContactPoint;
-            Push(body, up * (w.Load * dt), point);
-            Tyre(body, w, forward, up, com, dt);
+            Push(body, up * (w.Load * dt), w.ContactPoint);
+        }
+
+        // Tyres after all springs, so every tyre sees the same settled motion; the order alternates each step so
+        // neither side of the truck is favoured and it runs straight.
+        _reverseOrder = !_reverseOrder;
+        for (var k = 0; k < _wheels.Count; k++)
+        {
+            var w = _wheels[_reverseOrder ? _wheels.Count - 1 - k : k];
+            if (w.IsGrounded)
+            {
+                Tyre(body, w, forward, up, com, dt);
+            }
         }
     }
 
@@ -212,13 +262,15 @@ public abstract class WheeledBody : Component
 
         along = Vector3.Normalize(along);
         var side = Vector3.Normalize(Vector3.Cross(n, along));
+        // Sideways grip acts partly raised towards the centre of mass so bends lean the body less; it is measured
+        // and applied at that same raised point so the wheels of one body agree with each other.
         var point = w.ContactPoint;
-        var v = PointVelocity(body, point);
-        var vAlong = Vector3.Dot(v, along);
-        var vSide = Vector3.Dot(v, side);
+        var raised = point + up * (Vector3.Dot(com - point, up) * TireForceHeight);
+        var vAlong = Vector3.Dot(PointVelocity(body, point), along);
+        var vSide = Vector3.Dot(PointVelocity(body, raised), side);
 
-        // Impulses that would stop the contact point sliding sideways and along this step.
-        var sideImpulse = -vSide * EffectiveMass(body, point - com, side);
+        // Impulses that would stop the tyre sliding sideways and along this step.
+        var sideImpulse = -vSide * EffectiveMass(body, raised - com, side);
         var alongMass = EffectiveMass(body, point - com, along);
         var alongImpulse = w.MotorForce * dt;
         var stopAlong = -vAlong * alongMass;
@@ -227,7 +279,6 @@ public abstract class WheeledBody : Component
             var maxBrake = w.BrakeForce * dt;
             alongImpulse += Math.Clamp(stopAlong - alongImpulse, -maxBrake, maxBrake);
         }
-
         else
         {
             var roll = RollingResistance * w.Load * dt;
@@ -246,10 +297,8 @@ public abstract class WheeledBody : Component
             alongImpulse *= scale;
         }
 
-        // Sideways forces act partly raised towards the centre of mass so bends lean the body less.
-        var lift = Vector3.Dot(com - point, up) * TireForceHeight;
-        if (DebugTyres) Console.WriteLine($"{w.Name} vSide={vSide:F5} vAlong={vAlong:F5} side={side} sideImp={sideImpulse:F3} alongImp={alongImpulse:F3} ratio={ratio:F3} load={w.Load:F0}");
-        Push(body, side * sideImpulse, point + up * lift);
+        if (DebugTyres) Console.WriteLine($"{w.Name} vSide={vSide:F5} vAlong={vAlong:F5} sideImp={sideImpulse:F3} alongImp={alongImpulse:F3} ratio={ratio:F3} load={w.Load:F0}");
+        Push(body, side * sideImpulse, raised);
         Push(body, along * alongImpulse, point);
 
         var rolling = vAlong / Math.Max(w.Radius, 0.05f);
@@ -262,7 +311,10 @@ public abstract class WheeledBody : Component
     {
         JVector j = impulse;
         JVector p = at;
-        body.ApplyImpulse(j, p, true);
+
+        // Waking on every push would keep a parked truck from ever falling asleep; only a sleeping body that was
+        // just asked to move needs it.
+        body.ApplyImpulse(j, p, !body.IsActive);
     }
 
     private static Vector3 PointVelocity(JBody body, Vector3 point)

@@ -29,9 +29,16 @@ public static class GameBoot
         runtime.Scenes.Register(SceneIndex.GamePlay, SceneIndex.GamePlayName, GameplayScene.Build);
     }
 
-    /// <summary>A new runtime starts without the shared services of an earlier one.</summary>
+    /// <summary>
+    /// A new runtime starts without the shared instances of an earlier one: objects of a runtime that was put away
+    /// are never destroyed, so they would otherwise still look alive and make the new ones stand down.
+    /// </summary>
     private static void ForgetSharedInstances()
     {
+        ClickManager.instance = null;
+        GlobalValues.instance = null;
+        RefrenceManager.instance = null;
+        CMGameManager.instance = null;
         AdsController.Instance = null;
         InternetCheck.Instance = null;
         FirebaseBoolManager.Instance = null;

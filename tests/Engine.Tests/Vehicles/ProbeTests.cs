@@ -6,32 +6,29 @@ namespace Engine.Tests.Vehicles;
 
 public class ProbeTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void Probe()
+    [Theory]
+    [InlineData(false, 1f, 1f, 35f)]
+    [InlineData(false, 1f, 1f, 60f)]
+    [InlineData(true, 1f, 1f, 35f)]
+    [InlineData(true, 0.5f, -1f, 60f)]
+    public void Probe(bool trailer, float throttle, float steer, float top)
     {
-        using var f = new TruckFixture();
-        for (var i = 0; i < 10; i++)
-        {
-            f.Seconds(0.25f);
-            output.WriteLine($"t={i*0.25f:F2} pos={f.Body.Position} sleeping={f.Body.IsSleeping} grounded={string.Join(",", f.Truck.Wheels.Select(w => w.IsGrounded + ":" + w.Compression.ToString("F3")))}");
-        }
-        for (var i = 0; i < 3; i++) { WheeledBody.DebugTyres = true; f.Physics.Steps(1); WheeledBody.DebugTyres = false; output.WriteLine($"v={f.Body.Velocity} w={f.Body.AngularVelocity} rot={f.Body.Rotation}"); }
-        if (Environment.TickCount64 > 0) return;
-        var p0 = f.Body.Position;
-        f.Seconds(5);
-        output.WriteLine($"moved {(f.Body.Position - p0).Length()*1000:F2} mm sleeping={f.Body.IsSleeping}");
-        f.Drive(1f);
+        using var f = new TruckFixture(trailer, top);
+        f.Seconds(1f);
+        f.Drive(throttle, steer);
         for (var i = 0; i < 20; i++)
         {
-            f.Seconds(1f);
-            output.WriteLine($"t={i} speed={f.Truck.Speed:F1} pos={f.Body.Position} rpm={f.Truck.EngineRpm:F0}");
-        }
-        f.Drive(0.6f, 1f);
-        for (var i = 0; i < 20; i++)
-        {
-            f.Seconds(1f);
-            var up = Vector3.Transform(Vector3.UnitY, f.Body.Rotation);
-            output.WriteLine($"t={i} speed={f.Truck.Speed:F1} steer={f.Truck.SteerAngle:F1} tilt={MathF.Acos(up.Y)*57.3f:F1} pos={f.Body.Position}");
+            var tilt = f.MaxTiltOver(1f);
+            var tt = f.Trailer is null ? 0f : f.MaxTiltOver(0.02f, null);
+            var hitchErr = 0f;
+            if (f.Trailer is not null)
+            {
+                var tb = f.Trailer.Body!;
+                var hitch = f.Body.Position + Vector3.Transform(f.Truck.HitchPoint, f.Body.Rotation);
+                var king = tb.Position + Vector3.Transform(f.Trailer.Kingpin, tb.Rotation);
+                hitchErr = Vector3.Distance(hitch, king);
+            }
+            output.WriteLine($"t={i} speed={f.Truck.Speed:F1} steer={f.Truck.SteerAngle:F1} tilt={tilt:F1} hitch={hitchErr*100:F1}cm yawrate={f.Body.AngularVelocity.Y:F3} pos={f.Body.Position} slip={string.Join("", f.Truck.Wheels.Select(w => w.IsSlipping ? "S" : "."))} load={string.Join(",", f.Truck.Wheels.Select(w => w.Load.ToString("F0")))}");
         }
     }
 }

@@ -46,7 +46,7 @@ public static class ProbeLayout
     public const string Body = "The quick brown fox jumps over the lazy dog by the river bank.";
 
     // Input mode: a button to click and three markers that turn green when the window passed the input on.
-    public const string InputTitle = "Render probe (input)";
+    public const string InputTitle = "Render probe input";
     public static readonly (float X, float Y, float W, float H) PressButton = (540, 460, 200, 70);
     public static readonly (float X, float Y, float W, float H) ClickMarker = (440, 540, 40, 40);
     public static readonly (float X, float Y, float W, float H) TapMarker = (620, 540, 40, 40);
