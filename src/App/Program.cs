@@ -2,167 +2,166 @@ using Engine;
 using Engine.Desktop;
 using Engine.Storage;
 
-namespace App
+namespace App;
+
+internal static class Program
 {
-    internal static class Program
+    /// <summary>Simulated seconds after which the benchmark leaves the menu for the gameplay scene.</summary>
+    private const double BenchGameplayAt = 5.0;
+
+    private const double BenchDuration = 14.0;
+
+    public static int Main(string[] args)
     {
-        /// <summary>Simulated seconds after which the benchmark leaves the menu for the gameplay scene.</summary>
-        private const double BenchGameplayAt = 5.0;
-
-        private const double BenchDuration = 14.0;
-
-        public static int Main(string[] args)
+        LaunchOptions options;
+        try
         {
-            LaunchOptions options;
-            try
-            {
-                options = CommandLine.Parse(args);
-            }
-            catch (CommandLineException e)
-            {
-                Console.Error.WriteLine($"truck-missions: {e.Message}");
-                Console.Error.WriteLine(CommandLine.Usage);
-                return 2;
-            }
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"truck-missions: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
 
-            if (options.Help)
-            {
-                Console.WriteLine(CommandLine.Usage);
-                return 0;
-            }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
 
-            // The benchmark keeps its preferences away from the player's unless told where to put them.
-            string? benchDir = null;
-            var dataFlag = options.DataDir;
-            if (options.Bench && dataFlag is null)
-            {
-                benchDir = Path.Combine(Path.GetTempPath(), "truck-missions-bench-" + Guid.NewGuid().ToString("N"));
-                dataFlag = benchDir;
-            }
+        // The benchmark keeps its preferences away from the player's unless told where to put them.
+        string? benchDir = null;
+        var dataFlag = options.DataDir;
+        if (options.Bench && dataFlag is null)
+        {
+            benchDir = Path.Combine(Path.GetTempPath(), "truck-missions-bench-" + Guid.NewGuid().ToString("N"));
+            dataFlag = benchDir;
+        }
 
-            string dataDir;
-            string logsDir;
-            try
-            {
-                dataDir = StoreLocation.Resolve(dataFlag, Environment.GetEnvironmentVariable);
-                logsDir = StoreLocation.ResolveState(dataFlag, Environment.GetEnvironmentVariable);
-                Directory.CreateDirectory(dataDir);
-            }
-            catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"truck-missions: {e.Message}");
-                return 2;
-            }
+        string dataDir;
+        string logsDir;
+        try
+        {
+            dataDir = StoreLocation.Resolve(dataFlag, Environment.GetEnvironmentVariable);
+            logsDir = StoreLocation.ResolveState(dataFlag, Environment.GetEnvironmentVariable);
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"truck-missions: {e.Message}");
+            return 2;
+        }
 
-            try
+        try
+        {
+            return Play(options, dataDir, logsDir);
+        }
+        finally
+        {
+            if (benchDir is not null)
             {
-                return Play(options, dataDir, logsDir);
+                TryDelete(benchDir);
             }
-            finally
+        }
+    }
+
+    private static int Play(LaunchOptions options, string dataDir, string logsDir)
+    {
+        using var log = new LogFile(Path.Combine(logsDir, "game.log"));
+        GameRuntime? runtime = null;
+        void Warn(string message)
+        {
+            if (runtime is not null)
             {
-                if (benchDir is not null)
-                {
-                    TryDelete(benchDir);
-                }
+                runtime.Log.Write(LogLevel.Warning, message);
+            }
+            else
+            {
+                log.Write(new LogEntry(LogLevel.Warning, message, DateTime.UtcNow));
             }
         }
 
-        private static int Play(LaunchOptions options, string dataDir, string logsDir)
+        try
         {
-            using var log = new LogFile(Path.Combine(logsDir, "game.log"));
-            GameRuntime? runtime = null;
-            void Warn(string message)
+            var store = new PreferenceStore(dataDir, warn: Warn);
+            runtime = new GameRuntime(new RuntimeOptions { Prefs = store });
+            runtime.Log.AddSink(log.Write);
+            runtime.Log.Write(LogLevel.Info, $"Starting; data in {dataDir}");
+            Game.GameBoot.Install(runtime);
+            runtime.Scenes.LoadNow(0);
+
+            var window = new DesktopWindow();
+            window.Run(runtime, WindowOptionsFor(options));
+            runtime.Log.Write(LogLevel.Info, "Closed.");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"truck-missions: stopped by an unexpected error (details in {log.Path}): {e}");
+            if (runtime is not null)
             {
-                if (runtime is not null)
-                {
-                    runtime.Log.Write(LogLevel.Warning, message);
-                }
-                else
-                {
-                    log.Write(new LogEntry(LogLevel.Warning, message, DateTime.UtcNow));
-                }
+                runtime.Log.Write(LogLevel.Error, $"Unexpected error: {e}");
             }
 
-            try
-            {
-                var store = new PreferenceStore(dataDir, warn: Warn);
-                runtime = new GameRuntime(new RuntimeOptions { Prefs = store });
-                runtime.Log.AddSink(log.Write);
-                runtime.Log.Write(LogLevel.Info, $"Starting; data in {dataDir}");
-                Game.GameBoot.Install(runtime);
-                runtime.Scenes.LoadNow(0);
+            return 1;
+        }
+        finally
+        {
+            runtime?.Dispose();
+        }
+    }
 
-                var window = new DesktopWindow();
-                window.Run(runtime, WindowOptionsFor(options));
-                runtime.Log.Write(LogLevel.Info, "Closed.");
-                return 0;
-            }
-            catch (Exception e)
-            {
-                Console.Error.WriteLine($"truck-missions: stopped by an unexpected error (details in {log.Path}): {e}");
-                if (runtime is not null)
-                {
-                    runtime.Log.Write(LogLevel.Error, $"Unexpected error: {e}");
-                }
-
-                return 1;
-            }
-            finally
-            {
-                runtime?.Dispose();
-            }
+    private static WindowOptions WindowOptionsFor(LaunchOptions options)
+    {
+        var shots = new List<ScreenshotRequest>();
+        foreach (var (path, at) in options.Screenshots)
+        {
+            shots.Add(new ScreenshotRequest(path, at));
         }
 
-        private static WindowOptions WindowOptionsFor(LaunchOptions options)
+        BenchmarkRun? bench = null;
+        if (options.Bench)
         {
-            var shots = new List<ScreenshotRequest>();
-            foreach (var (path, at) in options.Screenshots)
+            var gameplayLoaded = false;
+            bench = new BenchmarkRun
             {
-                shots.Add(new ScreenshotRequest(path, at));
-            }
-
-            BenchmarkRun? bench = null;
-            if (options.Bench)
-            {
-                var gameplayLoaded = false;
-                bench = new BenchmarkRun
+                StepSeconds = 1.0 / 60.0,
+                DurationSeconds = BenchDuration,
+                WarmUpFrames = 60,
+                // Menu first (the start-up screen hands over after three seconds), then the gameplay scene.
+                BeforeFrame = r =>
                 {
-                    StepSeconds = 1.0 / 60.0,
-                    DurationSeconds = BenchDuration,
-                    WarmUpFrames = 60,
-                    // Menu first (the start-up screen hands over after three seconds), then the gameplay scene.
-                    BeforeFrame = r =>
+                    if (!gameplayLoaded && r.Clock.RealTime >= BenchGameplayAt)
                     {
-                        if (!gameplayLoaded && r.Clock.RealTime >= BenchGameplayAt)
-                        {
-                            gameplayLoaded = true;
-                            r.Scenes.Load(2);
-                        }
-                    },
-                };
-            }
-
-            return new WindowOptions
-            {
-                Width = options.Width,
-                Height = options.Height,
-                Fullscreen = options.Fullscreen,
-                Screenshots = shots,
-                QuitAfterSeconds = options.QuitAfterSeconds,
-                Benchmark = bench,
+                        gameplayLoaded = true;
+                        r.Scenes.Load(2);
+                    }
+                },
             };
         }
 
-        private static void TryDelete(string dir)
+        return new WindowOptions
         {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A leftover temporary folder is harmless.
-            }
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Screenshots = shots,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            Benchmark = bench,
+        };
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary folder is harmless.
         }
     }
 }

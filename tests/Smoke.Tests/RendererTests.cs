@@ -15,26 +15,93 @@ public sealed class RendererTests(DisplayFixture display, ITestOutputHelper outp
     private static Picture? _shot;
     private static RunResult? _run;
 
-    public static TheoryData<string> Checks => new(
-        "sky above, ground below",
-        "red cube on the +X side, lit",
-        "blue cube on the -X side",
-        "glass pane blends with the ground",
-        "bar fills from the left",
-        "dial fills clockwise from twelve",
-        "gauge fills from the bottom",
-        "clip area hides overflow",
-        "letters stand upright",
-        "wrapped text breaks into lines");
+    /// <summary>Each check reads the screenshot and says whether it holds, with what it saw.</summary>
+    private static readonly Dictionary<string, Func<Picture, (bool Ok, string Saw)>> Checks = new()
+    {
+        ["sky above, ground below"] = p =>
+        {
+            var sky = p[Width / 2, 4];
+            var ground = p[Width / 2, Height - 8];
+            return (sky.B > sky.R + 40 && sky.B > sky.G && ground.G > ground.R + 30 && ground.G > ground.B + 30, $"top {sky}, bottom {ground}");
+        },
+        ["red cube on the +X side, lit"] = p =>
+        {
+            // Only a face turned towards the sun gets this bright; back faces or a mirrored view fail here.
+            var left = RedCount(p, 0, Width / 2);
+            var right = RedCount(p, Width / 2, Width);
+            return (right > 3000 && left == 0, $"bright red pixels: left half {left}, right half {right}");
+        },
+        ["blue cube on the -X side"] = p =>
+        {
+            var left = PixelMath.Count(p, 0, 0, Width / 2, Height, IsBlue);
+            var right = PixelMath.Count(p, Width / 2, 0, Width, Height, IsBlue);
+            return (left > 3000 && right == 0, $"blue pixels: left half {left}, right half {right}");
+        },
+        ["glass pane blends with the ground"] = p =>
+        {
+            var glass = p[Width / 2, 345];
+            var ground = p[Width / 2, 480];
+            var lighter = PixelMath.Luminance(glass) > PixelMath.Luminance(ground) + 15;
+            var seeThrough = glass.G > glass.R + 15;
+            return (lighter && seeThrough, $"glass {glass}, ground {ground}");
+        },
+        ["bar fills from the left"] = p =>
+        {
+            var y = (int)(BarTrack.Y + BarTrack.H / 2);
+            var fillEnd = BarTrack.X + BarTrack.W * BarFill;
+            var a = p[(int)BarTrack.X + 20, y];
+            var b = p[(int)fillEnd - 20, y];
+            var c = p[(int)fillEnd + 20, y];
+            var d = p[(int)(BarTrack.X + BarTrack.W) - 20, y];
+            return (PixelMath.IsOrange(a) && PixelMath.IsOrange(b) && !PixelMath.IsOrange(c) && !PixelMath.IsOrange(d), $"{a} {b} | {c} {d}");
+        },
+        ["dial fills clockwise from twelve"] = p =>
+        {
+            var quarters = new[] { At(p, Dial, 0.75f, 0.25f), At(p, Dial, 0.75f, 0.75f), At(p, Dial, 0.25f, 0.75f), At(p, Dial, 0.25f, 0.25f) };
+            var white = Array.ConvertAll(quarters, q => q.R > 240 && q.G > 240 && q.B > 240);
+            return (white[0] && !white[1] && !white[2] && !white[3], "quarters clockwise from the top right: " + string.Join(", ", quarters));
+        },
+        ["gauge fills from the bottom"] = p =>
+        {
+            var low = At(p, Gauge, 0.5f, 0.75f);
+            var high = At(p, Gauge, 0.5f, 0.25f);
+            return (Near(low, Gold, 30) && !Near(high, Gold, 60), $"lower half {low}, upper half {high}");
+        },
+        ["clip area hides overflow"] = p =>
+        {
+            var inside = At(p, ClipBox, 0.5f, 0.5f);
+            var cx = (int)(ClipBox.X + ClipBox.W / 2);
+            var cy = (int)(ClipBox.Y + ClipBox.H / 2);
+            var outside = new[]
+            {
+                p[(int)ClipBox.X - 12, cy], p[(int)(ClipBox.X + ClipBox.W) + 12, cy],
+                p[cx, (int)(ClipBox.Y + ClipBox.H) + 12], p[cx, Math.Max(0, (int)ClipBox.Y - 12)],
+            };
+            return (Near(inside, Magenta, 10) && Array.TrueForAll(outside, o => !Near(o, Magenta, 80)), $"inside {inside}, outside {string.Join(", ", outside)}");
+        },
+        ["letters stand upright"] = p =>
+        {
+            // A T has its bar at the top: more ink in the upper half of the glyphs than in the lower half.
+            var (top, bottom, rows) = InkHalves(p, LetterCard);
+            return (rows > 30 && top > bottom * 1.5, $"ink rows {rows}, upper half {top} px, lower half {bottom} px");
+        },
+        ["wrapped text breaks into lines"] = p =>
+        {
+            var bands = InkBands(p, TextCard);
+            return (bands >= 2, $"{bands} lines of text in the card");
+        },
+    };
+
+    public static TheoryData<string> CheckNames => new(Checks.Keys);
 
     [SkippableTheory]
-    [MemberData(nameof(Checks))]
+    [MemberData(nameof(CheckNames))]
     public void Probe_scene_is_drawn_the_right_way_round(string check)
     {
         Skip.If(display.Display is null, DisplayFixture.NoDisplayMessage);
         var shot = Shot();
-        var (ok, detail) = Evaluate(check, shot);
-        Assert.True(ok, $"{check}: {detail}");
+        var (ok, saw) = Checks[check](shot);
+        Assert.True(ok, $"{check}: {saw}");
     }
 
     private Picture Shot()
@@ -57,103 +124,12 @@ public sealed class RendererTests(DisplayFixture display, ITestOutputHelper outp
         }
     }
 
-    private static (bool, string) Evaluate(string check, Picture p)
-    {
-        switch (check)
-        {
-            case "sky above, ground below":
-            {
-                var sky = p[Width / 2, 4];
-                var ground = p[Width / 2, Height - 8];
-                return (sky.B > sky.R + 40 && sky.B > sky.G && ground.G > ground.R + 30 && ground.G > ground.B + 30, $"top {sky}, bottom {ground}");
-            }
-
-            case "red cube on the +X side, lit":
-            {
-                // Only a face turned towards the sun gets this bright; back faces or a mirrored view fail here.
-                var left = RedCount(p, 0, Width / 2);
-                var right = RedCount(p, Width / 2, Width);
-                return (right > 3000 && left == 0, $"bright red pixels: left half {left}, right half {right}");
-            }
-
-            case "blue cube on the -X side":
-            {
-                var left = PixelMath.Count(p, 0, 0, Width / 2, Height, IsBlue);
-                var right = PixelMath.Count(p, Width / 2, 0, Width, Height, IsBlue);
-                return (left > 3000 && right == 0, $"blue pixels: left half {left}, right half {right}");
-            }
-
-            case "glass pane blends with the ground":
-            {
-                var glass = p[Width / 2, 345];
-                var ground = p[Width / 2, 480];
-                var lighter = PixelMath.Luminance(glass) > PixelMath.Luminance(ground) + 15;
-                var seeThrough = glass.G > glass.R + 15;
-                return (lighter && seeThrough, $"glass {glass}, ground {ground}");
-            }
-
-            case "bar fills from the left":
-            {
-                var y = (int)(BarTrack.Y + BarTrack.H / 2);
-                var fillEnd = BarTrack.X + BarTrack.W * BarFill;
-                var a = p[(int)BarTrack.X + 20, y];
-                var b = p[(int)fillEnd - 20, y];
-                var c = p[(int)fillEnd + 20, y];
-                var d = p[(int)(BarTrack.X + BarTrack.W) - 20, y];
-                return (PixelMath.IsOrange(a) && PixelMath.IsOrange(b) && !PixelMath.IsOrange(c) && !PixelMath.IsOrange(d), $"{a} {b} | {c} {d}");
-            }
-
-            case "dial fills clockwise from twelve":
-            {
-                var quarters = new[] { Quarter(p, Dial, 0.75f, 0.25f), Quarter(p, Dial, 0.75f, 0.75f), Quarter(p, Dial, 0.25f, 0.75f), Quarter(p, Dial, 0.25f, 0.25f) };
-                var white = Array.ConvertAll(quarters, q => q.R > 240 && q.G > 240 && q.B > 240);
-                return (white[0] && !white[1] && !white[2] && !white[3], "quarters clockwise from the top right: " + string.Join(", ", quarters));
-            }
-
-            case "gauge fills from the bottom":
-            {
-                var low = Quarter(p, Gauge, 0.5f, 0.75f);
-                var high = Quarter(p, Gauge, 0.5f, 0.25f);
-                return (Near(low, Gold, 30) && !Near(high, Gold, 60), $"lower half {low}, upper half {high}");
-            }
-
-            case "clip area hides overflow":
-            {
-                var inside = Quarter(p, ClipBox, 0.5f, 0.5f);
-                var cx = (int)(ClipBox.X + ClipBox.W / 2);
-                var cy = (int)(ClipBox.Y + ClipBox.H / 2);
-                var outside = new[]
-                {
-                    p[(int)ClipBox.X - 12, cy], p[(int)(ClipBox.X + ClipBox.W) + 12, cy],
-                    p[cx, (int)(ClipBox.Y + ClipBox.H) + 12], p[cx, Math.Max(0, (int)ClipBox.Y - 12)],
-                };
-                return (Near(inside, Magenta, 10) && Array.TrueForAll(outside, o => !Near(o, Magenta, 80)), $"inside {inside}, outside {string.Join(", ", outside)}");
-            }
-
-            case "letters stand upright":
-            {
-                // A T has its bar at the top: more ink in the upper half of the glyphs than in the lower half.
-                var (top, bottom, rows) = InkHalves(p, LetterCard);
-                return (rows > 30 && top > bottom * 1.5, $"ink rows {rows}, upper half {top} px, lower half {bottom} px");
-            }
-
-            case "wrapped text breaks into lines":
-            {
-                var bands = InkBands(p, TextCard);
-                return (bands >= 2, $"{bands} lines of text in the card");
-            }
-
-            default:
-                return (false, "unknown check");
-        }
-    }
-
     private static int RedCount(Picture p, int x0, int x1) =>
         PixelMath.Count(p, x0, 0, x1, Height, c => c.R > 150 && c.G < 80 && c.B < 80);
 
     private static bool IsBlue(Rgb c) => c.B > 150 && c.R < 80 && c.G < 110;
 
-    private static Rgb Quarter(Picture p, (float X, float Y, float W, float H) r, float fx, float fy) =>
+    private static Rgb At(Picture p, (float X, float Y, float W, float H) r, float fx, float fy) =>
         p[(int)(r.X + r.W * fx), (int)(r.Y + r.H * fy)];
 
     private static bool Near(Rgb a, Rgb b, int tolerance) =>

@@ -98,6 +98,7 @@ public sealed class AnimationClip
     private readonly List<TransformCurve> _curves = new();
     private readonly List<AnimationEventMark> _events = new();
     private float _length = -1f;
+    private float _measured = -1f;
 
     public AnimationClip(string name, bool loop = false)
     {
@@ -122,18 +123,21 @@ public sealed class AnimationClip
                 return _length;
             }
 
-            var end = 0f;
-            foreach (var c in _curves)
+            if (_measured < 0f)
             {
-                end = Math.Max(end, c.EndTime);
+                _measured = 0f;
+                foreach (var c in _curves)
+                {
+                    _measured = Math.Max(_measured, c.EndTime);
+                }
+
+                foreach (var e in _events)
+                {
+                    _measured = Math.Max(_measured, e.Time);
+                }
             }
 
-            foreach (var e in _events)
-            {
-                end = Math.Max(end, e.Time);
-            }
-
-            return end;
+            return _measured;
         }
         set => _length = Math.Max(0f, value);
     }
@@ -159,6 +163,7 @@ public sealed class AnimationClip
         }
 
         _curves.Add(new TransformCurve(path, property, interpolation, frames));
+        _measured = -1f;
         return this;
     }
 
@@ -173,6 +178,7 @@ public sealed class AnimationClip
         }
 
         _events.Insert(i, mark);
+        _measured = -1f;
         return this;
     }
 }

@@ -204,7 +204,7 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body rests and the physics skips it; any force, contact or teleport wakes it.</summary>
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
-    public Jitter2.Dynamics.RigidBody? Body { get; private set; }
+    internal Jitter2.Dynamics.RigidBody? Body { get; private set; }
     internal PhysicsWorld? World { get; private set; }
     internal int Id { get; } = PhysicsWorld.NewId();
     internal bool NeedsRebuild { get; set; }
@@ -390,12 +390,8 @@ public sealed class Rigidbody : Component
 
     internal void Detach()
     {
-        if (Body is not null)
-        {
-            _pendingVelocity = Body.Velocity;
-            _pendingAngularVelocity = Body.AngularVelocity;
-        }
-
+        // Shown again, the body starts at rest.
+        _pendingVelocity = _pendingAngularVelocity = Vector3.Zero;
         Body = null;
         World = null;
         Colliders.Clear();

@@ -349,9 +349,10 @@ public sealed class UiSystem
         }
 
         var childClip = obj.GetComponent<ClipArea>() is { IsActiveAndEnabled: true } ? drawn.Intersect(clip) : clip;
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            LayoutObject(child.Owner, rect, childClip, canvas, space);
+            LayoutObject(children[i].Owner, rect, childClip, canvas, space);
         }
     }
 

@@ -297,15 +297,12 @@ public abstract class WheeledBody : Component
             alongImpulse *= scale;
         }
 
-        if (DebugTyres) Console.WriteLine($"{w.Name} vSide={vSide:F5} vAlong={vAlong:F5} sideImp={sideImpulse:F3} alongImp={alongImpulse:F3} ratio={ratio:F3} load={w.Load:F0}");
         Push(body, side * sideImpulse, raised);
         Push(body, along * alongImpulse, point);
 
         var rolling = vAlong / Math.Max(w.Radius, 0.05f);
         w.AngularSpeed = w.BrakeForce > 0f && w.IsSlipping && MathF.Abs(alongImpulse) >= maxAlong * 0.99f ? 0f : rolling;
     }
-
-    public static bool DebugTyres;
 
     private static void Push(JBody body, Vector3 impulse, Vector3 at)
     {

@@ -38,6 +38,18 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_callback_on_a_frame_boundary_fires_once()
+    {
+        using var f = new TweenFixture();
+        var hits = 0;
+        Tweens.Sequence().AppendInterval(1f).InsertCallback(0.5f, () => hits++);
+
+        // Quarter-second frames land exactly on the callback's time.
+        f.World.Step(6, 0.25);
+        Assert.Equal(1, hits);
+    }
+
+    [Fact]
     public void Each_step_starts_from_where_the_step_before_left_the_object()
     {
         using var f = new TweenFixture();

@@ -1,0 +1,144 @@
+namespace Engine;
+
+/// <summary>The three ways of driving on a phone.</summary>
+public enum ControlScheme
+{
+    /// <summary>Left and right arrows plus gas and brake pedals.</summary>
+    TouchButtons = 0,
+
+    /// <summary>An on-screen steering wheel plus the pedals.</summary>
+    SteeringWheel = 1,
+
+    /// <summary>Tilting the phone steers (the pointer's position across the screen stands in on the desktop).</summary>
+    Tilt = 2,
+}
+
+/// <summary>
+/// Turns the chosen <see cref="Scheme"/>'s on-screen controls, the keyboard (arrows or WASD, Space for the
+/// handbrake) and a gamepad (left stick, triggers, X for the handbrake) into the <see cref="VehicleInput"/> of the
+/// player's truck every frame. The keyboard and gamepad work in every scheme. Only the controls of the current
+/// scheme are shown.
+/// </summary>
+public sealed class DrivingControls : Component
+{
+    private ControlScheme _scheme;
+    private float _tilt;
+
+    public ControlScheme Scheme
+    {
+        get => _scheme;
+        set
+        {
+            _scheme = value;
+            ShowSchemeControls();
+        }
+    }
+
+    /// <summary>The truck to drive; null drives <see cref="VehicleController.Player"/>.</summary>
+    public VehicleController? Vehicle { get; set; }
+
+    public HoldButton? Gas { get; set; }
+    public HoldButton? Brake { get; set; }
+    public HoldButton? Left { get; set; }
+    public HoldButton? Right { get; set; }
+    public SteeringWheelControl? Wheel { get; set; }
+
+    /// <summary>Share of the screen's half-width the pointer must travel for full tilt steering.</summary>
+    public float TiltRange { get; set; } = 0.8f;
+
+    /// <summary>Share of the half-width around the centre where tilt does not steer.</summary>
+    public float TiltDeadZone { get; set; } = 0.06f;
+
+    public float StickDeadZone { get; set; } = 0.15f;
+
+    /// <summary>What the controls asked for this frame.</summary>
+    public VehicleInput Current { get; private set; }
+
+    protected internal override void Start() => ShowSchemeControls();
+
+    protected internal override void OnDisable()
+    {
+        Current = default;
+        if ((Vehicle ?? VehicleController.Player) is { } vehicle)
+        {
+            vehicle.Input = default;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        var input = Runtime.Input;
+        var throttle = Held(input, Key.Up, Key.W);
+        var brake = Held(input, Key.Down, Key.S);
+        var steer = Held(input, Key.Right, Key.D) - Held(input, Key.Left, Key.A);
+        var handbrake = input.IsDown(Key.Space) || input.IsDown(PadButton.X);
+
+        var stick = input.Axis(PadAxis.LeftX);
+        if (MathF.Abs(stick) > StickDeadZone)
+        {
+            steer += (stick - MathF.CopySign(StickDeadZone, stick)) / (1f - StickDeadZone);
+        }
+
+        throttle = MathF.Max(throttle, input.Axis(PadAxis.RightTrigger));
+        brake = MathF.Max(brake, input.Axis(PadAxis.LeftTrigger));
+
+        if (Gas?.IsHeld == true)
+        {
+            throttle = 1f;
+        }
+
+        if (Brake?.IsHeld == true)
+        {
+            brake = 1f;
+        }
+
+        switch (_scheme)
+        {
+            case ControlScheme.TouchButtons:
+                steer += (Right?.IsHeld == true ? 1f : 0f) - (Left?.IsHeld == true ? 1f : 0f);
+                break;
+            case ControlScheme.SteeringWheel:
+                steer += Wheel?.Value ?? 0f;
+                break;
+            case ControlScheme.Tilt:
+                steer += ReadTilt();
+                break;
+        }
+
+        Current = new VehicleInput(throttle, brake, steer, handbrake).Clamped();
+        if ((Vehicle ?? VehicleController.Player) is { } vehicle)
+        {
+            vehicle.Input = Current;
+        }
+    }
+
+    private float ReadTilt()
+    {
+        // While a thumb is on a pedal the pointer is not the phone's tilt: keep the last reading.
+        if (Gas?.IsUnderPointer == true || Brake?.IsUnderPointer == true)
+        {
+            return _tilt;
+        }
+
+        var width = Runtime.Ui.ScreenSize.X;
+        if (width <= 0f)
+        {
+            return _tilt;
+        }
+
+        var x = Runtime.Input.PointerPixels.X / width * 2f - 1f;
+        var magnitude = MathF.Abs(x);
+        var range = Math.Max(TiltRange - TiltDeadZone, 0.01f);
+        _tilt = magnitude <= TiltDeadZone ? 0f : MathF.CopySign(Math.Min(1f, (magnitude - TiltDeadZone) / range), x);
+        return _tilt;
+    }
+
+    private void ShowSchemeControls()
+    {
+        Left?.Owner.SetActive(_scheme == ControlScheme.TouchButtons);
+        Right?.Owner.SetActive(_scheme == ControlScheme.TouchButtons);
+        Wheel?.Owner.SetActive(_scheme == ControlScheme.SteeringWheel);
+    }
+
+    private static float Held(InputState input, Key a, Key b) => input.IsDown(a) || input.IsDown(b) ? 1f : 0f;
+}
