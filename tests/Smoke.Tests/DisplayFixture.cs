@@ -35,12 +35,22 @@ public sealed class DisplayFixture : IDisposable
     {
         if (_xvfb is { HasExited: false })
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
+            // A terminated server removes its lock file and socket; a killed one leaves them behind.
+            _ = Terminate(_xvfb.Id, SigTerm);
+            if (!_xvfb.WaitForExit(5000))
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(5000);
+            }
         }
 
         _xvfb?.Dispose();
     }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
 
     private string? StartXvfb(string path)
     {
@@ -83,7 +93,8 @@ public sealed class DisplayFixture : IDisposable
             // Another server took the number first, or this one failed: try the next number.
             if (!process.HasExited)
             {
-                process.Kill();
+                _ = Terminate(process.Id, SigTerm);
+                process.WaitForExit(2000);
             }
 
             process.Dispose();

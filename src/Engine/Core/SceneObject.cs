@@ -250,9 +250,11 @@ public sealed class SceneObject
             Runtime!.Lifecycle.OnObjectShown(this);
         }
 
-        foreach (var child in Transform.Children)
+        // A child's callbacks may reparent or destroy its siblings: walk by index and re-check the bound.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.Owner.RefreshActivity();
+            children[i].Owner.RefreshActivity();
         }
     }
 

@@ -191,10 +191,10 @@ public sealed class SceneDirector
         Active = scene;
         scene.IsLoaded = true;
         scene.IsLive = true;
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        // A root that wakes may move itself to the kept-across-loads scene; wake from a copy of the list.
+        foreach (var root in scene.Roots.ToArray())
         {
-            roots[i].RefreshActivity();
+            root.RefreshActivity();
         }
 
         SceneActivated?.Invoke(scene);

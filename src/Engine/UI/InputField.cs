@@ -117,22 +117,13 @@ public sealed class InputField : Component
     /// <summary>This frame's keys, from the UI system while the field is focused.</summary>
     internal void HandleKeys(InputState input)
     {
+        // Backspace, Enter and Esc arrive as keys; control characters among the typed ones are ignored.
         var typed = input.Typed;
         for (var i = 0; i < typed.Count; i++)
         {
-            var c = typed[i];
-            if (c == '\b')
+            if (!char.IsControl(typed[i]))
             {
-                Backspace();
-            }
-            else if (c is '\r' or '\n')
-            {
-                EndEdit();
-                return;
-            }
-            else if (!char.IsControl(c))
-            {
-                Append(c);
+                Append(typed[i]);
             }
         }
 

@@ -14,6 +14,7 @@ public struct UiDrawItem
     public UiDrawKind Kind;
     public RectF Rect;
     public Color Color;
+    /// <summary>Degrees about <see cref="Pivot"/>; positive turns counter-clockwise on screen.</summary>
     public float Rotation;
     public Vector2 Pivot;
     public RectF Clip;

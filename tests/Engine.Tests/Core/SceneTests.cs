@@ -117,6 +117,22 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_root_that_keeps_itself_across_loads_while_waking_does_not_stop_its_siblings_from_waking()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld();
+        w.Scene(0, "S0", _ =>
+        {
+            new SceneObject("keeper").AddComponent<Survivor>();
+            var r = new SceneObject("sibling").AddComponent<Recorder>();
+            r.Journal = journal;
+            r.RecordFrames = false;
+        });
+        w.Start(0);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, journal);
+    }
+
+    [Fact]
     public void Alive_helper_answers_for_destroyed_unloaded_and_removed_things()
     {
         var journal = new List<string>();

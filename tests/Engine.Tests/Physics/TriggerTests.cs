@@ -71,13 +71,13 @@ public class TriggerTests
         f.Seconds(2f);
         Assert.True(crate.IsSleeping);
 
-        var zone = PhysicsFixture.Trigger<ContactLog>("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 0.6f));
-        var gate = PhysicsFixture.Trigger<ContactLog>("Gate", new Vector3(0, 1, 8), new Vector3(2, 2, 0.6f));
+        var zone = PhysicsFixture.Trigger<ContactLog>("Zone", new Vector3(0, 0.8f, 0), new Vector3(2, 1, 0.6f));
+        var gate = PhysicsFixture.Trigger<ContactLog>("Gate", new Vector3(0, 0.8f, 8), new Vector3(2, 1, 0.6f));
         var gateBody = gate.Owner.AddComponent<Rigidbody>();
         gateBody.IsKinematic = true;
         f.Steps(2);
-        zone.Transform.Position = new Vector3(5, 1, -0.5f);
-        gateBody.MovePosition(new Vector3(5, 1, 0.5f));
+        zone.Transform.Position = new Vector3(5, 0.8f, -0.5f);
+        gateBody.MovePosition(new Vector3(5, 0.8f, 0.5f));
         f.Steps(2);
 
         Assert.Equal(new[] { "enter Crate" }, zone.Events);

@@ -75,6 +75,7 @@ internal sealed class TruckFixture : IDisposable
         rb.Mass = 6000f;
         rb.CenterOfMass = new Vector3(0, 0.3f, -4.6f);
         Part(root, "Box", new Vector3(0, 1.1f, -4.6f), new Vector3(2.4f, 1.8f, 10f));
+        Part(root, "LandingLegs", new Vector3(0, -0.8f, -2.5f), new Vector3(2f, 1.3f, 0.3f));
         foreach (var (name, x, z) in new[] { ("A", -1.05f, -7.4f), ("B", 1.05f, -7.4f), ("C", -1.05f, -8.6f), ("D", 1.05f, -8.6f) })
         {
             Wheel(root, name, new Vector3(x, -0.86f, z), steers: false, driven: false);
