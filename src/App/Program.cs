@@ -14,9 +14,12 @@ internal static class Program
     public static int Main(string[] args)
     {
         LaunchOptions options;
+        Game.GameSettings settings;
         try
         {
-            options = CommandLine.Parse(args);
+            // The game takes its own flags (probe, remote configuration, links...); the rest are the window's.
+            settings = Game.GameSettings.Parse(args, out var rest);
+            options = CommandLine.Parse(rest);
         }
         catch (CommandLineException e)
         {
@@ -28,7 +31,14 @@ internal static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(Game.GameSettings.Help);
             return 0;
+        }
+
+        // The benchmark measures the game, not the network: its probe stays on this machine unless told otherwise.
+        if (options.Bench && !args.Contains("--probe-url"))
+        {
+            settings = settings with { ProbeUrl = "http://127.0.0.1:9/" };
         }
 
         // The benchmark keeps its preferences away from the player's unless told where to put them.
@@ -56,7 +66,7 @@ internal static class Program
 
         try
         {
-            return Play(options, dataDir, logsDir);
+            return Play(options, settings, dataDir, logsDir);
         }
         finally
         {
@@ -67,7 +77,7 @@ internal static class Program
         }
     }
 
-    private static int Play(LaunchOptions options, string dataDir, string logsDir)
+    private static int Play(LaunchOptions options, Game.GameSettings settings, string dataDir, string logsDir)
     {
         using var log = new LogFile(Path.Combine(logsDir, "game.log"));
         GameRuntime? runtime = null;
@@ -89,7 +99,7 @@ internal static class Program
             runtime = new GameRuntime(new RuntimeOptions { Prefs = store });
             runtime.Log.AddSink(log.Write);
             runtime.Log.Write(LogLevel.Info, $"Starting; data in {dataDir}");
-            Game.GameBoot.Install(runtime);
+            Game.GameBoot.Install(runtime, settings);
             runtime.Scenes.LoadNow(0);
 
             var window = new DesktopWindow();

@@ -20,6 +20,9 @@ public static class ProgramRunner
     public const string GameDll = "truck-missions.dll";
     public const string ProbeDll = "render-probe.dll";
 
+    /// <summary>A closed port on this machine: the game sees no network and sends nothing out.</summary>
+    public const string OfflineProbeUrl = "http://127.0.0.1:9/";
+
     public static RunResult Run(string dll, string display, IReadOnlyList<string> args, TimeSpan timeout) =>
         Start(dll, display, args).WaitForExit(timeout);
 
@@ -45,8 +48,17 @@ public static class ProgramRunner
             start.ArgumentList.Add(a);
         }
 
+        if (dll == GameDll && !args.Contains("--probe-url") && !args.Contains("--help"))
+        {
+            // The game under test never reaches outside this machine: its probe knocks on a closed local port.
+            start.ArgumentList.Add("--probe-url");
+            start.ArgumentList.Add(OfflineProbeUrl);
+        }
+
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("TRUCK_MISSIONS_DATA_DIR");
+        // Nobody's own settings file leaks into a test run.
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "truck-missions-smoke-config");
         return new RunningProgram(start, $"DISPLAY={display} dotnet {dll} {string.Join(' ', args)}");
     }
 }
