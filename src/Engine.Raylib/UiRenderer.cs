@@ -44,13 +44,15 @@ internal sealed unsafe class UiRenderer : IDisposable
                 Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
             }
 
+            // Text and corners shrink and grow with their own (tweened) scale too.
+            var itemScale = scale * (item.Scale > 0f ? item.Scale : 1f);
             if (item.Kind == UiDrawKind.Image && item.Image is { } image)
             {
-                DrawImage(image, rect, item.Color.ToRaylib(), scale);
+                DrawImage(image, rect, item.Color.ToRaylib(), itemScale);
             }
             else if (item.Kind == UiDrawKind.Text && item.Label is { } label)
             {
-                DrawLabel(label, rect, item.Color.ToRaylib(), scale);
+                DrawLabel(label, rect, item.Color.ToRaylib(), itemScale);
             }
 
             if (rotated)

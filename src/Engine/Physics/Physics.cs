@@ -33,13 +33,13 @@ public static class Physics
 
     /// <summary>
     /// The nearest collider along the ray. Colliders the ray starts inside are skipped, so a caster does not see
-    /// itself; triggers are skipped unless <paramref name="hitTriggers"/>.
+    /// itself; so are those of <paramref name="ignore"/>, and triggers unless <paramref name="hitTriggers"/>.
     /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, bool hitTriggers = false)
+        int layerMask = AllLayers, bool hitTriggers = false, Rigidbody? ignore = null)
     {
         hit = default;
-        return World?.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out hit) ?? false;
+        return World?.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out hit, ignore) ?? false;
     }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching the sphere, sleeping bodies included.</summary>

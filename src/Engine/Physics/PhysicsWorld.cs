@@ -14,7 +14,7 @@ namespace Engine;
 /// overlapping trigger pairs and touching collider pairs with the previous step's and sends the enter and exit
 /// events. Hiding or destroying an object drops its pairs without exit events.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed class PhysicsWorld
 {
     private const byte TriggerEnter = 0, TriggerExit = 1, CollisionEnter = 2, CollisionExit = 3;
 
@@ -115,8 +115,9 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit) =>
-        Raycast(origin, direction, maxDistance, layerMask, hitTriggers, null, null, false, out hit);
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit,
+        Rigidbody? ignore = null) =>
+        Raycast(origin, direction, maxDistance, layerMask, hitTriggers, ignore, null, false, out hit);
 
     /// <summary>
     /// The nearest collider along the ray. Colliders the ray starts inside are skipped (so a body casting from
@@ -209,7 +210,7 @@ public sealed class PhysicsWorld : IDisposable
         return results.Count;
     }
 
-    public void Dispose()
+    internal void Dispose()
     {
         if (_disposed)
         {

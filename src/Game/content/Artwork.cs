@@ -24,29 +24,17 @@ public static class Artwork
         var img = new ImageData(w, h, "loading-backdrop");
         var p = new Painter(img);
         var horizon = 250;
-        for (var y = 0; y < h; y++)
+        FillRows(img, 0, horizon, y =>
         {
-            Color c;
-            if (y < horizon)
-            {
-                var t = y / (float)horizon;
-                c = t < 0.6f
-                    ? Color.Lerp(new Color(18, 24, 58), new Color(88, 60, 120), t / 0.6f)
-                    : Color.Lerp(new Color(88, 60, 120), new Color(246, 150, 72), (t - 0.6f) / 0.4f);
-            }
-            else
-            {
-                c = Color.Lerp(new Color(40, 30, 44), new Color(16, 14, 22), (y - horizon) / (float)(h - horizon));
-            }
-
-            for (var x = 0; x < w; x++)
-            {
-                img.SetPixel(x, y, c);
-            }
-        }
-
-        p.Circle(470, 228, 34, new Color(255, 214, 140, 235));
+            var t = y / (float)horizon;
+            return t < 0.6f
+                ? Color.Lerp(new Color(18, 24, 58), new Color(88, 60, 120), t / 0.6f)
+                : Color.Lerp(new Color(88, 60, 120), new Color(246, 150, 72), (t - 0.6f) / 0.4f);
+        });
         p.Circle(470, 228, 52, new Color(255, 190, 110, 60));
+        p.Circle(470, 228, 34, new Color(255, 214, 140, 235));
+        // The ground goes over the lower half of the sun.
+        FillRows(img, horizon, h, y => Color.Lerp(new Color(40, 30, 44), new Color(16, 14, 22), (y - horizon) / (float)(h - horizon)));
         // Two ranges of hills, the far one lighter.
         p.Polygon(Hills(w, horizon, 26, 3, 11), new Color(104, 62, 96));
         p.Polygon(Hills(w, horizon, 14, 5, 23), new Color(58, 38, 62));
@@ -64,6 +52,18 @@ public static class Artwork
         }
 
         return p.Done().Image;
+    }
+
+    private static void FillRows(ImageData img, int from, int to, Func<int, Color> colorOfRow)
+    {
+        for (var y = from; y < to; y++)
+        {
+            var c = colorOfRow(y);
+            for (var x = 0; x < img.Width; x++)
+            {
+                img.SetPixel(x, y, c);
+            }
+        }
     }
 
     private static Vector2[] Hills(int width, int baseY, float height, int bumps, int seed)

@@ -22,7 +22,7 @@ public static class StartupScene
 
         UiKit.Text(canvas, "Title", "TRUCK MISSIONS", UiKit.Top, new Vector2(0, 70), new Vector2(900, 80), 64, bold: true);
         UiKit.Text(canvas, "Subtitle", "Career  •  Off-road  •  Free ride", UiKit.Top, new Vector2(0, 150), new Vector2(900, 40), Theme.BodySize, color: Theme.Muted);
-        UiKit.Picture(canvas, "Truck", Artwork.TruckSilhouette, UiKit.Center, new Vector2(0, 40), new Vector2(620, 213));
+        UiKit.Picture(canvas, "Truck", Artwork.TruckSilhouette, UiKit.Center, new Vector2(0, 52), new Vector2(620, 213));
 
         var track = UiKit.Panel(canvas, "BarTrack", UiKit.Bottom, new Vector2(0, -92), BarSize, Theme.Track, radius: 14, shadow: false);
         var fill = UiKit.Panel(track.Owner, "BarFill", UiKit.Left, Vector2.Zero, Vector2.Zero, Theme.Accent, radius: 14, shadow: false);

@@ -62,8 +62,8 @@ public static class UiKit
         return label;
     }
 
-    /// <summary>A rounded button with a caption; every button plays the shared click before its action.</summary>
-    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick, Color? color = null, float fontSize = Theme.BodySize)
+    /// <summary>A rounded button with a caption; it plays the shared click unless its action clicks by itself.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick, Color? color = null, float fontSize = Theme.BodySize, bool click = true)
     {
         var image = Panel(parent, name, anchor, position, size, color ?? Theme.Accent, Theme.ButtonRadius, shadow: true);
         var button = image.Owner.AddComponent<Button>();
@@ -74,7 +74,11 @@ public static class UiKit
             label.Owner.GetComponent<UiRect>()!.Fill();
         }
 
-        button.AddListener(ClickManager.Play);
+        if (click)
+        {
+            button.AddListener(ClickManager.Play);
+        }
+
         if (onClick is not null)
         {
             button.AddListener(onClick);

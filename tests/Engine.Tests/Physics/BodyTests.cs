@@ -19,6 +19,57 @@ public class BodyTests
         Assert.True(box.IsSleeping);
     }
 
+    [Theory]
+    [InlineData("sphere", 0.5f)]
+    [InlineData("standing capsule", 1.0f)]
+    [InlineData("lying capsule", 0.4f)]
+    [InlineData("scaled box", 0.25f)]
+    public void Each_shape_rests_at_its_own_height(string shape, float restHeight)
+    {
+        using var f = new PhysicsFixture();
+        var obj = new SceneObject(shape);
+        obj.Transform.Position = new Vector3(0, 2.5f, 0);
+        switch (shape)
+        {
+            case "sphere":
+                obj.AddComponent<SphereCollider>().Radius = 0.5f;
+                break;
+            case "scaled box":
+                obj.Transform.LocalScale = new Vector3(2f, 0.5f, 2f);
+                obj.AddComponent<BoxCollider>();
+                break;
+            default:
+                var capsule = obj.AddComponent<CapsuleCollider>();
+                capsule.Radius = 0.4f;
+                capsule.Height = 2f;
+                capsule.Direction = shape == "lying capsule" ? CapsuleDirection.X : CapsuleDirection.Y;
+                break;
+        }
+
+        var rb = obj.AddComponent<Rigidbody>();
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        f.Seconds(2.5f);
+        Assert.InRange(rb.Position.Y, restHeight - 0.03f, restHeight + 0.02f);
+    }
+
+    [Fact]
+    public void A_mesh_collider_carries_a_box_and_answers_rays_from_above()
+    {
+        using var f = new PhysicsFixture();
+        var deck = new SceneObject("Deck");
+        deck.Transform.Position = new Vector3(0, 3, 0);
+        deck.Transform.LocalScale = new Vector3(10, 1, 10);
+        deck.AddComponent<MeshCollider>().Mesh = Primitives.Plane;
+        var box = PhysicsFixture.Box("Crate", new Vector3(1, 5, 1));
+        f.Seconds(2.5f);
+
+        Assert.InRange(box.Position.Y, 3.45f, 3.52f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(-3, 10, 2), -Vector3.UnitY, out var hit));
+        Assert.Equal("Deck", hit.Collider!.Name);
+        Assert.Equal(7f, hit.Distance, 2);
+        Assert.False(Engine.Physics.Raycast(new Vector3(-3, 1, 2), Vector3.UnitY, out _), "solid from the front side only");
+    }
+
     [Fact]
     public void The_shown_transform_moves_evenly_every_frame_between_fifty_hertz_steps()
     {
@@ -53,6 +104,45 @@ public class BodyTests
         f.Steps(1);
         Assert.Equal(expected, box.Velocity.X, 3);
         Assert.Equal(0f, box.AngularVelocity.Length(), 3);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 0.06f)]
+    [InlineData(ForceMode.Acceleration, 0.02f)]
+    [InlineData(ForceMode.Impulse, 3f)]
+    [InlineData(ForceMode.VelocityChange, 1f)]
+    public void Torque_modes_spin_a_two_kilogram_cube_by_its_inertia(ForceMode mode, float expected)
+    {
+        using var f = new PhysicsFixture();
+        var cube = PhysicsFixture.Box("Die", new Vector3(0, 20, 0), mass: 2f);
+        cube.UseGravity = false;
+        f.Steps(1);
+
+        // A unit cube of 2 kg turns with a moment of inertia of 1/3 kg m^2.
+        cube.AddTorque(new Vector3(0, 1, 0), mode);
+        Assert.Equal(expected, cube.AngularVelocity.Y, 3);
+        f.Steps(1);
+        Assert.Equal(expected, cube.AngularVelocity.Y, 2);
+    }
+
+    [Fact]
+    public void A_kinematic_body_turned_step_by_step_ends_exactly_at_its_rotation_and_stops()
+    {
+        using var f = new PhysicsFixture();
+        var gate = PhysicsFixture.Box("Gate", new Vector3(0, 3, 0), new Vector3(4, 1, 0.2f));
+        gate.IsKinematic = true;
+        f.Steps(1);
+        for (var i = 1; i <= 25; i++)
+        {
+            gate.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f * i / 25f));
+            f.Steps(1);
+            Assert.Equal(MathF.PI / 2f / 25f / 0.02f, gate.AngularVelocity.Y, 2);
+        }
+
+        f.Steps(3);
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, gate.Transform.Right) < 0.01f);
+        Assert.Equal(0f, gate.AngularVelocity.Length());
+        Assert.InRange(gate.Position.Y, 2.999f, 3.001f);
     }
 
     [Theory]
@@ -208,6 +298,8 @@ public class BodyTests
         Assert.True(boxLog.LastNormal.Y > 0.95f, $"normal towards the box: {boxLog.LastNormal}");
         Assert.True(floorLog.LastNormal.Y < -0.95f);
         Assert.InRange(boxLog.LastSpeed, 5.5f, 6.6f); // about sqrt(2 g 2 m)
+        Assert.InRange(boxLog.LastPoint.Y, -0.05f, 0.05f);
+        Assert.InRange(MathF.Abs(boxLog.LastPoint.X), 0f, 0.55f);
 
         box.Position = new Vector3(0, 6, 0);
         f.Steps(4);

@@ -55,9 +55,9 @@ internal sealed class PhysicsFixture : IDisposable
 internal sealed class ContactLog : Component
 {
     public List<string> Events { get; } = new();
-    public List<CollisionInfo> Hits { get; } = new();
     public Vector3 LastNormal { get; private set; }
     public float LastSpeed { get; private set; }
+    public Vector3 LastPoint { get; private set; }
 
     protected override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
     protected override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
@@ -67,6 +67,7 @@ internal sealed class ContactLog : Component
         Events.Add("hit " + collision.Object.Name);
         LastNormal = collision.Normal;
         LastSpeed = collision.RelativeSpeed;
+        LastPoint = collision.Point;
     }
 
     protected override void OnCollisionExit(CollisionInfo collision) => Events.Add("leave " + collision.Object.Name);

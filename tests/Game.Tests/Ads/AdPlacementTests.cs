@@ -53,7 +53,7 @@ public class AdPlacementTests
 
         // The main menu's own buttons stay reachable with both banners up.
         rig.H.Press("PlayButton");
-        Assert.Equal(SceneIndex.GamePlay, rig.H.ActiveScene);
+        Assert.True(rig.H.Find("TruckSelectionPanel").ActiveInHierarchy);
         Assert.True(banners[0]!.IsVisible);
     }
 

@@ -43,9 +43,10 @@ public sealed class AdRig : IDisposable
     public string Countdown => Overlay._CountdownDisplay!.Text;
     public bool PanelShown => Overlay._Timer_Panel!.ActiveSelf;
 
-    /// <summary>Boots into the main menu and waits for the first probe and the first interstitial.</summary>
+    /// <summary>Boots into the main menu of a player who already has a profile, with the first probe and ad in.</summary>
     public AdRig InMenu()
     {
+        Prefs.SetInt(PrefKeys.PlayerProfiles, 1);
         H.Boot();
         H.RunUntil(() => H.ActiveScene == SceneIndex.MainMenu, 5, "main menu");
         H.RunUntilReal(() => InternetCheck.Instance.IsAlive() && InternetCheck.Instance!.ProbesCompleted > 0, 10, "first probe");
