@@ -16,6 +16,7 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(string? dataDir = null, bool throwOnError = true)
     {
+        _ownsData = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
         Store = new PreferenceStore(DataDir);
         Runtime = new GameRuntime(new RuntimeOptions { Prefs = Store, ThrowOnComponentError = throwOnError, UrlOpener = Links });
@@ -122,9 +123,38 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
+    /// <summary>Taps any shown UI object (a text field, a slider) at a point given as fractions of its rectangle.</summary>
+    public void TapAt(string objectName, float fx = 0.5f, float fy = 0.5f)
+    {
+        var rect = Component<UiRect>(objectName).ScreenRect;
+        var point = new Vector2(rect.X + rect.W * fx, rect.Y + rect.H * fy) * Runtime.Ui.Scale;
+        Runtime.Input.SetPointer(point, true);
+        Step();
+        Runtime.Input.SetPointer(point, false);
+        Step();
+    }
+
+    /// <summary>Types characters into whatever has the keyboard, one frame for all of them.</summary>
+    public void TypeText(string text)
+    {
+        foreach (var c in text)
+        {
+            Runtime.Input.Type(c);
+        }
+
+        Step();
+    }
+
+    private readonly bool _ownsData = true;
+
     public void Dispose()
     {
         Runtime.Dispose();
+        if (!_ownsData)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(DataDir, true);

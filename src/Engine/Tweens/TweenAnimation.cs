@@ -137,10 +137,16 @@ public sealed class TweenAnimation : Component
 
     public void Complete() => Tween?.Complete();
 
-    protected internal override void Awake()
+    protected internal override void Awake() => JoinRunner();
+
+    // A parent shown in the same frame may play this animation before it has woken.
+    private void JoinRunner()
     {
-        _runner = Runtime.Ui.Tweens;
-        _runner.Register(this);
+        if (_runner is null && Owner is not null)
+        {
+            _runner = Runtime.Ui.Tweens;
+            _runner.Register(this);
+        }
     }
 
     // The first play waits for Start, so a builder can finish setting the animation up after adding it.
@@ -175,6 +181,7 @@ public sealed class TweenAnimation : Component
             return Tween;
         }
 
+        JoinRunner();
         var target = TargetObject ?? Owner;
         if (!target.IsAlive() || _runner is null)
         {

@@ -44,5 +44,8 @@ public static class GameBoot
         FirebaseBoolManager.Instance = null;
         FireBaseInitializer.Instance = null;
         AdmobManager.DictUpdated = false;
+        CMMainMenuUI.instance = null;
+        Settings.Instance = null;
+        VehiclePackageSettings.MobileController = ControlScheme.TouchButtons;
     }
 }

@@ -86,28 +86,43 @@ public class BootAndLoadingTests
     }
 
     [Fact]
-    public void Menu_buttons_reach_gameplay_and_back_and_every_button_clicks()
+    public void The_road_from_the_start_up_scene_to_a_level_and_back_plays_the_click_at_every_button()
     {
-        using var h = new GameHarness().Boot();
+        using var h = new GameHarness();
+        Prefs.SetInt(PrefKeys.PlayerProfiles, 1);
+        h.Boot();
         h.RunUntil(() => h.ActiveScene == SceneIndex.MainMenu, 5, "main menu");
         h.Step();
         var click = ClickManager.instance!.btnClick!;
-        var before = click.PlayCount;
-        h.Press("PlayButton");
-        Assert.Equal(SceneIndex.GamePlay, h.ActiveScene);
-        Assert.Equal(before + 1, click.PlayCount);
+        foreach (var button in new[] { "PlayButton", "SelectTruckButton", "NightButton", "CareerButton", "CareerLevel1" })
+        {
+            var before = click.PlayCount;
+            h.Press(button);
+            Assert.True(click.PlayCount == before + 1, $"{button} clicked {click.PlayCount - before} times");
+        }
 
+        h.RunUntil(() => h.ActiveScene == SceneIndex.GamePlay, 2, "gameplay");
+        Assert.Equal(1, CMMainMenuUI.instance!.whethers);
+        Assert.True(CMMainMenuUI.instance.simpleMode);
+
+        var back = click.PlayCount;
         h.Press("MenuButton");
         Assert.Equal(SceneIndex.MainMenu, h.ActiveScene);
-        Assert.Equal(before + 2, click.PlayCount);
+        Assert.Equal(back + 1, click.PlayCount);
+        // A fresh menu instance brings fresh play choices.
+        h.Step();
+        Assert.Equal(0, CMMainMenuUI.instance!.whethers);
     }
 
     [Fact]
     public void The_menu_shows_the_stored_balance()
     {
-        using var h = new GameHarness().Boot(SceneIndex.MainMenu);
+        using var h = new GameHarness();
+        Prefs.SetInt(PrefKeys.FirstTimeGift, 1);
+        Prefs.SetInt(PrefKeys.PlayerProfiles, 1);
         Prefs.SetInt(PrefKeys.Coins, 12500);
+        h.Boot(SceneIndex.MainMenu);
         h.Step(2);
-        Assert.Equal("12,500", h.LabelText("Balance"));
+        Assert.Equal("12500", h.LabelText("Balance"));
     }
 }

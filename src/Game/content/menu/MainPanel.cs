@@ -66,7 +66,6 @@ public static class MainPanel
         }
 
         BuildExit(b);
-        BuildPrivacy(b);
     }
 
     private static void BuildExit(MenuBuild b)
@@ -100,10 +99,12 @@ public static class MainPanel
         menu.privacy_Policy = root;
     }
 
-    /// <summary>Drawn above every panel: the ads-not-available notice and the loading backdrop of free ride.</summary>
+    /// <summary>Drawn above every panel: the privacy notice, the ads-not-available notice and the loading backdrop of free ride.</summary>
     public static void BuildOverlays(MenuBuild b)
     {
         var menu = b.Menu;
+        // The privacy notice opens over the profile editor on the first run.
+        BuildPrivacy(b);
         var loading = UiKit.Group(b.Canvas, "LoadingPanel");
         loading.AddComponent<Image>().Color = new Color(10, 12, 18, 235);
         UiKit.Text(loading, "Caption", "Loading…", UiKit.Center, Vector2.Zero, new Vector2(600, 60), 36, bold: true);
