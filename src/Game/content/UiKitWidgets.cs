@@ -13,10 +13,11 @@ public static class UiKitWidgets
         if (dim)
         {
             var shade = root.AddComponent<Image>();
-            shade.Color = new Color(6, 8, 14, 150);
+            shade.Color = new Color(6, 8, 14, 190);
         }
 
-        var card = UiKit.Panel(root, "Card", UiKit.Center, Vector2.Zero, cardSize, Theme.Card).Owner;
+        // Pop-up cards are nearly opaque so the screen under them does not read through.
+        var card = UiKit.Panel(root, "Card", UiKit.Center, Vector2.Zero, cardSize, Theme.Card.WithAlpha((byte)248)).Owner;
         if (title.Length > 0)
         {
             UiKit.Text(card, "Title", title, UiKit.Top, new Vector2(0, 18), new Vector2(cardSize.X - 40, 50), 34, bold: true);

@@ -49,8 +49,8 @@ public static class LevelListPanel
             UiKit.Text(card, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Top, new Vector2(0, 28), new Vector2(180, 90), 72, bold: true);
             var done = UiKit.Picture(card, "Done", MenuArt.Tick, UiKit.TopRight, new Vector2(-10, 10), new Vector2(48, 48)).Owner;
             done.SetActive(false);
-            UiKit.Text(card, "Name", names[i], UiKit.Bottom, new Vector2(0, -56), new Vector2(184, 60), Theme.BodySize).Wrap = true;
-            var next = UiKit.Panel(card, "Next", UiKit.Bottom, new Vector2(0, 18), new Vector2(120, 34), Theme.Accent, 10, shadow: false).Owner;
+            UiKit.Text(card, "Name", names[i], UiKit.Bottom, new Vector2(0, -70), new Vector2(184, 60), Theme.BodySize).Wrap = true;
+            var next = UiKit.Panel(card, "Next", UiKit.Bottom, new Vector2(0, -16), new Vector2(120, 34), Theme.Accent, 10, shadow: false).Owner;
             UiKit.Text(next, "Text", "NEXT", UiKit.Center, Vector2.Zero, new Vector2(110, 30), Theme.CaptionSize, bold: true);
             next.SetActive(false);
             buttons.Add(button);
