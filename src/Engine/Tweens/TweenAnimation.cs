@@ -231,12 +231,12 @@ public sealed class TweenAnimation : Component
             case TweenKind.Fill when target.GetComponent<Image>() is { } image:
                 return Scalar(() => image.FillAmount, v => image.FillAmount = v);
             case TweenKind.Color when target.GetComponent<Graphic>() is { } graphic:
-            {
-                var now = graphic.Color;
-                var (from, to) = IsFrom ? (EndColor, now) : (now, EndColor);
-                var tween = new PropertyTween<Color>(() => graphic.Color, c => graphic.Color = c, to, Duration, Engine.Color.Lerp);
-                return IsFrom ? tween.From(from) : tween;
-            }
+                {
+                    var now = graphic.Color;
+                    var (from, to) = IsFrom ? (EndColor, now) : (now, EndColor);
+                    var tween = new PropertyTween<Color>(() => graphic.Color, c => graphic.Color = c, to, Duration, Engine.Color.Lerp);
+                    return IsFrom ? tween.From(from) : tween;
+                }
             default:
                 return null;
         }
