@@ -18,11 +18,11 @@ public static class SettingsPanel
         sounds.AddComponent<UiRect>().Fill();
         settings.soundsPanel = sounds;
         UiKit.Text(sounds, "MusicCaption", "Music", UiKit.TopLeft, new Vector2(40, 90), new Vector2(140, 36), Theme.BodySize, TextAlign.Left);
-        settings.bgMusic = UiKitWidgets.Slider(sounds, "MusicSlider", UiKit.TopLeft, new Vector2(190, 90), 360);
+        settings.bgMusic = UiKitWidgets.Slider(sounds, "MusicSlider", UiKit.TopLeft, new Vector2(190, 90), 330);
         UiKit.Button(sounds, "MusicOffButton", "OFF", UiKit.TopRight, new Vector2(-110, 86), new Vector2(72, 44), () => SetMusic(settings, 0f), Theme.CardLight, Theme.CaptionSize, click: false);
         UiKit.Button(sounds, "MusicOnButton", "ON", UiKit.TopRight, new Vector2(-30, 86), new Vector2(72, 44), () => SetMusic(settings, 1f), Theme.CardLight, Theme.CaptionSize, click: false);
         UiKit.Text(sounds, "SoundCaption", "Sound", UiKit.TopLeft, new Vector2(40, 150), new Vector2(140, 36), Theme.BodySize, TextAlign.Left);
-        settings.Sound = UiKitWidgets.Slider(sounds, "SoundSlider", UiKit.TopLeft, new Vector2(190, 150), 360);
+        settings.Sound = UiKitWidgets.Slider(sounds, "SoundSlider", UiKit.TopLeft, new Vector2(190, 150), 330);
         settings.Sound.Value = 1f;
         settings.Sound.OnValueChanged.AddListener(settings.UpdateSoundVolumes);
 
