@@ -45,6 +45,21 @@ public sealed class FrameStats
         return (n, median, p99, total / n);
     }
 
+    /// <summary>What an ordinary frame allocates, without the one-off cost of scene loads.</summary>
+    public long MedianBytes(int warmUpFrames)
+    {
+        var skip = Math.Min(Math.Max(warmUpFrames, 0), _bytes.Count);
+        var n = _bytes.Count - skip;
+        if (n == 0)
+        {
+            return 0;
+        }
+
+        var sorted = _bytes.GetRange(skip, n);
+        sorted.Sort();
+        return sorted[n / 2];
+    }
+
     public void Print(TextWriter output, int warmUpFrames)
     {
         var (frames, median, p99, bytes) = Summarize(warmUpFrames);
@@ -53,5 +68,6 @@ public sealed class FrameStats
         output.WriteLine(string.Format(c, "bench frame-time median: {0:F2} ms", median));
         output.WriteLine(string.Format(c, "bench frame-time p99: {0:F2} ms", p99));
         output.WriteLine(string.Format(c, "bench allocated per frame: {0} bytes", bytes));
+        output.WriteLine(string.Format(c, "bench allocated in a typical frame (median): {0} bytes", MedianBytes(warmUpFrames)));
     }
 }

@@ -15,7 +15,7 @@ public static class GarageRoom
         scene.Look.FogColor = new Color(40, 44, 54);
         scene.Look.FogStart = 40f;
         scene.Look.FogEnd = 120f;
-        scene.Look.Ambient = new Color(120, 118, 126);
+        scene.Look.Ambient = new Color(140, 134, 130);
         WorldKit.Sun(new Vector3(55, -30, 0), new Color(255, 236, 214), 0.7f);
 
         var room = new MeshBuilder("garage");
@@ -71,7 +71,8 @@ public static class GarageRoom
 
         WorldKit.Draw(new SceneObject("GarageRoom"), room.Build(), new Material("garage", Color.White));
 
-        // Ceiling lamps: glowing panels with a light each.
+        // Ceiling lamps: glowing panels. The room's light is the sun through the skylights plus a warm ambient, so the
+        // whole screen does not pay for per-pixel lamps on software renderers.
         var lampMaterial = new Material("lamp", new Color(255, 246, 220)) { Unlit = true, Emission = new Color(255, 240, 200) };
         foreach (var (x, z) in new[] { (-9f, -6f), (9f, -6f), (-9f, 8f), (9f, 8f) })
         {
@@ -79,11 +80,6 @@ public static class GarageRoom
             lamp.Transform.Position = new Vector3(x, 10.5f, z);
             lamp.Transform.LocalScale = new Vector3(4, 0.2f, 1.2f);
             WorldKit.Draw(lamp, Primitives.Cube, lampMaterial);
-            var light = new SceneObject("LampLight", lamp).AddComponent<Light>();
-            light.Kind = LightKind.Point;
-            light.Color = new Color(255, 236, 200);
-            light.Intensity = 1.4f;
-            light.Range = 22f;
         }
 
         var turntable = new SceneObject("Turntable");
