@@ -8,6 +8,31 @@ public sealed record SdkOptions
 
     /// <summary>Wall-clock time at real time 0; null takes the moment of installation. Tests pin it.</summary>
     public DateTime? Epoch { get; init; }
+
+    /// <summary>A file that analytics events are appended to as JSON lines; null keeps them in memory only.</summary>
+    public string? AnalyticsFile { get; init; }
+
+    public ConsentOptions Consent { get; init; } = new();
+    public DeviceOptions Device { get; init; } = new();
+}
+
+/// <summary>How the consent stand-in sees the player.</summary>
+public sealed record ConsentOptions
+{
+    /// <summary>The player is in the European Economic Area, where consent is required.</summary>
+    public bool InEea { get; init; }
+
+    /// <summary>A registered test device honours the debug geography of a request.</summary>
+    public bool TestDevice { get; init; }
+
+    public double LatencySeconds { get; init; } = 0.1;
+}
+
+/// <summary>Device figures for the low-end rule; null reads the machine.</summary>
+public sealed record DeviceOptions
+{
+    public int? SystemMemoryMegabytes { get; init; }
+    public int? GraphicsMemoryMegabytes { get; init; }
 }
 
 /// <summary>Fill and timing of the advertising stand-in. Times are real seconds, so ads load while the game is paused.</summary>

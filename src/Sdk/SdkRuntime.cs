@@ -31,6 +31,10 @@ public sealed class SdkRuntime
         Ads = new AdPlatform(this, options.Ads);
         RemoteConfig = new RemoteConfigService(this, options.RemoteConfig);
         Readiness = new ServiceReadiness(this, options.RemoteConfig);
+        Analytics = new AnalyticsService(this, options.AnalyticsFile);
+        AppState = new AppStateNotifier(this);
+        Consent = new ConsentPlatform(this, options.Consent);
+        Device = new DeviceInfo(options.Device);
     }
 
     public GameRuntime Runtime { get; }
@@ -39,6 +43,10 @@ public sealed class SdkRuntime
     public AdPlatform Ads { get; }
     public RemoteConfigService RemoteConfig { get; }
     public ServiceReadiness Readiness { get; }
+    public AnalyticsService Analytics { get; }
+    public AppStateNotifier AppState { get; }
+    public ConsentPlatform Consent { get; }
+    public DeviceInfo Device { get; }
 
     /// <summary>The services of the current runtime, installed with defaults on first use.</summary>
     public static SdkRuntime Current => For(GameRuntime.Current ?? throw new InvalidOperationException("No runtime."));
@@ -147,6 +155,8 @@ public sealed class SdkRuntime
     private void Retire()
     {
         _calls.Clear();
+        AppState.Retire();
+        Consent.Reset();
         SceneObject.Destroy(_pump?.Owner);
         SceneObject.Destroy(_bannerLayer);
         SceneObject.Destroy(_fullScreenLayer);

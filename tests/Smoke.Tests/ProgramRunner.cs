@@ -55,6 +55,13 @@ public static class ProgramRunner
             start.ArgumentList.Add(OfflineProbeUrl);
         }
 
+        if (dll == GameDll && !args.Contains("--country-url") && !args.Contains("--help"))
+        {
+            // Nor does its region check.
+            start.ArgumentList.Add("--country-url");
+            start.ArgumentList.Add(OfflineProbeUrl);
+        }
+
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("TRUCK_MISSIONS_DATA_DIR");
         // Nobody's own settings file leaks into a test run.

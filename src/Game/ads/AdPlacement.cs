@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game;
@@ -13,14 +14,16 @@ public static class AdPlacement
         AdsController.Instance.IsAlive() && AdsController.Instance!.IsSharedInstance
         && InternetCheck.Instance.IsAlive() && InternetCheck.Instance!.isNetAvailable;
 
-    /// <summary>Runs the placement on the facade when guarded; true if it ran.</summary>
-    public static bool TryPlace(Action<AdsController> placement)
+    /// <summary>Runs the placement on the facade when guarded; true if it ran. The decision goes to the <see cref="PlacementLog"/>.</summary>
+    public static bool TryPlace(Action<AdsController> placement, [CallerMemberName] string name = "")
     {
-        if (!Guarded)
+        if (PlacementLog.SkipReason() is { } reason)
         {
+            PlacementLog.Record(name, false, reason);
             return false;
         }
 
+        PlacementLog.Record(name, true, "placed");
         placement(AdsController.Instance!);
         return true;
     }
@@ -30,6 +33,7 @@ public static class AdPlacement
     {
         if (!FirebaseBoolManager.TopAdaptive)
         {
+            PlacementLog.Record(nameof(TopBanner), false, "remote switch TopAdaptive off");
             HideMediumRectangle();
             return;
         }
@@ -46,6 +50,7 @@ public static class AdPlacement
     {
         if (!FirebaseBoolManager.MrecAds)
         {
+            PlacementLog.Record(nameof(MediumRectangle), false, "remote switch MrecAds off");
             HideMediumRectangle();
             return;
         }

@@ -45,7 +45,7 @@ public sealed class CookieConsentPanel
 /// a later copy removes itself. Screens place ads only through <see cref="AdPlacement"/>, which checks that the
 /// facade exists and that the connectivity probe says the network is up.
 /// </summary>
-public sealed class AdsController : Component
+public sealed partial class AdsController : Component
 {
     public const string LogPrefix = "###AdsController### ";
 
@@ -382,7 +382,7 @@ public sealed class AdsController : Component
     /// counts whole seconds of real time (or ends early once the ad is in, with ShowWhenLoaded), then closes and
     /// hands over. A countdown of 0 closes in the same frame.
     /// </summary>
-    private IEnumerator Countdown(Func<bool> slotHoldsAd, Action requestLoad, bool keepPause, Action then)
+    private IEnumerator Countdown(Func<bool> slotHoldsAd, Action requestLoad, bool keepPause, Action then, bool hideBlackAtEnd = true, bool earlyAtStart = true)
     {
         var s = _LoadingAdStuff;
         if (s.ShowLoadingBar)
@@ -407,7 +407,7 @@ public sealed class AdsController : Component
             requestLoad();
         }
 
-        var remaining = s.ShowWhenLoaded && slotHoldsAd() ? 0 : s._CountdownTime;
+        var remaining = earlyAtStart && s.ShowWhenLoaded && slotHoldsAd() ? 0 : s._CountdownTime;
         while (remaining > 0)
         {
             WriteCountdown(remaining);
@@ -418,7 +418,7 @@ public sealed class AdsController : Component
         WriteCountdown(0);
         SetShown(s._Timer_Panel, false);
         SetShown(s._FullScreenBackGround, false);
-        if (s.ShowBackground)
+        if (hideBlackAtEnd && s.ShowBackground)
         {
             SetShown(s.BlackBackgroundImageForBanners, false);
         }

@@ -16,9 +16,16 @@ public static class AdsWiring
     public const int OverlaySortOrder = 500;
     public const int NoticeSortOrder = 450;
 
+    /// <summary>The cookie question sits above every screen of the game (the ad network's own layers are higher still).</summary>
+    public const int ConsentSortOrder = 5000;
+    public const string ConsentCanvasName = "CookieConsentCanvas";
+
     /// <summary>The ad-unit identifiers used outside test mode, one per slot.</summary>
     public static readonly string[] BannerUnits = ["vornhale/truck-missions/banner-top", "vornhale/truck-missions/banner-bottom", "vornhale/truck-missions/mrec"];
     public const string InterstitialUnit = "vornhale/truck-missions/interstitial";
+    public const string RewardedUnit = "vornhale/truck-missions/rewarded";
+    public const string RewardedInterstitialUnit = "vornhale/truck-missions/rewarded-interstitial";
+    public const string AppOpenUnit = "vornhale/truck-missions/app-open";
 
     /// <summary>Builds the long-lived services under the plug-in root's services object.</summary>
     public static AdsController BuildServices(SceneObject parent, GameSettings settings)
@@ -40,10 +47,18 @@ public static class AdsWiring
             new _bannerAd { ANDROID = BannerUnits[2], _AdPosition = BannerAnchor.BottomLeft, adSize = BannerAdSize.MediumRectangle },
         ];
         manager._InterstitialAdUnit = [new _InterstitialAd { ANDROID = InterstitialUnit }];
+        manager._RewardedAdUnit = [new _RewardedAd { ANDROID = RewardedUnit }];
+        manager._RewardedInterstitalAdUnit = [new _RewardedInterstitalAd { ANDROID = RewardedInterstitialUnit }];
+        manager._AppOpenAdUnit = [new _appOpen { ANDROID = AppOpenUnit }];
+        manager.CanShowAppOpen = true;
+        manager._AskCookieConsent = settings.AskCookieConsent;
+        manager.CountryLookupUrl = settings.CountryLookupUrl;
         manager.Advanced.HideAllBannersWhenFullScreenAdShown = true;
         facade._admobManager = manager;
 
         BuildOverlay(facadeObj, facade._LoadingAdStuff);
+        BuildConsentPanel(facadeObj, facade);
+        AdsDeveloperOverlay.Build(facadeObj);
         if (settings.DebugMode)
         {
             facadeObj.AddComponent<AdsDeveloperKeys>();
@@ -51,6 +66,7 @@ public static class AdsWiring
 
         new SceneObject("FireBaseInitializer", parent).AddComponent<FireBaseInitializer>();
         new SceneObject("FirebaseBoolManager", parent).AddComponent<FirebaseBoolManager>();
+        manager._firebaseRemoteConfigHandler = new SceneObject("FirebaseRemoteConfigHandler", parent).AddComponent<FirebaseRemoteConfigHandler>();
         return facade;
     }
 
@@ -71,6 +87,21 @@ public static class AdsWiring
         notice.Owner.SetActive(false);
         check.adsnotavail = notice.Owner;
         return check;
+    }
+
+    /// <summary>The cookie question: a dimmed screen with a card and the two answers. Hidden until the manager asks.</summary>
+    private static void BuildConsentPanel(SceneObject facadeObj, AdsController facade)
+    {
+        var canvas = UiKit.Canvas(ConsentCanvasName, ConsentSortOrder, facadeObj);
+        var shade = UiKit.Panel(canvas, "CookieConsentPanel", UiKit.Center, Vector2.Zero, Vector2.Zero, new Color(8, 10, 16, 200), radius: 0, shadow: false);
+        shade.Owner.GetComponent<UiRect>()!.Fill();
+        var card = UiKit.Panel(shade.Owner, "CookieConsentCard", UiKit.Center, Vector2.Zero, new Vector2(640, 320), Theme.Card);
+        UiKit.Text(card.Owner, "Title", "Cookies", UiKit.Top, new Vector2(0, 28), new Vector2(600, 52), Theme.TitleSize, bold: true);
+        UiKit.Text(card.Owner, "Body", "We use cookies to show ads that keep the game free. May we store cookies on this device?", UiKit.Top, new Vector2(0, 100), new Vector2(560, 90), Theme.BodySize, color: Theme.Muted).Wrap = true;
+        facade._CookieConsent.noButton = UiKit.Button(card.Owner, "CookieConsentNo", "No", UiKit.Bottom, new Vector2(-130, -36), new Vector2(220, 64), null, color: Theme.CardLight);
+        facade._CookieConsent.yesButton = UiKit.Button(card.Owner, "CookieConsentYes", "Yes", UiKit.Bottom, new Vector2(130, -36), new Vector2(220, 64), null);
+        shade.Owner.SetActive(false);
+        facade._CookieConsent.consentPanel = shade.Owner;
     }
 
     /// <summary>The loading overlay: a dim backdrop and a card with the whole-second number or the progress bar.</summary>

@@ -16,7 +16,13 @@ public static class GameplayScene
         WorldKit.Sun(new Vector3(45, -30, 0), new Color(255, 244, 226), 1.15f);
         WorldKit.Ground(new Color(96, 140, 72), 1200f);
         WorldKit.StraightRoad(length: 800f, width: 9f);
-        WorldKit.TruckStandIn(new Vector3(-2, 0, 0));
+        // The chosen truck stands at the start until the driving arrives.
+        var truck = SceneObject.Instantiate(Templates.Load(TruckTemplates.PathOf(Prefs.GetInt(PrefKeys.SelectedDravVehicle))));
+        if (truck is not null)
+        {
+            truck.Transform.Position = new Vector3(-2, -0.12f, 0);
+            TruckTemplates.MakeDisplay(truck);
+        }
         WorldKit.Camera("DrivingCamera", new Vector3(-2, 4.5f, -14), new Vector3(-2, 1.5f, 10));
 
         var manager = new SceneObject("GameManager");

@@ -53,30 +53,6 @@ public static class WorldKit
         return Draw(new SceneObject("Road"), b.Build(), new Material("road", Color.White));
     }
 
-    /// <summary>A simple boxy truck, until the real truck templates take its place.</summary>
-    public static SceneObject TruckStandIn(Vector3 position)
-    {
-        var b = new MeshBuilder("truck");
-        var paint = new Color(214, 64, 44);
-        b.AddBox(new Vector3(0, 1.6f, 2.2f), new Vector3(2.4f, 2.2f, 2.0f), Matrix4x4.Identity, paint);
-        b.AddBox(new Vector3(0, 1.9f, 2.9f), new Vector3(2.2f, 0.9f, 0.7f), Matrix4x4.Identity, new Color(40, 60, 80));
-        b.AddBox(new Vector3(0, 0.8f, 0), new Vector3(1.2f, 0.35f, 7f), Matrix4x4.Identity, new Color(40, 40, 44));
-        b.AddBox(new Vector3(0, 2.1f, -1.6f), new Vector3(2.5f, 2.6f, 5.4f), Matrix4x4.Identity, new Color(230, 230, 226));
-        var wheel = Matrix4x4.CreateRotationZ(MathF.PI / 2);
-        foreach (var z in new[] { 2.2f, -0.8f, -2.6f })
-        {
-            foreach (var x in new[] { -1.1f, 1.1f })
-            {
-                b.AddCylinder(Vector3.Zero, 0.5f, 0.5f, 0.45f, wheel * Matrix4x4.CreateTranslation(x, 0.5f, z), new Color(24, 24, 26), 18);
-            }
-        }
-
-        var obj = new SceneObject("Truck");
-        obj.Transform.Position = position;
-        Draw(obj, b.Build(), new Material("truck", Color.White) { Gloss = 0.4f });
-        return obj;
-    }
-
     public static MeshRenderer Draw(SceneObject obj, Mesh mesh, Material material)
     {
         var r = obj.AddComponent<MeshRenderer>();

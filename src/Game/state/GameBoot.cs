@@ -27,6 +27,7 @@ public static class GameBoot
         runtime.Scenes.Register(SceneIndex.Startup, "Startup", StartupScene.Build);
         runtime.Scenes.Register(SceneIndex.MainMenu, SceneIndex.MainMenuName, MainMenuScene.Build);
         runtime.Scenes.Register(SceneIndex.GamePlay, SceneIndex.GamePlayName, GameplayScene.Build);
+        TruckTemplates.Register(runtime.Templates);
     }
 
     /// <summary>
@@ -46,6 +47,9 @@ public static class GameBoot
         AdmobManager.DictUpdated = false;
         CMMainMenuUI.instance = null;
         Settings.Instance = null;
+        TruckSelection.instance = null;
+        Number_Plate.instance = null;
+        RateScript.instance = null;
         VehiclePackageSettings.MobileController = ControlScheme.TouchButtons;
     }
 }

@@ -16,6 +16,8 @@ public sealed record GameSettings
     public const string DefaultStorePageUrl = "https://vornhale.example.com/games";
     public const string DefaultMoreGamesUrl = "https://vornhale.example.com/games/more";
     public const string DefaultRatingPageUrl = "https://vornhale.example.com/games/truck-missions/rate";
+    /// <summary>A public service that answers the caller's country as two plain-text letters; used only when configured.</summary>
+    public const string SuggestedCountryLookupUrl = "https://ipinfo.io/country";
     public const int MaxCountdownSeconds = 30;
 
     public static GameSettings Defaults { get; } = new();
@@ -25,6 +27,15 @@ public sealed record GameSettings
 
     /// <summary>Address the connectivity probe requests every 5 s: https, or http on this machine (a local stand-in server).</summary>
     public string ProbeUrl { get; init; } = DefaultProbeUrl;
+
+    /// <summary>
+    /// Address of the region check, which answers a two-letter country code as plain text: https, or http on this
+    /// machine. Empty (the default) makes no request and leaves the country unknown.
+    /// </summary>
+    public string CountryLookupUrl { get; init; } = "";
+
+    /// <summary>Ask the player about cookies before the ads start (the game pauses behind the panel until answered).</summary>
+    public bool AskCookieConsent { get; init; }
 
     /// <summary>The remote-configuration document: a JSON file or an http(s) address; null for none (fetches fail as offline).</summary>
     public string? RemoteConfigSource { get; init; }
@@ -59,6 +70,9 @@ public sealed record GameSettings
           --settings FILE            read settings from FILE instead of $XDG_CONFIG_HOME/truck-missions/settings.json
           --probe-url URL            connectivity probe address (https, or http on this machine)
           --remote-config SOURCE     remote-configuration document: a JSON file or an http(s) address
+          --country-url URL          region check address, answering a two-letter country code (https, or http on this
+                                     machine), for example https://ipinfo.io/country; none by default
+          --cookie-consent on|off    ask about cookies before the ads start, pausing the game (default off)
           --ad-test-mode on|off      request the public test ad units (default on)
           --debug                    write the ad and remote-configuration debug lines; developer keys F8-F10
           --countdown SECONDS        length of the countdown before an interstitial (0-30, default 3)
@@ -134,6 +148,8 @@ public sealed record GameSettings
         $"file {SettingsFile ?? "(none)"}",
         $"probe {SafeText.Address(ProbeUrl)}",
         $"remote config {SafeText.Address(RemoteConfigSource)}",
+        $"country lookup {(CountryLookupUrl.Length == 0 ? "(none)" : SafeText.Address(CountryLookupUrl))}",
+        $"cookie consent {(AskCookieConsent ? "asked" : "not asked")}",
         $"ad test mode {(AdTestMode ? "on" : "off")}",
         $"debug {(DebugMode ? "on" : "off")}",
         $"countdown {CountdownSeconds} s",
@@ -161,6 +177,15 @@ public sealed record GameSettings
                 }
 
                 return RemoteSource(text) is { } source ? this with { RemoteConfigSource = source } : Reject(name, SafeText.Address(text), "a file, an https address, or http on this machine", warnings);
+            case "--country-url" or "countryLookupUrl":
+                if (string.IsNullOrWhiteSpace(text))
+                {
+                    return this with { CountryLookupUrl = "" };
+                }
+
+                return ProbeAddress(text) is { } country ? this with { CountryLookupUrl = country } : Reject(name, SafeText.Address(text), "an https address, or http on this machine", warnings);
+            case "--cookie-consent" or "askCookieConsent":
+                return Switch(text) is { } ask ? this with { AskCookieConsent = ask } : Reject(name, text, "on or off", warnings);
             case "--ad-test-mode" or "adTestMode":
                 return Switch(text) is { } test ? this with { AdTestMode = test } : Reject(name, text, "on or off", warnings);
             case "--debug":
@@ -189,10 +214,10 @@ public sealed record GameSettings
         }
     }
 
-    internal static bool IsKnownFileKey(string key) => key is "probeUrl" or "remoteConfig" or "adTestMode" or "debug" or "countdownSeconds"
+    internal static bool IsKnownFileKey(string key) => key is "probeUrl" or "remoteConfig" or "countryLookupUrl" or "askCookieConsent" or "adTestMode" or "debug" or "countdownSeconds"
         or "adFillRate" or "adLoadSeconds" or "privacyPolicyUrl" or "storePageUrl" or "moreGamesUrl" or "ratingPageUrl";
 
-    private static bool TakesValue(string arg) => arg is "--settings" or "--probe-url" or "--remote-config" or "--ad-test-mode" or "--countdown"
+    private static bool TakesValue(string arg) => arg is "--settings" or "--probe-url" or "--remote-config" or "--country-url" or "--cookie-consent" or "--ad-test-mode" or "--countdown"
         or "--privacy-url" or "--store-url" or "--more-games-url" or "--rate-url";
 
     private GameSettings Reject(string name, string? shown, string expected, List<string> warnings)

@@ -37,6 +37,26 @@ public sealed class AdPlatform
     public bool AppMuted { get; set; }
     public float AppVolume { get; set; } = 1f;
 
+    /// <summary>
+    /// Failure injection for the error paths: while a format (or "*" for all) has an entry, its loads fail with
+    /// that error. Formats: "banner", "interstitial", "rewarded", "rewarded interstitial", "app open".
+    /// </summary>
+    public Dictionary<string, AdError> LoadFailures { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>While set, loads of the format end with neither an ad nor an error.</summary>
+    public HashSet<string> EmptyLoads { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>While set, every full-screen show fails with a show-refused error.</summary>
+    public bool FailShows { get; set; }
+
+    /// <summary>While set, held full-screen ads say they can no longer be shown.</summary>
+    public bool HeldAdsUnshowable { get; set; }
+
+    /// <summary>The application preferences the platform reads (consent for cookies and the like).</summary>
+    public Dictionary<string, int> AppPreferences { get; } = new(StringComparer.Ordinal);
+
+    public void SetAppPreference(string key, int value) => AppPreferences[key] = value;
+
     /// <summary>Every load asked for, oldest first.</summary>
     public List<AdRequestRecord> Requests { get; } = new();
 
@@ -80,6 +100,10 @@ public sealed class AdPlatform
         {
             error = new AdError(AdError.InvalidRequest, "The ad unit identifier is empty.");
         }
+        else if (LoadFailures.TryGetValue(format, out var forced) || LoadFailures.TryGetValue("*", out forced))
+        {
+            error = forced;
+        }
         else if (!IsTestUnit(adUnitId) && _random.NextDouble() >= Options.FillRate)
         {
             error = new AdError(AdError.NoFill, "No fill.");
@@ -87,6 +111,8 @@ public sealed class AdPlatform
 
         _host.Post(Options.LoadLatencySeconds, () => done(error));
     }
+
+    internal bool LoadsEmpty(string format) => EmptyLoads.Contains(format) || EmptyLoads.Contains("*");
 
     internal PaidAmount Impression() => new(Options.PaidValueMicros, Options.Currency);
 

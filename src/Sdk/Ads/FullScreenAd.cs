@@ -45,7 +45,7 @@ public abstract class FullScreenAd
     private protected AdPlatform Platform { get; }
 
     /// <summary>False once shown, destroyed or past its lifetime.</summary>
-    public bool CanShowAd() => !WasShown && !IsDestroyed && Platform.Host.Now < LoadedAt + Platform.Options.FullScreenLifetime;
+    public bool CanShowAd() => !WasShown && !IsDestroyed && !Platform.HeldAdsUnshowable && Platform.Host.Now < LoadedAt + Platform.Options.FullScreenLifetime;
 
     public void Destroy()
     {
@@ -86,13 +86,14 @@ public abstract class FullScreenAd
                 return;
             }
 
-            callback(make(platform), null);
+            callback(platform.LoadsEmpty(format) ? null : make(platform), null);
         });
     }
 
     private protected void ShowCore(Action? onWatched)
     {
-        AdError? refusal = IsDestroyed ? new AdError(AdError.ShowRefused, "The ad was destroyed.")
+        AdError? refusal = Platform.FailShows ? new AdError(AdError.ShowRefused, "The ad could not be shown.")
+            : IsDestroyed ? new AdError(AdError.ShowRefused, "The ad was destroyed.")
             : WasShown ? new AdError(AdError.ShowRefused, "The ad has already been shown.")
             : !CanShowAd() ? new AdError(AdError.ShowRefused, "The ad has expired.")
             : Platform.Showing is not null ? new AdError(AdError.ShowRefused, "Another full-screen ad is already showing.")
@@ -177,7 +178,8 @@ public sealed class CloseTimer : Component
 
     protected override void Update()
     {
-        if (Ad is null || Ad.CanClose)
+        // Once the close button is up, or the ad was taken down, there is nothing left to count.
+        if (Ad is null || Ad.CanClose || !Ad.IsShowing)
         {
             return;
         }

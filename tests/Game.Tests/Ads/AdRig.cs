@@ -16,7 +16,8 @@ public sealed class AdRig : IDisposable
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ad-rig-" + Guid.NewGuid().ToString("N"));
 
-    public AdRig(string flags = BothBanners, int probeStatus = 200, int countdown = 3, bool debug = true, bool adTestMode = true)
+    public AdRig(string flags = BothBanners, int probeStatus = 200, int countdown = 3, bool debug = true, bool adTestMode = true, AdSimulationOptions? ads = null,
+        Func<GameSettings, GameSettings>? settingsChange = null, Func<SdkOptions, SdkOptions>? sdkChange = null)
     {
         Directory.CreateDirectory(_dir);
         FlagsFile = Path.Combine(_dir, "flags.json");
@@ -29,8 +30,10 @@ public sealed class AdRig : IDisposable
             DebugMode = debug,
             CountdownSeconds = countdown,
             AdTestMode = adTestMode,
+            CountryLookupUrl = GameHarness.Offline.CountryLookupUrl,
         };
-        H = new GameHarness(settings, new SdkOptions { Ads = QuickAds, RemoteConfig = new RemoteConfigOptions { Source = FlagsFile, FetchLatencySeconds = 0.1 } });
+        var sdk = new SdkOptions { Ads = ads ?? QuickAds, RemoteConfig = new RemoteConfigOptions { Source = FlagsFile, FetchLatencySeconds = 0.1 } };
+        H = new GameHarness(settingsChange?.Invoke(settings) ?? settings, sdkChange?.Invoke(sdk) ?? sdk);
     }
 
     public GameHarness H { get; }
@@ -51,6 +54,14 @@ public sealed class AdRig : IDisposable
         H.RunUntil(() => H.ActiveScene == SceneIndex.MainMenu, 5, "main menu");
         H.RunUntilReal(() => InternetCheck.Instance.IsAlive() && InternetCheck.Instance!.ProbesCompleted > 0, 10, "first probe");
         H.RunUntil(() => Manager.HasInterstitialAd(0), 5, "first interstitial");
+        return this;
+    }
+
+    /// <summary>In the menu with every full-screen format loaded (the rewarded ones load after the interstitials).</summary>
+    public AdRig AllLoaded()
+    {
+        InMenu();
+        H.RunUntil(() => Manager.HasRewardedAd(0) && Manager.HasRewardedInterstitialAd(0) && Manager.HasAppOpenAd(0), 15, "every format loaded");
         return this;
     }
 

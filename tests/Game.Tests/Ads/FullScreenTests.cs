@@ -16,6 +16,8 @@ public class FullScreenTests
         Assert.True(rig.Manager._bannerViews[0]!.IsVisible && rig.Manager._bannerViews[2]!.IsVisible);
     }
 
+    private static int InterstitialRequests(AdRig rig) => rig.Platform.Requests.Count(r => r.Format == "interstitial");
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -28,7 +30,7 @@ public class FullScreenTests
         rig.Manager.FullScreenAd_Closed += () => closed++;
         rig.Ads.OnShowInterstitialAd.AddListener(() => shown++);
         rig.Ads.adsBannerHide = adsBannerHide;
-        var requests = rig.Platform.Requests.Count;
+        var requests = InterstitialRequests(rig);
 
         rig.Ads.ShowInterstitialAd_Admob(0);
         Assert.Equal(1, shown);
@@ -44,7 +46,7 @@ public class FullScreenTests
         Assert.False(rig.Overlay.BlackBackgroundImageForBanners!.ActiveSelf);
         Assert.True(rig.Manager.CanShowAppOpen);
         Assert.True(rig.Manager.isLoadingInterstitialAd[0]);
-        Assert.Equal(requests + 1, rig.Platform.Requests.Count);
+        Assert.Equal(requests + 1, InterstitialRequests(rig));
         rig.H.Run(0.6);
         Assert.True(rig.Manager.HasInterstitialAd(0));
     }

@@ -31,11 +31,12 @@ public class FirebaseBoolManagerTests
         Assert.True(rig.H.Runtime.Log.Contains("✅ [Firebase Bool] LevelComplete_Vornhale = False"));
 
         // Fetched once per run: a later change of the document is not seen, in any scene.
+        var fetches = SdkRuntime.For(rig.H.Runtime).RemoteConfig.FetchCount;
         File.WriteAllText(rig.FlagsFile, """{"MrecAds_Vornhale": false}""");
         rig.H.Run(30);
         Assert.Equal(SceneIndex.MainMenu, rig.H.ActiveScene);
         Assert.True(FirebaseBoolManager.MrecAds);
-        Assert.Equal(1, SdkRuntime.For(rig.H.Runtime).RemoteConfig.FetchCount);
+        Assert.Equal(fetches, SdkRuntime.For(rig.H.Runtime).RemoteConfig.FetchCount);
     }
 
     [Fact]

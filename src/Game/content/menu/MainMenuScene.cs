@@ -10,7 +10,6 @@ public static class MainMenuScene
     {
         var settings = GameSettings.Current;
         var garage = GarageRoom.Build(scene);
-        WorldKit.TruckStandIn(Vector3.Zero with { Y = 0.18f }).Transform.SetParent(garage.Turntable);
 
         var music = new SceneObject("MenuMusic").AddComponent<AudioSource>();
         music.Clip = Sounds.MenuMusic;
@@ -31,13 +30,14 @@ public static class MainMenuScene
 
         var build = new MenuBuild(canvas, menu, settings);
         MainPanel.Build(build);
-        GaragePanel.Build(build);
+        GaragePanel.Build(build, garage.Turntable);
         ChoicePanels.BuildWeather(build);
         var mode = ChoicePanels.BuildMode(build);
         mode.levelsClassic = LevelListPanel.Build(build, offRoad: false);
         mode.levelOffroad = LevelListPanel.Build(build, offRoad: true);
         SettingsPanel.Build(build, music);
         ProfilePanel.Build(build);
+        DailyRewardPanel.Build(build);
         MainPanel.BuildOverlays(build);
 
         var probe = AdsWiring.AddInternetCheck();

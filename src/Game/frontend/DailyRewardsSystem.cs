@@ -1,0 +1,287 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using static Game.GarageHelpers;
+
+namespace Game;
+
+/// <summary>
+/// The daily-reward row: one reward per day in order, with a wait of <see cref="hours"/> between two claims that
+/// counts down across restarts through the stored time of the last claim.
+/// </summary>
+public sealed class DailyRewardsSystem : Component
+{
+    public const int ClaimCoins = 500;
+    public const string TimerPrefix = "Remaining Time : ";
+
+    /// <summary>Exact text form of the claim time: it reads back the same local time, whatever the culture.</summary>
+    public const string TimeFormat = "o";
+
+    public List<Button> dailyRewardsButtons = new();
+    public double hours = 24;
+    public TimeSpan remainingTime;
+    public bool timerRunning;
+    public Label? timerText;
+    public Button? claimBtn;
+    public Button? ClaimButton;
+    public SceneObject? colectPanel;
+    public SceneObject? coinEffect;
+    public SceneObject? handGesture;
+    public Button? BtnAnim;
+
+    private bool _started;
+
+    protected override void OnEnable()
+    {
+        var hidden = Prefs.GetInt(PrefKeys.RewardHandHidden) == 1;
+        ShowHint(!hidden);
+    }
+
+    protected override void Start() => StartRoutine(StartUp());
+
+    private IEnumerator StartUp()
+    {
+        SetInteractable(ClaimButton, false);
+        yield return new WaitSeconds(0.25f);
+        if (TryReadLastClaim(out var last))
+        {
+            remainingTime = TimeSpan.FromHours(hours) - (DateTime.Now - last);
+            if (remainingTime <= TimeSpan.Zero)
+            {
+                StopTimer();
+                ShowHint(true);
+            }
+            else
+            {
+                timerRunning = true;
+                ShowHint(false);
+            }
+        }
+        else
+        {
+            timerRunning = false;
+            remainingTime = TimeSpan.Zero;
+        }
+
+        GetRewardForClaim(Prefs.GetInt(PrefKeys.NextReward));
+        _started = true;
+        if (claimBtn.IsAlive())
+        {
+            claimBtn!.AddListener(() => ClaimReward(ClaimCoins));
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!timerRunning)
+        {
+            return;
+        }
+
+        remainingTime -= TimeSpan.FromSeconds(Runtime.Clock.DeltaTime);
+        SetText(timerText, TimerLabel(remainingTime));
+        if (remainingTime <= TimeSpan.Zero)
+        {
+            StopTimer();
+            ShowHint(false);
+        }
+    }
+
+    /// <summary>"Remaining Time : hh:mm:ss" with the hours of the day part only (whole days are not shown).</summary>
+    public static string TimerLabel(TimeSpan remaining) =>
+        TimerPrefix + string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}",
+            Math.Max(remaining.Hours, 0).ToString("D2", CultureInfo.InvariantCulture),
+            Math.Max(remaining.Minutes, 0).ToString("D2", CultureInfo.InvariantCulture),
+            Math.Max(remaining.Seconds, 0).ToString("D2", CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Credits the day's coins and opens the collect step. Only a claimable day pays: while the wait runs, after the
+    /// last day, or while a credit waits to be collected, a press credits nothing.
+    /// </summary>
+    public void ClaimReward(int coins)
+    {
+        if (!IsClaimable || (ClaimButton.IsAlive() && ClaimButton!.Interactable))
+        {
+            Log.Info("Daily reward: nothing to claim right now.");
+            return;
+        }
+
+        var balance = Wallet.Add(coins);
+        if (CMMainMenuUI.instance.IsAlive())
+        {
+            SetText(CMMainMenuUI.instance!.mainMenuText, GarageHelpers.Coins(balance));
+        }
+
+        ClickManager.Play();
+        Show(colectPanel, true);
+        SetInteractable(ClaimButton, true);
+    }
+
+    /// <summary>A day can be claimed now: one is left and no wait runs.</summary>
+    public bool IsClaimable => _started && Prefs.GetInt(PrefKeys.NextReward) < dailyRewardsButtons.Count && !timerRunning;
+
+    public void ClaimButtonPressed()
+    {
+        var n = Prefs.GetInt(PrefKeys.NextReward);
+        if (n >= dailyRewardsButtons.Count || n < 0)
+        {
+            return;
+        }
+
+        Prefs.SetInt(PrefKeys.ClaimReward(n), 1);
+        var button = dailyRewardsButtons[n];
+        ShowChild(button, 2, true);
+        SetInteractable(button, false);
+        Prefs.SetInt(PrefKeys.NextReward, n + 1);
+        StartTimer();
+        if (coinEffect.IsAlive() && button.IsAlive())
+        {
+            var from = button.Owner.GetComponent<UiRect>();
+            var to = coinEffect!.GetComponent<UiRect>();
+            if (from is not null && to is not null)
+            {
+                to.AnchorMin = from.AnchorMin;
+                to.AnchorMax = from.AnchorMax;
+                to.Pivot = from.Pivot;
+                to.Position = from.Position;
+            }
+
+            coinEffect.SetActive(true);
+        }
+
+        SetInteractable(ClaimButton, false);
+        Prefs.SetInt(PrefKeys.RewardClaimedOnce, 1);
+        Prefs.Save();
+        ClickManager.Play();
+        BackButon();
+    }
+
+    public void StartTimer()
+    {
+        remainingTime = TimeSpan.FromHours(hours);
+        timerRunning = true;
+        Prefs.SetString(PrefKeys.LastRewardTime, DateTime.Now.ToString(TimeFormat, CultureInfo.InvariantCulture));
+        Prefs.Save();
+    }
+
+    public void StopTimer()
+    {
+        timerRunning = false;
+        GetRewardForClaim(Prefs.GetInt(PrefKeys.NextReward));
+        Prefs.DeleteKey(PrefKeys.LastRewardTime);
+        Prefs.Save();
+    }
+
+    public void GetRewardForClaim(int rewardIndex)
+    {
+        for (var i = 0; i < dailyRewardsButtons.Count; i++)
+        {
+            var button = dailyRewardsButtons[i];
+            if (!button.IsAlive())
+            {
+                continue;
+            }
+
+            button.Interactable = false;
+            // The highlight belongs to the claimable day only.
+            ShowChild(button, 1, false);
+            if (PrefKeys.IsRewardClaimed(i))
+            {
+                ShowChild(button, 2, true);
+            }
+            else
+            {
+                ShowChild(button, 0, true);
+                ShowChild(button, 2, false);
+            }
+        }
+
+        if (rewardIndex >= 0 && rewardIndex < dailyRewardsButtons.Count && !timerRunning && dailyRewardsButtons[rewardIndex].IsAlive())
+        {
+            var button = dailyRewardsButtons[rewardIndex];
+            ShowChild(button, 0, true);
+            ShowChild(button, 1, true);
+            button.Owner.GetComponent<TweenAnimation>()?.Restart();
+        }
+    }
+
+    public void prefSet() => Prefs.SetInt(PrefKeys.RewardHandHidden, 1);
+
+    public void ShowAdAfterCoins()
+    {
+        if (AdPlacement.Guarded)
+        {
+            AdsController.Instance!.ShowInterstitialAd_Loading_Admob(0);
+        }
+    }
+
+    public void wait()
+    {
+        Show(coinEffect, false);
+        BackButon();
+    }
+
+    public void BackButon() => Invoke(nameof(ClosingRewardPanel), 0f);
+
+    public void ClosingRewardPanel()
+    {
+        if (!CMMainMenuUI.instance.IsAlive())
+        {
+            return;
+        }
+
+        Show(CMMainMenuUI.instance!.DailyReward, false);
+        Show(CMMainMenuUI.instance.menuPanel, true);
+    }
+
+    /// <summary>
+    /// The stored time of the last claim. A value that does not read as a time is dropped with a warning, so a
+    /// damaged store leaves the next day claimable instead of stopping the panel.
+    /// </summary>
+    private static bool TryReadLastClaim(out DateTime last)
+    {
+        last = default;
+        if (!Prefs.HasKey(PrefKeys.LastRewardTime))
+        {
+            return false;
+        }
+
+        var text = Prefs.GetString(PrefKeys.LastRewardTime);
+        if (DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out last))
+        {
+            if (last.Kind == DateTimeKind.Utc)
+            {
+                last = last.ToLocalTime();
+            }
+
+            return true;
+        }
+
+        Log.Warning($"Daily reward: stored claim time '{text}' is unreadable; dropped.");
+        Prefs.DeleteKey(PrefKeys.LastRewardTime);
+        Prefs.Save();
+        return false;
+    }
+
+    private void ShowHint(bool shown)
+    {
+        Show(handGesture, shown);
+        Show(BtnAnim, shown);
+    }
+
+    private static void ShowChild(Button button, int child, bool shown)
+    {
+        if (button.Transform.ChildCount > child)
+        {
+            button.Transform.GetChild(child).Owner.SetActive(shown);
+        }
+    }
+
+    private static void SetInteractable(Button? button, bool value)
+    {
+        if (button.IsAlive())
+        {
+            button!.Interactable = value;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A plate label showing the stored number-plate text; the plate shown last is the one the editor updates.</summary>
+public sealed class Number_Plate : Component
+{
+    public static Number_Plate? instance;
+
+    public Label? plate_Text;
+
+    protected override void OnEnable()
+    {
+        instance = this;
+        Change_Number_Plate();
+    }
+
+    public void Change_Number_Plate()
+    {
+        if (plate_Text.IsAlive())
+        {
+            plate_Text!.Text = Prefs.GetString(PrefKeys.PlateNumber);
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A list that plays its intro animation first and only then scrolls.</summary>
+public sealed class ScrollView : Component
+{
+    /// <summary>Called at the end of the intro animation: the animator stops and the list becomes scrollable.</summary>
+    public void OnCompleteAnimation()
+    {
+        if (GetComponent<Animator>() is { } animator)
+        {
+            animator.Enabled = false;
+        }
+
+        if (GetComponent<Engine.ScrollView>() is { } scroll)
+        {
+            scroll.Enabled = true;
+        }
+    }
+}

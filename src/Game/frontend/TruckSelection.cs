@@ -1,0 +1,294 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using static Game.GarageHelpers;
+
+namespace Game;
+
+/// <summary>
+/// The garage: steps through the display trucks, shows each with its price or as purchased, buys trucks with
+/// coins and stores the truck chosen for play under "SelectedDravVehicle".
+/// </summary>
+public sealed class TruckSelection : Component
+{
+    public const string Purchased = "PURCHASED";
+    public const float NoticeSeconds = 2f;
+
+    public static TruckSelection? instance;
+
+    public int selectedIndex;
+    public List<VehicleController> _spawnedVehicles = new();
+    public Routine? congratsRoutine;
+    public Routine? noCoinsRoutine;
+
+    public List<SceneObject> AllTruck = new();
+    public List<string> carPrices = new();
+    public Label? priceText;
+    public SceneObject? PriceObj;
+    public SceneObject? buyBtn;
+    public SceneObject? selectBtn;
+    public Label? coinsText;
+    public SceneObject? congratulatiosPanel;
+    public SceneObject? notEnoughCoinsPanel;
+    public List<SceneObject> LeftRightbtn = new();
+    public List<SceneObject> allTextures = new();
+    public List<SceneObject> AllSecondTextureBtn = new();
+    public Transform? spawnPosition;
+    public SceneObject? carSelection;
+    public SceneObject? modeSelection;
+
+    /// <summary>The vehicles a scene may spawn with <see cref="CreateVehicles"/> (the package's demo list).</summary>
+    public List<Template> demoVehicles = new();
+
+    protected override void Awake()
+    {
+        if (!instance.IsAlive())
+        {
+            instance = this;
+        }
+    }
+
+    protected override void Start()
+    {
+        Prefs.SetInt(PrefKeys.UnlockedVehicle(selectedIndex), 1);
+        btnFun();
+        EnableBtn();
+        ShowCoins();
+    }
+
+    /// <summary>Keeps the garage's balance in step with coins earned on other screens.</summary>
+    protected override void Update()
+    {
+        if (coinsText.IsAlive() && coinsText!.Owner.ActiveInHierarchy)
+        {
+            var balance = Coins(Wallet.Balance);
+            if (coinsText.Text != balance)
+            {
+                coinsText.Text = balance;
+            }
+        }
+    }
+
+    public void NextVehicle()
+    {
+        selectedIndex = selectedIndex + 1 >= AllTruck.Count ? 0 : selectedIndex + 1;
+        btnFun();
+        SpawnVehicle();
+    }
+
+    public void PreviousVehicle()
+    {
+        selectedIndex = selectedIndex - 1 < 0 ? Math.Max(AllTruck.Count - 1, 0) : selectedIndex - 1;
+        btnFun();
+        SpawnVehicle();
+    }
+
+    public void BuyCar()
+    {
+        ClickManager.Play();
+        if (!TryPrice(carPrices, selectedIndex, out var price))
+        {
+            return;
+        }
+
+        if (Wallet.Balance < price)
+        {
+            Flash(notEnoughCoinsPanel, ref noCoinsRoutine);
+            return;
+        }
+
+        Flash(congratulatiosPanel, ref congratsRoutine);
+        Wallet.TryBuy(price, PrefKeys.UnlockedVehicle(selectedIndex));
+        ShowCoins();
+        SetText(priceText, Purchased);
+        EnableBtn();
+        AllBtnTxture(true);
+        ShowCoins();
+        CMMainMenuUI.instance?.ShowBalance();
+    }
+
+    public void SelectVehicle() => Prefs.SetInt(PrefKeys.SelectedDravVehicle, selectedIndex);
+
+    public void BackBtn()
+    {
+        Show(modeSelection, true);
+        Show(carSelection, false);
+    }
+
+    public void AllTextureOff()
+    {
+        foreach (var t in allTextures)
+        {
+            Show(t, false);
+        }
+    }
+
+    public void AllBtnTxture(bool value)
+    {
+        foreach (var b in AllSecondTextureBtn)
+        {
+            Show(b, value);
+        }
+    }
+
+    /// <summary>Spawns every demo vehicle at the spawn point, parked and not the player's.</summary>
+    public void CreateVehicles()
+    {
+        foreach (var template in demoVehicles)
+        {
+            var copy = SceneObject.Instantiate(template);
+            if (copy is null)
+            {
+                continue;
+            }
+
+            if (spawnPosition.IsAlive())
+            {
+                copy.Transform.Position = spawnPosition!.Position;
+                copy.Transform.Rotation = spawnPosition.Rotation;
+            }
+
+            copy.SetActive(true);
+            if (copy.GetComponent<VehicleController>() is { } vehicle)
+            {
+                vehicle.IsPlayer = false;
+                vehicle.ControlEnabled = false;
+                vehicle.EngineOn = false;
+                _spawnedVehicles.Add(vehicle);
+            }
+        }
+
+        SpawnVehicle();
+    }
+
+    /// <summary>Parks the spawned vehicle of the selected index at the spawn point.</summary>
+    public void DeSelectVehicle()
+    {
+        if ((uint)selectedIndex >= (uint)_spawnedVehicles.Count || !_spawnedVehicles[selectedIndex].IsAlive())
+        {
+            return;
+        }
+
+        var vehicle = _spawnedVehicles[selectedIndex];
+        VehicleController.Player = null;
+        if (spawnPosition.IsAlive())
+        {
+            vehicle.Transform.Position = spawnPosition!.Position;
+            vehicle.Transform.Rotation = spawnPosition.Rotation;
+        }
+
+        vehicle.Input = default;
+        vehicle.EngineOn = false;
+        vehicle.ControlEnabled = false;
+        if (vehicle.Body is { } body)
+        {
+            body.ResetCenterOfMass();
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    public void targetSet()
+    {
+    }
+
+    /// <summary>Shows exactly the display truck at <see cref="selectedIndex"/>.</summary>
+    public void SpawnVehicle()
+    {
+        EnableBtn();
+        ClickManager.Play();
+        if ((uint)selectedIndex < (uint)AllTruck.Count)
+        {
+            Show(AllTruck[selectedIndex], true);
+        }
+
+        foreach (var truck in AllTruck)
+        {
+            Show(truck, false);
+        }
+
+        if ((uint)selectedIndex < (uint)AllTruck.Count)
+        {
+            Show(AllTruck[selectedIndex], true);
+            // The rims follow the truck on show.
+            if (AllTruck[selectedIndex].IsAlive() && AllTruck[selectedIndex].GetComponent<VehicleController>() is { } vehicle)
+            {
+                vehicle.IsPlayer = true;
+            }
+        }
+    }
+
+    public void EnableBtn()
+    {
+        if (Prefs.GetInt(PrefKeys.UnlockedVehicle(selectedIndex)) == 1)
+        {
+            SetText(priceText, Purchased);
+            Show(selectBtn, true);
+            Show(buyBtn, false);
+            Show(PriceObj, false);
+        }
+        else
+        {
+            Show(PriceObj, true);
+            SetText(priceText, PriceText(carPrices, selectedIndex));
+            Show(selectBtn, false);
+            Show(buyBtn, true);
+        }
+    }
+
+    /// <summary>The arrows and the skin row of the truck on show.</summary>
+    public void btnFun()
+    {
+        if (selectedIndex is < 0 or > 3)
+        {
+            return;
+        }
+
+        ShowArrow(0, selectedIndex != 3);
+        ShowArrow(1, selectedIndex != 0);
+        for (var i = 0; i < allTextures.Count; i++)
+        {
+            Show(allTextures[i], i == selectedIndex);
+        }
+
+        if (selectedIndex == 1 && Prefs.GetInt(PrefKeys.UnlockedVehicle(1)) == 1)
+        {
+            AllBtnTxture(true);
+        }
+    }
+
+    private void ShowArrow(int entry, bool shown)
+    {
+        if (entry < LeftRightbtn.Count)
+        {
+            Show(LeftRightbtn[entry], shown);
+        }
+    }
+
+    private void ShowCoins() => SetText(coinsText, Coins(Wallet.Balance));
+
+    private void Flash(SceneObject? panel, ref Routine? routine)
+    {
+        Show(panel, true);
+        if (routine is not null)
+        {
+            StopRoutine(routine);
+        }
+
+        routine = StartRoutine(HideLater(panel, panel == congratulatiosPanel));
+    }
+
+    private IEnumerator HideLater(SceneObject? panel, bool congrats)
+    {
+        yield return new WaitSeconds(NoticeSeconds);
+        Show(panel, false);
+        if (congrats)
+        {
+            congratsRoutine = null;
+        }
+        else
+        {
+            noCoinsRoutine = null;
+        }
+    }
+}
