@@ -41,6 +41,12 @@ internal static class Program
             settings = settings with { ProbeUrl = "http://127.0.0.1:9/" };
         }
 
+        // Nor does it wait for a player to answer the cookie question.
+        if (options.Bench && !args.Contains("--cookie-consent"))
+        {
+            settings = settings with { AskCookieConsent = false };
+        }
+
         // The benchmark keeps its preferences away from the player's unless told where to put them.
         string? benchDir = null;
         var dataFlag = options.DataDir;

@@ -27,7 +27,7 @@ public sealed class GameHarness : IDisposable
     /// Default settings with the probe aimed at a closed port on this machine: tests never reach outside,
     /// and the game sees no network.
     /// </summary>
-    public static GameSettings Offline { get; } = GameSettings.Defaults with { ProbeUrl = "http://127.0.0.1:9/", CountryLookupUrl = "http://127.0.0.1:9/" };
+    public static GameSettings Offline { get; } = GameSettings.Defaults with { ProbeUrl = "http://127.0.0.1:9/", CountryLookupUrl = "http://127.0.0.1:9/", AskCookieConsent = false };
 
     /// <summary>A harness installed with the given settings and, when given, stand-in services of its own.</summary>
     public GameHarness(GameSettings settings, SdkOptions? sdk = null, string? dataDir = null)

@@ -62,6 +62,13 @@ public static class ProgramRunner
             start.ArgumentList.Add(OfflineProbeUrl);
         }
 
+        if (dll == GameDll && !args.Contains("--cookie-consent") && !args.Contains("--help"))
+        {
+            // The cookie question pauses the game until answered; tests that want it ask for it.
+            start.ArgumentList.Add("--cookie-consent");
+            start.ArgumentList.Add("off");
+        }
+
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("TRUCK_MISSIONS_DATA_DIR");
         // Nobody's own settings file leaks into a test run.

@@ -132,6 +132,7 @@ public sealed partial class AdmobManager : Component
     public event Action? FullScreenAd_Closed;
 
     private bool _remoteAssignedOnce;
+    private bool _initializeStarted;
 
     public int BannerSlotCount => _bannerViews.Length;
     public int InterstitialSlotCount => _interstitialAd.Length;
@@ -184,9 +185,13 @@ public sealed partial class AdmobManager : Component
         }
     }
 
+    /// <summary>
+    /// A failed fetch starts the ads with the scene's identifiers, but only while they are waiting for remote
+    /// ones: a manager that started already (no remote units, or test mode) is not initialized a second time.
+    /// </summary>
     private void OnRemoteConfigFailed()
     {
-        if (OfThisRun)
+        if (OfThisRun && _UseRemoteConfig && !_TestMode && !_initializeStarted)
         {
             InitiliazeStuff();
         }
@@ -444,6 +449,7 @@ public sealed partial class AdmobManager : Component
             return;
         }
 
+        _initializeStarted = true;
         deviceRam = DeviceInfo.Current.SystemMemoryMegabytes;
         if (StopShowingAdsOnLowEndDevices && lowDeviceSpecs())
         {

@@ -52,11 +52,8 @@ public static class GameCatalogue
 
     /// <summary>Days in the daily-reward row and the coins of one claim.</summary>
     public const int RewardDays = 7;
-    public const int DailyRewardCoins = 500;
+    public const int DailyRewardCoins = DailyRewardsSystem.ClaimCoins;
 
     /// <summary>Hours between two daily-reward claims.</summary>
     public const double RewardHours = 24;
-
-    /// <summary>Seconds a garage purchase notice stays up.</summary>
-    public const float TruckNoticeSeconds = 2f;
 }

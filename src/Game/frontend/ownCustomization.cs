@@ -13,7 +13,6 @@ public sealed class ownCustomization : Component
 {
     public const string Purchased = "PURCHASED";
     public const float NoticeSeconds = 1f;
-    public const string MainTexture = "_MainTex";
 
     public List<string> texturePrice = new();
     public List<Label> PriceShow = new();
@@ -36,10 +35,8 @@ public sealed class ownCustomization : Component
     public OrbitCamera? orbitCamera;
     public ForkliftPath? forklift;
 
-    public static int Coins
-    {
-        get => Wallet.Balance;
-    }
+    /// <summary>The coin balance ("Coins" in the store).</summary>
+    public static int Coins => Wallet.Balance;
 
     protected override void OnEnable()
     {

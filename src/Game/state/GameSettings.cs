@@ -35,7 +35,7 @@ public sealed record GameSettings
     public string CountryLookupUrl { get; init; } = "";
 
     /// <summary>Ask the player about cookies before the ads start (the game pauses behind the panel until answered).</summary>
-    public bool AskCookieConsent { get; init; }
+    public bool AskCookieConsent { get; init; } = true;
 
     /// <summary>The remote-configuration document: a JSON file or an http(s) address; null for none (fetches fail as offline).</summary>
     public string? RemoteConfigSource { get; init; }

@@ -31,6 +31,7 @@ public sealed class AdRig : IDisposable
             CountdownSeconds = countdown,
             AdTestMode = adTestMode,
             CountryLookupUrl = GameHarness.Offline.CountryLookupUrl,
+            AskCookieConsent = false,
         };
         var sdk = new SdkOptions { Ads = ads ?? QuickAds, RemoteConfig = new RemoteConfigOptions { Source = FlagsFile, FetchLatencySeconds = 0.1 } };
         H = new GameHarness(settingsChange?.Invoke(settings) ?? settings, sdkChange?.Invoke(sdk) ?? sdk);

@@ -81,6 +81,25 @@ public class FacadeTests
     }
 
     [Fact]
+    public void An_empty_rewarded_interstitial_slot_is_loaded_without_a_failure_and_a_declined_rewarded_show_still_raises_the_backdrop()
+    {
+        using var rig = new AdRig().AllLoaded();
+        rig.Manager.DestroyRewarded_InterstitalAd(0);
+        rig.Manager.isLoadingRewardedInterstitialAd[0] = false;
+        rig.Ads.ShowRewardedInterstitialAd_Admob(0, null, () => Assert.Fail("no failure for an empty slot"));
+        Assert.True(rig.H.Runtime.Log.Contains("###AdsController### _rewardedInterstitialAd[0] is Null "));
+        Assert.True(rig.Manager.isLoadingRewardedInterstitialAd[0]);
+
+        // The network no longer lets the held rewarded ad show: the caller hears of it, and the backdrop stays up.
+        rig.Platform.HeldAdsUnshowable = true;
+        var failed = 0;
+        rig.Ads.ShowRewardedAd_Admob(0, null, () => failed++);
+        Assert.Equal(1, failed);
+        Assert.Null(rig.Platform.Showing);
+        Assert.True(rig.Overlay.BlackBackgroundImageForBanners!.ActiveSelf);
+    }
+
+    [Fact]
     public void Custom_options_stay_in_force_until_a_plain_call_restores_the_defaults_and_the_custom_countdown_uses_slot_0()
     {
         using var rig = new AdRig().InMenu();

@@ -207,6 +207,39 @@ public class SetupAndConsentTests
         Assert.Equal("", rig.Manager.tempdict["Admob_AppOpen_0_IOS"]);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_failed_fetch_does_not_start_a_manager_a_second_time(bool useRemote, bool testMode)
+    {
+        using var rig = new AdRig(adTestMode: testMode, sdkChange: o => o with { RemoteConfig = o.RemoteConfig with { Source = null } });
+        rig.H.Boot();
+        rig.Manager._UseRemoteConfig = useRemote;
+        rig.H.Run(3);
+        Assert.True(rig.H.Runtime.Log.Contains("Fetch failed for unknown reason"));
+        Assert.Equal(1, rig.Platform.InitializeCalls);
+    }
+
+    [Theory]
+    [InlineData("--country-url", "https://geo.example.com/country?key=abc", "https://geo.example.com/country?key=abc", true)]
+    [InlineData("--country-url", "http://127.0.0.1:8080/", "http://127.0.0.1:8080/", true)]
+    [InlineData("--country-url", "http://geo.example.com/country", "", false)]
+    [InlineData("--country-url", "", "", true)]
+    public void The_country_lookup_address_must_be_https_or_on_this_machine(string flag, string value, string expected, bool accepted)
+    {
+        var settings = GameSettings.Parse([flag, value], _ => null, out _);
+        Assert.Equal(expected, settings.CountryLookupUrl);
+        Assert.Equal(accepted, settings.Warnings.Count == 0);
+        Assert.DoesNotContain("key=abc", settings.Describe() + string.Join(" ", settings.Warnings));
+    }
+
+    [Fact]
+    public void The_cookie_question_is_asked_unless_switched_off()
+    {
+        Assert.True(GameSettings.Defaults.AskCookieConsent);
+        Assert.False(GameSettings.Parse(["--cookie-consent", "off"], _ => null, out _).AskCookieConsent);
+    }
+
     [Fact]
     public void A_failed_remote_fetch_starts_the_ads_with_the_scene_identifiers()
     {

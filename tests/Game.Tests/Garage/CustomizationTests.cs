@@ -238,6 +238,10 @@ public class CustomizationTests
         h.Press("PlateSaveButton");
         Assert.Equal("TRK 42", Prefs.GetString("Plate_Number"));
         Assert.Equal("TRK 42", h.LabelText("PlateText"));
+        var onTruck = TruckSelection.instance!.AllTruck[0].Transform.Find("NumberPlate")!.Owner.GetComponent<MeshRenderer>()!.Material!;
+        h.Step();
+        Assert.Equal(PlateFont.Draw("TRK 42").Pixels, onTruck.Texture!.Pixels);
+        Assert.NotEqual(PlateFont.Draw("").Pixels, onTruck.Texture.Pixels);
 
         field.SetTextWithoutNotify("");
         h.Press("PlateSaveButton");

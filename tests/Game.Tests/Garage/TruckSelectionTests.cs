@@ -49,6 +49,23 @@ public class TruckSelectionTests
     }
 
     [Fact]
+    public void A_price_that_is_not_a_number_sells_nothing_and_the_garage_carries_on()
+    {
+        using var h = OpenGarage(coins: 5000);
+        var garage = TruckSelection.instance!;
+        garage.carPrices[1] = "3,000";
+        h.Press("NextTruckButton");
+        h.Press("BuyTruckButton");
+        Assert.Equal(5000, Wallet.Balance);
+        Assert.Equal(0, Prefs.GetInt("UnlockedVehicle1"));
+        Assert.False(Shown(h, "TruckCongratsPanel"));
+        garage.carPrices[1] = "3000";
+        h.Press("BuyTruckButton");
+        Assert.Equal(2000, Wallet.Balance);
+        Assert.Equal(1, Prefs.GetInt("UnlockedVehicle1"));
+    }
+
+    [Fact]
     public void A_second_refused_purchase_restarts_the_notice_timer()
     {
         using var h = OpenGarage(coins: 10);

@@ -42,7 +42,7 @@ public class FirebaseBoolManagerTests
     [Fact]
     public void Without_a_manager_every_switch_reads_false()
     {
-        using var h = new GameHarness(GameSettings.Defaults with { ProbeUrl = "http://127.0.0.1:1/" }).Boot(SceneIndex.MainMenu);
+        using var h = new GameHarness(GameHarness.Offline with { ProbeUrl = "http://127.0.0.1:1/" }).Boot(SceneIndex.MainMenu);
         h.Step();
         Assert.Null(FirebaseBoolManager.Instance);
         Assert.False(FirebaseBoolManager.MrecAds || FirebaseBoolManager.TopAdaptive);
@@ -55,7 +55,7 @@ public class FirebaseBoolManagerTests
     public void Offline_fetches_retry_after_10_s_twice_then_check_the_services_and_fetch_at_once(bool servicesAvailable)
     {
         var sdk = new SdkOptions { RemoteConfig = new RemoteConfigOptions { FetchLatencySeconds = 0.2, ReadinessCheckSeconds = 0.1, ServicesAvailable = servicesAvailable } };
-        using var h = new GameHarness(GameSettings.Defaults with { ProbeUrl = "http://127.0.0.1:1/" }, sdk);
+        using var h = new GameHarness(GameHarness.Offline with { ProbeUrl = "http://127.0.0.1:1/" }, sdk);
         var fetches = new List<double>();
         var failures = new List<double>();
         h.Runtime.Log.AddSink(e =>

@@ -8,7 +8,7 @@ public class InternetCheckTests
 {
     private static (GameHarness H, InternetCheck Check) MenuProbing(string url, float timeout = InternetCheck.MaxProbeTimeout)
     {
-        var h = new GameHarness(GameSettings.Defaults with { ProbeUrl = url }).Boot(SceneIndex.MainMenu);
+        var h = new GameHarness(GameHarness.Offline with { ProbeUrl = url }).Boot(SceneIndex.MainMenu);
         var check = h.Component<InternetCheck>("InternetCheck");
         Assert.Equal(url, check.testUrl);
         check.probeTimeout = timeout;

@@ -141,7 +141,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData(false)]
     public void The_installed_settings_reach_the_facade_the_manager_and_the_probe(bool testMode)
     {
-        var settings = GameSettings.Defaults with { ProbeUrl = "http://127.0.0.1:1/", AdTestMode = testMode, CountdownSeconds = 7, DebugMode = true };
+        var settings = GameHarness.Offline with { ProbeUrl = "http://127.0.0.1:1/", AdTestMode = testMode, CountdownSeconds = 7, DebugMode = true };
         using var h = new GameHarness(settings).Boot();
         h.Step();
         var facade = AdsController.Instance!;
