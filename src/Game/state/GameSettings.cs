@@ -72,9 +72,9 @@ public sealed record GameSettings
           --remote-config SOURCE     remote-configuration document: a JSON file or an http(s) address
           --country-url URL          region check address, answering a two-letter country code (https, or http on this
                                      machine), for example https://ipinfo.io/country; none by default
-          --cookie-consent on|off    ask about cookies before the ads start, pausing the game (default off)
+          --cookie-consent on|off    ask about cookies before the ads start, pausing the game (default on)
           --ad-test-mode on|off      request the public test ad units (default on)
-          --debug                    write the ad and remote-configuration debug lines; developer keys F8-F10
+          --debug                    write the ad and remote-configuration debug lines; developer keys F7-F10
           --countdown SECONDS        length of the countdown before an interstitial (0-30, default 3)
           --privacy-url URL          privacy-policy page (https)
           --store-url URL            the developer's store page (https)
