@@ -40,6 +40,8 @@ public static class GameBoot
         GlobalValues.instance = null;
         RefrenceManager.instance = null;
         CMGameManager.instance = null;
+        Spawner.spwanScript = null;
+        DrivingButtons.instance = null;
         AdsController.Instance = null;
         InternetCheck.Instance = null;
         FirebaseBoolManager.Instance = null;

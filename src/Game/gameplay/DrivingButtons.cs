@@ -1,0 +1,113 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The on-screen driving buttons' share of the game: the gear toggle between first forward gear and reverse, and
+/// the keys for gear (G), camera (C), horn (H) and lights (L). One per gameplay scene.
+/// </summary>
+public sealed class DrivingButtons : Component
+{
+    public static DrivingButtons? instance;
+
+    /// <summary>False: the next change selects forward; true: the next change selects reverse.</summary>
+    public bool gearDirection;
+
+    /// <summary>Index 0 shows while forward is selected, index 1 while reverse is selected.</summary>
+    public SceneObject?[] gearBtnObj = new SceneObject?[2];
+
+    public DrivingCamera? drivingCamera;
+    public AudioSource? hornSound;
+
+    /// <summary>The last inputs the keyboard, gamepad and on-screen controls gave the truck.</summary>
+    public VehicleInputs inputs = new();
+
+    public bool LightsOn { get; private set; }
+
+    protected override void Awake() => instance = this;
+
+    public void ChangeGear()
+    {
+        var vehicle = VehicleController.Player;
+        Log.Info("Gear " + (vehicle?.Gear ?? 0));
+        if (!gearDirection)
+        {
+            if (vehicle is not null)
+            {
+                vehicle.Gear = 0;
+            }
+
+            Show(1, false);
+            Show(0, true);
+            gearDirection = true;
+            Log.Info("not reverse");
+        }
+        else
+        {
+            if (vehicle is not null)
+            {
+                vehicle.Gear = -1;
+            }
+
+            Show(1, true);
+            Show(0, false);
+            gearDirection = false;
+            Log.Info("reverse");
+        }
+
+        CMGameManager.instance?.GearSound?.Play();
+    }
+
+    public void NextCamera()
+    {
+        drivingCamera?.NextMode();
+        drivingCamera?.Snap();
+    }
+
+    public void Horn() => hornSound?.Play();
+
+    public void ToggleLights()
+    {
+        LightsOn = !LightsOn;
+        Spawner.spwanScript?.LightBtn?.SetActive(LightsOn);
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (input.WasPressed(Key.G) || input.WasPressed(PadButton.Y))
+        {
+            ChangeGear();
+        }
+
+        if (input.WasPressed(Key.C) || input.WasPressed(PadButton.RightBumper))
+        {
+            NextCamera();
+        }
+
+        if (input.WasPressed(Key.H) || input.WasPressed(PadButton.LeftBumper))
+        {
+            Horn();
+        }
+
+        if (input.WasPressed(Key.L))
+        {
+            ToggleLights();
+        }
+
+        if (VehicleController.Player is { } vehicle)
+        {
+            var current = vehicle.Input;
+            inputs.SetInput(current.Throttle, current.Brake, current.Steer, current.Handbrake ? 1f : 0f);
+            inputs.gearInput = vehicle.Gear;
+        }
+    }
+
+    private void Show(int index, bool shown)
+    {
+        if (index < gearBtnObj.Length && gearBtnObj[index] is { } obj)
+        {
+            obj.SetActive(shown);
+        }
+    }
+}
