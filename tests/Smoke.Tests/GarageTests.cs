@@ -73,6 +73,17 @@ public sealed class GarageTests(DisplayFixture display, ITestOutputHelper output
                 at += 1.0;
             }
 
+            // Turn the view round to the side so the new rims face the camera.
+            s.Until(23.6);
+            XInput.Run(display.Display!, "mousemove", "640", "220");
+            XInput.Run(display.Display!, "mousedown", "1");
+            for (var x = 660; x <= 900; x += 20)
+            {
+                Thread.Sleep(30);
+                XInput.Run(display.Display!, "mousemove", x.ToString(CultureInfo.InvariantCulture), "220");
+            }
+
+            XInput.Run(display.Display!, "mouseup", "1");
             s.Until(26.0);
             Click(Spots.Back);
             s.Until(27.5);
