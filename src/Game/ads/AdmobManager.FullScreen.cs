@@ -39,30 +39,11 @@ public sealed partial class AdmobManager
 
     public void RequestAndLoadInterstitialAd(int index)
     {
-        if (!ValidSlot(index, _interstitialAd.Length, "Interstitial"))
+        if (!MayStartLoad(index, isLoadingInterstitialAd, "Interstitial", _adsRemoved, "Ads Removed Through RemoveAds Function", "_Already Loading Interstitial"))
         {
             return;
         }
 
-        if (lowDeviceSpecs())
-        {
-            PrintStatus("lowDeviceSpecs == true so returning without destroy banner");
-            return;
-        }
-
-        if (_adsRemoved)
-        {
-            PrintStatus("Ads Removed Through RemoveAds Function");
-            return;
-        }
-
-        if (isLoadingInterstitialAd[index])
-        {
-            PrintStatus("_Already Loading Interstitial");
-            return;
-        }
-
-        isLoadingInterstitialAd[index] = true;
         DestroyInterstitialAd(index);
         var slot = index;
         InterstitialAd.Load(InterstitialAdId[index], CreateAdRequest(), (ad, error) => OnInterstitialLoaded(slot, ad, error));
@@ -144,12 +125,7 @@ public sealed partial class AdmobManager
         {
             isLoadingInterstitialAd[index] = false;
             PrintStatus("Interstitial ad " + index + " failed to load an ad with error : " + error.Message);
-            if (_ExtraErrorLogs)
-            {
-                PrintStatus("Load error string: " + error);
-                PrintStatus("Response info: " + ResponseInfoOf(error));
-            }
-
+            ExtraErrorLines(error);
             return;
         }
 
@@ -199,22 +175,8 @@ public sealed partial class AdmobManager
         PrintStatus("Interstitial ad " + index + " full screen content Closed. ");
     }
 
-    private void OnInterstitialFailedToShow(int index, AdError error)
-    {
-        if (!this.IsAlive())
-        {
-            return;
-        }
-
-        isLoadingInterstitialAd[index] = false;
-        CanShowAppOpen = true;
-        RequestAndLoadInterstitialAd(index);
-        FullScreenAd_Closed?.Invoke();
-
-        // After the closed event, which brings back the banners hidden for this ad, so the medium rectangle stays hidden.
-        Hide_BannerAd(2);
-        PrintStatus("Interstitial ad " + index + " failed to open full screen content with error : " + error.Message);
-    }
+    private void OnInterstitialFailedToShow(int index, AdError error) =>
+        EndFailedShow(isLoadingInterstitialAd, index, RequestAndLoadInterstitialAd, "Interstitial ad " + index + " failed to open full screen content with error : " + error.Message);
 
     private IEnumerator CoolDown()
     {
@@ -225,30 +187,11 @@ public sealed partial class AdmobManager
 
     public void RequestAndLoadRewardedAd(int index)
     {
-        if (!ValidSlot(index, _rewardedAd.Length, "Rewarded"))
+        if (!MayStartLoad(index, isLoadingRewardedAd, "Rewarded", _adsRemovedAll, "Ads Removed Through RemoveAds_All Function", "_RewardedAdUnit Already Loading"))
         {
             return;
         }
 
-        if (lowDeviceSpecs())
-        {
-            PrintStatus("lowDeviceSpecs == true so returning without destroy banner");
-            return;
-        }
-
-        if (_adsRemovedAll)
-        {
-            PrintStatus("Ads Removed Through RemoveAds_All Function");
-            return;
-        }
-
-        if (isLoadingRewardedAd[index])
-        {
-            PrintStatus("_RewardedAdUnit Already Loading");
-            return;
-        }
-
-        isLoadingRewardedAd[index] = true;
         DestroyRewardedAd(index);
         var slot = index;
         RewardedAd.Load(RewardedAdId[index], CreateAdRequest(), (ad, error) => OnRewardedLoaded(slot, ad, error));
@@ -300,30 +243,11 @@ public sealed partial class AdmobManager
 
     public void RequestAndLoadRewarded_InterstitalAd(int index)
     {
-        if (!ValidSlot(index, _rewardedInterstitialAd.Length, "Rewarded interstitial"))
+        if (!MayStartLoad(index, isLoadingRewardedInterstitialAd, "Rewarded interstitial", _adsRemovedAll, "Ads Removed Through RemoveAds_All Function", "_RewardedInterstitalAdUnit is loading"))
         {
             return;
         }
 
-        if (lowDeviceSpecs())
-        {
-            PrintStatus("lowDeviceSpecs == true so returning without destroy banner");
-            return;
-        }
-
-        if (_adsRemovedAll)
-        {
-            PrintStatus("Ads Removed Through RemoveAds_All Function");
-            return;
-        }
-
-        if (isLoadingRewardedInterstitialAd[index])
-        {
-            PrintStatus("_RewardedInterstitalAdUnit is loading");
-            return;
-        }
-
-        isLoadingRewardedInterstitialAd[index] = true;
         DestroyRewarded_InterstitalAd(index);
         var slot = index;
         RewardedInterstitialAd.Load(RewardedInterstitialAdId[index], CreateAdRequest(), (ad, error) => OnRewardedInterstitialLoaded(slot, ad, error));
@@ -463,20 +387,8 @@ public sealed partial class AdmobManager
         PrintStatus("Rewarded ad full screen content Closed.");
     }
 
-    private void OnRewardedFailedToShow(int index, AdError error)
-    {
-        if (!this.IsAlive())
-        {
-            return;
-        }
-
-        isLoadingRewardedAd[index] = false;
-        CanShowAppOpen = true;
-        RequestAndLoadRewardedAd(index);
-        FullScreenAd_Closed?.Invoke();
-        Hide_BannerAd(2);
-        PrintStatus("Rewarded ad failed to open full screen content with error : " + error.Message);
-    }
+    private void OnRewardedFailedToShow(int index, AdError error) =>
+        EndFailedShow(isLoadingRewardedAd, index, RequestAndLoadRewardedAd, "Rewarded ad failed to open full screen content with error : " + error.Message);
 
     private void OnRewardedInterstitialLoaded(int index, RewardedInterstitialAd? ad, AdError? error)
     {
@@ -529,19 +441,60 @@ public sealed partial class AdmobManager
         PrintStatus("Rewarded interstitial ad full screen content closed.");
     }
 
-    private void OnRewardedInterstitialFailedToShow(int index, AdError error)
+    private void OnRewardedInterstitialFailedToShow(int index, AdError error) =>
+        EndFailedShow(isLoadingRewardedInterstitialAd, index, RequestAndLoadRewarded_InterstitalAd, "Rewarded interstitial ad failed to open full screen content with error : " + error.Message);
+
+    /// <summary>
+    /// The checks every full-screen load makes before it starts: a known slot, a capable device, no ad-free state
+    /// for the format, and no load of the slot already running. True marks the slot as loading.
+    /// </summary>
+    private bool MayStartLoad(int index, bool[] loading, string format, bool adFree, string adFreeLine, string busyLine)
+    {
+        if (!ValidSlot(index, loading.Length, format))
+        {
+            return false;
+        }
+
+        if (lowDeviceSpecs())
+        {
+            PrintStatus("lowDeviceSpecs == true so returning without destroy banner");
+            return false;
+        }
+
+        if (adFree)
+        {
+            PrintStatus(adFreeLine);
+            return false;
+        }
+
+        if (loading[index])
+        {
+            PrintStatus(busyLine);
+            return false;
+        }
+
+        loading[index] = true;
+        return true;
+    }
+
+    /// <summary>
+    /// A full-screen ad that could not be shown: the slot is free again and reloads, app-open ads may show again,
+    /// and the closed event goes out. The medium rectangle is hidden after that event, which brings back the banners
+    /// hidden for this ad, so it stays hidden.
+    /// </summary>
+    private void EndFailedShow(bool[] loading, int index, Action<int> reload, string line)
     {
         if (!this.IsAlive())
         {
             return;
         }
 
-        isLoadingRewardedInterstitialAd[index] = false;
+        loading[index] = false;
         CanShowAppOpen = true;
-        RequestAndLoadRewarded_InterstitalAd(index);
+        reload(index);
         FullScreenAd_Closed?.Invoke();
         Hide_BannerAd(2);
-        PrintStatus("Rewarded interstitial ad failed to open full screen content with error : " + error.Message);
+        PrintStatus(line);
     }
 
     private void ExtraErrorLines(AdError error)
