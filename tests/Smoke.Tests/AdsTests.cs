@@ -11,7 +11,6 @@ namespace Smoke.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class AdsTests(DisplayFixture display, ITestOutputHelper output)
 {
-    private const string Title = "Truck Missions";
     private static readonly (int X, int Y) CloseButton = (1186, 48);
 
     /// <summary>The stand-in's ad paper: a near-white card nothing in the garage matches.</summary>
@@ -30,24 +29,17 @@ public sealed class AdsTests(DisplayFixture display, ITestOutputHelper output)
         var names = new[] { "banner", "countdown", "ad", "closed" };
         var at = new[] { 8.0, 10.0, 14.5, 18.0 };
         var shots = names.Select(n => temp.File(n + ".png")).ToArray();
-        var args = new List<string> { "--data-dir", data, "--debug", "--remote-config", flags, "--probe-url", probe.Url, "--quit-after", "19" };
-        for (var i = 0; i < shots.Length; i++)
-        {
-            args.AddRange(["--screenshot", shots[i], "--at", at[i].ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        }
-
-        var game = ProgramRunner.Start(ProgramRunner.GameDll, display.Display!, args);
-        Assert.True(XInput.WaitForWindow(display.Display!, Title, TimeSpan.FromSeconds(20)), "no game window");
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-
-        // Into the menu (three seconds of loading), then the developer keys place the ads, as a tester would.
-        WaitUntil(6.0);
-        XInput.Key(display.Display!, "F8");
-        WaitUntil(8.5);
-        XInput.Key(display.Display!, "F10");
-        WaitUntil(15.5);
-        XInput.Click(display.Display!, CloseButton.X, CloseButton.Y);
-        var run = game.WaitForExit(TimeSpan.FromSeconds(40));
+        var run = PlayedRun.Play(display.Display!, ["--data-dir", data, "--debug", "--remote-config", flags, "--probe-url", probe.Url],
+            at.Zip(shots), 19, s =>
+            {
+                // Into the menu (three seconds of loading), then the developer keys place the ads, as a tester would.
+                s.Until(6.0);
+                XInput.Key(display.Display!, "F8");
+                s.Until(8.5);
+                XInput.Key(display.Display!, "F10");
+                s.Until(15.5);
+                XInput.Click(display.Display!, CloseButton.X, CloseButton.Y);
+            });
         Assert.True(run.Succeeded, run.ToString());
 
         foreach (var shot in shots)
@@ -62,15 +54,6 @@ public sealed class AdsTests(DisplayFixture display, ITestOutputHelper output)
         Assert.True(PixelMath.Count(ad, 300, 200, 980, 520, IsAdPaper) > 0.6 * 680 * 320, "no full-screen ad\n" + run);
         Assert.True(PixelMath.Count(closed, 300, 200, 980, 520, IsAdPaper) < 0.05 * 680 * 320, "the ad did not close\n" + run);
         Assert.DoesNotContain("Unexpected error", run.Stdout + run.Stderr);
-
-        void WaitUntil(double seconds)
-        {
-            var left = TimeSpan.FromSeconds(seconds) - clock.Elapsed;
-            if (left > TimeSpan.Zero)
-            {
-                Thread.Sleep(left);
-            }
-        }
     }
 
     [SkippableFact]
@@ -80,13 +63,12 @@ public sealed class AdsTests(DisplayFixture display, ITestOutputHelper output)
         Skip.If(!XInput.Available, "xdotool is not installed: ad window test skipped");
         using var temp = new TempFolder();
         var shot = temp.File("no-ads.png");
-        var game = ProgramRunner.Start(ProgramRunner.GameDll, display.Display!,
-            ["--data-dir", ReturningPlayer(temp), "--debug", "--screenshot", shot, "--at", "9", "--quit-after", "10"]);
-        Assert.True(XInput.WaitForWindow(display.Display!, Title, TimeSpan.FromSeconds(20)), "no game window");
-        Thread.Sleep(6000);
-        XInput.Key(display.Display!, "F8");
-        XInput.Key(display.Display!, "F10");
-        var run = game.WaitForExit(TimeSpan.FromSeconds(40));
+        var run = PlayedRun.Play(display.Display!, ["--data-dir", ReturningPlayer(temp), "--debug"], [(9.0, shot)], 10, s =>
+        {
+            s.Until(6.0);
+            XInput.Key(display.Display!, "F8");
+            XInput.Key(display.Display!, "F10");
+        });
 
         Assert.True(run.Succeeded && File.Exists(shot), run.ToString());
         ScreenshotShelf.Keep(shot, output);

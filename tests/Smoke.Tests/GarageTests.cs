@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Xunit.Abstractions;
 
@@ -11,12 +10,9 @@ namespace Smoke.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class GarageTests(DisplayFixture display, ITestOutputHelper output)
 {
-    private const string Title = "Truck Missions";
-
     /// <summary>Where things sit on the 1280 x 720 screen.</summary>
     private static class Spots
     {
-        public static readonly (int X, int Y) CookiesYes = (770, 452);
         public static readonly (int X, int Y) AcceptPrivacy = (790, 472);
         public static readonly (int X, int Y) Avatar = (260, 230);
         public static readonly (int X, int Y) Flag = (600, 210);
@@ -50,9 +46,7 @@ public sealed class GarageTests(DisplayFixture display, ITestOutputHelper output
         var rewards = temp.File("daily-rewards.png");
         var run = Play(temp.File("data"), [(12.0, first), (15.0, second), (25.0, painted), (31.0, rewards)], 32, s =>
         {
-            // A fresh install: cookies, privacy and profile first.
-            s.Until(4.0);
-            Click(Spots.CookiesYes);
+            // A fresh install: privacy and profile first.
             s.Until(6.0);
             Click(Spots.AcceptPrivacy);
             s.Until(7.0);
@@ -106,32 +100,6 @@ public sealed class GarageTests(DisplayFixture display, ITestOutputHelper output
 
     private void Click((int X, int Y) spot) => XInput.Click(display.Display!, spot.X, spot.Y);
 
-    private RunResult Play(string data, (double At, string File)[] shots, double quitAfter, Action<Schedule> player)
-    {
-        var args = new List<string> { "--data-dir", data, "--quit-after", quitAfter.ToString(CultureInfo.InvariantCulture) };
-        foreach (var (at, file) in shots)
-        {
-            args.AddRange(["--screenshot", file, "--at", at.ToString(CultureInfo.InvariantCulture)]);
-        }
-
-        var game = ProgramRunner.Start(ProgramRunner.GameDll, display.Display!, args);
-        Assert.True(XInput.WaitForWindow(display.Display!, Title, TimeSpan.FromSeconds(20)), "no game window");
-        player(new Schedule());
-        return game.WaitForExit(TimeSpan.FromSeconds(50));
-    }
-
-    /// <summary>Seconds since the window appeared, to pace the clicks against the game's screenshots.</summary>
-    private sealed class Schedule
-    {
-        private readonly Stopwatch _clock = Stopwatch.StartNew();
-
-        public void Until(double seconds)
-        {
-            var left = TimeSpan.FromSeconds(seconds) - _clock.Elapsed;
-            if (left > TimeSpan.Zero)
-            {
-                Thread.Sleep(left);
-            }
-        }
-    }
+    private RunResult Play(string data, (double At, string File)[] shots, double quitAfter, Action<Schedule> player) =>
+        PlayedRun.Play(display.Display!, ["--data-dir", data], shots, quitAfter, player);
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Xunit.Abstractions;
 
@@ -11,8 +10,6 @@ namespace Smoke.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class MenuTests(DisplayFixture display, ITestOutputHelper output)
 {
-    private const string Title = "Truck Missions";
-
     /// <summary>Where things sit on the 1280 x 720 screen (canvas units are pixels at this size).</summary>
     private static class Spots
     {
@@ -98,32 +95,6 @@ public sealed class MenuTests(DisplayFixture display, ITestOutputHelper output)
 
     private void Click((int X, int Y) spot) => XInput.Click(display.Display!, spot.X, spot.Y);
 
-    private RunResult Play(string data, (string Name, double At, string File)[] shots, double quitAfter, Action<Schedule> player)
-    {
-        var args = new List<string> { "--data-dir", data, "--quit-after", quitAfter.ToString(CultureInfo.InvariantCulture) };
-        foreach (var (_, at, file) in shots)
-        {
-            args.AddRange(["--screenshot", file, "--at", at.ToString(CultureInfo.InvariantCulture)]);
-        }
-
-        var game = ProgramRunner.Start(ProgramRunner.GameDll, display.Display!, args);
-        Assert.True(XInput.WaitForWindow(display.Display!, Title, TimeSpan.FromSeconds(20)), "no game window");
-        player(new Schedule());
-        return game.WaitForExit(TimeSpan.FromSeconds(40));
-    }
-
-    /// <summary>Seconds since the window appeared, to pace the player's clicks against the game's screenshots.</summary>
-    private sealed class Schedule
-    {
-        private readonly Stopwatch _clock = Stopwatch.StartNew();
-
-        public void Until(double seconds)
-        {
-            var left = TimeSpan.FromSeconds(seconds) - _clock.Elapsed;
-            if (left > TimeSpan.Zero)
-            {
-                Thread.Sleep(left);
-            }
-        }
-    }
+    private RunResult Play(string data, (string Name, double At, string File)[] shots, double quitAfter, Action<Schedule> player) =>
+        PlayedRun.Play(display.Display!, ["--data-dir", data], shots.Select(s => (s.At, s.File)), quitAfter, player);
 }
