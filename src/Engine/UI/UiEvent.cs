@@ -66,7 +66,7 @@ public sealed class UiEvent<T>
     }
 }
 
-/// <summary>Listeners of a widget event without a value (a number pad's done key).</summary>
+/// <summary>Listeners of an event without a value (a number pad's done key, the ad facade's "ad shown" lists).</summary>
 public sealed class UiEvent
 {
     private readonly List<Action> _listeners = new();

@@ -58,10 +58,10 @@ public sealed partial class AdsController : Component
     public bool _adsRemoved;
     public bool _adsRemovedAll;
     public CookieConsentPanel _CookieConsent = new();
-    public SceneEvent OnShowInterstitialAd = new();
-    public SceneEvent OnShowRewardedAd = new();
-    public SceneEvent OnShowRewardedInterstitialAd = new();
-    public SceneEvent OnShowAppOpen = new();
+    public UiEvent OnShowInterstitialAd = new();
+    public UiEvent OnShowRewardedAd = new();
+    public UiEvent OnShowRewardedInterstitialAd = new();
+    public UiEvent OnShowAppOpen = new();
 
     public AdNetwork[] adPriority = [AdNetwork.AdMob];
     public _loadingAdStuff _LoadingAdStuff = new();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using static Game.GarageHelpers;
 
@@ -8,20 +7,15 @@ namespace Game;
 /// The truck's flag: previews a flag texture on the flag material, buys flags with coins and saves or restores the
 /// chosen one ("CurrentFlag"). A bought flag is not saved until the player saves it.
 /// </summary>
-public sealed class Car_Flag_Customizer : Component
+public sealed class Car_Flag_Customizer : PricedItemShop
 {
     public const string Bought = "Flag Bought";
 
     public int flagNumber;
     public Material? flagMaterial;
     public List<ImageData> flagTextures = new();
-    public List<string> prices = new();
-    public Label? priceText;
-    public Label? coinsText;
-    public SceneObject? congratulatiosPanel;
-    public SceneObject? notEnoughCoinsPanel;
-    public SceneObject? buyBtn;
-    public SceneObject? saveBtn;
+
+    protected override string BoughtText => Bought;
 
     protected override void Start() => ShowStatus(flagNumber);
 
@@ -33,42 +27,16 @@ public sealed class Car_Flag_Customizer : Component
         EnableBtn();
     }
 
-    public void EnableBtn()
-    {
-        if (Owned(flagNumber) || flagNumber == 0)
-        {
-            SetText(priceText, Bought);
-            Show(saveBtn, true);
-            Show(buyBtn, false);
-        }
-        else
-        {
-            SetText(priceText, PriceText(prices, flagNumber));
-            Show(saveBtn, false);
-            Show(buyBtn, true);
-        }
-    }
+    public void EnableBtn() => ShowPriceOrOwned(flagNumber, Owned(flagNumber) || flagNumber == 0);
 
     public void BuyFlag()
     {
-        if (!TryPrice(prices, flagNumber, out var price))
+        if (!Buy(flagNumber, PrefKeys.UnlockedFlag(flagNumber)))
         {
             return;
         }
 
-        if (Wallet.Balance < price)
-        {
-            Show(notEnoughCoinsPanel, true);
-            return;
-        }
-
-        StartRoutine(ShowCongratulations());
-        Wallet.TrySpend(price);
-        SetText(coinsText, Coins(Wallet.Balance));
-        SetText(priceText, Bought);
-        Prefs.SetInt(PrefKeys.UnlockedFlag(flagNumber), 1);
         EnableBtn();
-        CMMainMenuUI.instance?.ShowBalance();
     }
 
     public void SaveFlag()
@@ -88,27 +56,7 @@ public sealed class Car_Flag_Customizer : Component
         }
     }
 
-    private void ShowStatus(int n)
-    {
-        if (Owned(n))
-        {
-            SetText(priceText, Bought);
-            Show(buyBtn, false);
-            Show(saveBtn, true);
-        }
-        else
-        {
-            Show(buyBtn, true);
-            Show(saveBtn, false);
-            SetText(priceText, PriceText(prices, n));
-        }
-    }
+    private void ShowStatus(int n) => ShowPriceOrOwned(n, Owned(n));
 
     private static bool Owned(int n) => Prefs.GetInt(PrefKeys.UnlockedFlag(n)) > 0;
-
-    private IEnumerator ShowCongratulations()
-    {
-        yield return new WaitSeconds(1f);
-        Show(congratulatiosPanel, true);
-    }
 }
