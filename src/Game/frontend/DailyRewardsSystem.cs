@@ -54,6 +54,7 @@ public sealed class DailyRewardsSystem : Component
             else
             {
                 timerRunning = true;
+                _shownSeconds = long.MinValue;
                 ShowHint(false);
             }
         }
@@ -71,6 +72,8 @@ public sealed class DailyRewardsSystem : Component
         }
     }
 
+    private long _shownSeconds = long.MinValue;
+
     protected override void Update()
     {
         if (!timerRunning)
@@ -79,7 +82,14 @@ public sealed class DailyRewardsSystem : Component
         }
 
         remainingTime -= TimeSpan.FromSeconds(Runtime.Clock.DeltaTime);
-        SetText(timerText, TimerLabel(remainingTime));
+        // The label changes once a second; only then is a new text made.
+        var wholeSeconds = (long)Math.Floor(remainingTime.TotalSeconds);
+        if (wholeSeconds != _shownSeconds)
+        {
+            _shownSeconds = wholeSeconds;
+            SetText(timerText, TimerLabel(remainingTime));
+        }
+
         if (remainingTime <= TimeSpan.Zero)
         {
             StopTimer();
@@ -160,6 +170,7 @@ public sealed class DailyRewardsSystem : Component
     {
         remainingTime = TimeSpan.FromHours(hours);
         timerRunning = true;
+        _shownSeconds = long.MinValue;
         Prefs.SetString(PrefKeys.LastRewardTime, DateTime.Now.ToString(TimeFormat, CultureInfo.InvariantCulture));
         Prefs.Save();
     }

@@ -61,13 +61,17 @@ public sealed class TruckSelection : Component
     {
         if (coinsText.IsAlive() && coinsText!.Owner.ActiveInHierarchy)
         {
-            var balance = Coins(Wallet.Balance);
-            if (coinsText.Text != balance)
+            // Only a changed balance makes a new text.
+            var balance = Wallet.Balance;
+            if (balance != _shownBalance)
             {
-                coinsText.Text = balance;
+                _shownBalance = balance;
+                coinsText.Text = Coins(balance);
             }
         }
     }
+
+    private int _shownBalance = int.MinValue;
 
     public void NextVehicle()
     {
