@@ -6,11 +6,6 @@ namespace App;
 
 internal static class Program
 {
-    /// <summary>Simulated seconds after which the benchmark leaves the menu for the gameplay scene.</summary>
-    private const double BenchGameplayAt = 5.0;
-
-    private const double BenchDuration = 14.0;
-
     public static int Main(string[] args)
     {
         LaunchOptions options;
@@ -140,21 +135,14 @@ internal static class Program
         BenchmarkRun? bench = null;
         if (options.Bench)
         {
-            var gameplayLoaded = false;
+            var script = new BenchScript();
             bench = new BenchmarkRun
             {
                 StepSeconds = 1.0 / 60.0,
-                DurationSeconds = BenchDuration,
+                DurationSeconds = BenchScript.Duration,
                 WarmUpFrames = 60,
-                // Menu first (the start-up screen hands over after three seconds), then the gameplay scene.
-                BeforeFrame = r =>
-                {
-                    if (!gameplayLoaded && r.Clock.RealTime >= BenchGameplayAt)
-                    {
-                        gameplayLoaded = true;
-                        r.Scenes.Load(2);
-                    }
-                },
+                BeforeFrame = script.BeforeFrame,
+                IsMeasured = script.IsMeasured,
             };
         }
 

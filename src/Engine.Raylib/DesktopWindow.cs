@@ -113,7 +113,9 @@ public sealed class DesktopWindow
 
                 lastFrame = t;
                 first = false;
+                var updateStart = Stopwatch.GetTimestamp();
                 runtime.Step(dt);
+                var updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
                 cache.BeginFrame();
                 Raylib.BeginDrawing();
@@ -126,7 +128,7 @@ public sealed class DesktopWindow
                 if (stats is not null)
                 {
                     var elapsed = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true);
                 }
             }
 

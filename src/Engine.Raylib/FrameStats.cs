@@ -2,65 +2,65 @@ using System.Globalization;
 
 namespace Engine.Desktop;
 
-/// <summary>Per-frame wall time and managed allocation of a benchmark run, and the summary it prints.</summary>
+/// <summary>
+/// Per-frame wall time, update time (logic and physics, without drawing) and managed allocation of a benchmark
+/// run, and the summary it prints: the whole run, and the frames the script marks as its measured phase.
+/// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> _milliseconds;
+    private readonly List<double> _updateMilliseconds;
     private readonly List<long> _bytes;
+    private readonly List<bool> _measured;
 
     public FrameStats(int expectedFrames = 1024)
     {
         _milliseconds = new List<double>(expectedFrames);
+        _updateMilliseconds = new List<double>(expectedFrames);
         _bytes = new List<long>(expectedFrames);
+        _measured = new List<bool>(expectedFrames);
     }
 
     public int Count => _milliseconds.Count;
 
-    public void Add(double milliseconds, long allocatedBytes)
+    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false)
     {
         _milliseconds.Add(milliseconds);
         _bytes.Add(allocatedBytes);
+        _updateMilliseconds.Add(updateMilliseconds);
+        _measured.Add(measured);
     }
 
     /// <summary>Median, 99th percentile (nearest rank) and mean allocation of the frames after the warm-up.</summary>
     public (int Frames, double Median, double P99, long BytesPerFrame) Summarize(int warmUpFrames)
     {
         var skip = Math.Min(Math.Max(warmUpFrames, 0), _milliseconds.Count);
-        var n = _milliseconds.Count - skip;
-        if (n == 0)
-        {
-            return (0, 0, 0, 0);
-        }
-
-        var sorted = _milliseconds.GetRange(skip, n);
-        sorted.Sort();
-        var median = n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
-        var p99 = sorted[Math.Clamp((int)Math.Ceiling(0.99 * n) - 1, 0, n - 1)];
-        long total = 0;
-        for (var i = skip; i < _bytes.Count; i++)
-        {
-            total += _bytes[i];
-        }
-
-        return (n, median, p99, total / n);
+        var frames = Select(_milliseconds, i => i >= skip);
+        var bytes = Select(_bytes, i => i >= skip);
+        return (frames.Count, Median(frames), P99(frames), Mean(bytes));
     }
 
     /// <summary>What an ordinary frame allocates, without the one-off cost of scene loads.</summary>
     public long MedianBytes(int warmUpFrames)
     {
         var skip = Math.Min(Math.Max(warmUpFrames, 0), _bytes.Count);
-        var n = _bytes.Count - skip;
-        if (n == 0)
-        {
-            return 0;
-        }
-
-        var sorted = _bytes.GetRange(skip, n);
-        sorted.Sort();
-        return sorted[n / 2];
+        var bytes = Select(_bytes, i => i >= skip);
+        bytes.Sort();
+        return bytes.Count == 0 ? 0 : bytes[bytes.Count / 2];
     }
 
-    public void Print(TextWriter output, int warmUpFrames)
+    /// <summary>The measured phase: frame time, update time and allocation, each as median and 99th percentile or mean.</summary>
+    public (int Frames, double FrameMedian, double FrameP99, double UpdateMedian, double UpdateP99, long MeanBytes, long MedianBytes) SummarizeMeasured()
+    {
+        var frames = Select(_milliseconds, i => _measured[i]);
+        var updates = Select(_updateMilliseconds, i => _measured[i]);
+        var bytes = Select(_bytes, i => _measured[i]);
+        var sortedBytes = new List<long>(bytes);
+        sortedBytes.Sort();
+        return (frames.Count, Median(frames), P99(frames), Median(updates), P99(updates), Mean(bytes), sortedBytes.Count == 0 ? 0 : sortedBytes[sortedBytes.Count / 2]);
+    }
+
+    public void Print(TextWriter output, int warmUpFrames, string measuredPhase = "driving")
     {
         var (frames, median, p99, bytes) = Summarize(warmUpFrames);
         var c = CultureInfo.InvariantCulture;
@@ -69,5 +69,68 @@ public sealed class FrameStats
         output.WriteLine(string.Format(c, "bench frame-time p99: {0:F2} ms", p99));
         output.WriteLine(string.Format(c, "bench allocated per frame: {0} bytes", bytes));
         output.WriteLine(string.Format(c, "bench allocated in a typical frame (median): {0} bytes", MedianBytes(warmUpFrames)));
+        var m = SummarizeMeasured();
+        if (m.Frames == 0)
+        {
+            return;
+        }
+
+        output.WriteLine(string.Format(c, "bench {0} frames: {1}", measuredPhase, m.Frames));
+        output.WriteLine(string.Format(c, "bench {0} update median: {1:F3} ms", measuredPhase, m.UpdateMedian));
+        output.WriteLine(string.Format(c, "bench {0} update p99: {1:F3} ms", measuredPhase, m.UpdateP99));
+        output.WriteLine(string.Format(c, "bench {0} frame-time median: {1:F2} ms", measuredPhase, m.FrameMedian));
+        output.WriteLine(string.Format(c, "bench {0} frame-time p99: {1:F2} ms", measuredPhase, m.FrameP99));
+        output.WriteLine(string.Format(c, "bench {0} allocated per frame: {1} bytes", measuredPhase, m.MeanBytes));
+        output.WriteLine(string.Format(c, "bench {0} allocated in a typical frame (median): {1} bytes", measuredPhase, m.MedianBytes));
+    }
+
+    private static List<T> Select<T>(List<T> values, Func<int, bool> keep)
+    {
+        var result = new List<T>(values.Count);
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (keep(i))
+            {
+                result.Add(values[i]);
+            }
+        }
+
+        return result;
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        var n = sorted.Count;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+    }
+
+    private static double P99(List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted[Math.Clamp((int)Math.Ceiling(0.99 * sorted.Count) - 1, 0, sorted.Count - 1)];
+    }
+
+    private static long Mean(List<long> values)
+    {
+        long total = 0;
+        foreach (var v in values)
+        {
+            total += v;
+        }
+
+        return values.Count == 0 ? 0 : total / values.Count;
     }
 }

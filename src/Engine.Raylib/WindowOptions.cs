@@ -32,4 +32,7 @@ public sealed class BenchmarkRun
 
     /// <summary>Called before every frame's step, so the script can drive the game (load scenes, press keys).</summary>
     public Action<GameRuntime>? BeforeFrame { get; init; }
+
+    /// <summary>Frames for which this answers true also count towards the measured phase (for example, driving).</summary>
+    public Func<GameRuntime, bool>? IsMeasured { get; init; }
 }

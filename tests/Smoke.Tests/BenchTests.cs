@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 
 namespace Smoke.Tests;
 
-/// <summary>The benchmark mode runs its scripted menu-and-drive and prints figures a script can read.</summary>
+/// <summary>The benchmark mode runs its scripted menu and lap of a career level and prints figures a script can read.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed class BenchTests(DisplayFixture display)
 {
@@ -12,7 +12,7 @@ public sealed class BenchTests(DisplayFixture display)
     {
         Skip.If(display.Display is null, DisplayFixture.NoDisplayMessage);
         using var temp = new TempFolder();
-        var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!, ["--bench", "--data-dir", temp.File("data")], TimeSpan.FromSeconds(55));
+        var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!, ["--bench", "--data-dir", temp.File("data")], TimeSpan.FromSeconds(150));
         Assert.True(run.Succeeded, run.ToString());
 
         var median = Number(run, @"^bench frame-time median: (\d+\.\d\d) ms$");
@@ -20,10 +20,17 @@ public sealed class BenchTests(DisplayFixture display)
         var bytes = Number(run, @"^bench allocated per frame: (\d+) bytes$");
         var frames = Number(run, @"^bench frames: (\d+)$");
 
-        // 14 simulated seconds at 60 frames a second, less 60 warm-up frames.
-        Assert.Equal(780, frames);
+        // 40 simulated seconds at 60 frames a second, less 60 warm-up frames.
+        Assert.Equal(2340, frames);
         Assert.True(median > 0 && p99 >= median, run.ToString());
         Assert.True(bytes >= 0, run.ToString());
+
+        // The scripted lap: most of the run is spent driving, and the update cost is reported apart from drawing.
+        var driving = Number(run, @"^bench driving frames: (\d+)$");
+        var update = Number(run, @"^bench driving update median: (\d+\.\d\d\d) ms$");
+        var drivingFrame = Number(run, @"^bench driving frame-time median: (\d+\.\d\d) ms$");
+        Assert.True(driving > 1000, run.ToString());
+        Assert.True(update > 0 && update < drivingFrame, run.ToString());
     }
 
     private static double Number(RunResult run, string pattern)

@@ -29,6 +29,9 @@ public sealed class SceneObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
+
+    /// <summary>Geometry that never moves: <see cref="StaticBatching"/> merges the renderers of this subtree.</summary>
+    public bool IsStatic { get; set; }
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
     public bool ActiveSelf => _activeSelf;

@@ -3,55 +3,136 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Scene 2: the driving scene. The chosen truck on a road under the sky, the driving screen and a way back to the menu.</summary>
+/// <summary>
+/// Scene 2: the driving scene. Holds what every level shares: the world of the mode, sky and weather, the
+/// cameras, the intros and final shots, the level loader, the driving screen and the panels. The level itself
+/// comes from its template once the intro ends.
+/// </summary>
 public static class GameplayScene
 {
-    /// <summary>Where the truck is put on the road: the right-hand lane at the start.</summary>
-    public static readonly Vector3 SpawnPoint = new(2, 0.3f, 0);
-
     public static void Build(Scene scene)
     {
         GameTime.TimeScale = 1f;
         GameTime.TargetFrameRate = 60;
-        scene.Look.SkyTop = new Color(64, 120, 200);
-        scene.Look.SkyHorizon = new Color(206, 226, 244);
-        scene.Look.FogColor = new Color(206, 226, 244);
-        scene.Look.FogStart = 60f;
-        scene.Look.FogEnd = 520f;
-        WorldKit.Sun(new Vector3(45, -30, 0), new Color(255, 244, 226), 1.15f);
-        WorldKit.Ground(new Color(96, 140, 72), 1200f);
-        WorldKit.StraightRoad(length: 800f, width: 9f);
-
-        // The solid ground the wheels stand on: its top is the road's surface.
-        var floor = new SceneObject("GroundCollider");
-        var box = floor.AddComponent<BoxCollider>();
-        box.Size = new Vector3(600, 1, 1100);
-        box.Center = new Vector3(0, 0.04f - 0.5f, 360);
-        box.Friction = 1f;
-
-        var cameraObj = WorldKit.Camera("DrivingCamera", new Vector3(2, 4.5f, -14), new Vector3(2, 1.5f, 10));
-        var camera = cameraObj.AddComponent<DrivingCamera>();
+        var offroad = CMGameManager.OffRoadMode;
 
         var manager = new SceneObject("GameManager");
         var gm = manager.AddComponent<CMGameManager>();
-        gm.GearSound = manager.AddComponent<AudioSource>();
-        gm.GearSound.Clip = DrivingSounds.Gear;
         var registry = new SceneObject("RefrenceManager").AddComponent<RefrenceManager>();
         registry.gm = gm;
+
+        GameplayWorld.Build(scene, gm, offroad);
+        var camera = BuildCameras(gm, registry);
+
+        var drivingCanvas = UiKit.Canvas("DrivingCanvas");
+        registry.drivingCanvas = drivingCanvas;
+        registry.collisionText = UiKit.Text(drivingCanvas, "CollisionText", "", UiKit.Top, new Vector2(0, Theme.Margin + 64), new Vector2(600, 40));
+        var levelText = DrivingScreen.Build(drivingCanvas, gm, registry, camera);
+        drivingCanvas.SetActive(false);
+
+        var panels = UiKit.Canvas("PanelsCanvas", sortOrder: 10);
+        GameplayPanels.Build(panels, gm);
+        FreeRidePanels.Build(panels, gm, gm.LoadingadBg!);
+
+        BuildCutscenes(gm, offroad);
+        BuildLevelLoader(gm, levelText, drivingCanvas, offroad);
+        GameplayAudio.Build(manager, gm);
+        // One ads-not-available notice for the scene: the connectivity check's, which the manager shows too.
+        gm.adsnotavail = AdsWiring.AddInternetCheck().adsnotavail;
+    }
+
+    private static DrivingCamera BuildCameras(CMGameManager gm, RefrenceManager registry)
+    {
+        var cameraObj = WorldKit.Camera("DrivingCamera", new Vector3(0, 6, -14), new Vector3(0, 1.5f, 10));
+        var camera = cameraObj.AddComponent<DrivingCamera>();
+        gm.drivingCam = cameraObj;
+        gm.drivingCamMain = cameraObj.GetComponent<Camera>();
+        gm.DrivingCamScript = camera;
+        gm.mpProcessing = new SceneObject("PostProcessing", cameraObj);
         registry.drivingCam = cameraObj;
+        cameraObj.SetActive(false);
+        return camera;
+    }
 
-        var canvas = UiKit.Canvas("DrivingCanvas");
-        registry.drivingCanvas = canvas;
-        UiKit.Button(canvas, "MenuButton", "MENU", UiKit.TopRight, new Vector2(-Theme.Margin, Theme.Margin), new Vector2(150, 56), () => Scenes.Load(SceneIndex.MainMenu), Theme.Card);
-        registry.collisionText = UiKit.Text(canvas, "CollisionText", "", UiKit.Top, new Vector2(0, Theme.Margin), new Vector2(600, 40));
-        DrivingScreen.Build(canvas, gm, registry, camera);
-        DrivingScreen.BuildPausePanel(gm);
+    private static void BuildCutscenes(CMGameManager gm, bool offroad)
+    {
+        var parent = new SceneObject("Cutscenes");
+        gm.Parent_cUTSEEN = parent;
+        var cutsceneCam = new SceneObject("CutsceneCamera", parent);
+        cutsceneCam.AddComponent<Camera>().Depth = Cutscenes.CutsceneDepth;
+        cutsceneCam.SetActive(false);
+        gm.cutsceneCam = cutsceneCam;
 
-        var spawnObj = new SceneObject("Spawner");
-        spawnObj.Transform.Position = SpawnPoint;
-        var spawner = spawnObj.AddComponent<Spawner>();
-        spawner.controls = registry.controls?.GetComponent<DrivingControls>();
-        spawner.drivingCamera = camera;
-        AdsWiring.AddInternetCheck();
+        if (offroad)
+        {
+            for (var i = 0; i < LevelPlans.Offroad.Length; i++)
+            {
+                var intro = Cutscenes.Intro(parent, "OffroadIntro" + i, "OFF-ROAD  LEVEL " + (i + 1), LevelPlans.Offroad[i], gm);
+                gm.startCutseenOffroad[i] = intro.Owner;
+                gm.CutseenPDoffRoadMode[i] = intro;
+                gm.finalcutsenOffroad[i] = Cutscenes.Final(parent, "OffroadFinal" + i, LevelPlans.Offroad[i]);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < LevelPlans.Career.Length; i++)
+            {
+                var heading = i == LevelProgress.FreeMode ? "FREE MODE" : "CAREER  LEVEL " + (i + 1);
+                var intro = Cutscenes.Intro(parent, "Intro" + i, heading, LevelPlans.Career[i], gm);
+                gm.startCutseen[i] = intro.Owner;
+                gm.CutseenPDSimpleMode[i] = intro;
+                gm.finalcutsen[i] = Cutscenes.Final(parent, "Final" + i, LevelPlans.Career[i]);
+            }
+        }
+
+        var canvas = UiKit.Canvas("CutsceneCanvas", sortOrder: 6, parent: parent);
+        var bars = UiKit.Group(canvas, "Letterbox");
+        UiKit.Panel(bars, "Top", UiKit.Top, Vector2.Zero, new Vector2(1280, 70), Color.Black, 0, shadow: false);
+        UiKit.Panel(bars, "Bottom", UiKit.Bottom, Vector2.Zero, new Vector2(1280, 70), Color.Black, 0, shadow: false);
+        gm.midelimg[0] = bars;
+        var freeTag = UiKit.Panel(canvas, "FreeModeMission", UiKit.TopLeft, new Vector2(Theme.Margin, 90), new Vector2(300, 48), Theme.Accent);
+        UiKit.Text(freeTag.Owner, "Text", "FREE MODE MISSION", UiKit.Center, Vector2.Zero, new Vector2(290, 40), Theme.BodySize - 4, bold: true);
+        gm.midelimg[1] = freeTag.Owner;
+        freeTag.Owner.SetActive(false);
+        var hint = UiKit.Panel(canvas, "SkipHint", UiKit.BottomRight, new Vector2(-Theme.Margin - 196, -96), new Vector2(400, 48), Theme.Card);
+        UiKit.Text(hint.Owner, "Text", "Watch the route, or skip to drive", UiKit.Center, Vector2.Zero, new Vector2(380, 40), Theme.CaptionSize + 1);
+        gm.finishpaneltxt = hint.Owner;
+        gm.skipBtn = UiKit.Button(canvas, "SkipButton", "SKIP  >>", UiKit.BottomRight, new Vector2(-Theme.Margin, -90), new Vector2(180, 60), gm.AdCallVideo, click: false).Owner;
+
+        var black = UiKit.Group(canvas, "BlackImg");
+        var blackImage = black.AddComponent<Image>();
+        blackImage.Color = Color.Black;
+        blackImage.RaycastTarget = false;
+        var fade = black.AddComponent<TweenAnimation>();
+        fade.Kind = TweenKind.Fade;
+        fade.EndValue = Vector3.Zero;
+        fade.Duration = 1.2f;
+        gm.BlackImg = black;
+    }
+
+    private static void BuildLevelLoader(CMGameManager gm, Label levelText, SceneObject drivingCanvas, bool offroad)
+    {
+        var holder = new SceneObject("LevelHolder");
+        var points = new SceneObject("MissionPoints");
+        if (!offroad)
+        {
+            for (var i = 0; i < FreeRidePanels.MissionTexts.Length; i++)
+            {
+                LevelDressing.MissionPoint(points, i);
+            }
+        }
+
+        points.SetActive(false);
+        var loaderObj = new SceneObject("LevelManager");
+        var loader = loaderObj.AddComponent<CMLevelManager>();
+        loader.CmScript = gm;
+        loader.levelHolder = holder;
+        loader.all_Points = points;
+        loader.levelText = levelText;
+        loader.AllCutseen = new SceneObject("OffroadCutscenes", gm.Parent_cUTSEEN);
+        loader.drivingCam = gm.drivingCam;
+        loader.Driving_Canvas = drivingCanvas;
+        gm.lEVELmANGER = loaderObj;
+        loaderObj.SetActive(false);
     }
 }

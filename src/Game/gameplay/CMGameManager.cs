@@ -2,58 +2,240 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The gameplay scene's manager: pause and resume for now; the level lifecycle and mission steps grow with the driving scene.</summary>
-public sealed class CMGameManager : Component
+/// <summary>
+/// The gameplay scene's manager: sets the scene up for the chosen mode, level and weather, runs the level's
+/// intro and its skip, pauses and resumes, ends the level as complete or failed, pays the reward and leaves for
+/// the next level, a replay, the menu or free mode. Split by concern over the partial files beside this one.
+/// </summary>
+public sealed partial class CMGameManager : Component
 {
+    public const int CompleteReward = 1000;
+    public const int DoubleReward = 1000;
+    public const float SkipDelay = 3f;
+    public const float OffroadFarClip = 250f;
+
     public static CMGameManager? instance;
 
-    /// <summary>The driving controls (pedals, arrows, wheel), hidden while paused.</summary>
-    public SceneObject? controls;
-    public SceneObject? pausePanel;
-    public AudioSource? GearSound;
+    public int levelNo;
+    public int Offroadlevels;
+    public int Getwhethers;
+    public int noo;
+    public bool failed;
+    public bool freemode;
+    public bool Adsplay;
+    public bool firsttime = true;
+    public bool firstrope = true;
+    public bool FirstTimePos = true;
+    public bool FirstHorn = true;
+    public bool SecondHorn = true;
+    public float shhotforce = -50f;
+
+    /// <summary>True while the pause panel is up.</summary>
     public bool paused;
 
-    protected override void Awake() => instance = this;
+    // Environment.
+    public SceneObject? Environment;
+    public SceneObject? OffroadEnvironment;
+    public Camera? drivingCamMain;
+    public SceneObject? mpProcessing;
+    public SceneObject?[] crowsGrop = new SceneObject?[4];
+    public AudioSource? bgsound;
+    public AudioSource?[] allThreeSound = new AudioSource?[3];
 
-    /// <summary>Stops the level: the truck is frozen where it stands and the pause panel comes up.</summary>
-    public void Pause()
+    // Intro.
+    public SceneObject?[] startCutseen = new SceneObject?[6];
+    public SceneObject?[] startCutseenOffroad = new SceneObject?[5];
+    public SceneObject? getCutseenNo;
+    public SceneObject? getCutseenOffroadNo;
+    public Timeline?[] CutseenPDSimpleMode = new Timeline?[6];
+    public Timeline?[] CutseenPDoffRoadMode = new Timeline?[5];
+    public SceneObject? Parent_cUTSEEN;
+    public SceneObject? BlackImg;
+    public SceneObject? finishpaneltxt;
+    public SceneObject?[] midelimg = new SceneObject?[2];
+    public SceneObject? skipBtn;
+    public SceneObject? lEVELmANGER;
+    public SceneObject? drivingCam;
+    public SceneObject? controls;
+    public offpanel? off_PanelScript;
+
+    /// <summary>The camera the cutscenes fly; shown by the scenes that use it.</summary>
+    public SceneObject? cutsceneCam;
+    public DrivingCamera? DrivingCamScript;
+
+    // Final cutscenes, one per level and mode, started by the finish volume.
+    public SceneObject?[] finalcutsen = new SceneObject?[6];
+    public SceneObject?[] finalcutsenOffroad = new SceneObject?[5];
+
+    // Overlays and panels.
+    public SceneObject? LoadingadBg;
+    public SceneObject? demoLoading;
+    public SceneObject? pausePanel;
+    public SceneObject? completedPanel;
+    public SceneObject? failPanel;
+    public SceneObject?[] Complete_bothpanel = new SceneObject?[2];
+    public SceneObject?[] collectbtn = new SceneObject?[1];
+    public SceneObject? butonCollect;
+    public SceneObject? parent_Panel;
+    public SceneObject? adsnotavail;
+    public SceneObject? NoiNternet;
+    public SceneObject? FueL_Img;
+    public Image? fuelFillimg;
+
+    // Complete-screen counters.
+    public Label? coinTxt;
+    public Label? timeTxt;
+    public Label? totalTxt;
+
+    // Sounds.
+    public AudioSource? fireWorkSound;
+    public AudioSource? CoinsCount;
+    public AudioSource? coinsSounds;
+    public AudioSource? CollectSound;
+    public AudioSource? failSound;
+    public AudioSource? GearSound;
+    public AudioSource? checkpointSound;
+
+    public Slider? bgMusic;
+    public Button? MiddleSkipButton;
+
+    /// <summary>The pending hide of the two notices (ads not available, no internet).</summary>
+    public Routine? noticeRoutine;
+
+    /// <summary>Where the counting screen draws its random time bonus; tests seed it.</summary>
+    public Random random = Random.Shared;
+
+    private static CMMainMenuUI? Choices => CMMainMenuUI.instance;
+
+    public static bool SimpleMode => Choices?.simpleMode == true;
+
+    public static bool OffRoadMode => Choices?.OffRoad_Mod == true;
+
+    public static bool FreeRideMode => Choices?.second_Mod == true;
+
+    /// <summary>Set-up on creation: the world of the mode, the intro of the level, crowds and ambience.</summary>
+    protected override void Awake()
     {
-        AudioListener.Volume = 0f;
-        controls?.SetActive(false);
-        if (Spawner.spwanScript?.RbTruck is { } body)
+        levelNo = Prefs.GetInt(PrefKeys.CurrentLevel);
+        Offroadlevels = Prefs.GetInt(PrefKeys.CurrentLevelTwo);
+        if (OffRoadMode)
         {
-            body.Constraints = RigidbodyConstraints.FreezeAll;
-            body.Velocity = System.Numerics.Vector3.Zero;
-            body.AngularVelocity = System.Numerics.Vector3.Zero;
+            OffroadEnvironment?.SetActive(true);
+            if (drivingCamMain is not null)
+            {
+                drivingCamMain.Far = OffroadFarClip;
+            }
+
+            SetPostProcessing(false);
+            getCutseenOffroadNo = At(startCutseenOffroad, Offroadlevels);
+            getCutseenOffroadNo?.SetActive(true);
+        }
+        else
+        {
+            Environment?.SetActive(true);
+            SetPostProcessing(true);
+            At(startCutseen, levelNo)?.SetActive(true);
         }
 
-        pausePanel?.SetActive(true);
-        paused = true;
-        GameTime.TimeScale = 1f;
-    }
-
-    public void Resume()
-    {
-        GameTime.TimeScale = 1f;
-        AudioListener.Volume = 1f;
-        controls?.SetActive(true);
-        if (Spawner.spwanScript?.RbTruck is { } body)
+        if (!FreeRideMode)
         {
-            body.Constraints = RigidbodyConstraints.None;
-            body.WakeUp();
+            if (bgsound is not null)
+            {
+                bgsound.Volume = 0.1f;
+            }
+
+            var group = levelNo switch
+            {
+                0 or 1 => 0,
+                2 or 4 => 1,
+                3 => 2,
+                _ => -1,
+            };
+            At(crowsGrop, group)?.SetActive(true);
+            getCutseenNo = At(startCutseen, levelNo);
         }
 
-        pausePanel?.SetActive(false);
-        paused = false;
+        off_PanelScript?.parent_This?.SetActive(false);
     }
 
-    /// <summary>Back to the main menu from the pause panel.</summary>
-    public void Menu()
+    /// <summary>Set-up when first run: weather, time, controls, banners, music, and free mode's immediate start.</summary>
+    protected override void Start()
     {
+        instance = this;
+        Getwhethers = Choices?.whethers ?? 0;
+        switch (Getwhethers)
+        {
+            case 0:
+                Day_Fun();
+                break;
+            case 2:
+                OnOffRain_Fun();
+                break;
+            default:
+                Night_fun();
+                break;
+        }
+
         GameTime.TimeScale = 1f;
-        AudioListener.Volume = 1f;
-        Scenes.Load(SceneIndex.MainMenu);
+        GameTime.TargetFrameRate = 60;
+        noo = Prefs.GetInt(PrefKeys.Controller);
+        if (AdsController.Instance.IsAlive())
+        {
+            AdsController.Instance!.HideAllBanners_Admob();
+        }
+
+        if (FirebaseBoolManager.TopAdaptive)
+        {
+            AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(0));
+        }
+
+        SwitchControls(noo);
+        bgMusic?.OnValueChanged.AddListener(UpdateBackgroundMusicVolume);
+        SetMusicVolume(0.1f);
+        SetFunction(levelNo);
+        if (FreeRideMode)
+        {
+            off_PanelScript?.parent_This?.SetActive(true);
+            Parent_cUTSEEN?.SetActive(false);
+            At(midelimg, 1)?.SetActive(false);
+            drivingCam?.SetActive(true);
+            lEVELmANGER?.SetActive(true);
+        }
+
+        LoadingadBg?.SetActive(false);
     }
 
-    public void levelComplete() => Log.Info("Level complete");
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private void SetPostProcessing(bool on)
+    {
+        mpProcessing?.SetActive(on);
+        if (Owner.Scene is { } scene)
+        {
+            scene.Look.PostProcessing = on;
+        }
+    }
+
+    private void SetMusicVolume(float volume)
+    {
+        foreach (var track in allThreeSound)
+        {
+            if (track is not null)
+            {
+                track.Volume = volume;
+            }
+        }
+    }
+
+    private static void Click() => ClickManager.Play();
+
+    /// <summary>The element at <paramref name="index"/>, or null when the index names none.</summary>
+    internal static T? At<T>(T?[] items, int index) where T : class =>
+        index >= 0 && index < items.Length ? items[index] : null;
 }

@@ -3,8 +3,9 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Puts the chosen truck on the road at this object's place when first run and hands it to the driving controls
-/// and the driving camera.
+/// The level's truck spawner: creates the chosen truck at its own place when first run, hands it to the driving
+/// controls and camera, starts free roaming or a mission accepted in free mode, and passes the level's final
+/// cutscene on to the manager. One per level template.
 /// </summary>
 public sealed class Spawner : Component
 {
@@ -13,16 +14,37 @@ public sealed class Spawner : Component
     public SceneObject? GObj;
     public Rigidbody? RbTruck;
     public VehicleController? DrivingCar;
+    public CMCollisionManager? cmScript;
     public SceneObject? LightBtn;
     public int selectedIndex;
     public string TrucksPath = "";
     public Transform? firstPosition;
+    public List<Transform> all_Position = new();
+    public SceneObject?[] woodPiece = [];
+    public SceneObject? AnimCam;
+    public SceneObject? firstp;
+    public SceneObject? Secondp;
+    public TweenAnimation? first_DialogAnim;
 
-    /// <summary>The package's controls and camera the truck is handed to.</summary>
+    /// <summary>Where the truck is handed to: the package's controls and camera (set by the scene).</summary>
     public DrivingControls? controls;
     public DrivingCamera? drivingCamera;
 
+    /// <summary>Random source for the free-roam spawn point; tests seed it.</summary>
+    public Random random = Random.Shared;
+
+    private static CMGameManager? Manager => CMGameManager.instance.IsAlive() ? CMGameManager.instance : null;
+
     protected override void Awake() => spwanScript = this;
+
+    protected override void OnEnable()
+    {
+        Manager?.on_Offfreemodepanel(false);
+        if (Prefs.GetInt(PrefKeys.Onpanel) == 1)
+        {
+            Manager?.off_PanelScript?.parent_This?.SetActive(false);
+        }
+    }
 
     protected override void Start()
     {
@@ -37,13 +59,49 @@ public sealed class Spawner : Component
             return;
         }
 
-        GObj.Transform.Position = Transform.Position;
-        GObj.Transform.Rotation = Transform.Rotation;
+        PlaceTruck(Transform);
+        var gm = Manager;
+        var levels = CMLevelManager.instance.IsAlive() ? CMLevelManager.instance : null;
+        levels?.all_Points?.SetActive(false);
+        gm?.off_PanelScript?.parent_This?.SetActive(false);
+        ShowCompleteButtons(gm, freeRide: false);
 
+        if (gm is not null && CMGameManager.FreeRideMode && !gm.freemode && gm.levelNo != LevelProgress.FreeMode)
+        {
+            // A mission accepted in free mode: its intro plays before the level is shown.
+            PlaceTruck(Transform);
+            gm.getCutseenNo = CMGameManager.At(gm.startCutseen, gm.levelNo);
+            gm.getCutseenNo?.SetActive(true);
+            CMGameManager.At(gm.midelimg, 1)?.SetActive(true);
+            levels?.levelHolder?.SetActive(false);
+            gm.Parent_cUTSEEN?.SetActive(true);
+            gm.drivingCam?.SetActive(false);
+            ShowCompleteButtons(gm, freeRide: true);
+            gm.LoadingadBg?.SetActive(false);
+            if (levels?.levelText is { } label)
+            {
+                label.Text = CMLevelManager.FreeModeLabel;
+            }
+        }
+        else if (gm is not null && gm.levelNo == LevelProgress.FreeMode)
+        {
+            if (all_Position.Count > 0)
+            {
+                PlaceTruck(all_Position[random.Next(all_Position.Count)]);
+            }
+
+            gm.off_PanelScript?.Startthegame();
+            levels?.all_Points?.SetActive(true);
+            gm.parent_Panel?.SetActive(true);
+            gm.LoadingadBg?.SetActive(false);
+        }
+
+        controls ??= gm?.drivingControls;
+        drivingCamera ??= gm?.DrivingCamScript;
+        cmScript = GObj.GetComponent<CMCollisionManager>();
         DrivingCar = GObj.GetComponent<VehicleController>();
         RbTruck = GObj.GetComponent<Rigidbody>();
         LightBtn = GObj.Transform.ChildCount > TruckTemplates.LightChild ? GObj.Transform.GetChild(TruckTemplates.LightChild).Owner : null;
-        LightBtn?.SetActive(false);
         if (DrivingCar is not null)
         {
             DrivingCar.IsPlayer = true;
@@ -61,16 +119,61 @@ public sealed class Spawner : Component
         }
 
         Invoke(nameof(EnableInterpolate), 1f);
+        Invoke(nameof(AddelayRef), 1f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (spwanScript == this)
+        {
+            spwanScript = null;
+        }
     }
 
     public void EnableInterpolate()
     {
-        if (RbTruck is not null)
+        if (RbTruck.IsAlive())
         {
-            RbTruck.Interpolate = true;
+            RbTruck!.Interpolate = true;
         }
     }
 
+    public void AddelayRef() => Manager?.TakeLevelPoints();
+
+    public void OpenObjTxt(int no) => Manager?.GreentextObjstart(no);
+
     /// <summary>The end of a level's final cutscene.</summary>
-    public void finish() => CMGameManager.instance?.levelComplete();
+    public void finish() => Manager?.levelComplete();
+
+    public void callAdss()
+    {
+        if (AdPlacement.Guarded)
+        {
+            AdPlacement.TryPlace(static ads => ads.ShowInterstitialAd_Loading_Admob(0));
+        }
+    }
+
+    public void Off_panel(bool value) => Manager?.on_Offfreemodepanel(value);
+
+    private void PlaceTruck(Transform at)
+    {
+        GObj!.Transform.Position = at.Position;
+        GObj.Transform.Rotation = at.Rotation;
+        if (GObj.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Position = at.Position;
+            body.Rotation = at.Rotation;
+        }
+    }
+
+    private static void ShowCompleteButtons(CMGameManager? gm, bool freeRide)
+    {
+        if (gm is null)
+        {
+            return;
+        }
+
+        CMGameManager.At(gm.Complete_bothpanel, 0)?.SetActive(!freeRide);
+        CMGameManager.At(gm.Complete_bothpanel, 1)?.SetActive(freeRide);
+    }
 }

@@ -28,6 +28,7 @@ public static class GameBoot
         runtime.Scenes.Register(SceneIndex.MainMenu, SceneIndex.MainMenuName, MainMenuScene.Build);
         runtime.Scenes.Register(SceneIndex.GamePlay, SceneIndex.GamePlayName, GameplayScene.Build);
         TruckTemplates.Register(runtime.Templates);
+        LevelTemplates.Register(runtime.Templates);
     }
 
     /// <summary>
@@ -41,6 +42,9 @@ public static class GameBoot
         RefrenceManager.instance = null;
         CMGameManager.instance = null;
         Spawner.spwanScript = null;
+        CMLevelManager.instance = null;
+        CMCollisionManager.Instance = null;
+        RouteGuide.Active = null;
         DrivingButtons.instance = null;
         AdsController.Instance = null;
         InternetCheck.Instance = null;

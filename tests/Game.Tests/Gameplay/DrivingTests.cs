@@ -7,12 +7,11 @@ public class DrivingTests
 {
     private static GameHarness Drive(int truck = 0, int controller = 0)
     {
-        var h = new GameHarness();
-        Prefs.SetInt(PrefKeys.SelectedDravVehicle, truck);
-        Prefs.SetInt(PrefKeys.Controller, controller);
-        h.Boot(SceneIndex.GamePlay);
-        h.Step();
-        return h;
+        return GameplayFixture.Open(before: () =>
+        {
+            Prefs.SetInt(PrefKeys.SelectedDravVehicle, truck);
+            Prefs.SetInt(PrefKeys.Controller, controller);
+        }).Drive();
     }
 
     private static VehicleController Player => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
@@ -35,7 +34,7 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Full_throttle_drives_the_truck_forward_on_the_ground_and_the_hud_follows()
+    public void Ten_seconds_of_full_throttle_drive_the_truck_forward_on_its_wheels_and_the_brake_stops_it()
     {
         using var h = Drive();
         h.Run(1);
@@ -43,19 +42,22 @@ public class DrivingTests
         Assert.InRange(start.Y, -0.3f, 0.6f);
 
         h.Runtime.Input.SetKey(Key.Up, true);
-        h.Run(5);
+        h.Run(10);
         var moved = Player.Transform.Position - start;
-        Assert.True(moved.Z > 10f, $"moved {moved}");
+        // A loaded truck: about 60 km/h after some 8 s, so well over 100 m and nowhere near a car's pace.
+        Assert.True(moved.Z is > 90f and < 170f, $"moved {moved}");
         Assert.InRange(MathF.Abs(moved.X), 0f, 1.5f);
         Assert.InRange(Player.Transform.Position.Y, -0.3f, 0.6f);
+        Assert.True(Player.Transform.Up.Y > 0.98f, $"tilted: up {Player.Transform.Up}");
+        Assert.InRange(Player.Speed, 45f, 66f);
         Assert.Equal($"{(int)MathF.Round(Player.Speed)} km/h", h.LabelText("SpeedText"));
-        Assert.True(Player.Speed > 20f);
         Assert.Equal("D", h.LabelText("GearText"));
 
         h.Runtime.Input.SetKey(Key.Up, false);
         h.Runtime.Input.SetKey(Key.Down, true);
         h.Run(6);
         Assert.True(Player.Speed < 1f, $"still at {Player.Speed} km/h");
+        Assert.True(Player.Transform.Up.Y > 0.98f, $"tipped while braking: up {Player.Transform.Up}");
     }
 
     [Fact]

@@ -105,10 +105,15 @@ public class BootAndLoadingTests
         Assert.Equal(1, CMMainMenuUI.instance!.whethers);
         Assert.True(CMMainMenuUI.instance.simpleMode);
 
+        CMGameManager.instance!.skipFun();
+        h.RunUntil(() => SceneObject.Find("PauseButton") is not null, 2, "the driving screen");
         var back = click.PlayCount;
-        h.Press("MenuButton");
-        Assert.Equal(SceneIndex.MainMenu, h.ActiveScene);
+        h.Press("PauseButton");
         Assert.Equal(back + 1, click.PlayCount);
+        h.Press("PauseMenuButton");
+        Assert.Equal(back + 2, click.PlayCount);
+        h.Run(1.1);
+        Assert.Equal(SceneIndex.MainMenu, h.ActiveScene);
         // A fresh menu instance brings fresh play choices.
         h.Step();
         Assert.Equal(0, CMMainMenuUI.instance!.whethers);

@@ -10,20 +10,36 @@ public static class DrivingScreen
     private static readonly Vector2 Arrow = new(150, 150);
     private static readonly Vector2 Small = new(110, 64);
 
-    public static void Build(SceneObject canvas, CMGameManager gm, RefrenceManager registry, DrivingCamera camera)
+    /// <summary>Builds the driving screen and returns the level label, which the level loader fills in.</summary>
+    public static Label Build(SceneObject canvas, CMGameManager gm, RefrenceManager registry, DrivingCamera camera)
     {
-        var levelLabel = DrivingHud.LevelLabel(Prefs.GetInt(PrefKeys.CurrentLevel), CMMainMenuUI.instance?.OffRoad_Mod == true, Prefs.GetInt(PrefKeys.CurrentLevelTwo));
         UiKit.Panel(canvas, "LevelPanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin), new Vector2(230, 56), Theme.Card);
         UiKit.Text(canvas, "LevelCaption", "LEVEL", UiKit.TopLeft, new Vector2(Theme.Margin + 14, Theme.Margin + 8), new Vector2(90, 40), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
-        UiKit.Text(canvas, "LevelText", levelLabel, UiKit.TopLeft, new Vector2(Theme.Margin + 86, Theme.Margin + 8), new Vector2(140, 40), Theme.BodySize, TextAlign.Left, bold: true);
+        var levelText = UiKit.Text(canvas, "LevelText", "", UiKit.TopLeft, new Vector2(Theme.Margin + 86, Theme.Margin + 8), new Vector2(140, 40), Theme.BodySize, TextAlign.Left, bold: true);
 
-        UiKit.Button(canvas, "PauseButton", "II", UiKit.TopRight, new Vector2(-Theme.Margin - 150 - 12, Theme.Margin), new Vector2(72, 56), gm.Pause, Theme.Card);
+        UiKit.Button(canvas, "PauseButton", "II", UiKit.TopRight, new Vector2(-Theme.Margin, Theme.Margin), new Vector2(72, 56), gm.Pause, Theme.Card, click: false);
+        BuildObjectives(canvas, gm);
 
         // Speed and gear sit above the pedals at the bottom right.
         var hud = canvas.AddComponent<DrivingHud>();
         UiKit.Panel(canvas, "SpeedPanel", UiKit.BottomRight, new Vector2(-Theme.Margin, -Theme.Margin - Pedal.Y - 16), new Vector2(290, 64), Theme.Card);
         hud.speedText = UiKit.Text(canvas, "SpeedText", "0 km/h", UiKit.BottomRight, new Vector2(-Theme.Margin - 90, -Theme.Margin - Pedal.Y - 28), new Vector2(190, 40), Theme.BodySize, TextAlign.Right, bold: true);
         hud.gearText = UiKit.Text(canvas, "GearText", "D", UiKit.BottomRight, new Vector2(-Theme.Margin - 16, -Theme.Margin - Pedal.Y - 28), new Vector2(60, 40), Theme.BodySize, TextAlign.Center, bold: true, color: Theme.Gold);
+
+        hud.distancePanel = UiKit.Panel(canvas, "DistancePanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 56 + 12), new Vector2(230, 48), Theme.Card).Owner;
+        UiKit.Text(hud.distancePanel, "Caption", "TO GO", UiKit.Left, new Vector2(14, 0), new Vector2(90, 40), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
+        hud.distanceText = UiKit.Text(hud.distancePanel, "DistanceText", "", UiKit.Right, new Vector2(-14, 0), new Vector2(130, 40), Theme.BodySize, TextAlign.Right, bold: true);
+        hud.distancePanel.SetActive(false);
+
+        // The fuel gauge: shown by the levels that run on a tank.
+        var fuel = UiKit.Panel(canvas, "FuelGauge", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 2 * (56 + 12)), new Vector2(230, 40), Theme.Card);
+        UiKit.Text(fuel.Owner, "Caption", "FUEL", UiKit.Left, new Vector2(12, 0), new Vector2(60, 30), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
+        UiKit.Panel(fuel.Owner, "Track", UiKit.Left, new Vector2(70, 0), new Vector2(146, 16), Theme.Track, 8, shadow: false);
+        var fill = UiKit.Panel(fuel.Owner, "Fill", UiKit.Left, new Vector2(70, 0), new Vector2(146, 16), Theme.Accent, 8, shadow: false);
+        fill.Fill = FillMethod.Horizontal;
+        gm.FueL_Img = fuel.Owner;
+        gm.fuelFillimg = fill;
+        fuel.Owner.SetActive(false);
 
         var controlsRoot = UiKit.Group(canvas, "Controls");
         registry.controls = controlsRoot;
@@ -51,24 +67,31 @@ public static class DrivingScreen
         // The truck starts in forward gear, so the first change selects reverse.
         buttons.gearDirection = true;
 
+        gm.drivingControls = controls;
         var sideY = Theme.Margin + 56 + 16;
         UiKit.Button(controlsRoot, "CameraButton", "CAM", UiKit.TopRight, new Vector2(-Theme.Margin, sideY), Small, buttons.NextCamera, Theme.Card);
         UiKit.Button(controlsRoot, "HornButton", "HORN", UiKit.TopRight, new Vector2(-Theme.Margin, sideY + Small.Y + 12), Small, buttons.Horn, Theme.Card, click: false);
         UiKit.Button(controlsRoot, "LightsButton", "LIGHTS", UiKit.TopRight, new Vector2(-Theme.Margin, sideY + 2 * (Small.Y + 12)), Small, buttons.ToggleLights, Theme.Card);
+        return levelText;
     }
 
-    /// <summary>The pause panel on its own canvas above the driving screen, hidden until paused.</summary>
-    public static void BuildPausePanel(CMGameManager gm)
+    /// <summary>The objective at the top centre (small and large forms) and the hint text at the bottom centre.</summary>
+    private static void BuildObjectives(SceneObject canvas, CMGameManager gm)
     {
-        var canvas = UiKit.Canvas("PauseCanvas", sortOrder: 10);
-        var panel = UiKit.Group(canvas, "PausePanel");
-        panel.AddComponent<Image>().Color = new Color(0, 0, 0, 150);
-        UiKit.Panel(panel, "PauseCard", UiKit.Center, Vector2.Zero, new Vector2(460, 320), Theme.Card);
-        UiKit.Text(panel, "PauseTitle", "PAUSED", UiKit.Center, new Vector2(0, -100), new Vector2(400, 60), Theme.TitleSize, bold: true);
-        UiKit.Button(panel, "ResumeButton", "RESUME", UiKit.Center, new Vector2(0, 0), new Vector2(300, 64), gm.Resume);
-        UiKit.Button(panel, "PauseMenuButton", "MENU", UiKit.Center, new Vector2(0, 90), new Vector2(300, 64), gm.Menu, Theme.CardLight);
-        gm.pausePanel = panel;
-        panel.SetActive(false);
+        var green = UiKit.Panel(canvas, "ObjectivePanel", UiKit.Top, new Vector2(0, Theme.Margin), new Vector2(560, 56), Theme.Success.WithAlpha((byte)225));
+        gm.ObjTxt = UiKit.Text(green.Owner, "ObjectiveText", "", UiKit.Center, Vector2.Zero, new Vector2(540, 50), Theme.BodySize - 2, bold: true);
+        gm.greenpanel = green.Owner;
+        green.Owner.SetActive(false);
+
+        var large = UiKit.Panel(canvas, "ObjectivePanelLarge", UiKit.Top, new Vector2(0, Theme.Margin + 70), new Vector2(700, 110), Theme.Card);
+        gm.ObjTxtlarge = UiKit.Text(large.Owner, "ObjectiveText", "", UiKit.Center, Vector2.Zero, new Vector2(680, 100), Theme.BodySize);
+        gm.greenpanellarge = large.Owner;
+        large.Owner.SetActive(false);
+
+        var bottom = UiKit.Panel(canvas, "BottomTextPanel", UiKit.Bottom, new Vector2(0, -Theme.Margin - 180), new Vector2(620, 56), Theme.Card);
+        gm.Txtpanel = UiKit.Text(bottom.Owner, "BottomText", "", UiKit.Center, Vector2.Zero, new Vector2(600, 50), Theme.BodySize - 2);
+        gm.TextPanel = bottom.Owner;
+        bottom.Owner.SetActive(false);
     }
 
     public static ControlScheme SchemeOf(int stored) => stored switch

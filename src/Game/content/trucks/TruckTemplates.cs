@@ -15,6 +15,9 @@ public static class TruckTemplates
     public const string PathFormat = "Trucks/{0}";
     public const int LightChild = 5;
 
+    /// <summary>The tag the level's volumes look for on the truck and its colliders.</summary>
+    public const string PlayerTag = "Player";
+
     public static string PathOf(int truck) => string.Format(System.Globalization.CultureInfo.InvariantCulture, PathFormat, truck);
 
     public static void Register(TemplateLibrary templates)
@@ -285,17 +288,17 @@ public static class TruckTemplates
 
     private static SceneObject Assemble(int truck, Shape s)
     {
-        var root = new SceneObject("Truck" + truck);
+        var root = new SceneObject("Truck" + truck) { Tag = PlayerTag };
         var body = new SceneObject("Body", root);
         WorldKit.Draw(body, s.Body.Build(), TruckArt.Body(truck));
         var trim = new SceneObject("Trim", root);
         WorldKit.Draw(trim, s.Trim.Build(), new Material("truck-trim", Color.White) { Gloss = 0.5f });
 
-        var chassis = new SceneObject("Chassis", root);
+        var chassis = new SceneObject("Chassis", root) { Tag = PlayerTag };
         var chassisBox = chassis.AddComponent<BoxCollider>();
         chassisBox.Center = s.ChassisCenter;
         chassisBox.Size = s.ChassisSize;
-        var cabin = new SceneObject("Cabin", root);
+        var cabin = new SceneObject("Cabin", root) { Tag = PlayerTag };
         var cabinBox = cabin.AddComponent<BoxCollider>();
         cabinBox.Center = s.CabinCenter;
         cabinBox.Size = s.CabinSize;
@@ -364,6 +367,7 @@ public static class TruckTemplates
         rb.CenterOfMass = new Vector3(0, 0.8f, 0.3f);
         var controller = root.AddComponent<VehicleController>();
         controller.TopSpeed = 60f;
+        root.AddComponent<CMCollisionManager>();
         controller.HitchPoint = new Vector3(0, 1.55f, s.ChassisCenter.Z - s.ChassisSize.Z / 2 + 2.2f);
         return root;
     }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>Free mode's screens: the free-ride hint, the phone with the mission offers and the question a mission point asks.</summary>
+public static class FreeRidePanels
+{
+    public static readonly string[] MissionTexts =
+    [
+        "HARBOUR RUN\nDeliver the trailer from the depot to the harbour.",
+        "WORKSHOP CALL\nHelp a broken-down truck at the repair workshop.",
+        "TIMBER HAUL\nTake timber from the yard to the construction site.",
+        "FUEL STOP\nReach the fuel station before the tank runs dry.",
+        "BUS STATION\nBring the rescue truck to the bus station.",
+    ];
+
+    public static void Build(SceneObject canvas, CMGameManager gm, SceneObject loadingBackdrop)
+    {
+        var hint = UiKit.Panel(canvas, "FreeModePanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 56 + 12), new Vector2(330, 70), Theme.Card);
+        UiKit.Text(hint.Owner, "Text", "FREE RIDE: drive into a marker\nor answer the phone", UiKit.Center, Vector2.Zero, new Vector2(310, 64), Theme.CaptionSize + 2);
+        gm.parent_Panel = hint.Owner;
+        hint.Owner.SetActive(false);
+
+        // The offers' root holds the phone badge; the offer panel itself sits beside it on the canvas, so the
+        // phone keeps ringing while the spawner hides the badge.
+        var offersRoot = UiKit.Group(canvas, "MissionOffers");
+        var offers = offersRoot.AddComponent<offpanel>();
+        offers.parent_This = offersRoot;
+        var badge = UiKit.Panel(offersRoot, "PhoneBadge", UiKit.TopLeft, new Vector2(Theme.Margin + 340, Theme.Margin + 56 + 12), new Vector2(70, 70), Theme.Accent);
+        UiKit.Text(badge.Owner, "Text", "TEL", UiKit.Center, Vector2.Zero, new Vector2(64, 40), Theme.BodySize - 4, bold: true);
+        offers.LoadingadBg = loadingBackdrop;
+        for (var i = 0; i < MissionTexts.Length; i++)
+        {
+            offers.imageApply.Add(MenuArt.Career);
+        }
+
+        offers.phone_Ringing = offersRoot.AddComponent<AudioSource>();
+        offers.phone_Ringing.Clip = GameplaySounds.Phone;
+        var phone = UiKit.Panel(canvas, "OfferPanel", UiKit.Right, new Vector2(-Theme.Margin, -40), new Vector2(320, 300), Theme.Card);
+        UiKit.Text(phone.Owner, "Title", "INCOMING MISSION", UiKit.Top, new Vector2(0, 14), new Vector2(300, 36), Theme.BodySize, bold: true, color: Theme.Gold);
+        offers.change_Img = UiKit.Picture(phone.Owner, "Picture", MenuArt.Career, UiKit.Top, new Vector2(0, 56), new Vector2(120, 100));
+        UiKit.Button(phone.Owner, "AcceptButton", "ACCEPT", UiKit.Bottom, new Vector2(-76, -20), new Vector2(136, 56), offers.Misson_Play, Theme.Success);
+        UiKit.Button(phone.Owner, "DeclineButton", "DECLINE", UiKit.Bottom, new Vector2(76, -20), new Vector2(136, 56), offers.Decline_Mison, Theme.Danger);
+        offers.freeModePanel = phone.Owner;
+        phone.Owner.SetActive(false);
+        gm.off_PanelScript = offers;
+
+        var (root, card, _) = UiKitWidgets.Modal(canvas, "VerifyFreePanel", new Vector2(560, 360), "START MISSION?");
+        gm.main_ImgPanel = UiKit.Picture(card, "Picture", MenuArt.Career, UiKit.Top, new Vector2(-190, 90), new Vector2(120, 100));
+        gm.panel_Txt = UiKit.Text(card, "Text", "", UiKit.Top, new Vector2(70, 86), new Vector2(360, 110), Theme.BodySize, TextAlign.Left);
+        gm.all_Txt = MissionTexts;
+        gm.yesPlay = UiKit.Button(card, "YesButton", "YES", UiKit.Bottom, new Vector2(-110, -30), new Vector2(190, 64), null, Theme.Success);
+        UiKit.Button(card, "NoButton", "NO", UiKit.Bottom, new Vector2(110, -30), new Vector2(190, 64), gm.DeclineMissionPoint, Theme.CardLight, click: false);
+        gm.verify_FreePanel = root;
+        root.SetActive(false);
+    }
+}

@@ -1,0 +1,35 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The gameplay scene's sound sources: ambience, the three music tracks and the level-end effects.</summary>
+public static class GameplayAudio
+{
+    public static void Build(SceneObject owner, CMGameManager gm)
+    {
+        gm.bgsound = Source(owner, GameplaySounds.CityAmbience, loop: true, play: true);
+        for (var i = 0; i < gm.allThreeSound.Length; i++)
+        {
+            var track = Source(owner, Sounds.MenuMusic, loop: true, play: i == 0);
+            track.Pitch = 1f + (i - 1) * 0.08f;
+            gm.allThreeSound[i] = track;
+        }
+
+        gm.GearSound = Source(owner, DrivingSounds.Gear);
+        gm.fireWorkSound = Source(owner, GameplaySounds.Fireworks);
+        gm.CoinsCount = Source(owner, GameplaySounds.CoinTick);
+        gm.coinsSounds = Source(owner, GameplaySounds.Coins);
+        gm.CollectSound = Source(owner, GameplaySounds.Collect);
+        gm.failSound = Source(owner, GameplaySounds.Fail);
+        gm.checkpointSound = Source(owner, GameplaySounds.Checkpoint);
+    }
+
+    private static AudioSource Source(SceneObject owner, AudioClip clip, bool loop = false, bool play = false)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.PlayOnAwake = play;
+        return source;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>The gameplay scene's pop-ups: pause, level complete with its counters, level failed, the loading backdrops and the two notices.</summary>
+public static class GameplayPanels
+{
+    private static readonly Vector2 Wide = new(240, 64);
+
+    public static void Build(SceneObject canvas, CMGameManager gm)
+    {
+        BuildPause(canvas, gm);
+        BuildComplete(canvas, gm);
+        BuildFail(canvas, gm);
+
+        gm.LoadingadBg = Backdrop(canvas, "LoadingadBg", "LOADING...");
+        gm.demoLoading = Backdrop(canvas, "DemoLoading", "PLEASE WAIT...");
+        gm.NoiNternet = Notice(canvas, "NoInternet", "No internet connection");
+    }
+
+    private static void BuildPause(SceneObject canvas, CMGameManager gm)
+    {
+        var (root, card, _) = UiKitWidgets.Modal(canvas, "PausePanel", new Vector2(460, 340), "PAUSED");
+        UiKit.Button(card, "ResumeButton", "RESUME", UiKit.Center, new Vector2(0, -20), new Vector2(300, 64), gm.Resume, click: false);
+        UiKit.Button(card, "PauseReplayButton", "RESTART", UiKit.Center, new Vector2(0, 60), new Vector2(300, 64), gm.Replay, Theme.CardLight, click: false);
+        UiKit.Button(card, "PauseMenuButton", "MENU", UiKit.Center, new Vector2(0, 140), new Vector2(300, 64), gm.Menu, Theme.CardLight, click: false);
+        gm.pausePanel = root;
+        root.SetActive(false);
+    }
+
+    private static void BuildComplete(SceneObject canvas, CMGameManager gm)
+    {
+        var (root, card, _) = UiKitWidgets.Modal(canvas, "CompletePanel", new Vector2(640, 520), "LEVEL COMPLETE");
+        UiKit.Text(card, "Stars", "* * *", UiKit.Top, new Vector2(0, 72), new Vector2(300, 40), 34, bold: true, color: Theme.Gold);
+        gm.coinTxt = Row(card, "Coins", "LEVEL REWARD", 130);
+        gm.timeTxt = Row(card, "Time", "TIME BONUS", 186);
+        gm.totalTxt = Row(card, "Total", "TOTAL", 248, Theme.Gold);
+
+        // Shown once the counting is done: take the coins, or watch an ad to double them.
+        var collect = UiKit.Button(card, "CollectButton", "COLLECT", UiKit.Top, new Vector2(-130, 318), Wide, null, Theme.Success, click: false);
+        collect.AddListener(gm.SoundClickCoins);
+        collect.AddListener(() => collect.Owner.SetActive(false));
+        gm.collectbtn[0] = collect.Owner;
+        var twice = UiKit.Button(card, "DoubleButton", "x2 COINS (AD)", UiKit.Top, new Vector2(130, 318), Wide, null, Theme.Gold, click: false);
+        twice.AddListener(gm.twoxRewadAds);
+        twice.AddListener(() =>
+        {
+            if (AdPlacement.Guarded)
+            {
+                twice.Owner.SetActive(false);
+            }
+        });
+        gm.butonCollect = twice.Owner;
+        collect.Owner.SetActive(false);
+        twice.Owner.SetActive(false);
+
+        var career = UiKit.Group(card, "CareerButtons");
+        UiKit.Button(career, "CompleteMenuButton", "MENU", UiKit.Bottom, new Vector2(-205, -28), new Vector2(180, 64), gm.Menu, Theme.CardLight, click: false);
+        UiKit.Button(career, "CompleteReplayButton", "REPLAY", UiKit.Bottom, new Vector2(0, -28), new Vector2(180, 64), gm.Replay, Theme.CardLight, click: false);
+        UiKit.Button(career, "NextButton", "NEXT", UiKit.Bottom, new Vector2(205, -28), new Vector2(180, 64), gm.Next);
+        var free = UiKit.Group(card, "FreeModeButtons");
+        UiKit.Button(free, "FreeMenuButton", "MENU", UiKit.Bottom, new Vector2(-150, -28), new Vector2(220, 64), gm.Menu, Theme.CardLight, click: false);
+        UiKit.Button(free, "FreeRideButton", "FREE RIDE", UiKit.Bottom, new Vector2(150, -28), new Vector2(220, 64), gm.Next_freemode);
+        gm.Complete_bothpanel[0] = career;
+        gm.Complete_bothpanel[1] = free;
+        free.SetActive(false);
+        gm.completedPanel = root;
+        root.SetActive(false);
+    }
+
+    private static void BuildFail(SceneObject canvas, CMGameManager gm)
+    {
+        var (root, card, _) = UiKitWidgets.Modal(canvas, "FailPanel", new Vector2(600, 360), "LEVEL FAILED");
+        UiKit.Text(card, "FailText", "The load did not make it. Try again?", UiKit.Top, new Vector2(0, 100), new Vector2(540, 40), Theme.BodySize, color: Theme.Muted);
+        UiKit.Button(card, "FailMenuButton", "MENU", UiKit.Bottom, new Vector2(-190, -40), new Vector2(170, 64), gm.Menu, Theme.CardLight, click: false);
+        UiKit.Button(card, "FailReplayButton", "REPLAY", UiKit.Bottom, new Vector2(0, -40), new Vector2(170, 64), gm.Replay, click: false);
+        UiKit.Button(card, "SkipLevelButton", "SKIP (AD)", UiKit.Bottom, new Vector2(190, -40), new Vector2(170, 64), gm.SkipLevel, Theme.Gold);
+        gm.failPanel = root;
+        root.SetActive(false);
+    }
+
+    private static Label Row(SceneObject card, string name, string caption, float y, Color? color = null)
+    {
+        UiKit.Panel(card, name + "Row", UiKit.Top, new Vector2(0, y), new Vector2(520, 50), Theme.CardLight, 12, shadow: false);
+        UiKit.Text(card, name + "Caption", caption, UiKit.Top, new Vector2(-120, y + 5), new Vector2(260, 40), Theme.BodySize, TextAlign.Left, color: Theme.Muted);
+        UiKit.Picture(card, name + "Coin", Artwork.Coin, UiKit.Top, new Vector2(110, y + 7), new Vector2(36, 36));
+        return UiKit.Text(card, name + "Text", "0", UiKit.Top, new Vector2(190, y + 5), new Vector2(120, 40), Theme.BodySize, TextAlign.Right, bold: true, color: color);
+    }
+
+    private static SceneObject Backdrop(SceneObject canvas, string name, string caption)
+    {
+        var root = UiKit.Group(canvas, name);
+        root.AddComponent<Image>().Color = new Color(8, 10, 16, 235);
+        UiKit.Text(root, "Caption", caption, UiKit.Center, Vector2.Zero, new Vector2(600, 60), Theme.TitleSize, bold: true);
+        root.SetActive(false);
+        return root;
+    }
+
+    public static SceneObject Notice(SceneObject canvas, string name, string text)
+    {
+        var panel = UiKit.Panel(canvas, name, UiKit.Center, new Vector2(0, 180), new Vector2(520, 64), Theme.Danger.WithAlpha((byte)235));
+        UiKit.Text(panel.Owner, "Text", text, UiKit.Center, Vector2.Zero, new Vector2(500, 56), Theme.BodySize, bold: true);
+        panel.Owner.SetActive(false);
+        return panel.Owner;
+    }
+}

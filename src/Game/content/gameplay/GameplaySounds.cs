@@ -1,0 +1,105 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The gameplay scene's synthesised effects: the end-of-level fanfare and coins, the fail sting, the phone and the checkpoint chime.</summary>
+public static class GameplaySounds
+{
+    private const int Rate = 44100;
+
+    public static AudioClip Fireworks => _fireworks ??= MakeFireworks();
+    public static AudioClip CoinTick => _coinTick ??= Tone("coin-tick", [1568f], 0.08f, 60f);
+    public static AudioClip Coins => _coins ??= Arpeggio("coins", [1046f, 1318f, 1568f, 2093f], 0.07f);
+    public static AudioClip Collect => _collect ??= Arpeggio("collect", [784f, 1046f, 1318f], 0.09f);
+    public static AudioClip Fail => _fail ??= Arpeggio("fail", [392f, 349f, 311f, 262f], 0.22f);
+    public static AudioClip Checkpoint => _checkpoint ??= Arpeggio("checkpoint", [880f, 1318f], 0.1f);
+    public static AudioClip Phone => _phone ??= MakePhone();
+    public static AudioClip CityAmbience => _ambience ??= MakeAmbience();
+
+    private static AudioClip? _fireworks, _coinTick, _coins, _collect, _fail, _checkpoint, _phone, _ambience;
+
+    private static AudioClip Tone(string name, float[] freqs, float length, float decay)
+    {
+        var samples = new float[(int)(Rate * length)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var v = 0f;
+            foreach (var f in freqs)
+            {
+                v += MathF.Sin(MathF.Tau * f * t);
+            }
+
+            samples[i] = 0.35f * MathF.Exp(-t * decay) * v / freqs.Length;
+        }
+
+        return new AudioClip(name, samples, Rate);
+    }
+
+    private static AudioClip Arpeggio(string name, float[] notes, float step)
+    {
+        var length = step * notes.Length + 0.25f;
+        var samples = new float[(int)(Rate * length)];
+        for (var n = 0; n < notes.Length; n++)
+        {
+            var start = (int)(n * step * Rate);
+            for (var i = start; i < samples.Length; i++)
+            {
+                var t = (i - start) / (float)Rate;
+                samples[i] += 0.25f * MathF.Exp(-t * 9f) * MathF.Sin(MathF.Tau * notes[n] * t);
+            }
+        }
+
+        return new AudioClip(name, samples, Rate);
+    }
+
+    private static AudioClip MakeFireworks()
+    {
+        const float length = 3f;
+        var samples = new float[(int)(Rate * length)];
+        var rng = new Random(5);
+        for (var burst = 0; burst < 6; burst++)
+        {
+            var start = (int)((0.1f + burst * 0.45f) * Rate);
+            for (var i = start; i < samples.Length; i++)
+            {
+                var t = (i - start) / (float)Rate;
+                // A thump, then crackle dying away.
+                samples[i] += 0.5f * MathF.Exp(-t * 30f) * MathF.Sin(MathF.Tau * 70f * t)
+                    + 0.18f * MathF.Exp(-t * 5f) * (rng.NextDouble() < 0.04 ? (float)(rng.NextDouble() * 2 - 1) : 0f);
+            }
+        }
+
+        return new AudioClip("fireworks", samples, Rate);
+    }
+
+    private static AudioClip MakePhone()
+    {
+        const float length = 2f;
+        var samples = new float[(int)(Rate * length)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var on = t % 1f < 0.8f && t % 0.1f < 0.05f;
+            samples[i] = on ? 0.22f * (MathF.Sin(MathF.Tau * 440f * t) + MathF.Sin(MathF.Tau * 480f * t)) : 0f;
+        }
+
+        return new AudioClip("phone", samples, Rate);
+    }
+
+    private static AudioClip MakeAmbience()
+    {
+        const float length = 4f;
+        var samples = new float[(int)(Rate * length)];
+        var rng = new Random(3);
+        var low = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            // Brown-ish noise: distant traffic.
+            low = low * 0.995f + (float)(rng.NextDouble() * 2 - 1) * 0.02f;
+            samples[i] = low;
+        }
+
+        return new AudioClip("city", samples, Rate);
+    }
+}

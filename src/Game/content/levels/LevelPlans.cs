@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Game;
+
+/// <summary>The plans of the five career levels, the free-roam map and the five off-road levels.</summary>
+public static class LevelPlans
+{
+    private const float L = CityMap.LaneOffset;
+
+    public static readonly LevelPlan[] Career =
+    [
+        new("HARBOUR RUN",
+            "Take the loaded trailer from the depot up the avenue to the harbour quay.",
+            CityMap.Depot, Vector3.UnitZ,
+            [new(L, 0, 0), new(L, 0, 150), CityMap.HarbourGate]),
+        new("WORKSHOP CALL",
+            "A truck broke down across town. Drive to the repair workshop in the north-west.",
+            new(100 + L, 0, -230), Vector3.UnitZ,
+            [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 140), CityMap.RepairGate + new Vector3(2, 0, 0)]),
+        new("TIMBER HAUL",
+            "Haul the timber from the yard to the construction site by the east avenue.",
+            new(150, 0, -165), Vector3.UnitZ,
+            [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), new(100 + L, 0, 50), CityMap.ConstructionYard - new Vector3(15, 0, 0)]),
+        new("FUEL STOP",
+            "The tank is nearly dry. Find the fuel station on the centre avenue before it runs out.",
+            new(-100 + L, 0, -230), Vector3.UnitZ,
+            [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), CityMap.FuelStation + new Vector3(6, 0, 0)]),
+        new("BUS STATION",
+            "Bring the rescue truck up the east side of town to the bus station.",
+            new(200 + L, 0, -230), Vector3.UnitZ,
+            [new(200 + L, 0, 0), new(200 + L, 0, 140), CityMap.BusStation - new Vector3(8, 0, 0)]),
+        new("FREE RIDE",
+            "Roam the city. Drive into a glowing marker or answer the phone to start a mission.",
+            new(L, 0, -90), Vector3.UnitZ,
+            [new(L, 0, -60)]),
+    ];
+
+    /// <summary>A lap of the two blocks east of the centre avenue, clockwise, keeping right; the benchmark drives it.</summary>
+    public static readonly Vector3[] BenchLap =
+    [
+        new(L, 0, 100 - L), new(100 - L, 0, 100 - L), new(100 - L, 0, -200 + L), new(L, 0, -200 + L),
+    ];
+
+    /// <summary>Free roaming starts at one of these, picked at random.</summary>
+    public static readonly (Vector3 Position, Vector3 Heading)[] FreeRoamSpawns =
+    [
+        (new(L, 0, -90), Vector3.UnitZ),
+        (new(-100 + L, 0, 40), Vector3.UnitZ),
+        (new(100 - L, 0, 160), -Vector3.UnitZ),
+        (new(40, 0, -100 - L), Vector3.UnitX),
+    ];
+
+    /// <summary>Where free mode's mission points stand: the start of each career mission.</summary>
+    public static Vector3 MissionPoint(int mission) => mission switch
+    {
+        0 => new(20, 0, -200 + L),
+        1 => new(100 - L, 0, -40),
+        2 => new(150, 0, -100 - L),
+        3 => new(-100 - L, 0, -40),
+        _ => new(200 - L, 0, 40),
+    };
+
+    public static readonly LevelPlan[] Offroad = BuildOffroad();
+
+    private static LevelPlan[] BuildOffroad()
+    {
+        (string Title, string Briefing, int Start, int Segments)[] stories =
+        [
+            ("VALLEY TRAIL", "Follow the dirt track round the hills to the loading clearing.", 0, 4),
+            ("TIMBER TRACK", "Bring the trailer through the forest and over the ramp.", 4, 4),
+            ("LAKESIDE", "Drive along the lake shore without getting stuck.", 6, 4),
+            ("RIDGE ROAD", "Climb past the boulders to the north camp.", 9, 4),
+            ("LONG HAUL", "The whole valley: follow the track back to the start.", 2, 6),
+        ];
+
+        var plans = new LevelPlan[stories.Length];
+        for (var i = 0; i < stories.Length; i++)
+        {
+            var (title, briefing, start, segments) = stories[i];
+            var spawn = OffroadMap.PointOnTrack(start, 0.08f);
+            var route = new Vector3[segments];
+            for (var s = 0; s < segments; s++)
+            {
+                route[s] = OffroadMap.Track[(start + 1 + s) % OffroadMap.Track.Length];
+            }
+
+            route[^1] = OffroadMap.PointOnTrack(start + segments - 1, 0.85f);
+            plans[i] = new LevelPlan(title, briefing, spawn, OffroadMap.Direction(start), route, AllowedCollisions: 4);
+        }
+
+        return plans;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine;
+using static Game.CityLayout;
+
+namespace Game;
+
+/// <summary>
+/// Round the town: the solid ground, the wall that keeps trucks in, the farmland and groves beyond it, and the
+/// horizon of hills, mountains, a far coast and a neighbouring city's towers.
+/// </summary>
+public static class CityEdge
+{
+    /// <summary>Half the width of the solid ground square; its north edge is the water's.</summary>
+    public const float GroundReach = 300f;
+
+    public static void Build(SceneObject parent, WorldMaterials m, Random rng)
+    {
+        var group = new SceneObject("Surroundings", parent) { IsStatic = true };
+        var solids = new SceneObject("Solids", group) { IsStatic = true };
+        var piece = new WorldPiece();
+        WorldSolids.Ground(solids, new Vector2(-GroundReach, -GroundReach), new Vector2(GroundReach, CityMap.WaterZ));
+
+        piece[m.Painted].Tile(-1700f, -1700f, 1700f, CityMap.WaterZ, -0.05f, CityPalette.GrassDark);
+        piece.Place(group, "Countryside");
+        Fields(group, piece, m, rng);
+        Wall(group, solids, piece, m);
+        Groves(group, piece, m, rng);
+
+        var centre = Vector2.Zero;
+        // Green hills round the land side, reaching out into the bay; mountains far to the south; a low coast across the sea.
+        Horizon.Ridges(group, piece, m.Painted, centre, 640f, 280f, 120f, 420f, 4f,
+            new Horizon.RidgeStyle(18f, 70f, new Color(98, 146, 80), new Color(132, 162, 102), Haze: 0.5f), rng);
+        Horizon.Ridges(group, piece, m.Painted, centre, 1150f, 280f, 160f, 380f, 6f,
+            new Horizon.RidgeStyle(80f, 190f, new Color(150, 166, 184), new Color(176, 188, 204), new Color(240, 244, 250), Haze: 1.4f), rng);
+        Horizon.Ridges(group, piece, m.Painted, centre, 1350f, 150f, 30f, 150f, 5f,
+            new Horizon.RidgeStyle(14f, 46f, new Color(132, 156, 162), new Color(152, 172, 178), Haze: 1.2f), rng);
+        Horizon.Skyline(group, piece, m.Painted, centre, 900f, 205f, 250f, 40, rng);
+    }
+
+    /// <summary>A wall with a hedge behind on the west, south and east sides; the harbour barrier closes the north.</summary>
+    private static void Wall(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m)
+    {
+        var b = piece[m.Painted];
+        const float w = WallLine;
+        const float t = 0.3f;
+        var wall = new Color(200, 192, 178);
+        var cap = new Color(226, 220, 208);
+        var hedge = new Color(66, 122, 60);
+        (Vector3 Min, Vector3 Max)[] runs =
+        [
+            (new Vector3(-w - t, 0, -w - t), new Vector3(w + t, 2.4f, -w + t)),
+            (new Vector3(-w - t, 0, -w - t), new Vector3(-w + t, 2.4f, CityMap.WaterZ)),
+            (new Vector3(w - t, 0, -w - t), new Vector3(w + t, 2.4f, CityMap.WaterZ)),
+        ];
+        foreach (var (min, max) in runs)
+        {
+            b.Block(min, max, wall);
+            b.Block(min + new Vector3(-0.1f, 2.4f, -0.1f), max + new Vector3(0.1f, 0.2f, 0.1f), cap);
+            WorldSolids.Block(solids, min, max with { Y = 3f }, "CityWall");
+        }
+
+        b.Block(new Vector3(-w - 3f, 0, -w - 3f), new Vector3(w + 3f, 2.8f, -w - 1f), hedge);
+        b.Block(new Vector3(-w - 3f, 0, -w - 1f), new Vector3(-w - 1f, 2.8f, CityMap.WaterZ - 1f), hedge);
+        b.Block(new Vector3(w + 1f, 0, -w - 1f), new Vector3(w + 3f, 2.8f, CityMap.WaterZ - 1f), hedge);
+        piece.Place(group, "City wall");
+    }
+
+    /// <summary>Patchwork fields outside the wall.</summary>
+    private static void Fields(SceneObject group, WorldPiece piece, WorldMaterials m, Random rng)
+    {
+        Color[] crops = [new(214, 196, 120), new(124, 172, 82), new(98, 146, 68), new(156, 124, 88), new(188, 196, 96), new(112, 160, 76)];
+        for (var sector = 0; sector < 8; sector++)
+        {
+            var b = piece[m.Painted];
+            for (var i = 0; i < 14; i++)
+            {
+                var a = (sector + (float)rng.NextDouble()) * MathF.Tau / 8f;
+                var r = 330f + (float)rng.NextDouble() * 420f;
+                var c = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+                var half = new Vector2(30f + (float)rng.NextDouble() * 50f, 30f + (float)rng.NextDouble() * 50f);
+                if (c.Y + half.Y > CityMap.WaterZ - 10f || (MathF.Abs(c.X) - half.X < WallLine + 12f && c.Y - half.Y < CityMap.WaterZ && MathF.Abs(c.Y) - half.Y < WallLine + 12f))
+                {
+                    continue;
+                }
+
+                b.Tile(c.X - half.X, c.Y - half.Y, c.X + half.X, c.Y + half.Y, -0.04f + 0.001f * i, crops[rng.Next(crops.Length)]);
+            }
+
+            if (!piece.IsEmpty)
+            {
+                piece.Place(group, "Fields");
+            }
+        }
+    }
+
+    /// <summary>Clumps of trees in the countryside between the wall and the hills.</summary>
+    private static void Groves(SceneObject group, WorldPiece piece, WorldMaterials m, Random rng)
+    {
+        for (var sector = 0; sector < 8; sector++)
+        {
+            var b = piece[m.Painted];
+            for (var g = 0; g < 5; g++)
+            {
+                var a = (sector + (float)rng.NextDouble()) * MathF.Tau / 8f;
+                var r = 300f + (float)rng.NextDouble() * 300f;
+                var c = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+                if (c.Y > CityMap.WaterZ - 20f)
+                {
+                    continue;
+                }
+
+                var count = 6 + rng.Next(10);
+                for (var t = 0; t < count; t++)
+                {
+                    var p = c + new Vector2((float)(rng.NextDouble() - 0.5) * 40f, (float)(rng.NextDouble() - 0.5) * 40f);
+                    if (MathF.Abs(p.X) < WallLine + 8f && MathF.Abs(p.Y) < WallLine + 8f)
+                    {
+                        continue;
+                    }
+
+                    var foot = new Vector3(p.X, -0.05f, p.Y);
+                    if (rng.NextDouble() < 0.5)
+                    {
+                        b.Pine(foot, 9f + (float)rng.NextDouble() * 6f, new Color(52, 110, 62), CityPalette.Bark, rng);
+                    }
+                    else
+                    {
+                        b.LeafyTree(foot, 8f + (float)rng.NextDouble() * 5f, CityPalette.Leaves(rng), CityPalette.Bark, rng);
+                    }
+                }
+            }
+
+            if (!piece.IsEmpty)
+            {
+                piece.Place(group, "Grove");
+            }
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Drives the player's truck along the level's route by itself: steers for the next route point, slows for the
+/// corners and brakes at the end. The benchmark and the window tests use it in place of a player's hands.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    public float cruiseSpeed = 45f;
+    public float cornerSpeed = 18f;
+
+    /// <summary>Drive round the route again from the start once the last point is reached (a lap).</summary>
+    public bool loop;
+
+    private int _lapPoint;
+
+    protected override void LateUpdate()
+    {
+        var truck = VehicleController.Player;
+        var route = RouteGuide.Active;
+        if (truck is null || route is null || route.points.Length == 0 || !truck.ControlEnabled)
+        {
+            return;
+        }
+
+        var points = route.points;
+        var index = loop ? _lapPoint : route.Next;
+        var at = truck.Transform.Position;
+        var target = points[Math.Min(index, points.Length - 1)];
+        var to = target - at;
+        to.Y = 0;
+        var distance = to.Length();
+        if (loop && distance < RouteGuide.ReachRadius)
+        {
+            _lapPoint = (_lapPoint + 1) % points.Length;
+        }
+
+        var forward = truck.Transform.Forward;
+        forward.Y = 0;
+        var angle = SignedAngle(Vector3.Normalize(forward), to / Math.Max(distance, 0.01f));
+        var steer = Math.Clamp(angle / 0.6f, -1f, 1f);
+
+        var wanted = MathF.Abs(angle) > 0.35f || distance < 30f ? cornerSpeed : cruiseSpeed;
+        var last = !loop && index >= points.Length - 1;
+        if (last && distance < 25f)
+        {
+            wanted = 8f;
+        }
+
+        var speed = truck.Speed;
+        var throttle = speed < wanted ? 1f : 0f;
+        var brake = speed > wanted + 6f ? 0.6f : 0f;
+        truck.Input = new VehicleInput(throttle, brake, steer);
+    }
+
+    /// <summary>Angle in radians from <paramref name="a"/> to <paramref name="b"/> about the up axis, positive to the right.</summary>
+    private static float SignedAngle(Vector3 a, Vector3 b)
+    {
+        var cross = a.Z * b.X - a.X * b.Z;
+        var dot = a.X * b.X + a.Z * b.Z;
+        return MathF.Atan2(cross, dot);
+    }
+}

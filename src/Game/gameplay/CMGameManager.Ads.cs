@@ -1,0 +1,106 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The manager's ad steps, the two notices and the small operations bound to scene buttons.</summary>
+public sealed partial class CMGameManager
+{
+    public const float NoticeSeconds = 2f;
+
+    /// <summary>The interstitial behind its loading countdown, when guarded. What follows it runs at once.</summary>
+    private static void Interstitial() => AdPlacement.TryPlace(static ads => ads.ShowInterstitialAd_Loading_Admob(0));
+
+    private static void ShowBanner2IfGuarded() => AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(2));
+
+    /// <summary>Banner 2 goes, with or without the network, whenever the facade is there.</summary>
+    private static void HideBanner2() => AdPlacement.HideMediumRectangle();
+
+    /// <summary>Shows banner 2 when its remote switch is on (and guarded), hides it when the switch is off.</summary>
+    private static void BannerStep()
+    {
+        if (!FirebaseBoolManager.MrecAds)
+        {
+            HideBanner2();
+        }
+        else
+        {
+            ShowBanner2IfGuarded();
+        }
+    }
+
+    /// <summary>After a guarded interstitial: banner 2 follows its remote switch.</summary>
+    private static void Banner2BySwitch()
+    {
+        if (FirebaseBoolManager.MrecAds)
+        {
+            ShowBanner2IfGuarded();
+        }
+        else
+        {
+            HideBanner2();
+        }
+    }
+
+    public void FailAd() => ShowNotice(adsnotavail, hideLoading: true);
+
+    public void OffAdsPanel() => ShowNotice(NoiNternet, hideLoading: false);
+
+    public void callAds()
+    {
+        if (AdPlacement.Guarded)
+        {
+            Interstitial();
+        }
+    }
+
+    public void Close_ads()
+    {
+        if (CMLevelManager.instance.IsAlive())
+        {
+            CMLevelManager.instance!.all_Points?.SetActive(true);
+        }
+
+        if (AdPlacement.Guarded)
+        {
+            Interstitial();
+            HideBanner2();
+        }
+    }
+
+    public void on_Offfreemodepanel(bool value) => parent_Panel?.SetActive(value);
+
+    public void Timesc(float value) => GameTime.TimeScale = value;
+
+    public void clickSoundManager() => Click();
+
+    public void SomeWaitHideBaner() => HideBanner2();
+
+    /// <summary>
+    /// One of the two notices: shown at once and hidden two seconds later. The notices share one pending hide,
+    /// so a new notice cancels the other's hide and that one stays up.
+    /// </summary>
+    private void ShowNotice(SceneObject? notice, bool hideLoading)
+    {
+        notice?.SetActive(true);
+        if (hideLoading)
+        {
+            LoadingadBg?.SetActive(false);
+        }
+
+        HideBanner2();
+        if (noticeRoutine is { IsRunning: true })
+        {
+            StopRoutine(noticeRoutine);
+        }
+
+        noticeRoutine = StartRoutine(HideNoticeLater(notice));
+    }
+
+    private System.Collections.IEnumerator HideNoticeLater(SceneObject? notice)
+    {
+        yield return new WaitSeconds(NoticeSeconds);
+        HideBanner2();
+        notice?.SetActive(false);
+        noticeRoutine = null;
+    }
+}

@@ -1,0 +1,106 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The level intro: its skip button behind an ad, the three-second hold and the start of driving.</summary>
+public sealed partial class CMGameManager
+{
+    /// <summary>The intro's skip button.</summary>
+    public void AdCallVideo()
+    {
+        if (AdPlacement.Guarded)
+        {
+            Interstitial();
+            skip_delayButton();
+            Adsplay = true;
+        }
+        else if (InternetCheck.Instance.IsAlive() && !InternetCheck.Instance!.isNetAvailable)
+        {
+            InternetCheck.Instance.FailAd();
+            LoadingadBg?.SetActive(false);
+        }
+    }
+
+    public void skip_delayButton()
+    {
+        if (!FirebaseBoolManager.MrecAds)
+        {
+            HideBanner2();
+        }
+        else
+        {
+            ShowBanner2IfGuarded();
+        }
+
+        Click();
+        LoadingadBg?.SetActive(true);
+        Invoke(nameof(skipFun), SkipDelay);
+    }
+
+    public void AdsCheck()
+    {
+        if (!Adsplay && AdPlacement.Guarded)
+        {
+            Interstitial();
+            Adsplay = true;
+        }
+    }
+
+    /// <summary>Ends the intro: its timeline jumps to the end and stops, the level is loaded and driving starts.</summary>
+    public void skipFun()
+    {
+        AdsCheck();
+        var director = FreeRideMode ? null : OffRoadMode ? At(CutseenPDoffRoadMode, Offroadlevels) : At(CutseenPDSimpleMode, levelNo);
+        if (director is not null)
+        {
+            director.Time = director.Duration;
+            director.Evaluate();
+            Tweens.Kill(director.Owner, complete: true);
+            director.Enabled = false;
+        }
+
+        getCutseenNo?.SetActive(false);
+        BlackImg?.SetActive(false);
+        finishpaneltxt?.SetActive(false);
+        if (!OffRoadMode)
+        {
+            Parent_cUTSEEN?.SetActive(false);
+        }
+
+        foreach (var image in midelimg)
+        {
+            image?.SetActive(false);
+        }
+
+        lEVELmANGER?.SetActive(true);
+        SetMusicVolume(0.5f);
+        drivingCam?.SetActive(true);
+        if (AdPlacement.Guarded)
+        {
+            HideBanner2();
+        }
+
+        LoadingadBg?.SetActive(false);
+        onthelevel();
+    }
+
+    public void onthelevel()
+    {
+        if (CMLevelManager.instance.IsAlive() && CMLevelManager.instance!.levelHolder is { } holder)
+        {
+            holder.SetActive(true);
+        }
+
+        Invoke(nameof(Delay_Wait), 1f);
+        Parent_cUTSEEN?.SetActive(OffRoadMode);
+        skipBtn?.SetActive(false);
+    }
+
+    public void Delay_Wait()
+    {
+        if (Spawner.spwanScript.IsAlive() && Spawner.spwanScript!.first_DialogAnim is { } dialog)
+        {
+            dialog.Play();
+        }
+    }
+}

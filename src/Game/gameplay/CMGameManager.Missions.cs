@@ -1,0 +1,108 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The mission steps the levels' cutscenes and triggers call: objective texts, hand-over of the level's cameras, releasing the truck.</summary>
+public sealed partial class CMGameManager
+{
+    public const float HandOverFollowHeight = 5f;
+
+    /// <summary>Bottom text shown when a level index names no level.</summary>
+    public const int NoLevelText = 16;
+
+    public SceneObject?[] AllLevelCam = new SceneObject?[6];
+    public Transform?[] TruckPointsfirst = new Transform?[6];
+    public Transform?[] TruckPointsback = new Transform?[6];
+
+    public string[] AllGreentextObj = [];
+    public SceneObject? greenpanel;
+    public Label? ObjTxt;
+    public SceneObject? greenpanellarge;
+    public Label? ObjTxtlarge;
+    public string[] AllTexPanel = [];
+    public SceneObject? TextPanel;
+    public Label? Txtpanel;
+    public SceneObject? MiddleSkipObj;
+
+    /// <summary>The mid-level skip chosen for this level; null where the level has none.</summary>
+    public Action? midSkipHandler;
+
+    public void GreentextObj(int no)
+    {
+        greenpanel?.SetActive(true);
+        if (ObjTxt is not null && no >= 0 && no < AllGreentextObj.Length)
+        {
+            ObjTxt.Text = AllGreentextObj[no];
+        }
+
+        checkpointSound?.Play();
+    }
+
+    public void GreentextObjstart(int no)
+    {
+        greenpanellarge?.SetActive(true);
+        if (ObjTxtlarge is not null && no >= 0 && no < AllGreentextObj.Length)
+        {
+            ObjTxtlarge.Text = AllGreentextObj[no];
+        }
+    }
+
+    public void bottomtextpanel(int no)
+    {
+        TextPanel?.SetActive(true);
+        if (Txtpanel is not null && no >= 0 && no < AllTexPanel.Length)
+        {
+            Txtpanel.Text = AllTexPanel[no];
+        }
+    }
+
+    /// <summary>Takes over the level's animation camera and truck points, at the career and at the off-road index.</summary>
+    public void CallAftersen()
+    {
+        if (DrivingCamScript is not null)
+        {
+            DrivingCamScript.Height = HandOverFollowHeight;
+        }
+
+        TakeLevelPoints();
+    }
+
+    /// <summary>The hand-over without the camera height.</summary>
+    internal void TakeLevelPoints()
+    {
+        if (!Spawner.spwanScript.IsAlive())
+        {
+            return;
+        }
+
+        var spawner = Spawner.spwanScript!;
+        foreach (var index in (ReadOnlySpan<int>)[GlobalValues.Level, GlobalValues.LevelTwo])
+        {
+            if (index < 0 || index >= AllLevelCam.Length)
+            {
+                continue;
+            }
+
+            AllLevelCam[index] = spawner.AnimCam;
+            TruckPointsfirst[index] = spawner.firstp?.Transform;
+            TruckPointsback[index] = spawner.Secondp?.Transform;
+        }
+    }
+
+    /// <summary>Lets the truck go and gives the player the controls and the driving camera back.</summary>
+    public void OffShop()
+    {
+        FreezeTruck(false);
+        controls?.SetActive(true);
+        drivingCam?.SetActive(true);
+    }
+
+    /// <summary>Chooses the mid-level skip of the level; levels without a mid-level cutscene get none.</summary>
+    public void SetFunction(int level)
+    {
+        midSkipHandler = null;
+        MiddleSkipButton?.AddListener(OnButtonClick);
+    }
+
+    public void OnButtonClick() => midSkipHandler?.Invoke();
+}

@@ -1,0 +1,156 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The weather looks and the control scheme, applied when the level starts and from the pause panel.</summary>
+public sealed partial class CMGameManager
+{
+    public const float DaySun = 0.8f;
+    public const float RainSun = 0.5f;
+
+    public SceneObject? RainEffect;
+    public List<SceneObject> AllStreetLight = new();
+    public SkyLook? day_Skybox;
+    public SkyLook? night_Skybox;
+    public SkyLook? dark_Storm;
+    public Light? directionalLight;
+    public SceneObject?[] RainImg = new SceneObject?[2];
+    public bool firsttimeR;
+    public SceneObject?[] controlsBtns = new SceneObject?[3];
+    public int controller;
+    public DrivingControls? drivingControls;
+
+    /// <summary>What the world does for each weather beyond the sky: lit windows, wet roads.</summary>
+    public WeatherLook? weatherLook;
+
+    public void Day_Fun()
+    {
+        RainEffect?.SetActive(false);
+        SetStreetLights(false);
+        ApplySky(day_Skybox);
+        SetSun(DaySun);
+        SetFog(false);
+        weatherLook?.Apply(WeatherKind.Day);
+        AfterWeather();
+    }
+
+    public void Night_fun()
+    {
+        RainEffect?.SetActive(false);
+        SetStreetLights(true);
+        ApplySky(night_Skybox);
+        SetSun(0f);
+        SetFog(true);
+        weatherLook?.Apply(WeatherKind.Night);
+        AfterWeather();
+    }
+
+    /// <summary>Rain on when it is off, off when it is on.</summary>
+    public void OnOffRain_Fun()
+    {
+        Click();
+        if (firsttimeR)
+        {
+            RainEffect?.SetActive(false);
+            At(RainImg, 0)?.SetActive(false);
+            At(RainImg, 1)?.SetActive(true);
+            firsttimeR = false;
+            weatherLook?.Apply(WeatherKind.Day);
+        }
+        else
+        {
+            ApplySky(dark_Storm);
+            RainEffect?.SetActive(true);
+            SetSun(RainSun);
+            At(RainImg, 1)?.SetActive(false);
+            At(RainImg, 0)?.SetActive(true);
+            firsttimeR = true;
+            weatherLook?.Apply(WeatherKind.Rain);
+        }
+
+        AfterWeather();
+    }
+
+    /// <summary>Shows the on-screen controls of one scheme and stores the choice.</summary>
+    public void SwitchControls(int scheme)
+    {
+        foreach (var group in controlsBtns)
+        {
+            group?.SetActive(false);
+        }
+
+        At(controlsBtns, scheme)?.SetActive(true);
+        var type = DrivingScreen.SchemeOf(scheme);
+        if (drivingControls is not null)
+        {
+            drivingControls.Scheme = type;
+        }
+
+        VehiclePackageSettings.MobileController = type;
+        if (scheme is 0 or 1 or 2)
+        {
+            Prefs.SetInt(PrefKeys.Controller, scheme);
+        }
+    }
+
+    /// <summary>Applies the scheme picked on the pause panel.</summary>
+    public void SaveSettings()
+    {
+        if (controller != Prefs.GetInt(PrefKeys.Controller))
+        {
+            SwitchControls(controller);
+        }
+    }
+
+    public void UpdateBackgroundMusicVolume(float volume)
+    {
+        if (bgsound is not null)
+        {
+            bgsound.Volume = volume;
+        }
+
+        SetMusicVolume(volume);
+    }
+
+    private void AfterWeather()
+    {
+        if (AdPlacement.Guarded)
+        {
+            HideBanner2();
+        }
+
+        LoadingadBg?.SetActive(false);
+    }
+
+    private void SetStreetLights(bool on)
+    {
+        foreach (var light in AllStreetLight)
+        {
+            light?.SetActive(on);
+        }
+    }
+
+    private void ApplySky(SkyLook? sky)
+    {
+        if (sky is not null && Owner.Scene is { } scene)
+        {
+            sky.ApplyTo(scene.Look);
+        }
+    }
+
+    private void SetSun(float intensity)
+    {
+        if (directionalLight is not null)
+        {
+            directionalLight.Intensity = intensity;
+        }
+    }
+
+    private void SetFog(bool on)
+    {
+        if (Owner.Scene is { } scene)
+        {
+            scene.Look.FogEnabled = on;
+        }
+    }
+}

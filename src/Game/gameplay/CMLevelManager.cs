@@ -1,0 +1,138 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Loads the level: picks the template for the mode and level index, creates it under the level holder, sets the
+/// level label and prepares free mode; shortly after, hands the level's cameras and truck points to the manager.
+/// Its object stays hidden during an intro and is shown when the intro ends (at once in free mode).
+/// </summary>
+public sealed class CMLevelManager : Component
+{
+    public const string CareerPath = "levels/{0}";
+    public const string OffroadPath = "levelsOffroad/{0}";
+    public const string FreeModeLabel = "Free Mode";
+
+    public static CMLevelManager? instance;
+
+    public CMGameManager? CmScript;
+    public int currentLevel;
+    public string levelPath = CareerPath;
+    public SceneObject? levelHolder;
+    public SceneObject? all_Points;
+    public Label? levelText;
+    public SceneObject? AllCutseen;
+    public SceneObject? drivingCam;
+    public SceneObject? Driving_Canvas;
+    public Component? TraficScript;
+    public SceneObject? TrafficcARS;
+
+    /// <summary>The copy of the level template, once made.</summary>
+    public SceneObject? level;
+
+    protected override void Start()
+    {
+        instance = this;
+        currentLevel = CmScript?.levelNo ?? Prefs.GetInt(PrefKeys.CurrentLevel);
+        LoadlEVEL();
+        if (!CMGameManager.OffRoadMode)
+        {
+            AllCutseen?.SetActive(false);
+        }
+
+        if (levelText is not null)
+        {
+            if (currentLevel < LevelProgress.FreeMode)
+            {
+                levelText.Text = (Prefs.GetInt(PrefKeys.CurrentLevel) + 1).ToString(CultureInfo.InvariantCulture);
+            }
+            else if (currentLevel == LevelProgress.FreeMode)
+            {
+                levelText.Text = FreeModeLabel;
+            }
+
+            if (CMGameManager.OffRoadMode)
+            {
+                levelText.Text = (Prefs.GetInt(PrefKeys.CurrentLevelTwo) + 1).ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        drivingCam?.SetActive(true);
+        StartRoutine(delayFun());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public void LoadlEVEL()
+    {
+        currentLevel = CmScript?.levelNo ?? currentLevel;
+        levelPath = string.Format(CultureInfo.InvariantCulture, CareerPath, currentLevel);
+        if (CMGameManager.SimpleMode)
+        {
+            currentLevel = Prefs.GetInt(PrefKeys.CurrentLevel);
+            levelPath = string.Format(CultureInfo.InvariantCulture, CareerPath, currentLevel);
+        }
+
+        if (CMGameManager.OffRoadMode)
+        {
+            currentLevel = Prefs.GetInt(PrefKeys.CurrentLevelTwo);
+            levelPath = string.Format(CultureInfo.InvariantCulture, OffroadPath, currentLevel);
+        }
+
+        if (CMGameManager.FreeRideMode)
+        {
+            levelPath = string.Format(CultureInfo.InvariantCulture, CareerPath, currentLevel);
+        }
+
+        var template = Templates.Load(levelPath);
+        if (template is null)
+        {
+            // No such level (an off-road skip past the last one): say so and send the player back to the menu.
+            Log.Warning($"No level template at {levelPath}; back to the menu.");
+            CmScript?.Invoke(nameof(CMGameManager.delaymenu), 2f);
+            CmScript?.bottomtextpanel(CMGameManager.NoLevelText);
+        }
+        else
+        {
+            level = SceneObject.Instantiate(template, levelHolder?.Transform);
+            if (level is not null)
+            {
+                StaticBatching.Combine(level);
+            }
+        }
+
+        if (currentLevel == LevelProgress.FreeMode && Prefs.GetInt(PrefKeys.Changepos) == 0)
+        {
+            all_Points?.SetActive(true);
+            if (CmScript is not null)
+            {
+                CMGameManager.At(CmScript.Complete_bothpanel, 0)?.SetActive(false);
+                CMGameManager.At(CmScript.Complete_bothpanel, 1)?.SetActive(true);
+                CmScript.parent_Panel?.SetActive(true);
+            }
+        }
+        else
+        {
+            all_Points?.SetActive(false);
+        }
+    }
+
+    public IEnumerator delayFun()
+    {
+        yield return new WaitSeconds(0.6f);
+        Driving_Canvas?.SetActive(true);
+        TrafficcARS = TraficScript?.Owner;
+        yield return new WaitSeconds(2f);
+        CmScript?.CallAftersen();
+        yield return new WaitSeconds(2f);
+        CmScript?.CallAftersen();
+    }
+}

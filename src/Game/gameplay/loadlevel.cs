@@ -1,0 +1,71 @@
+using Engine;
+
+namespace Game;
+
+#pragma warning disable CS8981 // the scenes bind this component by its lower-case name
+/// <summary>A free-mode mission point: driving into it asks whether to play its mission.</summary>
+public sealed class loadlevel : Component
+#pragma warning restore CS8981
+{
+    public int level_No;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Owner.CompareTag("Player") || !CMGameManager.instance.IsAlive())
+        {
+            return;
+        }
+
+        var gm = CMGameManager.instance!;
+        gm.yesPlay?.AddListener(loadThelevel);
+        Free_Mode();
+        gm.verify_FreePanel?.SetActive(true);
+        Call_Ads();
+        if (CMLevelManager.instance.IsAlive())
+        {
+            CMLevelManager.instance!.all_Points?.SetActive(false);
+        }
+    }
+
+    /// <summary>Fills the question panel with this mission's text and picture.</summary>
+    public void Free_Mode()
+    {
+        var gm = CMGameManager.instance;
+        if (gm is null)
+        {
+            return;
+        }
+
+        if (gm.panel_Txt is not null && level_No >= 0 && level_No < gm.all_Txt.Length)
+        {
+            gm.panel_Txt.Text = gm.all_Txt[level_No];
+        }
+
+        if (gm.main_ImgPanel is not null && gm.off_PanelScript is { } offers && level_No >= 0 && level_No < offers.imageApply.Count)
+        {
+            gm.main_ImgPanel.Sprite = offers.imageApply[level_No];
+        }
+    }
+
+    public void Call_Ads()
+    {
+        if (FirebaseBoolManager.MrecAds)
+        {
+            AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(2));
+        }
+    }
+
+    public void loadThelevel()
+    {
+        Prefs.SetInt(PrefKeys.CurrentLevel, level_No);
+        GlobalValues.Level = Prefs.GetInt(PrefKeys.CurrentLevel);
+        if (CMGameManager.instance is { } gm)
+        {
+            gm.levelNo = GlobalValues.Level;
+        }
+
+        Open_Panel();
+    }
+
+    public void Open_Panel() => Scenes.Load(SceneIndex.GamePlay);
+}

@@ -1,0 +1,43 @@
+using Engine;
+using Game;
+using static Game.Tests.Gameplay.GameplayFixture;
+
+namespace Game.Tests.Gameplay;
+
+/// <summary>Every level can be driven from its spawn point to its finish, and the finish ends it through the final shot.</summary>
+public class LevelRouteTests
+{
+    public static TheoryData<Mode, int> Levels()
+    {
+        var data = new TheoryData<Mode, int>();
+        for (var i = 0; i < 5; i++)
+        {
+            data.Add(Mode.Career, i);
+            data.Add(Mode.Offroad, i);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_route_leads_from_the_spawn_point_to_the_finish_and_the_final_shot_completes_the_level(Mode mode, int level)
+    {
+        var offroad = mode == Mode.Offroad;
+        using var h = Open(mode, offroad ? 0 : level, offroad ? level : 0, before: () => Prefs.SetInt(PrefKeys.Coins, 0)).Drive();
+        var plan = offroad ? LevelPlans.Offroad[level] : LevelPlans.Career[level];
+        var finish = h.Find("FinishPoint");
+        Spawner.spwanScript!.GObj!.AddComponent<Autopilot>();
+
+        var limit = plan.Length / 5f + 20f;
+        h.RunUntil(() => Shown(Manager.finalcutsen[level]) || Shown(Manager.finalcutsenOffroad[level]), limit, $"the finish of {plan.Title} ({plan.Length:0} m)");
+        Assert.False(Shown(Manager.controls));
+        Assert.False(Shown(Manager.drivingCam));
+        Assert.False(finish.ActiveSelf);
+        Assert.Equal("Untagged", finish.Tag);
+
+        h.RunUntil(() => Shown(Manager.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
+        Assert.Equal(1000, Wallet.Balance);
+        Assert.True(VehicleController.Player!.Transform.Up.Y > 0.9f, "the truck arrived on its wheels");
+    }
+}
