@@ -9,6 +9,7 @@ internal sealed class LaunchOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    public bool Msaa { get; set; }
     public List<(string Path, double AtSeconds)> Screenshots { get; } = new();
     public double? QuitAfterSeconds { get; set; }
     public bool Bench { get; set; }
@@ -25,6 +26,7 @@ internal static class CommandLine
           --data-dir DIR             keep preferences, saves and logs in DIR
           --size WxH                 window size in pixels (default 1280x720)
           --fullscreen               start fullscreen (F11 toggles)
+          --msaa                     smooth edges with 4x multisampling (costly on software renderers)
           --screenshot FILE --at S   save a PNG of the window once S seconds have passed (repeatable;
                                      each --screenshot pairs with the next --at)
           --quit-after S             close after S seconds
@@ -91,6 +93,10 @@ internal static class CommandLine
                 case "--fullscreen":
                     NoValue();
                     options.Fullscreen = true;
+                    break;
+                case "--msaa":
+                    NoValue();
+                    options.Msaa = true;
                     break;
                 case "--screenshot":
                     var file = Value();

@@ -151,6 +151,7 @@ internal static class Program
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
+            Antialiasing = options.Msaa,
             Screenshots = shots,
             QuitAfterSeconds = options.QuitAfterSeconds,
             Benchmark = bench,

@@ -12,6 +12,8 @@ public sealed class FrameStats
     private readonly List<double> _updateMilliseconds;
     private readonly List<long> _bytes;
     private readonly List<bool> _measured;
+    private readonly List<double> _drawCalls;
+    private readonly List<double> _triangles;
 
     public FrameStats(int expectedFrames = 1024)
     {
@@ -19,12 +21,16 @@ public sealed class FrameStats
         _updateMilliseconds = new List<double>(expectedFrames);
         _bytes = new List<long>(expectedFrames);
         _measured = new List<bool>(expectedFrames);
+        _drawCalls = new List<double>(expectedFrames);
+        _triangles = new List<double>(expectedFrames);
     }
 
     public int Count => _milliseconds.Count;
 
-    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false)
+    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false, int drawCalls = 0, int triangles = 0)
     {
+        _drawCalls.Add(drawCalls);
+        _triangles.Add(triangles);
         _milliseconds.Add(milliseconds);
         _bytes.Add(allocatedBytes);
         _updateMilliseconds.Add(updateMilliseconds);
@@ -82,6 +88,8 @@ public sealed class FrameStats
         output.WriteLine(string.Format(c, "bench {0} frame-time p99: {1:F2} ms", measuredPhase, m.FrameP99));
         output.WriteLine(string.Format(c, "bench {0} allocated per frame: {1} bytes", measuredPhase, m.MeanBytes));
         output.WriteLine(string.Format(c, "bench {0} allocated in a typical frame (median): {1} bytes", measuredPhase, m.MedianBytes));
+        output.WriteLine(string.Format(c, "bench {0} draw calls median: {1:F0}", measuredPhase, Median(Select(_drawCalls, i => _measured[i]))));
+        output.WriteLine(string.Format(c, "bench {0} triangles median: {1:F0}", measuredPhase, Median(Select(_triangles, i => _measured[i]))));
     }
 
     private static List<T> Select<T>(List<T> values, Func<int, bool> keep)

@@ -54,7 +54,8 @@ internal sealed unsafe class LitShader : IDisposable
         v.SetFrame(viewPos, sunDir, sunColor, ambient, look, lampPos, lampColor, lampDir, Math.Min(lampCount, v.Lamps));
     }
 
-    public void SetSurface(Vector3 emission, float gloss, bool unlit, Vector2 tiling) => _active.SetSurface(emission, gloss, unlit, tiling);
+    public void SetSurface(Vector3 emission, float gloss, bool unlit, Vector2 tiling, bool textured) =>
+        _active.SetSurface(emission, gloss, unlit, tiling, textured);
 
     public void Dispose()
     {
@@ -74,16 +75,23 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvTiling;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTiling;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            // Sun and sky light per vertex: the world is flat-shaded, so this equals the per-pixel result and
+            // leaves the software rasteriser far less to do for every pixel.
+            fragLight = ambient * (0.8 + 0.2 * fragNormal.y) + sunColor * max(dot(fragNormal, -sunDir), 0.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -93,12 +101,13 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
         uniform sampler2D texture0;
+        uniform int textured;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 emission;
         uniform float gloss;
         uniform int unlit;
@@ -121,7 +130,12 @@ internal sealed unsafe class LitShader : IDisposable
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragColor;
+            if (textured == 1)
+            {
+                base *= texture(texture0, fragTexCoord);
+            }
+
             vec3 color;
             if (unlit == 1)
             {
@@ -129,17 +143,30 @@ internal sealed unsafe class LitShader : IDisposable
             }
             else
             {
-                vec3 n = normalize(fragNormal);
-                vec3 v = normalize(viewPos - fragPosition);
                 // Puddles gather on surfaces that face up: darker, and shinier.
-                float wet = wetness * smoothstep(0.6, 0.95, n.y);
+                float wet = wetness > 0.0 ? wetness * smoothstep(0.6, 0.95, fragNormal.y) : 0.0;
                 vec3 albedo = base.rgb * (1.0 - 0.45 * wet);
                 float g = max(gloss, 0.65 * wet);
-
+                vec3 light = fragLight;
+                vec3 spec = vec3(0.0);
+                #if LAMPS > 0
+                vec3 n = normalize(fragNormal);
+                vec3 v = normalize(viewPos - fragPosition);
+                #else
+                if (g > 0.0)
+                {
+                    vec3 n = normalize(fragNormal);
+                    vec3 v = normalize(viewPos - fragPosition);
+                #endif
                 vec3 l = -sunDir;
-                float ndl = max(dot(n, l), 0.0);
-                vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * ndl;
-                vec3 spec = g > 0.0 && ndl > 0.0 ? sunColor * highlight(n, l, v, g) : vec3(0.0);
+                if (g > 0.0 && dot(n, l) > 0.0)
+                {
+                    spec = sunColor * highlight(n, l, v, g);
+                }
+
+                #if LAMPS == 0
+                }
+                #endif
                 #if LAMPS > 0
                 // Unused slots have a range of zero.
                 for (int i = 0; i < LAMPS; i++)
@@ -175,7 +202,7 @@ internal sealed unsafe class LitShader : IDisposable
     private sealed class Variant : IDisposable
     {
         private readonly int _viewPos, _sunDir, _sunColor, _ambient, _emission, _gloss, _unlit, _wetness;
-        private readonly int _fogOn, _fogRange, _fogColor, _lampPos, _lampColor, _lampDir, _tiling;
+        private readonly int _fogOn, _fogRange, _fogColor, _lampPos, _lampColor, _lampDir, _tiling, _textured;
 
         public Variant(int lamps)
         {
@@ -202,6 +229,7 @@ internal sealed unsafe class LitShader : IDisposable
             _lampColor = Loc("lampColor");
             _lampDir = Loc("lampDir");
             _tiling = Loc("uvTiling");
+            _textured = Loc("textured");
         }
 
         public int Lamps { get; }
@@ -229,8 +257,9 @@ internal sealed unsafe class LitShader : IDisposable
             }
         }
 
-        public void SetSurface(Vector3 emission, float gloss, bool unlit, Vector2 tiling)
+        public void SetSurface(Vector3 emission, float gloss, bool unlit, Vector2 tiling, bool textured)
         {
+            Int(_textured, textured ? 1 : 0);
             Vec3(_emission, emission);
             Float(_gloss, gloss);
             Int(_unlit, unlit ? 1 : 0);

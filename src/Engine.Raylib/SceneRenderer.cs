@@ -23,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private TransparentDraw[] _transparent = new TransparentDraw[64];
     private int _transparentCount;
+    private OpaqueDraw[] _opaque = new OpaqueDraw[256];
+    private int _opaqueCount;
     private readonly Plane[] _frustum = new Plane[6];
     private readonly Light?[] _lamps = new Light?[LitShader.MaxLamps];
     private readonly float[] _lampDistance = new float[LitShader.MaxLamps];
@@ -51,9 +53,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws calls made this frame (for the developer overlay and tuning).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent this frame.</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(GameRuntime runtime, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var look = runtime.Scenes.Active?.Look ?? DefaultLook;
         var camera = runtime.Graphics.MainCamera;
         DrawSky(look, camera, width, height);
@@ -98,7 +104,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var world = r.Transform.LocalToWorld;
-            if (!IsVisible(mesh, world, out var center))
+            if (!IsVisible(mesh, world, out var center, out var radius))
+            {
+                continue;
+            }
+
+            var distance = Math.Max(0f, Vector3.Distance(center, eye) - radius);
+            if (r.DrawDistance > 0f && distance > r.DrawDistance)
             {
                 continue;
             }
@@ -114,9 +126,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawOne(mesh, material, world);
+            AddOpaque(r, world, distance);
         }
 
+        // Near to far, so the depth test throws away what nearer surfaces hide before it is shaded.
+        Array.Sort(_opaque, 0, _opaqueCount);
+        for (var i = 0; i < _opaqueCount; i++)
+        {
+            ref var draw = ref _opaque[i];
+            DrawOne(draw.Renderer.Mesh!, draw.Renderer.Material!, draw.World);
+            draw.Renderer = null!;
+        }
+
+        _opaqueCount = 0;
         if (_transparentCount > 0)
         {
             Array.Sort(_transparent, 0, _transparentCount);
@@ -156,16 +178,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var texture = material.Texture is { } image ? _cache.GetTexture(image) : _white;
         _material.Maps[0].Texture = texture.Id != 0 ? texture : _white;
         _material.Maps[0].Color = material.Color.ToRaylib();
-        var surface = new Surface(material.Emission, material.Gloss, material.Unlit, material.Tiling);
+        var surface = new Surface(material.Emission, material.Gloss, material.Unlit, material.Tiling, texture.Id != 0 && material.Texture is not null);
         if (_shader.IsValid && (!_surfaceSet || surface != _lastSurface))
         {
-            _shader.SetSurface(surface.Emission.ToVector3(), surface.Gloss, surface.Unlit, surface.Tiling);
+            _shader.SetSurface(surface.Emission.ToVector3(), surface.Gloss, surface.Unlit, surface.Tiling, surface.Textured);
             _lastSurface = surface;
             _surfaceSet = true;
         }
 
         Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
         DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     private void AddTransparent(MeshRenderer r, float distanceSquared)
@@ -311,14 +334,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _frustum[5] = Plane.Normalize(new Plane(c4 - c3));
     }
 
-    private bool IsVisible(Mesh mesh, Matrix4x4 world, out Vector3 center)
+    private void AddOpaque(MeshRenderer r, Matrix4x4 world, float distance)
+    {
+        if (_opaqueCount == _opaque.Length)
+        {
+            Array.Resize(ref _opaque, _opaque.Length * 2);
+        }
+
+        _opaque[_opaqueCount++] = new OpaqueDraw { Renderer = r, World = world, Distance = distance };
+    }
+
+    private bool IsVisible(Mesh mesh, Matrix4x4 world, out Vector3 center, out float radius)
     {
         var (min, max) = mesh.Bounds;
         center = Vector3.Transform((min + max) * 0.5f, world);
         var scale = MathF.Sqrt(Math.Max(
             Math.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
             new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-        var radius = (max - min).Length() * 0.5f * scale;
+        radius = (max - min).Length() * 0.5f * scale;
         for (var i = 0; i < _frustum.Length; i++)
         {
             if (Plane.DotCoordinate(_frustum[i], center) < -radius)
@@ -330,7 +363,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private readonly record struct Surface(Color Emission, float Gloss, bool Unlit, Vector2 Tiling);
+    private readonly record struct Surface(Color Emission, float Gloss, bool Unlit, Vector2 Tiling, bool Textured);
+
+    private struct OpaqueDraw : IComparable<OpaqueDraw>
+    {
+        public MeshRenderer Renderer;
+        public Matrix4x4 World;
+        public float Distance;
+
+        public readonly int CompareTo(OpaqueDraw other) => Distance.CompareTo(other.Distance);
+    }
 
     private struct TransparentDraw : IComparable<TransparentDraw>
     {

@@ -8,8 +8,8 @@ public sealed class WindowOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
-    /// <summary>4x multisampling. Software rasterisers pay dearly for it (about 3 ms a frame at 1280 x 720 on llvmpipe).</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>4x multisampling, off unless asked for: software rasterisers pay dearly for it (a third of a city frame on llvmpipe).</summary>
+    public bool Antialiasing { get; init; }
 
     /// <summary>Pictures of the window to save: each at the first frame whose real time passes its second.</summary>
     public List<ScreenshotRequest> Screenshots { get; init; } = new();

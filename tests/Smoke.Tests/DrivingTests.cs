@@ -37,15 +37,7 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         var intro = temp.File("level-intro.png");
         var day = temp.File("driving-day.png");
         var complete = temp.File("level-complete.png");
-        var run = Play(temp, Spots.Day, [(16.0, intro), (32.0, day), (72.0, complete)], 74, s =>
-        {
-            s.Until(17.0);
-            Click(Spots.Skip);
-            s.Until(22.0);
-            XInput.Run(display.Display!, "keydown", "Up");
-            s.Until(64.0);
-            XInput.Run(display.Display!, "keyup", "Up");
-        });
+        var run = Play(temp, Spots.Day, [(16.0, intro), (32.0, day), (72.0, complete)], 74, s => SkipAndDrive(s, until: 64.0));
         Assert.True(run.Succeeded, run.ToString());
         Keep(run, intro, day, complete);
 
@@ -66,15 +58,7 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         Skip.If(!XInput.Available, "xdotool is not installed: driving window test skipped");
         using var temp = new TempFolder();
         var shot = temp.File($"driving-{weather}.png");
-        var run = Play(temp, weather == "night" ? Spots.Night : Spots.Rain, [(30.0, shot)], 31, s =>
-        {
-            s.Until(17.0);
-            Click(Spots.Skip);
-            s.Until(22.0);
-            XInput.Run(display.Display!, "keydown", "Up");
-            s.Until(29.0);
-            XInput.Run(display.Display!, "keyup", "Up");
-        });
+        var run = Play(temp, weather == "night" ? Spots.Night : Spots.Rain, [(30.0, shot)], 31, s => SkipAndDrive(s, until: 29.0));
         Assert.True(run.Succeeded, run.ToString());
         Keep(run, shot);
         var picture = Png.Load(shot);
@@ -90,6 +74,17 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         }
 
         Assert.True(PixelMath.AnyNear(picture, Spots.GasPedal.X, Spots.GasPedal.Y, 8, IsGreen), "no gas pedal on the driving screen\n" + run);
+    }
+
+    /// <summary>Skips the intro, then holds the accelerator: the first level's avenue runs straight to the harbour.</summary>
+    private void SkipAndDrive(Schedule s, double until)
+    {
+        s.Until(17.0);
+        Click(Spots.Skip);
+        s.Until(22.0);
+        XInput.Run(display.Display!, "keydown", "Up");
+        s.Until(until);
+        XInput.Run(display.Display!, "keyup", "Up");
     }
 
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;

@@ -9,6 +9,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Draw order among transparent renderers and overlays; higher draws later.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>Not drawn when farther than this from the camera (metres to its bounds); 0 draws at any distance.</summary>
+    public float DrawDistance { get; set; }
+
     protected internal override void OnEnable() => Runtime.Graphics.Renderers.Add(this);
 
     protected internal override void OnDisable() => Runtime.Graphics.Renderers.Remove(this);

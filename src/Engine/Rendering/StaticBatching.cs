@@ -85,7 +85,7 @@ public static class StaticBatching
             {
                 if (components[i] is MeshRenderer { Enabled: true, IsDestroyed: false, Mesh.VertexCount: > 0, Material: { } material } renderer)
                 {
-                    var key = new GroupKey(material, renderer.SortOrder, CellOf(renderer, cellSize));
+                    var key = new GroupKey(material, renderer.SortOrder, CellOf(renderer, DetailCell(cellSize, renderer.DrawDistance)), renderer.DrawDistance);
                     if (!groups.TryGetValue(key, out var members))
                     {
                         members = new List<MeshRenderer>();
@@ -106,6 +106,13 @@ public static class StaticBatching
     }
 
     /// <summary>The ground-grid square under the centre of the renderer's bounds in the world.</summary>
+    /// <summary>
+    /// Details with a draw distance merge in smaller cells, so that the distance test can drop the far ones:
+    /// a cell much wider than the distance would always count as near.
+    /// </summary>
+    private static float DetailCell(float cellSize, float drawDistance) =>
+        drawDistance > 0f ? Math.Clamp(drawDistance * 0.4f, 20f, cellSize) : cellSize;
+
     private static (int X, int Z) CellOf(MeshRenderer renderer, float cellSize)
     {
         var (min, max) = renderer.Mesh!.Bounds;
@@ -127,7 +134,7 @@ public static class StaticBatching
     private static void Emit(SceneObject root, GroupKey key, MeshBuilder builder, int part)
     {
         var obj = new SceneObject(BatchName(key, part), root) { IsStatic = true };
-        var renderer = new MeshRenderer { Mesh = builder.Build(), Material = key.Material, SortOrder = key.SortOrder };
+        var renderer = new MeshRenderer { Mesh = builder.Build(), Material = key.Material, SortOrder = key.SortOrder, DrawDistance = key.DrawDistance };
         obj.AddComponent(renderer);
     }
 
@@ -149,5 +156,6 @@ public static class StaticBatching
         part == 0 ? $"Static {key.Material.Name} {key.Cell.X},{key.Cell.Z}" : $"Static {key.Material.Name} {key.Cell.X},{key.Cell.Z} #{part + 1}";
 
     /// <summary>Materials compare by reference: two materials with the same look are still two draw states.</summary>
-    private readonly record struct GroupKey(Material Material, int SortOrder, (int X, int Z) Cell);
+    /// <remarks>Details that fade out early (a draw distance) merge apart from the geometry that is always drawn.</remarks>
+    private readonly record struct GroupKey(Material Material, int SortOrder, (int X, int Z) Cell, float DrawDistance);
 }

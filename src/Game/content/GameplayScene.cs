@@ -30,6 +30,8 @@ public static class GameplayScene
         var levelText = DrivingScreen.Build(drivingCanvas, gm, registry, camera);
         drivingCanvas.SetActive(false);
 
+        gm.AllGreentextObj = MissionTexts.Objectives;
+        gm.AllTexPanel = MissionTexts.Hints;
         var panels = UiKit.Canvas("PanelsCanvas", sortOrder: 10);
         GameplayPanels.Build(panels, gm);
         FreeRidePanels.Build(panels, gm, gm.LoadingadBg!);

@@ -107,18 +107,7 @@ public sealed partial class CMGameManager
         });
     }
 
-    public void twoxRewadAds()
-    {
-        if (AdPlacement.Guarded)
-        {
-            Interstitial();
-            RewardDouble();
-        }
-        else if (InternetCheck.Instance.IsAlive())
-        {
-            InternetCheck.Instance!.FailAd();
-        }
-    }
+    public void twoxRewadAds() => AfterAd(RewardDouble);
 
     public void RewardDouble() => Wallet.Add(DoubleReward);
 
@@ -216,18 +205,7 @@ public sealed partial class CMGameManager
         Scenes.Load(SceneIndex.GamePlay);
     }
 
-    public void SkipLevel()
-    {
-        if (AdPlacement.Guarded)
-        {
-            Interstitial();
-            RewardSkipLevel();
-        }
-        else if (InternetCheck.Instance.IsAlive())
-        {
-            InternetCheck.Instance!.FailAd();
-        }
-    }
+    public void SkipLevel() => AfterAd(RewardSkipLevel);
 
     public void RewardSkipLevel()
     {
@@ -298,6 +276,20 @@ public sealed partial class CMGameManager
         AudioListener.Volume = 1f;
         Prefs.SetInt(PrefKeys.CurrentLevel, LevelProgress.FreeMode);
         Prefs.SetInt(PrefKeys.Onpanel, 0);
+    }
+
+    /// <summary>A reward behind an ad: with ads reachable the interstitial and then the reward at once; otherwise the notice and no reward.</summary>
+    private static void AfterAd(Action reward)
+    {
+        if (AdPlacement.Guarded)
+        {
+            Interstitial();
+            reward();
+        }
+        else if (InternetCheck.Instance.IsAlive())
+        {
+            InternetCheck.Instance!.FailAd();
+        }
     }
 
     /// <summary>Holds the truck still (all motion frozen) or lets it go.</summary>

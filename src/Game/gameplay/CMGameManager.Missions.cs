@@ -29,10 +29,24 @@ public sealed partial class CMGameManager
 
     public void GreentextObj(int no)
     {
-        greenpanel?.SetActive(true);
-        if (ObjTxt is not null && no >= 0 && no < AllGreentextObj.Length)
+        if (no >= 0 && no < AllGreentextObj.Length)
         {
-            ObjTxt.Text = AllGreentextObj[no];
+            ShowObjective(AllGreentextObj[no]);
+        }
+        else
+        {
+            greenpanel?.SetActive(true);
+            checkpointSound?.Play();
+        }
+    }
+
+    /// <summary>The green objective panel with a text of the level's own (the route's goal).</summary>
+    public void ShowObjective(string text)
+    {
+        greenpanel?.SetActive(true);
+        if (ObjTxt is not null)
+        {
+            ObjTxt.Text = text;
         }
 
         checkpointSound?.Play();

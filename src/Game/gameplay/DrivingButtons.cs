@@ -68,8 +68,10 @@ public sealed class DrivingButtons : Component
 
     public void ToggleLights()
     {
-        LightsOn = !LightsOn;
-        Spawner.spwanScript?.LightBtn?.SetActive(LightsOn);
+        // The truck's own light object is the truth: the spawner may have switched it on for the night.
+        var lights = Spawner.spwanScript?.LightBtn;
+        LightsOn = !(lights?.ActiveSelf ?? LightsOn);
+        lights?.SetActive(LightsOn);
     }
 
     protected override void Update()

@@ -17,6 +17,9 @@ public sealed class RouteGuide : Component
 
     public Vector3[] points = [];
 
+    /// <summary>The goal shown in the objective panel when driving starts.</summary>
+    public string objective = "";
+
     /// <summary>The arrow that floats above the truck and points the way (not static: it turns every frame).</summary>
     public SceneObject? arrow;
     public float arrowHeight = 6.2f;
@@ -31,6 +34,14 @@ public sealed class RouteGuide : Component
     public Vector3 Target => points.Length == 0 ? Vector3.Zero : points[Math.Min(Next, points.Length - 1)];
 
     protected override void OnEnable() => Active = this;
+
+    protected override void Start()
+    {
+        if (objective.Length > 0 && CMGameManager.instance.IsAlive())
+        {
+            CMGameManager.instance!.ShowObjective(objective);
+        }
+    }
 
     protected override void OnDisable()
     {

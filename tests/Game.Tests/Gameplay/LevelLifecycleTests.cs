@@ -34,6 +34,24 @@ public class LevelLifecycleTests
         Assert.True(Spawner.spwanScript!.first_DialogAnim!.IsPlaying || Spawner.spwanScript.first_DialogAnim.IsComplete);
     }
 
+    [Theory]
+    [InlineData(0, 0.8f, false, false, false, false)]
+    [InlineData(1, 0f, true, false, true, true)]
+    [InlineData(2, 0.5f, false, true, true, false)]
+    public void The_menu_weather_sets_sun_lamps_rain_and_headlights(int weather, float sun, bool lamps, bool rain, bool fog, bool headlights)
+    {
+        using var h = Open(Mode.Career, weather: weather).Drive();
+        var gm = Manager;
+        Assert.Equal(sun, gm.directionalLight!.Intensity);
+        Assert.All(gm.AllStreetLight, l => Assert.Equal(lamps, l.ActiveSelf));
+        Assert.NotEmpty(gm.AllStreetLight);
+        Assert.Equal(rain, Shown(gm.RainEffect));
+        Assert.Equal(rain, gm.firsttimeR);
+        Assert.Equal(weather == 2 ? WeatherKind.Rain : weather == 1 ? WeatherKind.Night : WeatherKind.Day, gm.weatherLook!.Current);
+        Assert.Equal(fog, h.Runtime.Scenes.Active!.Look.FogEnabled);
+        Assert.Equal(headlights, Spawner.spwanScript!.LightBtn!.ActiveSelf);
+    }
+
     [Fact]
     public void Offline_the_skip_button_shows_the_notice_and_the_intro_runs_on_to_its_end()
     {
@@ -63,6 +81,18 @@ public class LevelLifecycleTests
         Assert.Equal(missionPoints, Shown(Manager.parent_Panel));
         Assert.Equal(mode == Mode.Offroad, Shown(Manager.OffroadEnvironment));
         Assert.Equal(mode != Mode.Offroad, Shown(Manager.Environment));
+    }
+
+    [Fact]
+    public void An_off_road_index_past_the_last_level_says_so_and_goes_back_to_the_menu()
+    {
+        using var h = Open(Mode.Offroad, levelTwo: 5);
+        Manager.skipFun();
+        h.Run(0.5);
+        Assert.Null(CMLevelManager.instance!.level);
+        Assert.Equal(MissionTexts.Hints[CMGameManager.NoLevelText], Manager.Txtpanel!.Text);
+        h.Run(2.2);
+        Assert.Equal(SceneIndex.MainMenu, h.ActiveScene);
     }
 
     [Fact]

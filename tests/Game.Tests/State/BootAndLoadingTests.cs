@@ -105,6 +105,7 @@ public class BootAndLoadingTests
         Assert.Equal(1, CMMainMenuUI.instance!.whethers);
         Assert.True(CMMainMenuUI.instance.simpleMode);
 
+        h.RunUntil(() => CMGameManager.instance is not null, 1, "the gameplay manager");
         CMGameManager.instance!.skipFun();
         h.RunUntil(() => SceneObject.Find("PauseButton") is not null, 2, "the driving screen");
         var back = click.PlayCount;

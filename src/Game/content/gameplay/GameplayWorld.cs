@@ -53,7 +53,7 @@ public static class GameplayWorld
         Material? windows;
         if (offroad)
         {
-            var world = CityWorld.Build(valley); // TEMP until the valley lands
+            var world = OffroadWorld.Build(valley);
             gm.AllStreetLight.AddRange(world.StreetLights);
             wet = world.WetMaterials;
             windows = world.WindowMaterial;

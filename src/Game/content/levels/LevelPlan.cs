@@ -12,6 +12,7 @@ public sealed record LevelPlan(
     Vector3 Spawn,
     Vector3 SpawnHeading,
     Vector3[] Route,
+    string Objective,
     int AllowedCollisions = 3)
 {
     /// <summary>The finish: the last point of the route.</summary>

@@ -12,27 +12,27 @@ public static class LevelPlans
         new("HARBOUR RUN",
             "Take the loaded trailer from the depot up the avenue to the harbour quay.",
             CityMap.Depot, Vector3.UnitZ,
-            [new(L, 0, 0), new(L, 0, 150), CityMap.HarbourGate]),
+            [new(L, 0, 0), new(L, 0, 150), CityMap.HarbourGate], "Drive up the avenue to the harbour"),
         new("WORKSHOP CALL",
             "A truck broke down across town. Drive to the repair workshop in the north-west.",
             new(100 + L, 0, -230), Vector3.UnitZ,
-            [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 140), CityMap.RepairGate + new Vector3(2, 0, 0)]),
+            [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 140), CityMap.RepairGate + new Vector3(2, 0, 0)], "Reach the repair workshop"),
         new("TIMBER HAUL",
             "Haul the timber from the yard to the construction site by the east avenue.",
             new(150, 0, -165), Vector3.UnitZ,
-            [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), new(100 + L, 0, 50), CityMap.ConstructionYard - new Vector3(15, 0, 0)]),
+            [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), new(100 + L, 0, 50), CityMap.ConstructionYard - new Vector3(15, 0, 0)], "Bring the timber to the construction site"),
         new("FUEL STOP",
             "The tank is nearly dry. Find the fuel station on the centre avenue before it runs out.",
             new(-100 + L, 0, -230), Vector3.UnitZ,
-            [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), CityMap.FuelStation + new Vector3(6, 0, 0)]),
+            [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), CityMap.FuelStation + new Vector3(6, 0, 0)], "Find the fuel station"),
         new("BUS STATION",
             "Bring the rescue truck up the east side of town to the bus station.",
             new(200 + L, 0, -230), Vector3.UnitZ,
-            [new(200 + L, 0, 0), new(200 + L, 0, 140), CityMap.BusStation - new Vector3(8, 0, 0)]),
+            [new(200 + L, 0, 0), new(200 + L, 0, 140), CityMap.BusStation - new Vector3(8, 0, 0)], "Drive to the bus station"),
         new("FREE RIDE",
             "Roam the city. Drive into a glowing marker or answer the phone to start a mission.",
             new(L, 0, -90), Vector3.UnitZ,
-            [new(L, 0, -60)]),
+            [new(L, 0, -60)], ""),
     ];
 
     /// <summary>A lap of the two blocks east of the centre avenue, clockwise, keeping right; the benchmark drives it.</summary>
@@ -85,7 +85,7 @@ public static class LevelPlans
             }
 
             route[^1] = OffroadMap.PointOnTrack(start + segments - 1, 0.85f);
-            plans[i] = new LevelPlan(title, briefing, spawn, OffroadMap.Direction(start), route, AllowedCollisions: 4);
+            plans[i] = new LevelPlan(title, briefing, spawn, OffroadMap.Direction(start), route, "Follow the dirt track to the flag", AllowedCollisions: 4);
         }
 
         return plans;

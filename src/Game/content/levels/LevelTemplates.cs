@@ -56,6 +56,7 @@ public static class LevelTemplates
 
         var guide = root.AddComponent<RouteGuide>();
         guide.points = plan.Route;
+        guide.objective = plan.Objective;
         guide.arrow = LevelDressing.GuideArrow(root);
         LevelDressing.RouteMarkers(root, plan);
         LevelDressing.FinishVolume(root, plan.Finish);

@@ -38,13 +38,9 @@ public static class CityBuildings
     {
         var lot = block.Lot;
         var centrality = 1f - Math.Clamp((MathF.Max(MathF.Abs(block.Center.X), MathF.Abs(block.Center.Y)) - 50f) / 180f, 0f, 1f);
-        var grassy = rng.NextDouble() < 0.5;
-        piece[m.Painted].Tile(lot.X0, lot.Z0, lot.X1, lot.Z1, LotY, grassy ? CityPalette.Grass : CityPalette.Concrete);
-        piece.Place(group, "Courtyard");
-
         if (centrality > 0.6f && lot.Width > 70f && lot.Depth > 70f && rng.NextDouble() < 0.35)
         {
-            Plaza(group, solids, piece, m, block, lot, centrality, rng);
+            Plaza(group, solids, piece, m, lot, centrality, rng);
             return;
         }
 
@@ -52,60 +48,81 @@ public static class CityBuildings
         var deep = area.Depth >= 36f;
         var wide = area.Width >= 36f;
         var south = deep || block.SouthStreet;
-        var north = deep ? true : !south && block.NorthStreet;
+        var north = deep || (!south && block.NorthStreet);
         var west = wide || block.WestStreet;
-        var east = wide ? true : !west && block.EastStreet;
+        var east = wide || (!west && block.EastStreet);
         float RowDepth(float extent, bool both) => both ? MathF.Min(13f + (float)rng.NextDouble() * 5f, (extent - 10f) / 2f) : MathF.Min(18f, extent - 3f);
 
         var ds = south ? RowDepth(area.Depth, north) : 0f;
         var dn = north ? RowDepth(area.Depth, south) : 0f;
         if (south)
         {
-            Row(group, solids, piece, m, block, area.X0, area.X1, area.Z0, area.Z0 + ds, alongX: true, facingLow: true, block.SouthStreet, centrality, rng);
+            Row(group, solids, piece, m, new GroundRect(area.X0, area.Z0, area.X1, area.Z0 + ds), alongX: true, facingLow: true, block.SouthStreet, true, true, centrality, rng);
         }
 
         if (north)
         {
-            Row(group, solids, piece, m, block, area.X0, area.X1, area.Z1 - dn, area.Z1, alongX: true, facingLow: false, block.NorthStreet, centrality, rng);
+            Row(group, solids, piece, m, new GroundRect(area.X0, area.Z1 - dn, area.X1, area.Z1), alongX: true, facingLow: false, block.NorthStreet, true, true, centrality, rng);
         }
 
         var z0 = area.Z0 + ds + (south ? 0.5f : 0f);
         var z1 = area.Z1 - dn - (north ? 0.5f : 0f);
-        if (z1 - z0 < 10f)
+        if (z1 - z0 >= 10f)
         {
-            return;
+            if (west)
+            {
+                var dw = RowDepth(area.Width, east);
+                Row(group, solids, piece, m, new GroundRect(area.X0, z0, area.X0 + dw, z1), alongX: false, facingLow: true, block.WestStreet, !south, !north, centrality, rng);
+            }
+
+            if (east)
+            {
+                var de = RowDepth(area.Width, west);
+                Row(group, solids, piece, m, new GroundRect(area.X1 - de, z0, area.X1, z1), alongX: false, facingLow: false, block.EastStreet, !south, !north, centrality, rng);
+            }
         }
 
-        if (west)
-        {
-            var dw = RowDepth(area.Width, east);
-            Row(group, solids, piece, m, block, z0, z1, area.X0, area.X0 + dw, alongX: false, facingLow: true, block.WestStreet, centrality, rng);
-        }
-
-        if (east)
-        {
-            var de = RowDepth(area.Width, west);
-            Row(group, solids, piece, m, block, z0, z1, area.X1 - de, area.X1, alongX: false, facingLow: false, block.EastStreet, centrality, rng);
-        }
+        // The courtyard after the houses, so it comes after them in the merged mesh too.
+        var grassy = rng.NextDouble() < 0.5;
+        piece[m.Painted].Tile(lot.X0, lot.Z0, lot.X1, lot.Z1, LotY, grassy ? CityPalette.Grass : CityPalette.Concrete);
+        piece.Place(group, "Courtyard");
     }
 
     /// <summary>
-    /// A row of houses from <paramref name="from"/> to <paramref name="to"/> along the street, each reaching from
-    /// <paramref name="back0"/> to <paramref name="back1"/> across it; the front faces the low or the high side.
+    /// A row of houses filling <paramref name="band"/> along X (or Z); the fronts face its low or high side. The
+    /// ends of the row, and walls beside a gap, are open to view and get windows.
     /// </summary>
-    private static void Row(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m, Block block, float from, float to,
-        float back0, float back1, bool alongX, bool facingLow, bool onStreet, float centrality, Random rng)
+    private static void Row(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m, GroundRect band, bool alongX, bool facingLow,
+        bool onStreet, bool lowEndOpen, bool highEndOpen, float centrality, Random rng)
     {
+        var from = alongX ? band.X0 : band.Z0;
+        var to = alongX ? band.X1 : band.Z1;
+        var spans = new List<(float From, float To)>();
         var s = from;
-        var previousFloors = 0;
         while (to - s >= 8f)
         {
-            var width = 12f + (float)rng.NextDouble() * 14f;
-            if (to - s - width < 10f)
+            var width = 14f + (float)rng.NextDouble() * 14f;
+            if (to - s - width < 12f)
             {
                 width = to - s;
             }
 
+            spans.Add((s, s + width));
+            s += width;
+            if (rng.NextDouble() < 0.15 && to - s > 22f)
+            {
+                s += 3f;
+            }
+        }
+
+        var previousFloors = 0;
+        // Which of the four walls (south, east, north, west) is the front, and which are the row's ends.
+        var front = alongX ? (facingLow ? 0 : 2) : (facingLow ? 3 : 1);
+        var lowEnd = alongX ? 3 : 0;
+        var highEnd = alongX ? 1 : 2;
+        for (var i = 0; i < spans.Count; i++)
+        {
+            var (s0, s1) = spans[i];
             var floors = Floors(centrality, rng);
             if (floors == previousFloors)
             {
@@ -113,16 +130,15 @@ public static class CityBuildings
             }
 
             previousFloors = floors;
-            var rect = alongX ? new Rect(s, back0, s + width, back1) : new Rect(back0, s, back1, s + width);
-            // Which of the four walls (south, east, north, west) is the front.
-            var front = alongX ? (facingLow ? 0 : 2) : (facingLow ? 3 : 1);
-            House(piece, m, solids, rect, front, onStreet, floors, rng);
+            var open = new bool[4];
+            open[front] = true;
+            open[(front + 2) % 4] = true;
+            open[lowEnd] = i == 0 ? lowEndOpen : s0 - spans[i - 1].To > 0.1f;
+            open[highEnd] = i == spans.Count - 1 ? highEndOpen : spans[i + 1].From - s1 > 0.1f;
+            var rect = alongX ? new GroundRect(s0, band.Z0, s1, band.Z1) : new GroundRect(band.X0, s0, band.X1, s1);
+            House(piece, Details, m, solids, rect, front, open, onStreet, floors, rng);
             piece.Place(group, "House");
-            s += width;
-            if (rng.NextDouble() < 0.15 && to - s > 20f)
-            {
-                s += 3f;
-            }
+            Details.Place(group, "House front details", drawDistance: WorldDetail.Facade);
         }
     }
 
@@ -132,27 +148,37 @@ public static class CityBuildings
         return rng.NextDouble() < 0.08 * centrality ? floors + 6 : floors;
     }
 
-    private static void House(WorldPiece piece, WorldMaterials m, SceneObject solids, Rect r, int front, bool onStreet, int floors, Random rng)
+    /// <summary>Facade relief (window bands, shopfronts, string courses): drawn near, left out far off where it cannot be seen.</summary>
+    private static readonly WorldPiece Details = new();
+
+    private static void House(WorldPiece piece, WorldPiece details, WorldMaterials m, SceneObject solids, GroundRect r, int front, bool[] open, bool onStreet, int floors, Random rng)
     {
-        var style = floors <= 3 ? Style.House : floors >= 9 && rng.NextDouble() < 0.6 ? Style.Office : Style.Apartment;
+        const float rim = 0.8f;
+        var style = floors <= 3 ? Style.House : floors >= 9 && rng.NextDouble() < 0.45 ? Style.Office : Style.Apartment;
         var wallColor = style == Style.Office ? CityPalette.Office(rng) : CityPalette.Wall(rng);
         var height = floors * FloorHeight + 0.4f;
-        var b = piece[m.Painted];
+        var gable = style == Style.House && rng.NextDouble() < 0.6;
         var glass = piece[m.Windows];
-        // The roof covers the top, so the body is only its walls.
-        b.Sides(new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, height, r.Z1), wallColor);
-        b.Sides(new Vector3(r.X0 - 0.08f, 0, r.Z0 - 0.08f), new Vector3(r.X1 + 0.08f, 0.6f, r.Z1 + 0.08f), wallColor.Scaled(0.72f));
+        var b = piece[m.Painted];
+        var relief = details[m.Painted];
+        // The roof covers the top, so the body is only its walls (up to the parapet's top on a flat roof).
+        b.Sides(new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, gable ? height : height + rim, r.Z1), wallColor);
         WorldSolids.Block(solids, new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, MathF.Min(height, 12f), r.Z1), "House");
 
         var walls = Facade.Around(r.X0, r.Z0, r.X1, r.Z1, height);
         for (var i = 0; i < walls.Length; i++)
         {
+            if (!open[i])
+            {
+                continue;
+            }
+
             var wall = walls[i];
             var isFront = i == front;
             var shop = isFront && onStreet && style != Style.Office && rng.NextDouble() < 0.7;
             if (shop)
             {
-                wall.Shopfront(glass, b, CityPalette.Awning(rng), rng);
+                wall.Shopfront(details[m.Windows], relief, CityPalette.Awning(rng), rng);
             }
 
             var firstFloor = shop || style == Style.Office ? 1 : 0;
@@ -163,21 +189,21 @@ public static class CityBuildings
                     wall.Panel(glass, 1f, 0.4f, wall.Width - 1f, 3.0f, 0.04f, CityPalette.Glass(rng).Scaled(1.2f));
                 }
 
-                wall.Bands(glass, b, firstFloor, floors, FloorHeight, wallColor.Scaled(0.85f), rng);
+                wall.Bands(glass, relief, firstFloor, floors, FloorHeight, wallColor.Scaled(0.85f), rng);
             }
             else
             {
-                wall.Windows(glass, b, wallColor, firstFloor, floors, FloorHeight, 1.3f, 1.55f, 3.1f, rng);
+                wall.Windows(glass, relief, wallColor, firstFloor, floors, FloorHeight, 1.3f, 1.55f, 3.4f, rng);
             }
 
-            if (style != Style.House && floors > 3)
+            if (isFront && style != Style.House)
             {
                 // A string course between ground floor and the floors above.
-                wall.Panel(b, 0f, FloorHeight - 0.15f, wall.Width, FloorHeight + 0.1f, 0.09f, wallColor.Scaled(0.88f));
+                wall.Panel(relief, 0f, FloorHeight - 0.15f, wall.Width, FloorHeight + 0.1f, 0.09f, wallColor.Scaled(0.86f));
             }
         }
 
-        if (style == Style.House && rng.NextDouble() < 0.6)
+        if (gable)
         {
             var alongX = front is 0 or 2;
             var rise = MathF.Min(r.Width, r.Depth) * 0.32f;
@@ -185,18 +211,17 @@ public static class CityBuildings
             return;
         }
 
-        FlatRoof(b, r, height, wallColor, style, rng);
+        Roof(b, r, height, rim, wallColor, style, outer: false, rng);
     }
 
-    /// <summary>Parapet, roofing and clutter: air conditioners, a water tank, a stair hut, an aerial.</summary>
-    public static void FlatRoof(MeshBuilder b, Rect r, float height, Color wallColor, bool withClutter, Random rng) =>
-        FlatRoof(b, r, height, wallColor, withClutter ? Style.Apartment : Style.House, rng);
+    /// <summary>A flat roof with its parapet on walls of <paramref name="height"/>, and a little plant on top.</summary>
+    public static void FlatRoof(MeshBuilder b, GroundRect r, float height, Color wallColor, bool withClutter, Random rng) =>
+        Roof(b, r, height, 0.8f, wallColor, withClutter ? Style.Apartment : Style.House, outer: true, rng);
 
-    private static void FlatRoof(MeshBuilder b, Rect r, float height, Color wallColor, Style style, Random rng)
+    private static void Roof(MeshBuilder b, GroundRect r, float height, float rim, Color wallColor, Style style, bool outer, Random rng)
     {
         const float t = 0.3f;
-        const float rim = 0.8f;
-        b.Rim(r.X0, r.Z0, r.X1, r.Z1, height, height + rim, t, wallColor.Scaled(0.9f));
+        b.Rim(r.X0, r.Z0, r.X1, r.Z1, height, height + rim, t, wallColor.Scaled(0.9f), outer);
         b.Tile(r.X0 + t, r.Z0 + t, r.X1 - t, r.Z1 - t, height + 0.02f, CityPalette.RoofGrey);
         if (style == Style.House)
         {
@@ -211,60 +236,55 @@ public static class CityBuildings
 
         float X() => inner.X0 + (float)rng.NextDouble() * inner.Width;
         float Z() => inner.Z0 + (float)rng.NextDouble() * inner.Depth;
-        var units = 1 + rng.Next(3);
+        var units = rng.Next(3);
         for (var i = 0; i < units; i++)
         {
             var c = new Vector3(X(), height, Z());
             b.Block(c - new Vector3(0.9f, 0, 0.7f), c + new Vector3(0.9f, 1.1f, 0.7f), new Color(186, 188, 192));
-            b.Tile(c.X - 0.5f, c.Z - 0.5f, c.X + 0.5f, c.Z + 0.5f, height + 1.12f, new Color(70, 72, 76));
         }
 
-        if (rng.NextDouble() < 0.45)
+        if (rng.NextDouble() < 0.4)
         {
             var c = new Vector3(X(), height, Z());
             b.Block(c - new Vector3(1.6f, 0, 1.4f), c + new Vector3(1.6f, 2.6f, 1.4f), wallColor.Scaled(0.8f));
         }
 
-        if (style == Style.Apartment && rng.NextDouble() < 0.35)
+        if (style == Style.Apartment && rng.NextDouble() < 0.2)
         {
             var c = new Vector3(X(), height, Z());
-            foreach (var (dx, dz) in new[] { (-0.9f, -0.9f), (0.9f, -0.9f), (-0.9f, 0.9f), (0.9f, 0.9f) })
-            {
-                b.Pole(c + new Vector3(dx, 0, dz), 0.08f, 2f, 4, new Color(80, 80, 84));
-            }
-
-            b.AddCylinder(c + new Vector3(0, 3.2f, 0), 1.4f, 1.4f, 2.4f, Matrix4x4.Identity, new Color(150, 110, 80), 8);
-            b.Cone(c + new Vector3(0, 4.4f, 0), 1.5f, 0.8f, 8, new Color(120, 90, 66));
+            b.Pole(c, 1.4f, 3.4f, 6, new Color(150, 110, 80));
+            b.Cone(c + new Vector3(0, 3.4f, 0), 1.5f, 0.8f, 6, new Color(120, 90, 66));
         }
 
         if (style == Style.Office)
         {
             var c = new Vector3(r.Center.X, height, r.Center.Y);
             b.Block(c - new Vector3(r.Width * 0.25f, 0, r.Depth * 0.25f), c + new Vector3(r.Width * 0.25f, 3f, r.Depth * 0.25f), wallColor.Scaled(0.78f));
-            b.Pole(c + new Vector3(0, 3f, 0), 0.08f, 6f + (float)rng.NextDouble() * 6f, 4, new Color(200, 200, 204));
+            b.Pole(c + new Vector3(0, 3f, 0), 0.08f, 6f + (float)rng.NextDouble() * 6f, 3, new Color(200, 200, 204));
         }
     }
 
     /// <summary>An office tower on a paved square with trees, in place of a ring of houses.</summary>
-    private static void Plaza(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m, Block block, Rect lot, float centrality, Random rng)
+    private static void Plaza(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m, GroundRect lot, float centrality, Random rng)
     {
+        var glass = piece[m.Windows];
         var b = piece[m.Painted];
-        b.Tile(lot.X0, lot.Z0, lot.X1, lot.Z1, LotY + 0.01f, new Color(200, 192, 178));
         var c = lot.Center;
         var half = 12f + (float)rng.NextDouble() * 4f;
-        var r = new Rect(c.X - half, c.Y - half, c.X + half, c.Y + half);
+        var r = new GroundRect(c.X - half, c.Y - half, c.X + half, c.Y + half);
         var floors = 14 + rng.Next((int)(6 + 6 * centrality));
         var height = floors * FloorHeight + 0.4f;
         var wallColor = CityPalette.Office(rng);
-        b.Sides(new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, height, r.Z1), wallColor);
+        b.Sides(new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, height + 0.8f, r.Z1), wallColor);
         WorldSolids.Block(solids, new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, 12f, r.Z1), "Tower");
         foreach (var wall in Facade.Around(r.X0, r.Z0, r.X1, r.Z1, height))
         {
-            wall.Panel(piece[m.Windows], 1f, 0.3f, wall.Width - 1f, 3.6f, 0.04f, CityPalette.Glass(rng).Scaled(1.2f));
-            wall.Bands(piece[m.Windows], b, 1, floors, FloorHeight, wallColor.Scaled(0.82f), rng);
+            wall.Panel(glass, 1f, 0.3f, wall.Width - 1f, 3.6f, 0.04f, CityPalette.Glass(rng).Scaled(1.2f));
+            wall.Bands(glass, b, 1, floors, FloorHeight, wallColor.Scaled(0.82f), rng);
         }
 
-        FlatRoof(b, r, height, wallColor, Style.Office, rng);
+        Roof(b, r, height, 0.8f, wallColor, Style.Office, outer: false, rng);
+        b.Tile(lot.X0, lot.Z0, lot.X1, lot.Z1, LotY + 0.01f, new Color(200, 192, 178));
         piece.Place(group, "Tower");
 
         // Trees and benches round the square.

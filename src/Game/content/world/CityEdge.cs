@@ -19,22 +19,34 @@ public static class CityEdge
         var solids = new SceneObject("Solids", group) { IsStatic = true };
         var piece = new WorldPiece();
         WorldSolids.Ground(solids, new Vector2(-GroundReach, -GroundReach), new Vector2(GroundReach, CityMap.WaterZ));
-
-        piece[m.Painted].Tile(-1700f, -1700f, 1700f, CityMap.WaterZ, -0.05f, CityPalette.GrassDark);
-        piece.Place(group, "Countryside");
-        Fields(group, piece, m, rng);
         Wall(group, solids, piece, m);
-        Groves(group, piece, m, rng);
 
+        // Everything beyond the wall is one piece: cheap in vertices, so one draw for all of it.
+        var far = new WorldPiece();
+        Countryside(far, m.Distant);
+        Fields(far, m.Distant, rng);
+        Groves(far, m.Distant, rng);
         var centre = Vector2.Zero;
         // Green hills round the land side, reaching out into the bay; mountains far to the south; a low coast across the sea.
-        Horizon.Ridges(group, piece, m.Painted, centre, 640f, 280f, 120f, 420f, 4f,
+        Horizon.Ridges(far, m.Distant, centre, 640f, 280f, 120f, 420f, 4f,
             new Horizon.RidgeStyle(18f, 70f, new Color(98, 146, 80), new Color(132, 162, 102), Haze: 0.5f), rng);
-        Horizon.Ridges(group, piece, m.Painted, centre, 1150f, 280f, 160f, 380f, 6f,
+        Horizon.Ridges(far, m.Distant, centre, 1150f, 280f, 160f, 380f, 6f,
             new Horizon.RidgeStyle(80f, 190f, new Color(150, 166, 184), new Color(176, 188, 204), new Color(240, 244, 250), Haze: 1.4f), rng);
-        Horizon.Ridges(group, piece, m.Painted, centre, 1350f, 150f, 30f, 150f, 5f,
+        Horizon.Ridges(far, m.Distant, centre, 1350f, 150f, 30f, 150f, 5f,
             new Horizon.RidgeStyle(14f, 46f, new Color(132, 156, 162), new Color(152, 172, 178), Haze: 1.2f), rng);
-        Horizon.Skyline(group, piece, m.Painted, centre, 900f, 205f, 250f, 40, rng);
+        Horizon.Skyline(far, m.Distant, centre, 900f, 205f, 250f, 40, rng);
+        far.Place(group, "Countryside");
+    }
+
+    /// <summary>The land round the town: a frame of grass (the town covers its own ground) reaching under its outer lots.</summary>
+    private static void Countryside(WorldPiece piece, Material material)
+    {
+        const float far = 1700f;
+        const float inner = CityMap.Edge - 5f;
+        var grass = piece[material];
+        grass.Tile(-far, -far, far, -inner, -0.05f, CityPalette.GrassDark);
+        grass.Tile(-far, -inner, -inner, CityMap.WaterZ, -0.05f, CityPalette.GrassDark);
+        grass.Tile(inner, -inner, far, CityMap.WaterZ, -0.05f, CityPalette.GrassDark);
     }
 
     /// <summary>A wall with a hedge behind on the west, south and east sides; the harbour barrier closes the north.</summary>
@@ -66,73 +78,48 @@ public static class CityEdge
     }
 
     /// <summary>Patchwork fields outside the wall.</summary>
-    private static void Fields(SceneObject group, WorldPiece piece, WorldMaterials m, Random rng)
+    private static void Fields(WorldPiece piece, Material material, Random rng)
     {
         Color[] crops = [new(214, 196, 120), new(124, 172, 82), new(98, 146, 68), new(156, 124, 88), new(188, 196, 96), new(112, 160, 76)];
-        for (var sector = 0; sector < 8; sector++)
+        for (var i = 0; i < 112; i++)
         {
-            var b = piece[m.Painted];
-            for (var i = 0; i < 14; i++)
+            var a = (float)rng.NextDouble() * MathF.Tau;
+            var r = 330f + (float)rng.NextDouble() * 420f;
+            var c = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+            var half = new Vector2(30f + (float)rng.NextDouble() * 50f, 30f + (float)rng.NextDouble() * 50f);
+            if (c.Y + half.Y > CityMap.WaterZ - 10f || (MathF.Abs(c.X) - half.X < WallLine + 12f && MathF.Abs(c.Y) - half.Y < WallLine + 12f))
             {
-                var a = (sector + (float)rng.NextDouble()) * MathF.Tau / 8f;
-                var r = 330f + (float)rng.NextDouble() * 420f;
-                var c = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-                var half = new Vector2(30f + (float)rng.NextDouble() * 50f, 30f + (float)rng.NextDouble() * 50f);
-                if (c.Y + half.Y > CityMap.WaterZ - 10f || (MathF.Abs(c.X) - half.X < WallLine + 12f && c.Y - half.Y < CityMap.WaterZ && MathF.Abs(c.Y) - half.Y < WallLine + 12f))
-                {
-                    continue;
-                }
-
-                b.Tile(c.X - half.X, c.Y - half.Y, c.X + half.X, c.Y + half.Y, -0.04f + 0.001f * i, crops[rng.Next(crops.Length)]);
+                continue;
             }
 
-            if (!piece.IsEmpty)
-            {
-                piece.Place(group, "Fields");
-            }
+            piece[material].Tile(c.X - half.X, c.Y - half.Y, c.X + half.X, c.Y + half.Y, -0.04f + 0.0002f * i, crops[rng.Next(crops.Length)]);
         }
     }
 
-    /// <summary>Clumps of trees in the countryside between the wall and the hills.</summary>
-    private static void Groves(SceneObject group, WorldPiece piece, WorldMaterials m, Random rng)
+    /// <summary>Clumps of trees in the countryside between the wall and the hills; this far out a tree is a cone.</summary>
+    private static void Groves(WorldPiece piece, Material material, Random rng)
     {
-        for (var sector = 0; sector < 8; sector++)
+        for (var g = 0; g < 40; g++)
         {
-            var b = piece[m.Painted];
-            for (var g = 0; g < 5; g++)
+            var a = (float)rng.NextDouble() * MathF.Tau;
+            var r = 300f + (float)rng.NextDouble() * 300f;
+            var c = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+            if (c.Y > CityMap.WaterZ - 20f)
             {
-                var a = (sector + (float)rng.NextDouble()) * MathF.Tau / 8f;
-                var r = 300f + (float)rng.NextDouble() * 300f;
-                var c = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-                if (c.Y > CityMap.WaterZ - 20f)
+                continue;
+            }
+
+            var count = 5 + rng.Next(8);
+            for (var t = 0; t < count; t++)
+            {
+                var p = c + new Vector2((float)(rng.NextDouble() - 0.5) * 40f, (float)(rng.NextDouble() - 0.5) * 40f);
+                if (MathF.Abs(p.X) < WallLine + 8f && MathF.Abs(p.Y) < WallLine + 8f)
                 {
                     continue;
                 }
 
-                var count = 6 + rng.Next(10);
-                for (var t = 0; t < count; t++)
-                {
-                    var p = c + new Vector2((float)(rng.NextDouble() - 0.5) * 40f, (float)(rng.NextDouble() - 0.5) * 40f);
-                    if (MathF.Abs(p.X) < WallLine + 8f && MathF.Abs(p.Y) < WallLine + 8f)
-                    {
-                        continue;
-                    }
-
-                    var foot = new Vector3(p.X, -0.05f, p.Y);
-                    if (rng.NextDouble() < 0.5)
-                    {
-                        b.Pine(foot, 9f + (float)rng.NextDouble() * 6f, new Color(52, 110, 62), CityPalette.Bark, rng);
-                    }
-                    else
-                    {
-                        b.LeafyTree(foot, 8f + (float)rng.NextDouble() * 5f, CityPalette.Leaves(rng), CityPalette.Bark, rng);
-                    }
-                }
-            }
-
-            if (!piece.IsEmpty)
-            {
-                piece.Place(group, "Grove");
+                var h = 9f + (float)rng.NextDouble() * 6f;
+                piece[material].Cone(new Vector3(p.X, -0.05f, p.Y), h * 0.3f, h, 5, rng.NextDouble() < 0.5 ? new Color(52, 110, 62) : CityPalette.Leaves(rng), (float)rng.NextDouble());
             }
         }
     }

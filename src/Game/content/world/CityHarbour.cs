@@ -88,7 +88,7 @@ public static class CityHarbour
             barrierFront.Panel(b, x, 0.47f, x + 3f, 1.03f, -0.16f, new Color(236, 192, 44));
         }
 
-        piece.Place(group, "Quay edge");
+        piece.Place(group, "Quay edge", drawDistance: WorldDetail.Medium);
         WorldSolids.Block(solids, new Vector3(x0, 0, BarrierZ - 0.4f), new Vector3(x1, 1.5f, BarrierZ + 0.4f), "WaterBarrier");
     }
 
@@ -108,7 +108,7 @@ public static class CityHarbour
         Fences.Rails(b, solids, new Vector3(from, 0, FenceZ), new Vector3(WallLine, 0, FenceZ));
 
         // The main gate at the centre avenue: a gatehouse and a raised barrier arm.
-        var hut = new Rect(GateHalfWidth + 1.5f, FenceZ + 1.5f, GateHalfWidth + 5.5f, FenceZ + 5f);
+        var hut = new GroundRect(GateHalfWidth + 1.5f, FenceZ + 1.5f, GateHalfWidth + 5.5f, FenceZ + 5f);
         b.Block(new Vector3(hut.X0, 0, hut.Z0), new Vector3(hut.X1, 2.8f, hut.Z1), new Color(236, 236, 228));
         b.Block(new Vector3(hut.X0 - 0.3f, 2.8f, hut.Z0 - 0.3f), new Vector3(hut.X1 + 0.3f, 3.1f, hut.Z1 + 0.3f), new Color(200, 60, 50));
         foreach (var wall in Facade.Around(hut.X0, hut.Z0, hut.X1, hut.Z1, 2.8f))
@@ -128,7 +128,7 @@ public static class CityHarbour
             b.Beam(p0, p1, 0.14f, (s & 1) == 0 ? new Color(214, 48, 40) : Color.White);
         }
 
-        piece.Place(group, "Harbour fence");
+        piece.Place(group, "Harbour fence", drawDistance: WorldDetail.Medium);
     }
 
     private static void GatePost(MeshBuilder b, Vector3 foot)
@@ -161,7 +161,7 @@ public static class CityHarbour
             }
 
             var start = x0 + ((x1 - x0) - count * (length + 0.4f)) * 0.5f;
-            foreach (var rowZ in new[] { 242f, 252.5f, 263f })
+            foreach (var rowZ in new[] { 244f, 258f })
             {
                 var b = piece[m.Painted];
                 for (var c = 0; c < count; c++)
@@ -175,7 +175,7 @@ public static class CityHarbour
                         }
 
                         var z = rowZ + row * (width + 0.1f);
-                        var levels = 1 + rng.Next(4);
+                        var levels = 1 + rng.Next(3);
                         for (var level = 0; level < levels; level++)
                         {
                             Container(b, new Vector3(x, level * high, z), length, width, high, CityPalette.Container(rng));
@@ -198,7 +198,7 @@ public static class CityHarbour
         door.Panel(b, 0.12f, 0.12f, width - 0.12f, height - 0.12f, 0.02f, shade);
         var sideA = new Facade(corner, Vector3.UnitX, -Vector3.UnitZ, length, height);
         var sideB = new Facade(corner + new Vector3(length, 0, width), -Vector3.UnitX, Vector3.UnitZ, length, height);
-        for (var x = 1.5f; x < length - 1f; x += 3f)
+        for (var x = 2.5f; x < length - 2f; x += 5f)
         {
             sideA.Panel(b, x, 0.1f, x + 1.2f, height - 0.1f, 0.02f, shade);
             sideB.Panel(b, x, 0.1f, x + 1.2f, height - 0.1f, 0.02f, shade);
@@ -300,7 +300,7 @@ public static class CityHarbour
         b.Facet(new Vector3(x1, deck, z0), new Vector3(x1, deck, z1), tip, new Color(120, 124, 120), Vector3.UnitY);
 
         // Superstructure at the stern with window bands and a funnel.
-        var bridge = new Rect(x0 + 2f, z0 + 3f, x0 + 16f, z1 - 3f);
+        var bridge = new GroundRect(x0 + 2f, z0 + 3f, x0 + 16f, z1 - 3f);
         b.Block(new Vector3(bridge.X0, deck, bridge.Z0), new Vector3(bridge.X1, deck + 17f, bridge.Z1), new Color(236, 236, 230));
         b.Block(new Vector3(bridge.X1 - 1f, deck + 14f, z0 + 0.5f), new Vector3(bridge.X1 + 1f, deck + 15f, z1 - 0.5f), new Color(236, 236, 230));
         foreach (var wall in Facade.Around(bridge.X0, bridge.Z0, bridge.X1, bridge.Z1, 17f, deck))
@@ -314,7 +314,7 @@ public static class CityHarbour
         b.Block(new Vector3(x0 + 5f, deck + 17f, mid - 2.5f), new Vector3(x0 + 11f, deck + 24f, mid + 2.5f), new Color(200, 60, 48));
         b.Block(new Vector3(x0 + 5f, deck + 24f, mid - 2.5f), new Vector3(x0 + 11f, deck + 25f, mid + 2.5f), Dark);
 
-        // Containers on deck, bay by bay.
+        // Containers on deck, bay by bay: each stack one box, its levels painted on the side facing the quay.
         for (var x = x0 + 20f; x + 12.2f < x1 + 4f; x += 13f)
         {
             var height = 2 + rng.Next(4);
@@ -322,9 +322,14 @@ public static class CityHarbour
             {
                 var z = z0 + 1f + row * 2.5f;
                 var levels = Math.Max(1, height + rng.Next(-1, 2));
-                for (var level = 0; level < levels; level++)
+                b.Block(new Vector3(x, deck, z), new Vector3(x + 12.2f, deck + levels * 2.6f, z + 2.4f), CityPalette.Container(rng));
+                if (row == 0)
                 {
-                    b.Block(new Vector3(x, deck + level * 2.6f, z), new Vector3(x + 12.2f, deck + (level + 1) * 2.6f - 0.05f, z + 2.4f), CityPalette.Container(rng));
+                    var side = new Facade(new Vector3(x, deck, z), Vector3.UnitX, -Vector3.UnitZ, 12.2f, levels * 2.6f);
+                    for (var level = 1; level < levels; level++)
+                    {
+                        side.Panel(b, 0f, level * 2.6f, 12.2f, (level + 1) * 2.6f - 0.05f, 0.02f, CityPalette.Container(rng));
+                    }
                 }
             }
         }
@@ -363,8 +368,6 @@ public static class CityHarbour
     private static void Sea(SceneObject group, WorldPiece piece, WorldMaterials m)
     {
         const float reach = 1700f;
-        piece[m.Painted].Tile(-reach, CityMap.WaterZ, reach, reach, WaterLevel - 7f, new Color(30, 70, 84));
-        piece.Place(group, "Sea bed");
         piece[m.Water].Tile(-reach, CityMap.WaterZ, reach, reach, WaterLevel, new Color(54, 118, 150));
         piece.Place(group, "Sea");
         WorldSolids.Trigger(group, new Vector3(-reach, WaterLevel - 8f, CityMap.WaterZ + 0.5f), new Vector3(reach, 0.5f, reach), WaterTag, "Water");

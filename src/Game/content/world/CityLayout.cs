@@ -34,7 +34,7 @@ public static class CityLayout
     /// Openings in the pavement where trucks turn off the street into a yard: the kerb is dropped and the
     /// pavement gives way to a driveway.
     /// </summary>
-    public static readonly Rect[] Driveways =
+    public static readonly GroundRect[] Driveways =
     [
         new(100 + HalfRoad, CityMap.ConstructionGate.Z - 9, 100 + LotInset, CityMap.ConstructionGate.Z + 9),
         new(CityMap.TimberGate.X - 9, -100 - LotInset, CityMap.TimberGate.X + 9, -100 - HalfRoad),
@@ -94,21 +94,6 @@ public static class CityLayout
         return false;
     }
 
-    /// <summary>An axis-aligned rectangle on the ground.</summary>
-    public readonly record struct Rect(float X0, float Z0, float X1, float Z1)
-    {
-        public float Width => X1 - X0;
-        public float Depth => Z1 - Z0;
-        public Vector2 Center => new((X0 + X1) * 0.5f, (Z0 + Z1) * 0.5f);
-
-        public bool Contains(float x, float z, float margin = 0f) =>
-            x >= X0 - margin && x <= X1 + margin && z >= Z0 - margin && z <= Z1 + margin;
-
-        public bool Overlaps(Rect o) => X0 < o.X1 && o.X0 < X1 && Z0 < o.Z1 && o.Z0 < Z1;
-
-        public Rect Inset(float d) => new(X0 + d, Z0 + d, X1 - d, Z1 - d);
-    }
-
     /// <summary>
     /// One block between two street lines (or a street and the city's edge). Sides on a street get a kerb and a
     /// pavement; the lot inside them is where houses and yards go.
@@ -122,14 +107,14 @@ public static class CityLayout
         public Vector2 Center => new((X0 + X1) * 0.5f, (Z0 + Z1) * 0.5f);
 
         /// <summary>The kerb line on street sides, the block's edge elsewhere.</summary>
-        public Rect Outer => new(
+        public GroundRect Outer => new(
             WestStreet ? X0 + HalfRoad : X0,
             SouthStreet ? Z0 + HalfRoad : Z0,
             EastStreet ? X1 - HalfRoad : X1,
             NorthStreet ? Z1 - HalfRoad : Z1);
 
         /// <summary>Inside the pavements.</summary>
-        public Rect Lot => new(
+        public GroundRect Lot => new(
             WestStreet ? X0 + LotInset : X0,
             SouthStreet ? Z0 + LotInset : Z0,
             EastStreet ? X1 - LotInset : X1,

@@ -30,6 +30,7 @@ public static class CityPlaces
     {
         var b = piece[m.Painted];
         b.Tile(-47f, -89f, -LotInset, -20f, LotY + 0.01f, Forecourt);
+        b.Tile(-47.5f, -20f, -LotInset, -LotInset, LotY, CityPalette.Grass);
         var islandX = CityMap.FuelStation.X - 8f;
         b.Block(new Vector3(islandX - 0.9f, 0, -61f), new Vector3(islandX + 0.9f, 0.2f, -39f), new Color(220, 218, 210));
         foreach (var z in new[] { -55f, -45f })
@@ -48,7 +49,7 @@ public static class CityPlaces
             b.Block(new Vector3(islandX - 0.35f, 0.2f, z - 0.35f), new Vector3(islandX + 0.35f, roofY, z + 0.35f), new Color(230, 230, 226));
         }
 
-        var canopy = new Rect(islandX - 11f, -64f, islandX + 11f, -36f);
+        var canopy = new GroundRect(islandX - 11f, -64f, islandX + 11f, -36f);
         b.Block(new Vector3(canopy.X0, roofY, canopy.Z0), new Vector3(canopy.X1, roofY + 0.9f, canopy.Z1), new Color(240, 240, 236));
         b.Block(new Vector3(canopy.X0 - 0.05f, roofY + 0.15f, canopy.Z0 - 0.05f), new Vector3(canopy.X1 + 0.05f, roofY + 0.6f, canopy.Z1 + 0.05f), Red);
         b.Tile(canopy.X0 + 0.3f, canopy.Z0 + 0.3f, canopy.X1 - 0.3f, canopy.Z1 - 0.3f, roofY + 0.91f, new Color(150, 150, 154));
@@ -56,7 +57,7 @@ public static class CityPlaces
 
         // The shop: glass to the forecourt, red fascia.
         b = piece[m.Painted];
-        var shop = new Rect(-46f, -88f, -27f, -74f);
+        var shop = new GroundRect(-46f, -88f, -27f, -74f);
         b.Block(new Vector3(shop.X0, 0, shop.Z0), new Vector3(shop.X1, 4.2f, shop.Z1), new Color(236, 232, 224));
         b.Block(new Vector3(shop.X0 - 0.2f, 3.4f, shop.Z0 - 0.2f), new Vector3(shop.X1 + 0.2f, 4.4f, shop.Z1 + 0.2f), Red);
         var front = new Facade(new Vector3(shop.X1, 0, shop.Z1), -Vector3.UnitX, Vector3.UnitZ, shop.Width, 4.2f);
@@ -86,7 +87,7 @@ public static class CityPlaces
     /// <summary>The park west of the fuel station: lawns, a path loop, a pond with a fountain, trees and benches.</summary>
     private static void Park(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m, Random rng)
     {
-        var park = new Rect(-100f + LotInset, -100f + LotInset, -48.5f, -LotInset);
+        var park = new GroundRect(-100f + LotInset, -100f + LotInset, -48.5f, -LotInset);
         var c = park.Center;
         var b = piece[m.Painted];
         b.Tile(park.X0, park.Z0, park.X1, park.Z1, LotY, CityPalette.Grass);
@@ -163,13 +164,13 @@ public static class CityPlaces
             b.TurnedBlock(p + new Vector3(0, 0.22f, 0), new Vector3(1.6f, 0.44f, 0.1f), -a + MathF.PI / 2, new Color(60, 62, 66));
         }
 
-        piece.Place(group, "Park benches");
+        piece.Place(group, "Park benches", drawDistance: WorldDetail.Small);
     }
 
     /// <summary>A workshop hall with a wide open bay facing the street, a fenced yard in front.</summary>
     private static void RepairShop(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m, Random rng)
     {
-        var lot = new Rect(-200f + LotInset, 100f + LotInset, -100f - LotInset, 200f - LotInset);
+        var lot = new GroundRect(-200f + LotInset, 100f + LotInset, -100f - LotInset, 200f - LotInset);
         var gate = CityMap.RepairShop.Z;
         var b = piece[m.Painted];
         b.Tile(lot.X0, lot.Z0, lot.X1, lot.Z1, LotY, new Color(150, 150, 146));
@@ -183,7 +184,7 @@ public static class CityPlaces
 
         // The hall: walls with a 12 m opening on the east side, the floor inside, a roof on top.
         b = piece[m.Painted];
-        var hall = new Rect(-180f, gate - 17f, -132f, gate + 17f);
+        var hall = new GroundRect(-180f, gate - 17f, -132f, gate + 17f);
         const float height = 9f;
         const float t = 0.4f;
         const float door = 6.5f;
@@ -224,7 +225,7 @@ public static class CityPlaces
 
         for (var i = 0; i < 5; i++)
         {
-            b.AddCylinder(new Vector3(hall.X1 - 3f, 0.2f + i * 0.38f, hall.Z1 - 3f), 0.5f, 0.5f, 0.34f, Matrix4x4.Identity, new Color(30, 30, 32), 10);
+            b.Pole(new Vector3(hall.X1 - 3f, 0.03f + i * 0.38f, hall.Z1 - 3f), 0.5f, 0.34f, 8, new Color(30, 30, 32), topCap: true);
         }
 
         piece.Place(group, "Workshop");
@@ -237,19 +238,19 @@ public static class CityPlaces
         {
             for (var i = 0; i < 4; i++)
             {
-                b.AddCylinder(new Vector3(x, 0.2f + i * 0.38f, z), 0.5f, 0.5f, 0.34f, Matrix4x4.Identity, new Color(34, 34, 36), 10);
+                b.Pole(new Vector3(x, 0.03f + i * 0.38f, z), 0.5f, 0.34f, 8, new Color(34, 34, 36), topCap: true);
             }
         }
 
         foreach (var (x, z) in new[] { (-128f, 116f), (-129.3f, 116.4f), (-128.6f, 117.6f) })
         {
-            b.AddCylinder(new Vector3(x, 0.45f, z), 0.3f, 0.3f, 0.9f, Matrix4x4.Identity, new Color(50, 100, 170), 8);
+            b.Pole(new Vector3(x, 0f, z), 0.3f, 0.9f, 8, new Color(50, 100, 170), topCap: true);
         }
 
         b.Block(new Vector3(-140f, 0, 180f), new Vector3(-136f, 1.4f, 186f), new Color(170, 130, 82));
         WorldSolids.Block(solids, new Vector3(-125f, 0, 115f), new Vector3(-117f, 1.6f, 122f), "Tyres");
         WorldSolids.Block(solids, new Vector3(-141f, 0, 180f), new Vector3(-119f, 1.6f, 186f), "Crates");
-        piece.Place(group, "Workshop yard clutter");
+        piece.Place(group, "Workshop yard clutter", drawDistance: WorldDetail.Small);
     }
 
     private static void Wall(MeshBuilder b, SceneObject solids, Vector3 min, Vector3 max, Color color)
@@ -272,17 +273,17 @@ public static class CityPlaces
         road.Tile(bayX1 - 0.45f, 122f, bayX1 - 0.3f, 178f, MarkY + 0.01f, new Color(236, 196, 60));
         piece.Place(group, "Bus bay");
 
-        var lot = new Rect(200f + LotInset, 100f + LotInset, CityMap.Edge, 200f - LotInset);
+        var lot = new GroundRect(200f + LotInset, 100f + LotInset, CityMap.Edge, 200f - LotInset);
         var b = piece[m.Painted];
         b.Tile(bayX1, lot.Z0, lot.X1, lot.Z1, LotY, CityPalette.Concrete);
         b.Tile(lot.X0, lot.Z0, bayX1, 122f, LotY, CityPalette.Concrete);
         b.Tile(lot.X0, 178f, bayX1, lot.Z1, LotY, CityPalette.Concrete);
-        var platform = new Rect(bayX1, 120f, 229f, 180f);
+        var platform = new GroundRect(bayX1, 120f, 229f, 180f);
         piece[m.Pavement].Tile(platform.X0 + KerbWidth, platform.Z0, platform.X1, platform.Z1, PavementTop, new Color(196, 190, 180));
         piece[m.Kerb].Block(new Vector3(platform.X0, 0, platform.Z0), new Vector3(platform.X0 + KerbWidth, KerbTop, platform.Z1), new Color(236, 220, 120));
 
         // The shelter: posts, a glass back, a roof and a bench.
-        var shelter = new Rect(223.5f, CityMap.BusStation.Z - 12f, 227f, CityMap.BusStation.Z + 12f);
+        var shelter = new GroundRect(223.5f, CityMap.BusStation.Z - 12f, 227f, CityMap.BusStation.Z + 12f);
         for (var z = shelter.Z0; z <= shelter.Z1 + 0.01f; z += 6f)
         {
             b.Block(new Vector3(shelter.X1 - 0.2f, PavementTop, z - 0.1f), new Vector3(shelter.X1, 3.1f, z + 0.1f), new Color(70, 74, 80));
@@ -295,11 +296,11 @@ public static class CityPlaces
         b.Pole(sign, 0.05f, 2.8f, 6, new Color(200, 200, 204));
         b.AddCylinder(sign + new Vector3(0, 3.1f, 0), 0.45f, 0.45f, 0.08f, Matrix4x4.CreateRotationZ(MathF.PI / 2), new Color(236, 196, 40), 12);
         WorldSolids.Block(solids, new Vector3(shelter.X0, 0, shelter.Z0), new Vector3(shelter.X1, 3.1f, shelter.Z1), "Shelter");
-        piece.Place(group, "Bus shelter");
+        piece.Place(group, "Bus shelter", drawDistance: WorldDetail.Medium);
 
         // The terminal: two floors of glass to the platforms under a deep roof.
         b = piece[m.Painted];
-        var terminal = new Rect(233f, 126f, 257f, 174f);
+        var terminal = new GroundRect(233f, 126f, 257f, 174f);
         var wall = new Color(232, 226, 214);
         b.Block(new Vector3(terminal.X0, 0, terminal.Z0), new Vector3(terminal.X1, 8f, terminal.Z1), wall);
         foreach (var facade in Facade.Around(terminal.X0, terminal.Z0, terminal.X1, terminal.Z1, 8f))
@@ -324,8 +325,8 @@ public static class CityPlaces
         b.Block(bus + new Vector3(-1.27f, 0.45f, -0.02f), bus + new Vector3(1.27f, 1.2f, 12.02f), new Color(60, 62, 66));
         foreach (var z in new[] { 2.5f, 9.5f })
         {
-            b.LyingCylinder(bus + new Vector3(-1.1f, 0.5f, z), 0.5f, 0.4f, alongX: true, new Color(30, 30, 32), 10);
-            b.LyingCylinder(bus + new Vector3(1.1f, 0.5f, z), 0.5f, 0.4f, alongX: true, new Color(30, 30, 32), 10);
+            b.LyingCylinder(bus + new Vector3(-1.1f, 0.5f, z), 0.5f, 0.4f, alongX: true, new Color(30, 30, 32), 7);
+            b.LyingCylinder(bus + new Vector3(1.1f, 0.5f, z), 0.5f, 0.4f, alongX: true, new Color(30, 30, 32), 7);
         }
 
         WorldSolids.Block(solids, bus + new Vector3(-1.3f, 0, 0), bus + new Vector3(1.3f, 3.2f, 12f), "Bus");

@@ -10,7 +10,8 @@ namespace Game;
 /// </summary>
 public static class CityStreetFurniture
 {
-    public const float LampSpacing = 32f;
+    /// <summary>Lamps stand this far apart along a street, on alternate sides.</summary>
+    public const float LampSpacing = 40f;
     private const float LampSetback = HalfRoad + 1.0f;
     private const float TreeSetback = HalfRoad + 3.4f;
     private static readonly Color PoleGrey = new(66, 72, 78);
@@ -44,7 +45,7 @@ public static class CityStreetFurniture
                 if (CityStreets.HasZebras(x, z))
                 {
                     TrafficLights(piece[m.Painted], new Vector3(x, 0, z));
-                    piece.Place(group, "Traffic lights");
+                    piece.Place(group, "Traffic lights", drawDistance: WorldDetail.Small);
                 }
             }
         }
@@ -82,25 +83,22 @@ public static class CityStreetFurniture
             var b = nodes[i + 1];
             var from = a + ((alongZ ? IsStreetZ(a) : IsStreetX(a)) ? 14f : 4f);
             var to = b - ((alongZ ? IsStreetZ(b) : IsStreetX(b)) ? 14f : 4f);
-            foreach (var side in new[] { 1f, -1f })
+            var side = 1f;
+            for (var s = from + 2f; s <= to; s += LampSpacing, side = -side)
             {
-                var first = from + (side > 0 ? 2f : 2f + LampSpacing / 2f);
-                for (var s = first; s <= to; s += LampSpacing)
+                var foot = alongZ ? new Vector3(line + side * LampSetback, PavementTop, s) : new Vector3(s, PavementTop, line + side * LampSetback);
+                if (InDriveway(foot.X, foot.Z, 2f))
                 {
-                    var foot = alongZ ? new Vector3(line + side * LampSetback, PavementTop, s) : new Vector3(s, PavementTop, line + side * LampSetback);
-                    if (InDriveway(foot.X, foot.Z, 2f))
-                    {
-                        continue;
-                    }
-
-                    var towardsRoad = alongZ ? new Vector3(-side, 0, 0) : new Vector3(0, 0, -side);
-                    var head = StreetLamp(piece[m.Painted], glow[m.Glow], foot, towardsRoad);
-                    WorldSolids.Post(solids, foot with { Y = 0 }, 0.16f, 4f, "LampPost");
-                    Lamp(lampGroup, head - new Vector3(0, 0.4f, 0), 22f, 1.3f, lights);
+                    continue;
                 }
+
+                var towardsRoad = alongZ ? new Vector3(-side, 0, 0) : new Vector3(0, 0, -side);
+                var head = StreetLamp(piece[m.Painted], glow[m.Glow], foot, towardsRoad);
+                WorldSolids.Post(solids, foot with { Y = 0 }, 0.16f, 4f, "LampPost");
+                Lamp(lampGroup, head - new Vector3(0, 0.4f, 0), 22f, 1.3f, lights);
             }
 
-            piece.Place(group, "Lamps");
+            piece.Place(group, "Lamps", drawDistance: WorldDetail.Medium);
         }
     }
 
@@ -165,7 +163,7 @@ public static class CityStreetFurniture
                 }
             }
 
-            piece.Place(group, "Street trees");
+            piece.Place(group, "Street trees", drawDistance: WorldDetail.Medium);
         }
     }
 }

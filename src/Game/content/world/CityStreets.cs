@@ -167,9 +167,9 @@ public static class CityStreets
         {
             var (s0, s1) = runs[r];
             var slab = 0;
-            for (var s = s0; s < s1 - 0.01f; s += 5f, slab++)
+            for (var s = s0; s < s1 - 0.01f; s += 12f, slab++)
             {
-                Strip(pavement, alongZ, walk0, walk1, s, MathF.Min(s + 5f, s1), PavementTop, (slab & 1) == 0 ? SlabA : SlabB);
+                Strip(pavement, alongZ, walk0, walk1, s, MathF.Min(s + 12f, s1), PavementTop, (slab & 1) == 0 ? SlabA : SlabB);
             }
 
             SideFace(pavement, alongZ, lotEdge, s0, s1, kerbAtLow ? 1f : -1f, SlabB.Scaled(0.8f));

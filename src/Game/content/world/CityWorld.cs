@@ -10,7 +10,7 @@ namespace Game;
 public sealed class CityWorld : BuiltWorld
 {
     /// <summary>Side of the squares the static geometry is merged by: big enough for few draws, small enough to cull.</summary>
-    public const float BatchCell = 130f;
+    public const float BatchCell = 150f;
 
     private CityWorld(SceneObject root, WorldMaterials materials, IReadOnlyList<SceneObject> lights, int batches)
         : base(root, materials, lights, [materials.Road, materials.Pavement, materials.Kerb], batches)
@@ -24,13 +24,14 @@ public sealed class CityWorld : BuiltWorld
         var m = new WorldMaterials();
         var lights = new List<SceneObject>();
         var rng = new Random(20240611);
-        CityEdge.Build(root, m, rng);
-        CityStreets.Build(root, m);
-        CityStreetFurniture.Build(root, m, lights, rng);
+        // Tall things first and the ground last: merged draws keep this order among themselves.
         CityBuildings.Build(root, m, rng);
+        CityHarbour.Build(root, m, lights, rng);
         CityYards.Build(root, m, rng);
         CityPlaces.Build(root, m, rng);
-        CityHarbour.Build(root, m, lights, rng);
+        CityStreetFurniture.Build(root, m, lights, rng);
+        CityStreets.Build(root, m);
+        CityEdge.Build(root, m, rng);
         var batches = StaticBatching.Combine(root, BatchCell);
         return new CityWorld(root, m, lights, batches);
     }

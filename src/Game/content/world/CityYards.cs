@@ -33,7 +33,7 @@ public static class CityYards
     /// <summary>The block east of the centre-east avenue between rows 0 and 100; the gate faces west.</summary>
     private static void Construction(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m, Random rng)
     {
-        var lot = new Rect(100 + LotInset, 0 + LotInset, 200 - LotInset, 100 - LotInset);
+        var lot = new GroundRect(100 + LotInset, 0 + LotInset, 200 - LotInset, 100 - LotInset);
         var gate = CityMap.ConstructionGate.Z;
         var b = piece[m.Painted];
         b.Tile(lot.X0, lot.Z0, lot.X1, lot.Z1, LotY, Sand);
@@ -65,7 +65,7 @@ public static class CityYards
 
         // A concrete frame going up, with scaffolding on its front.
         b = piece[m.Painted];
-        var frame = new Rect(162f, 40f, 186f, 72f);
+        var frame = new GroundRect(162f, 40f, 186f, 72f);
         for (var level = 0; level < 4; level++)
         {
             var y = level * 3.4f;
@@ -136,11 +136,11 @@ public static class CityYards
         WorldSolids.Block(solids, new Vector3(165f, 0, 18.8f), new Vector3(176.2f, 3.5f, 21.2f), "Pipes");
         b.Lump(new Vector3(126f, 0, 22f), new Vector3(7f, 3.2f, 6f), rng, new Color(222, 196, 140), 0.12f, 0f, Sand);
         WorldSolids.Block(solids, new Vector3(120f, 0, 17f), new Vector3(132f, 2.5f, 27f), "SandHeap");
-        piece.Place(group, "Site materials");
+        piece.Place(group, "Site materials", drawDistance: WorldDetail.Medium);
 
         // The site office: two stacked cabins with an outside stair, and portable toilets.
         b = piece[m.Painted];
-        var office = new Rect(180f, 14f, 187f, 30f);
+        var office = new GroundRect(180f, 14f, 187f, 30f);
         for (var level = 0; level < 2; level++)
         {
             var y = level * 2.7f;
@@ -166,7 +166,7 @@ public static class CityYards
     /// <summary>The block between columns 100 and 200, rows -200 and -100; the gate faces north onto row -100.</summary>
     private static void Timber(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m, Random rng)
     {
-        var lot = new Rect(100 + LotInset, -200 + LotInset, 200 - LotInset, -100 - LotInset);
+        var lot = new GroundRect(100 + LotInset, -200 + LotInset, 200 - LotInset, -100 - LotInset);
         var gate = CityMap.TimberGate.X;
         var b = piece[m.Painted];
         b.Tile(lot.X0, lot.Z0, lot.X1, lot.Z1, LotY, Earth);
@@ -186,20 +186,20 @@ public static class CityYards
             b.Block(new Vector3(x - 0.3f, 0, f.Z1 - 0.3f), new Vector3(x + 0.3f, 3f, f.Z1 + 0.3f), Bark);
         }
 
-        piece.Place(group, "Timber fence");
+        piece.Place(group, "Timber fence", drawDistance: WorldDetail.Medium);
 
         // Log piles west of the lane: pyramids of long logs lying along Z.
         foreach (var (x, z) in new[] { (117f, -184f), (117f, -160f), (117f, -136f), (128f, -184f), (128f, -160f), (128f, -136f) })
         {
             b = piece[m.Painted];
             LogPile(b, new Vector3(x, 0, z), 9f, 20f, rng);
-            piece.Place(group, "Log pile");
+            piece.Place(group, "Log pile", drawDistance: WorldDetail.Medium);
             WorldSolids.Block(solids, new Vector3(x - 0.5f, 0, z - 0.4f), new Vector3(x + 9.5f, 3.6f, z + 20.4f), "Logs");
         }
 
         // The sawmill: a closed hall, and an open shed with plank stacks.
         b = piece[m.Painted];
-        var mill = new Rect(164f, -187f, 187f, -164f);
+        var mill = new GroundRect(164f, -187f, 187f, -164f);
         b.Block(new Vector3(mill.X0, 0, mill.Z0), new Vector3(mill.X1, 7f, mill.Z1), new Color(168, 112, 72));
         b.GableRoof(mill.X0 - 0.5f, mill.Z0 - 0.5f, mill.X1 + 0.5f, mill.Z1 + 0.5f, 7f, 4f, ridgeAlongX: false, new Color(96, 98, 104), new Color(168, 112, 72));
         foreach (var wall in Facade.Around(mill.X0, mill.Z0, mill.X1, mill.Z1, 7f))
@@ -213,7 +213,7 @@ public static class CityYards
         piece.Place(group, "Sawmill");
 
         b = piece[m.Painted];
-        var shed = new Rect(166f, -150f, 186f, -124f);
+        var shed = new GroundRect(166f, -150f, 186f, -124f);
         for (var x = shed.X0; x <= shed.X1 + 0.01f; x += 10f)
         {
             for (var z = shed.Z0; z <= shed.Z1 + 0.01f; z += 13f)
@@ -240,16 +240,16 @@ public static class CityYards
     /// <summary>A pile of logs lying along Z from the corner <paramref name="corner"/>: rows narrowing upwards.</summary>
     private static void LogPile(MeshBuilder b, Vector3 corner, float width, float length, Random rng)
     {
-        const float r = 0.42f;
+        const float r = 0.5f;
         var perRow = (int)(width / (2 * r));
-        for (var row = 0; row < 4 && perRow - row > 0; row++)
+        for (var row = 0; row < 3 && perRow - row > 0; row++)
         {
             for (var k = 0; k < perRow - row; k++)
             {
                 var x = corner.X + r + k * 2 * r + row * r;
                 var y = r + row * r * 1.72f;
                 var jitter = (float)(rng.NextDouble() - 0.5) * 0.8f;
-                b.Log(new Vector3(x, y, corner.Z + length * 0.5f + jitter), r * (0.85f + 0.3f * (float)rng.NextDouble()), length, alongX: false, Bark, Cut);
+                b.Log(new Vector3(x, y, corner.Z + length * 0.5f + jitter), r * (0.85f + 0.3f * (float)rng.NextDouble()), length, alongX: false, Bark, Cut, 5);
             }
         }
     }
@@ -257,7 +257,7 @@ public static class CityYards
     /// <summary>The truck depot south-east of the centre avenue's south end: hall, office, parked trailers.</summary>
     private static void Depot(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m)
     {
-        var lot = new Rect(LotInset, -CityMap.Edge, 100 - LotInset, -200 - LotInset);
+        var lot = new GroundRect(LotInset, -CityMap.Edge, 100 - LotInset, -200 - LotInset);
         var b = piece[m.Painted];
         b.Tile(lot.X0, lot.Z0, lot.X1, lot.Z1, LotY, new Color(158, 158, 154));
         for (var x = 24f; x < 52f; x += 5f)
@@ -283,11 +283,11 @@ public static class CityYards
             b.Block(foot + new Vector3(0.05f, 7f, -0.02f), foot + new Vector3(2.3f, 8.6f, 0.02f), flagColors[i]);
         }
 
-        piece.Place(group, "Depot fence");
+        piece.Place(group, "Depot fence", drawDistance: WorldDetail.Medium);
 
         // The hall with roller doors facing the yard, its office beside it and a sign on the roof.
         b = piece[m.Painted];
-        var hall = new Rect(56f, -257f, 86f, -232f);
+        var hall = new GroundRect(56f, -257f, 86f, -232f);
         var orange = new Color(232, 120, 40);
         b.Block(new Vector3(hall.X0, 0, hall.Z0), new Vector3(hall.X1, 9f, hall.Z1), new Color(214, 216, 220));
         b.Block(new Vector3(hall.X0 - 0.1f, 7.6f, hall.Z0 - 0.1f), new Vector3(hall.X1 + 0.1f, 9f, hall.Z1 + 0.1f), orange);
@@ -303,7 +303,7 @@ public static class CityYards
         }
 
         FlatRoofOf(b, hall, 9f, new Color(214, 216, 220));
-        var office = new Rect(56f, -229f, 72f, -215f);
+        var office = new GroundRect(56f, -229f, 72f, -215f);
         b.Block(new Vector3(office.X0, 0, office.Z0), new Vector3(office.X1, 7f, office.Z1), new Color(236, 232, 222));
         foreach (var wall in Facade.Around(office.X0, office.Z0, office.X1, office.Z1, 7f))
         {
@@ -332,7 +332,7 @@ public static class CityYards
         b.Block(new Vector3(78.8f, 0, -225.4f), new Vector3(81.2f, 0.9f, -224.6f), new Color(90, 90, 94));
         b.Block(new Vector3(78.8f, 0, -219.4f), new Vector3(81.2f, 0.9f, -218.6f), new Color(90, 90, 94));
         WorldSolids.Block(solids, new Vector3(78.2f, 0, -226.2f), new Vector3(81.8f, 3.8f, -217.8f), "Tank");
-        piece.Place(group, "Depot trailers");
+        piece.Place(group, "Depot trailers", drawDistance: WorldDetail.Medium);
     }
 
     /// <summary>A box trailer standing on its legs, nose to the south, along Z from <paramref name="nose"/>.</summary>
@@ -344,11 +344,11 @@ public static class CityYards
         b.Block(nose + new Vector3(0.7f, 0, 2.5f), nose + new Vector3(0.9f, 0.9f, 2.7f), new Color(70, 72, 76));
         foreach (var z in new[] { 9.6f, 11f })
         {
-            b.LyingCylinder(nose + new Vector3(-1.05f, 0.5f, z), 0.5f, 0.4f, alongX: true, new Color(30, 30, 32), 10);
-            b.LyingCylinder(nose + new Vector3(1.05f, 0.5f, z), 0.5f, 0.4f, alongX: true, new Color(30, 30, 32), 10);
+            b.LyingCylinder(nose + new Vector3(-1.05f, 0.5f, z), 0.5f, 0.4f, alongX: true, new Color(30, 30, 32), 7);
+            b.LyingCylinder(nose + new Vector3(1.05f, 0.5f, z), 0.5f, 0.4f, alongX: true, new Color(30, 30, 32), 7);
         }
     }
 
-    private static void FlatRoofOf(MeshBuilder b, Rect r, float height, Color wall) =>
+    private static void FlatRoofOf(MeshBuilder b, GroundRect r, float height, Color wall) =>
         CityBuildings.FlatRoof(b, r, height, wall, withClutter: false, new Random(1));
 }

@@ -34,8 +34,8 @@ public readonly record struct Facade(Vector3 Origin, Vector3 Along, Vector3 Out,
 
     /// <summary>
     /// Rows of single windows, one row per floor from <paramref name="firstFloor"/>, evenly spread across the wall.
-    /// Drawn as one tall pane per column crossed by strips of wall between the floors: the same picture for a
-    /// fraction of the vertices, and the panes still light up together at night.
+    /// Drawn as tall panes, one or two per column, crossed by strips of wall between the floors: the same picture
+    /// for a fraction of the vertices. Some panes are drawn with the wall's material: rooms that stay dark at night.
     /// </summary>
     public void Windows(MeshBuilder glass, MeshBuilder wall, Color wallColor, int firstFloor, int floors, float floorHeight, float width, float height, float spacing, Random rng)
     {
@@ -45,45 +45,70 @@ public readonly record struct Facade(Vector3 Origin, Vector3 Along, Vector3 Out,
             return;
         }
 
+        const float sill = 0.95f;
         var margin = (Width - columns * spacing) * 0.5f;
-        var bottom = firstFloor * floorHeight + 0.95f;
-        var top = (floors - 1) * floorHeight + 0.95f + height;
         var tint = CityPalette.Glass(rng);
         for (var c = 0; c < columns; c++)
         {
             var x0 = margin + c * spacing + (spacing - width) * 0.5f;
-            Panel(glass, x0, bottom, x0 + width, top, 0.04f, (c % 3) == 1 ? tint.Scaled(1.1f) : tint);
+            var split = rng.Next(firstFloor, floors + 1);
+            foreach (var (f0, f1) in new[] { (firstFloor, split), (split, floors) })
+            {
+                if (f1 > f0)
+                {
+                    Pane(glass, wall, x0, f0 * floorHeight + sill, x0 + width, (f1 - 1) * floorHeight + sill + height, (c % 3) == 1 ? tint.Scaled(1.1f) : tint, rng);
+                }
+            }
         }
 
         var left = margin + (spacing - width) * 0.5f - 0.05f;
         var right = Width - left;
         for (var f = firstFloor; f < floors - 1; f++)
         {
-            Panel(wall, left, f * floorHeight + 0.95f + height, right, (f + 1) * floorHeight + 0.95f, 0.06f, wallColor);
+            Panel(wall, left, f * floorHeight + sill + height, right, (f + 1) * floorHeight + sill, 0.06f, wallColor);
         }
     }
 
-    /// <summary>Glass from the first floor to the top, cut into bands by the floor slabs and mullions in the wall's colour.</summary>
+    /// <summary>
+    /// Ribbon windows: a band of glass per floor between deep spandrels, cut into panes by mullions, both in the
+    /// wall's colour. Runs of floors are glass that lights at night, the rest stays dark.
+    /// </summary>
     public void Bands(MeshBuilder glass, MeshBuilder wall, int firstFloor, int floors, float floorHeight, Color mullion, Random rng)
     {
         const float margin = 0.5f;
+        const float sill = 0.9f;
+        const float head = 2.4f;
         if (floors <= firstFloor)
         {
             return;
         }
 
-        var bottom = firstFloor * floorHeight + 0.8f;
-        var top = floors * floorHeight - 0.3f;
-        Panel(glass, margin, bottom, Width - margin, top, 0.04f, CityPalette.Glass(rng));
-        for (var f = firstFloor + 1; f < floors; f++)
+        var tint = CityPalette.Glass(rng);
+        for (var f0 = firstFloor; f0 < floors;)
         {
-            Panel(wall, margin - 0.05f, f * floorHeight - 0.3f, Width - margin + 0.05f, f * floorHeight + 0.8f, 0.06f, mullion);
+            var f1 = Math.Min(floors, f0 + 1 + rng.Next(3));
+            Pane(glass, wall, margin, f0 * floorHeight + sill, Width - margin, (f1 - 1) * floorHeight + head, tint, rng);
+            f0 = f1;
         }
 
-        for (var x = margin + 3f; x < Width - margin - 1f; x += 3f)
+        for (var f = firstFloor; f < floors - 1; f++)
         {
-            Panel(wall, x - 0.08f, bottom, x + 0.08f, top, 0.08f, mullion);
+            Panel(wall, margin - 0.05f, f * floorHeight + head, Width - margin + 0.05f, (f + 1) * floorHeight + sill, 0.06f, mullion);
         }
+
+        var bottom = firstFloor * floorHeight + sill;
+        var top = (floors - 1) * floorHeight + head;
+        for (var x = margin + 2f; x < Width - margin - 0.5f; x += 2f)
+        {
+            Panel(wall, x - 0.15f, bottom, x + 0.15f, top, 0.08f, mullion);
+        }
+    }
+
+    /// <summary>A pane of glass: lit at night as a rule, now and then a dark room drawn with the wall's material.</summary>
+    private void Pane(MeshBuilder glass, MeshBuilder wall, float x0, float y0, float x1, float y1, Color tint, Random rng)
+    {
+        var lit = rng.NextDouble() < 0.62;
+        Panel(lit ? glass : wall, x0, y0, x1, y1, 0.04f, lit ? tint : tint.Scaled(0.85f));
     }
 
     /// <summary>A ground-floor shop: wide windows, a door and a coloured awning over the pavement.</summary>

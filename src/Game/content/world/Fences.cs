@@ -11,11 +11,11 @@ public static class Fences
 
     /// <summary>Posts and horizontal rails you can see through, from <paramref name="from"/> to <paramref name="to"/> on the ground.</summary>
     public static void Rails(MeshBuilder b, SceneObject solids, Vector3 from, Vector3 to, float height = 2.2f) =>
-        Run(b, solids, from, to, height, 3f, Post, Rail, solid: false);
+        Run(b, solids, from, to, height, 6f, Post, Rail, solid: false);
 
     /// <summary>Painted board hoarding round a building site.</summary>
     public static void Hoarding(MeshBuilder b, SceneObject solids, Vector3 from, Vector3 to, Color color, float height = 2.4f) =>
-        Run(b, solids, from, to, height, 2.5f, color.Scaled(0.75f), color, solid: true);
+        Run(b, solids, from, to, height, 5f, color.Scaled(0.75f), color, solid: true);
 
     /// <summary>A low timber fence: brown posts and two planks.</summary>
     public static void Timber(MeshBuilder b, SceneObject solids, Vector3 from, Vector3 to, float height = 1.4f)
@@ -26,7 +26,7 @@ public static class Fences
             return;
         }
 
-        for (var s = 0f; s <= length + 0.01f; s += 2.5f)
+        for (var s = 0f; s <= length + 0.01f; s += 4f)
         {
             var p = from + along * s;
             b.Block(p + new Vector3(-0.08f, 0, -0.08f), p + new Vector3(0.08f, height + 0.1f, 0.08f), brown.Scaled(0.8f));

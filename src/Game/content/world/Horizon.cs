@@ -4,8 +4,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// What closes every view: rings of faceted ridges (hills, mountains with snow) and a distant skyline. Built in
-/// sectors so the window can skip the ones behind the camera. Angles are degrees from +X towards +Z.
+/// What closes every view: rings of faceted ridges (hills, mountains with snow) and a distant skyline, added to a
+/// piece the caller places. Angles are degrees from +X towards +Z.
 /// </summary>
 public static class Horizon
 {
@@ -15,8 +15,8 @@ public static class Horizon
     /// A band of ridges from <paramref name="radius"/> outwards by <paramref name="depth"/>, between two angles. Only
     /// the slopes facing the centre are drawn: nothing is ever seen from behind.
     /// </summary>
-    public static void Ridges(SceneObject group, WorldPiece piece, Material material, Vector2 centre, float radius, float depth,
-        float fromDegrees, float toDegrees, float stepDegrees, RidgeStyle style, Random rng, float baseY = -3f, int stepsPerSector = 8)
+    public static void Ridges(WorldPiece piece, Material material, Vector2 centre, float radius, float depth,
+        float fromDegrees, float toDegrees, float stepDegrees, RidgeStyle style, Random rng, float baseY = -3f)
     {
         var steps = Math.Max(1, (int)MathF.Round((toDegrees - fromDegrees) / stepDegrees));
         var phase1 = (float)rng.NextDouble() * MathF.Tau;
@@ -34,9 +34,9 @@ public static class Horizon
             profile[k] = (c + dir * radius, c + dir * shoulderAt + new Vector3(0, h * (0.45f + 0.2f * (float)rng.NextDouble()), 0), c + dir * crestAt + new Vector3(0, h, 0));
         }
 
-        var b = piece[material];
         for (var k = 0; k < steps; k++)
         {
+            var b = piece[material];
             var (f0, s0, c0) = profile[k];
             var (f1, s1, c1) = profile[k + 1];
             var inward = new Vector3(centre.X, 0, centre.Y) - (f0 + f1) * 0.5f;
@@ -46,20 +46,15 @@ public static class Horizon
             b.Facet(f0, s1, f1, Shade(style, s1.Y * 0.4f, rng), facing, style.Haze);
             b.Facet(s0, c0, c1, Shade(style, (s0.Y + c0.Y + c1.Y) / 3f, rng), facing, style.Haze);
             b.Facet(s0, c1, s1, Shade(style, (s0.Y + c1.Y + s1.Y) / 3f, rng), facing, style.Haze);
-            if ((k + 1) % stepsPerSector == 0 || k == steps - 1)
-            {
-                piece.Place(group, "Ridges");
-                b = piece[material];
-            }
         }
     }
 
     /// <summary>A far-off city: towers of hazy blue-grey standing between two angles at about <paramref name="radius"/>.</summary>
-    public static void Skyline(SceneObject group, WorldPiece piece, Material material, Vector2 centre, float radius, float fromDegrees, float toDegrees, int towers, Random rng)
+    public static void Skyline(WorldPiece piece, Material material, Vector2 centre, float radius, float fromDegrees, float toDegrees, int towers, Random rng)
     {
-        var b = piece[material];
         for (var i = 0; i < towers; i++)
         {
+            var b = piece[material];
             var a = (fromDegrees + (toDegrees - fromDegrees) * (float)rng.NextDouble()) * MathUtil.Deg2Rad;
             var r = radius + (float)(rng.NextDouble() - 0.5) * 80f;
             var p = new Vector2(centre.X + MathF.Cos(a) * r, centre.Y + MathF.Sin(a) * r);
@@ -74,8 +69,6 @@ public static class Horizon
                 HazyTower(b, new Vector3(p.X - w / 4, h, p.Y - d / 4), new Vector3(p.X + w / 4, h + 8f, p.Y + d / 4), color.Scaled(0.96f));
             }
         }
-
-        piece.Place(group, "Skyline");
     }
 
     /// <summary>A box whose faces light as if lifted towards the sky, so it stays pale in the distance.</summary>

@@ -48,10 +48,17 @@ public static class LowPoly
         b.AddQuad(new Vector3(hi.X, lo.Y, lo.Z), new Vector3(hi.X, hi.Y, lo.Z), new Vector3(hi.X, hi.Y, hi.Z), new Vector3(hi.X, lo.Y, hi.Z), Vector3.UnitX, color);
     }
 
-    /// <summary>A wall of thickness round a rectangle's edge (parapets, rims): outer, top and inner faces.</summary>
-    public static void Rim(this MeshBuilder b, float x0, float z0, float x1, float z1, float y0, float y1, float thickness, Color color)
+    /// <summary>
+    /// A wall of thickness round a rectangle's edge (parapets, rims): top and inner faces, and the outer faces
+    /// unless the walls below already rise that far.
+    /// </summary>
+    public static void Rim(this MeshBuilder b, float x0, float z0, float x1, float z1, float y0, float y1, float thickness, Color color, bool outer = true)
     {
-        b.Sides(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1), color);
+        if (outer)
+        {
+            b.Sides(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1), color);
+        }
+
         var t = thickness;
         b.Tile(x0, z0, x1, z0 + t, y1, color);
         b.Tile(x0, z1 - t, x1, z1, y1, color);

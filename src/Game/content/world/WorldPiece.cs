@@ -45,15 +45,18 @@ public sealed class WorldPiece
         }
     }
 
-    /// <summary>Hangs what was built under <paramref name="parent"/> as one static object and starts the piece afresh.</summary>
-    public SceneObject Place(SceneObject parent, string name, bool isStatic = true)
+    /// <summary>
+    /// Hangs what was built under <paramref name="parent"/> as one static object and starts the piece afresh.
+    /// Small things give a <paramref name="drawDistance"/>: past it they are not drawn (they merge apart).
+    /// </summary>
+    public SceneObject Place(SceneObject parent, string name, bool isStatic = true, float drawDistance = 0f)
     {
         var obj = new SceneObject(name, parent) { IsStatic = isStatic };
         foreach (var (material, builder) in _parts)
         {
             if (builder.VertexCount > 0)
             {
-                obj.AddComponent(new MeshRenderer { Mesh = builder.Build(), Material = material });
+                obj.AddComponent(new MeshRenderer { Mesh = builder.Build(), Material = material, DrawDistance = drawDistance });
             }
         }
 

@@ -1,0 +1,42 @@
+namespace Game;
+
+/// <summary>The objective lines (green panel) and hint lines (bottom panel) the levels' mission steps show by number.</summary>
+public static class MissionTexts
+{
+    public static readonly string[] Objectives =
+    [
+        "Drive to the marker",
+        "Deliver the load to the harbour",
+        "Follow the arrow",
+        "Drive slowly to the timber yard",
+        "Wait for the crane",
+        "Drive on to the finish",
+        "Take the truck to the workshop",
+        "Park under the crane",
+        "Unload the cargo",
+        "Deliver the timber to the construction site",
+        "Refuel, then drive to the finish",
+        "Tow the bus to the station",
+    ];
+
+    public static readonly string[] Hints =
+    [
+        "Back up under the crane and wait for the logs",
+        "Keep right and watch the junctions",
+        "Stop under the crane to unload",
+        "Drive into the workshop bay",
+        "Bring the truck under the tower",
+        "Reverse slowly onto the trailer",
+        "Mind the traffic",
+        "Fuel is low: find the fuel station",
+        "Slow down for the corners",
+        "Drive into the loading bay",
+        "The road is blocked: take the detour",
+        "Use the crane buttons to lift the cargo",
+        "Drive onto the boat ramp",
+        "The helicopter brings the container",
+        "Stop at the clearing for the transformer",
+        "Cross the bridge carefully",
+        "There is no such level: back to the menu",
+    ];
+}
