@@ -34,7 +34,7 @@ public static class GameplayScene
         gm.AllTexPanel = MissionTexts.Hints;
         var panels = UiKit.Canvas("PanelsCanvas", sortOrder: 10);
         GameplayPanels.Build(panels, gm);
-        FreeRidePanels.Build(panels, gm, gm.LoadingadBg!);
+        FreeRidePanels.Build(gm, gm.LoadingadBg!);
 
         BuildCutscenes(gm, offroad);
         BuildLevelLoader(gm, levelText, drivingCanvas, offroad);

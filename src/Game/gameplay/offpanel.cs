@@ -19,6 +19,10 @@ public sealed class offpanel : Component
     public AudioSource? phone_Ringing;
     public SceneObject? LoadingadBg;
 
+    /// <summary>The offered mission's description on the phone, one text per mission.</summary>
+    public Label? offerText;
+    public string[] missionTexts = [];
+
     public void Startthegame() => InvokeRepeating(nameof(Free_Mode), FirstOffer, OfferEvery);
 
     /// <summary>Offers the next mission: 1, 2, 3, 4, then round to 0.</summary>
@@ -28,6 +32,11 @@ public sealed class offpanel : Component
         if (change_Img is not null && index < imageApply.Count)
         {
             change_Img.Sprite = imageApply[index];
+        }
+
+        if (offerText is not null && index < missionTexts.Length)
+        {
+            offerText.Text = missionTexts[index];
         }
 
         freeModePanel?.SetActive(true);

@@ -8,15 +8,17 @@ public static class FreeRidePanels
 {
     public static readonly string[] MissionTexts =
     [
-        "HARBOUR RUN\nDeliver the trailer from the depot to the harbour.",
-        "WORKSHOP CALL\nHelp a broken-down truck at the repair workshop.",
-        "TIMBER HAUL\nTake timber from the yard to the construction site.",
-        "FUEL STOP\nReach the fuel station before the tank runs dry.",
-        "BUS STATION\nBring the rescue truck to the bus station.",
+        "HARBOUR RUN\nDeliver the trailer from\nthe depot to the harbour.",
+        "WORKSHOP CALL\nHelp a broken-down truck\nat the repair workshop.",
+        "TIMBER HAUL\nTake timber from the yard\nto the construction site.",
+        "FUEL STOP\nReach the fuel station\nbefore the tank runs dry.",
+        "BUS STATION\nBring the rescue truck\nto the bus station.",
     ];
 
-    public static void Build(SceneObject canvas, CMGameManager gm, SceneObject loadingBackdrop)
+    /// <summary>Builds the free-ride screens on their own canvas, under the pop-up panels so pause and the rest cover them.</summary>
+    public static void Build(CMGameManager gm, SceneObject loadingBackdrop)
     {
+        var canvas = UiKit.Canvas("FreeRideCanvas", sortOrder: 8);
         var hint = UiKit.Panel(canvas, "FreeModePanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 56 + 12), new Vector2(330, 70), Theme.Card);
         UiKit.Text(hint.Owner, "Text", "FREE RIDE: drive into a marker\nor answer the phone", UiKit.Center, Vector2.Zero, new Vector2(310, 64), Theme.CaptionSize + 2);
         gm.parent_Panel = hint.Owner;
@@ -37,9 +39,12 @@ public static class FreeRidePanels
 
         offers.phone_Ringing = offersRoot.AddComponent<AudioSource>();
         offers.phone_Ringing.Clip = GameplaySounds.Phone;
-        var phone = UiKit.Panel(canvas, "OfferPanel", UiKit.Right, new Vector2(-Theme.Margin, -40), new Vector2(320, 300), Theme.Card);
-        UiKit.Text(phone.Owner, "Title", "INCOMING MISSION", UiKit.Top, new Vector2(0, 14), new Vector2(300, 36), Theme.BodySize, bold: true, color: Theme.Gold);
-        offers.change_Img = UiKit.Picture(phone.Owner, "Picture", MenuArt.Career, UiKit.Top, new Vector2(0, 56), new Vector2(120, 100));
+        // Left of the road, clear of the option buttons on the right and the truck's lane in the middle.
+        var phone = UiKit.Panel(canvas, "OfferPanel", UiKit.Left, new Vector2(Theme.Margin, 10), new Vector2(340, 320), Theme.Card);
+        UiKit.Text(phone.Owner, "Title", "INCOMING MISSION", UiKit.Top, new Vector2(0, 14), new Vector2(320, 36), Theme.BodySize, bold: true, color: Theme.Gold);
+        offers.change_Img = UiKit.Picture(phone.Owner, "Picture", MenuArt.Career, UiKit.Top, new Vector2(0, 52), new Vector2(110, 90));
+        offers.offerText = UiKit.Text(phone.Owner, "Text", "", UiKit.Top, new Vector2(0, 150), new Vector2(310, 80), Theme.CaptionSize + 1);
+        offers.missionTexts = MissionTexts;
         UiKit.Button(phone.Owner, "AcceptButton", "ACCEPT", UiKit.Bottom, new Vector2(-76, -20), new Vector2(136, 56), offers.Misson_Play, Theme.Success);
         UiKit.Button(phone.Owner, "DeclineButton", "DECLINE", UiKit.Bottom, new Vector2(76, -20), new Vector2(136, 56), offers.Decline_Mison, Theme.Danger);
         offers.freeModePanel = phone.Owner;

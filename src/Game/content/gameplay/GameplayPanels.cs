@@ -21,10 +21,10 @@ public static class GameplayPanels
 
     private static void BuildPause(SceneObject canvas, CMGameManager gm)
     {
-        var (root, card, _) = UiKitWidgets.Modal(canvas, "PausePanel", new Vector2(460, 340), "PAUSED");
-        UiKit.Button(card, "ResumeButton", "RESUME", UiKit.Center, new Vector2(0, -20), new Vector2(300, 64), gm.Resume, click: false);
-        UiKit.Button(card, "PauseReplayButton", "RESTART", UiKit.Center, new Vector2(0, 60), new Vector2(300, 64), gm.Replay, Theme.CardLight, click: false);
-        UiKit.Button(card, "PauseMenuButton", "MENU", UiKit.Center, new Vector2(0, 140), new Vector2(300, 64), gm.Menu, Theme.CardLight, click: false);
+        var (root, card, _) = UiKitWidgets.Modal(canvas, "PausePanel", new Vector2(460, 400), "PAUSED");
+        UiKit.Button(card, "ResumeButton", "RESUME", UiKit.Center, new Vector2(0, -30), new Vector2(300, 64), gm.Resume, click: false);
+        UiKit.Button(card, "PauseReplayButton", "RESTART", UiKit.Center, new Vector2(0, 50), new Vector2(300, 64), gm.Replay, Theme.CardLight, click: false);
+        UiKit.Button(card, "PauseMenuButton", "MENU", UiKit.Center, new Vector2(0, 130), new Vector2(300, 64), gm.Menu, Theme.CardLight, click: false);
         gm.pausePanel = root;
         root.SetActive(false);
     }
