@@ -101,6 +101,34 @@ public static class TruckTemplates
             }
         }
 
+        /// <summary>The back of the cab as the chase camera sees it: grab rails, a vent, the coiled air lines and a catwalk.</summary>
+        public void CabBack(float z, float bottom, float top, float halfWidth)
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                Box(new Vector3(side * (halfWidth - 0.22f), bottom + 0.9f, z - 0.05f), new Vector3(0.06f, 1.3f, 0.06f), Chrome);
+            }
+
+            Box(new Vector3(0, top - 0.45f, z - 0.03f), new Vector3(1.0f, 0.4f, 0.05f), Dark);
+            for (var y = top - 0.6f; y < top - 0.3f; y += 0.1f)
+            {
+                Box(new Vector3(0, y, z - 0.06f), new Vector3(0.9f, 0.03f, 0.02f), Chrome);
+            }
+
+            // Air lines, red and blue, looping from the cab to the coupling.
+            var colors = new[] { new Color(200, 40, 36), new Color(40, 90, 200) };
+            for (var i = 0; i < 2; i++)
+            {
+                var x = i == 0 ? -0.28f : 0.28f;
+                for (var k = 0; k < 4; k++)
+                {
+                    Box(new Vector3(x, bottom + 0.35f + k * 0.22f, z - 0.16f), new Vector3(0.26f, 0.05f, 0.16f), colors[i]);
+                }
+            }
+
+            Box(new Vector3(0, bottom + 0.02f, z - 0.45f), new Vector3(1.3f, 0.06f, 0.7f), new Color(120, 124, 130));
+        }
+
         public void TailLamps(float z)
         {
             foreach (var s in new[] { -1f, 1f })
@@ -151,6 +179,7 @@ public static class TruckTemplates
         s.Stacks(1.28f, -0.7f, 3.8f);
         s.Mirrors(2.55f, 2.1f, 1.2f);
         s.TailLamps(-4.95f);
+        s.CabBack(-0.55f, 1.0f, 3.0f, 1.2f);
         s.Axle(3.4f, true, false);
         s.Axle(-2.3f, false, true);
         s.Axle(-3.6f, false, true);
@@ -186,6 +215,7 @@ public static class TruckTemplates
         s.Stacks(0.95f, 1.45f, 4.2f);
         s.Mirrors(2.9f, 3.5f, 1.25f);
         s.TailLamps(-3.45f);
+        s.CabBack(1.6f, 1.1f, 3.6f, 1.25f);
         s.Axle(2.8f, true, false);
         s.Axle(-1.9f, false, true);
         s.ChassisCenter = new Vector3(0, 1.1f, 0.2f);
@@ -275,6 +305,7 @@ public static class TruckTemplates
         s.Stacks(1.32f, -1.1f, 4.5f);
         s.Mirrors(2.6f, 2.2f, 1.25f);
         s.TailLamps(-5.2f);
+        s.CabBack(-1.0f, 1.0f, 3.6f, 1.25f);
         s.Axle(3.7f, true, false);
         s.Axle(-2.6f, false, true);
         s.Axle(-3.9f, false, true);
