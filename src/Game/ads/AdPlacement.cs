@@ -71,6 +71,9 @@ public static class AdPlacement
         }
     }
 
+    /// <summary>The interstitial behind its loading countdown, when guarded; nothing else happens either way.</summary>
+    public static void Interstitial() => TryPlace(static ads => ads.ShowInterstitialAd_Loading_Admob(0));
+
     /// <summary>Unguarded hide of banner 2, skipped when there is no facade.</summary>
     public static void HideMediumRectangle()
     {

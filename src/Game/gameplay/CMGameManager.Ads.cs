@@ -8,7 +8,7 @@ public sealed partial class CMGameManager
     public const float NoticeSeconds = 2f;
 
     /// <summary>The interstitial behind its loading countdown, when guarded. What follows it runs at once.</summary>
-    private static void Interstitial() => AdPlacement.TryPlace(static ads => ads.ShowInterstitialAd_Loading_Admob(0));
+    private static void Interstitial() => AdPlacement.Interstitial();
 
     private static void ShowBanner2IfGuarded() => AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(2));
 
@@ -28,30 +28,11 @@ public sealed partial class CMGameManager
         }
     }
 
-    /// <summary>After a guarded interstitial: banner 2 follows its remote switch.</summary>
-    private static void Banner2BySwitch()
-    {
-        if (FirebaseBoolManager.MrecAds)
-        {
-            ShowBanner2IfGuarded();
-        }
-        else
-        {
-            HideBanner2();
-        }
-    }
-
     public void FailAd() => ShowNotice(adsnotavail, hideLoading: true);
 
     public void OffAdsPanel() => ShowNotice(NoiNternet, hideLoading: false);
 
-    public void callAds()
-    {
-        if (AdPlacement.Guarded)
-        {
-            Interstitial();
-        }
-    }
+    public void callAds() => Interstitial();
 
     public void Close_ads()
     {

@@ -23,15 +23,7 @@ public sealed partial class CMGameManager
 
     public void skip_delayButton()
     {
-        if (!FirebaseBoolManager.MrecAds)
-        {
-            HideBanner2();
-        }
-        else
-        {
-            ShowBanner2IfGuarded();
-        }
-
+        BannerStep();
         Click();
         LoadingadBg?.SetActive(true);
         Invoke(nameof(skipFun), SkipDelay);

@@ -18,7 +18,7 @@ public sealed partial class CMGameManager
         if (AdPlacement.Guarded)
         {
             Interstitial();
-            Banner2BySwitch();
+            BannerStep();
         }
 
         AudioListener.Volume = 0f;
@@ -138,7 +138,7 @@ public sealed partial class CMGameManager
         if (FirebaseBoolManager.RestartButton && AdPlacement.Guarded)
         {
             Interstitial();
-            Banner2BySwitch();
+            BannerStep();
         }
 
         Scenes.LoadAsync(SceneIndex.GamePlay);

@@ -42,25 +42,28 @@ public sealed class CMLevelManager : Component
             AllCutseen?.SetActive(false);
         }
 
-        if (levelText is not null)
+        if (levelText is not null && LevelLabel(currentLevel, CMGameManager.OffRoadMode, Prefs.GetInt(PrefKeys.CurrentLevelTwo)) is { } label)
         {
-            if (currentLevel < LevelProgress.FreeMode)
-            {
-                levelText.Text = (Prefs.GetInt(PrefKeys.CurrentLevel) + 1).ToString(CultureInfo.InvariantCulture);
-            }
-            else if (currentLevel == LevelProgress.FreeMode)
-            {
-                levelText.Text = FreeModeLabel;
-            }
-
-            if (CMGameManager.OffRoadMode)
-            {
-                levelText.Text = (Prefs.GetInt(PrefKeys.CurrentLevelTwo) + 1).ToString(CultureInfo.InvariantCulture);
-            }
+            levelText.Text = label;
         }
 
         drivingCam?.SetActive(true);
         StartRoutine(delayFun());
+    }
+
+    /// <summary>
+    /// The level label: career levels count from 1, the free-roam index reads "Free Mode", off-road uses its own
+    /// counter; null (keep the label) for an index past free mode.
+    /// </summary>
+    public static string? LevelLabel(int currentLevel, bool offRoad, int currentLevelTwo)
+    {
+        if (offRoad)
+        {
+            return (currentLevelTwo + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        return currentLevel < LevelProgress.FreeMode ? (currentLevel + 1).ToString(CultureInfo.InvariantCulture)
+            : currentLevel == LevelProgress.FreeMode ? FreeModeLabel : null;
     }
 
     protected override void OnDestroy()

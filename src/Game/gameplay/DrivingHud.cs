@@ -58,17 +58,6 @@ public sealed class DrivingHud : Component
         }
     }
 
-    /// <summary>The level label: career levels count from 1, the free-roam index reads "Free Mode", off-road uses its own counter.</summary>
-    public static string LevelLabel(int currentLevel, bool offRoad, int currentLevelTwo)
-    {
-        if (offRoad)
-        {
-            return (currentLevelTwo + 1).ToString(CultureInfo.InvariantCulture);
-        }
-
-        return currentLevel < 5 ? (currentLevel + 1).ToString(CultureInfo.InvariantCulture) : "Free Mode";
-    }
-
     private static string[] MakeTexts(int count, int step, string unit)
     {
         var texts = new string[count];

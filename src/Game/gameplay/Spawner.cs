@@ -149,13 +149,7 @@ public sealed class Spawner : Component
     /// <summary>The end of a level's final cutscene.</summary>
     public void finish() => Manager?.levelComplete();
 
-    public void callAdss()
-    {
-        if (AdPlacement.Guarded)
-        {
-            AdPlacement.TryPlace(static ads => ads.ShowInterstitialAd_Loading_Admob(0));
-        }
-    }
+    public void callAdss() => AdPlacement.Interstitial();
 
     public void Off_panel(bool value) => Manager?.on_Offfreemodepanel(value);
 

@@ -48,10 +48,7 @@ public sealed class offpanel : Component
     public void Decline_Mison()
     {
         freeModePanel?.SetActive(false);
-        if (AdPlacement.Guarded)
-        {
-            AdPlacement.TryPlace(static ads => ads.ShowInterstitialAd_Loading_Admob(0));
-        }
+        AdPlacement.Interstitial();
     }
 
     /// <summary>Takes the offered mission: its career level is stored and the gameplay scene reloads with it.</summary>

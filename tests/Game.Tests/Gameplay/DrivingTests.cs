@@ -172,7 +172,7 @@ public class DrivingTests
     [InlineData(5, false, 0, "Free Mode")]
     [InlineData(5, true, 2, "3")]
     public void Level_label_per_mode(int level, bool offRoad, int levelTwo, string label) =>
-        Assert.Equal(label, DrivingHud.LevelLabel(level, offRoad, levelTwo));
+        Assert.Equal(label, CMLevelManager.LevelLabel(level, offRoad, levelTwo));
 
     [Fact]
     public void SetInput_with_four_values_keeps_the_clutch_and_boost()
