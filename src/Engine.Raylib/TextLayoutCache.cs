@@ -29,7 +29,7 @@ internal sealed class TextLayout
 /// </summary>
 internal sealed class TextLayoutCache
 {
-    private const float LineSpacing = 1.15f;
+    private const float LineSpacing = TextMetrics.LineSpacing;
     private const int SweepEveryFrames = 120;
 
     private readonly Dictionary<LayoutKey, TextLayout> _layouts = new(new LayoutKeyComparer());

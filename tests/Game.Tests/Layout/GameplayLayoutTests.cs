@@ -1,0 +1,120 @@
+using Engine;
+using static Game.Tests.Gameplay.GameplayFixture;
+
+namespace Game.Tests.Layout;
+
+/// <summary>Every screen of the driving scene for each level: intro, driving with its messages, pause, complete, fail, free ride.</summary>
+public class GameplayLayoutTests
+{
+    [Theory]
+    [InlineData(Mode.Career, 0)]
+    [InlineData(Mode.Career, 1)]
+    [InlineData(Mode.Career, 2)]
+    [InlineData(Mode.Career, 3)]
+    [InlineData(Mode.Career, 4)]
+    [InlineData(Mode.Offroad, 0)]
+    [InlineData(Mode.Offroad, 1)]
+    [InlineData(Mode.Offroad, 2)]
+    [InlineData(Mode.Offroad, 3)]
+    [InlineData(Mode.Offroad, 4)]
+    public void A_level_fits_from_intro_to_its_end(Mode mode, int level)
+    {
+        using var h = Open(mode, level: mode == Mode.Career ? level : 0, levelTwo: mode == Mode.Offroad ? level : 0);
+        var walk = new LayoutWalk(h);
+        h.Run(2);
+        walk.Look("intro");
+        h.Drive();
+        walk.Look("driving");
+
+        var gm = Manager;
+        gm.pausePanel!.SetActive(true);
+        h.Run(0.5);
+        walk.Look("pause");
+        gm.pausePanel.SetActive(false);
+
+        gm.levelFailed();
+        h.Run(1);
+        walk.Look("failed");
+        gm.failPanel!.SetActive(false);
+        walk.AssertClean();
+    }
+
+    [Fact]
+    public void The_complete_panel_fits_while_and_after_it_counts()
+    {
+        using var h = Open(Mode.Career, level: 1).Drive();
+        var walk = new LayoutWalk(h);
+        Manager.levelComplete();
+        h.Run(0.5);
+        walk.Look("complete, counting");
+        h.Run(8);
+        walk.Look("complete, counted");
+        foreach (var panel in Manager.Complete_bothpanel)
+        {
+            panel!.SetActive(true);
+        }
+
+        Manager.Complete_bothpanel[0]!.SetActive(false);
+        walk.Look("complete in free mode");
+        walk.AssertClean();
+    }
+
+    [Fact]
+    public void Every_message_the_driving_screen_shows_fits_its_panel()
+    {
+        using var h = Open(Mode.Career, level: 0).Drive();
+        var walk = new LayoutWalk(h);
+        var gm = Manager;
+        gm.greenpanel!.SetActive(true);
+        walk.LookAtTexts("objective", gm.ObjTxt!, MissionTexts.Objectives);
+        gm.greenpanel.SetActive(false);
+        gm.greenpanellarge!.SetActive(true);
+        walk.LookAtTexts("large objective", gm.ObjTxtlarge!, MissionTexts.Objectives);
+        gm.greenpanellarge.SetActive(false);
+        gm.TextPanel!.SetActive(true);
+        walk.LookAtTexts("hint", gm.Txtpanel!, MissionTexts.Hints);
+        gm.TextPanel.SetActive(false);
+        foreach (var name in new[] { "NoInternet", "LoadingadBg", "DemoLoading", "FuelGauge", "DistancePanel" })
+        {
+            var obj = Find(h, name);
+            obj.SetActive(true);
+            walk.Look(name);
+            obj.SetActive(false);
+        }
+
+        walk.AssertClean();
+    }
+
+    [Fact]
+    public void The_free_ride_screens_and_every_offer_fit()
+    {
+        using var h = Open(Mode.FreeRide, level: 5);
+        var walk = new LayoutWalk(h);
+        h.Run(2);
+        walk.Look("free ride intro");
+        h.Drive();
+        walk.Look("free ride");
+        var offers = Manager.off_PanelScript!;
+        h.RunUntil(() => Shown(offers.freeModePanel), 6, "first offer");
+        walk.LookAtTexts("offer", offers.offerText!, FreeRidePanels.MissionTexts);
+        offers.False_Panel();
+
+        Manager.verify_FreePanel!.SetActive(true);
+        walk.LookAtTexts("start mission?", Manager.panel_Txt!, FreeRidePanels.MissionTexts);
+        walk.AssertClean();
+    }
+
+    [Fact]
+    public void A_free_mode_mission_intro_fits()
+    {
+        using var h = Open(Mode.FreeRide, level: 2);
+        var walk = new LayoutWalk(h);
+        h.Run(2);
+        walk.Look("free mode mission intro");
+        walk.AssertClean();
+    }
+
+    private static SceneObject Find(GameHarness h, string name) =>
+        h.Runtime.Scenes.Active!.Roots.SelectMany(r => r.GetComponentsInChildren<Transform>(includeHidden: true))
+            .Select(t => t.Owner).First(o => o.Name == name);
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Layout;
+
+/// <summary>
+/// Collects layout findings while a test walks the panels: each look lays the UI out at the reference window
+/// and at a narrow and a wide one, and files what the audit finds under the step's name.
+/// </summary>
+internal sealed class LayoutWalk
+{
+    /// <summary>16:9, 4:3 (a taller canvas) and 21:9 (a wider one).</summary>
+    public static readonly Vector2[] Windows = [new(1280, 720), new(1024, 768), new(2520, 1080)];
+
+    private readonly GameHarness _h;
+    private readonly Dictionary<string, List<string>> _findings = new();
+
+    public LayoutWalk(GameHarness h) => _h = h;
+
+    public void Look(string step)
+    {
+        foreach (var window in Windows)
+        {
+            _h.Runtime.Ui.ScreenSize = window;
+            _h.Step();
+            foreach (var finding in LayoutAudit.Check(_h.Runtime))
+            {
+                var key = $"{step}: {finding}";
+                if (!_findings.TryGetValue(key, out var sizes))
+                {
+                    _findings[key] = sizes = new List<string>();
+                }
+
+                sizes.Add($"{window.X:0}x{window.Y:0}");
+            }
+        }
+
+        _h.Runtime.Ui.ScreenSize = Windows[0];
+        _h.Step();
+    }
+
+    /// <summary>Puts each text in turn into a label that shows texts from a table, and looks at each.</summary>
+    public void LookAtTexts(string step, Label label, IEnumerable<string> texts)
+    {
+        var before = label.Text;
+        foreach (var text in texts)
+        {
+            label.Text = text;
+            Look($"{step} \"{text.Split('\n')[0]}\"");
+        }
+
+        label.Text = before;
+    }
+
+    public void Note(string step, string finding) => _findings[$"{step}: {finding}"] = [];
+
+    public void AssertClean()
+    {
+        var lines = _findings.Select(f => f.Value.Count == Windows.Length || f.Value.Count == 0 ? f.Key : $"{f.Key} [at {string.Join(", ", f.Value)}]").ToList();
+        Assert.True(lines.Count == 0, $"{lines.Count} layout finding(s):\n" + string.Join('\n', lines));
+    }
+}
