@@ -76,7 +76,7 @@ public class GameplayLayoutTests
         gm.TextPanel.SetActive(false);
         foreach (var name in new[] { "NoInternet", "LoadingadBg", "DemoLoading", "FuelGauge", "DistancePanel" })
         {
-            var obj = Find(h, name);
+            var obj = LayoutWalk.FindAny(h, name);
             obj.SetActive(true);
             walk.Look(name);
             obj.SetActive(false);
@@ -114,7 +114,4 @@ public class GameplayLayoutTests
         walk.AssertClean();
     }
 
-    private static SceneObject Find(GameHarness h, string name) =>
-        h.Runtime.Scenes.Active!.Roots.SelectMany(r => r.GetComponentsInChildren<Transform>(includeHidden: true))
-            .Select(t => t.Owner).First(o => o.Name == name);
 }

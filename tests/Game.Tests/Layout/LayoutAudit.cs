@@ -56,7 +56,7 @@ internal static class LayoutAudit
 
             if (obj.GetComponent<Button>() is { IsActiveAndEnabled: true } button && (button.Target?.Color.A ?? 255) > 0)
             {
-                items.Buttons.Add((button, r));
+                items.Buttons.Add((button, AtLargest(obj, rect)));
             }
 
             if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { } sprite, PreserveAspect: true, Color.A: > 0 } picture)
@@ -72,6 +72,23 @@ internal static class LayoutAudit
         {
             Collect(child.Owner, items);
         }
+    }
+
+    /// <summary>A button that pulses is judged at the peak of its pulse, about its pivot.</summary>
+    private static RectF AtLargest(SceneObject obj, UiRect rect)
+    {
+        var grow = 1f;
+        foreach (var component in obj.Components)
+        {
+            if (component is TweenAnimation { Kind: TweenKind.Scale, Loops: not 1, TargetObject: null } pulse && (pulse.AutoPlay || pulse.IsPlaying))
+            {
+                grow = Math.Max(grow, Math.Max(pulse.EndValue.X, pulse.EndValue.Y));
+            }
+        }
+
+        var r = rect.Rect;
+        var pivot = rect.PivotPoint;
+        return new RectF(pivot.X - (pivot.X - r.X) * grow, pivot.Y - (pivot.Y - r.Y) * grow, r.W * grow, r.H * grow);
     }
 
     /// <summary>Faded out by a group or shrunk to nothing by a scale: not on screen.</summary>
@@ -135,9 +152,9 @@ internal static class LayoutAudit
             var scope = ScopeOf(label.Owner);
             foreach (var (button, rect) in items.Buttons)
             {
-                if (ScopeOf(button.Owner) == scope && !IsUnder(label.Owner, button.Owner) && Overlap(ink, rect, 0))
+                if (ScopeOf(button.Owner) == scope && !IsUnder(label.Owner, button.Owner) && Overlap(ink, rect, MinButtonGap))
                 {
-                    findings.Add($"text \"{Short(label.Text)}\" ({Path(label.Owner)}) runs over the button {Path(button.Owner)}");
+                    findings.Add($"text \"{Short(label.Text)}\" ({Path(label.Owner)}) {(Overlap(ink, rect, 0) ? "runs over" : "touches")} the button {Path(button.Owner)}");
                 }
             }
 
@@ -277,12 +294,11 @@ internal static class LayoutAudit
                 continue;
             }
 
-            var (min, max) = renderer.Mesh.Bounds;
             var world = renderer.Transform.LocalToWorld;
-            for (var c = 0; c < 8; c++)
+            var p = renderer.Mesh.Positions;
+            for (var v = 0; v + 2 < p.Length; v += 3)
             {
-                var local = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
-                var d = Vector3.Transform(local, world) - eye;
+                var d = Vector3.Transform(new Vector3(p[v], p[v + 1], p[v + 2]), world) - eye;
                 var z = Vector3.Dot(d, forward);
                 if (z < 0.1f)
                 {

@@ -52,6 +52,38 @@ internal sealed class LayoutWalk
         label.Text = before;
     }
 
+    /// <summary>An object of the active scene by name, shown or hidden.</summary>
+    public static SceneObject FindAny(GameHarness h, string name)
+    {
+        static SceneObject? Search(SceneObject o, string name)
+        {
+            if (o.Name == name)
+            {
+                return o;
+            }
+
+            foreach (var child in o.Transform.Children)
+            {
+                if (Search(child.Owner, name) is { } found)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
+
+        foreach (var root in h.Runtime.Scenes.Active!.Roots)
+        {
+            if (Search(root, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException($"No object named '{name}'.");
+    }
+
     public void Note(string step, string finding) => _findings[$"{step}: {finding}"] = [];
 
     public void AssertClean()

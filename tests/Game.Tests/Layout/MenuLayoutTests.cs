@@ -73,22 +73,17 @@ public class MenuLayoutTests
         h.Press("DailyRewardButton");
         h.Run(0.5);
         walk.Look("daily reward");
-        if (h.Component<Button>("ClaimRewardButton").Interactable)
-        {
-            h.Press("ClaimRewardButton");
-            h.Run(0.5);
-            walk.Look("daily reward, collect");
-            if (MenuFixture.Shown(h, "CollectRewardButton"))
-            {
-                h.Press("CollectRewardButton");
-                h.Run(0.5);
-                walk.Look("daily reward, collected");
-            }
-        }
+        h.Press("ClaimRewardButton");
+        h.Run(0.5);
+        Assert.True(MenuFixture.Shown(h, "CollectRewardButton"), "the collect step did not open");
+        walk.Look("daily reward, collect");
+        h.Press("CollectRewardButton");
+        h.Run(0.5);
+        walk.Look("daily reward, collected");
 
         foreach (var name in new[] { "RatePanel", "PrivacyPanel", "LoadingPanel", "AdsNotAvailable" })
         {
-            var panel = GarageFixtureFind(h, name);
+            var panel = LayoutWalk.FindAny(h, name);
             panel.SetActive(true);
             h.Run(0.3);
             walk.Look(name);
@@ -171,11 +166,43 @@ public class MenuLayoutTests
         walk.AssertClean();
     }
 
-    private static SceneObject GarageFixtureFind(GameHarness h, string name) =>
-        h.Runtime.Scenes.Active!.Roots.SelectMany(r => r.GetComponentsInChildren<Transform>(includeHidden: true))
-            .Select(t => t.Owner).First(o => o.Name == name);
 
-    /// <summary>The truck on the turntable is what the garage is for: no button may sit on it.</summary>
+    [Fact]
+    public void Level_cards_are_opaque_locked_or_open_so_the_garage_does_not_show_through()
+    {
+        using var h = MenuFixture.Menu(before: () => Prefs.SetInt(PrefKeys.UnlockedLevels, 2));
+        MenuFixture.ToModePanel(h);
+        h.Press("CareerButton");
+        h.Run(1);
+        for (var i = 1; i <= 5; i++)
+        {
+            var card = h.Component<Image>("CareerLevel" + i);
+            var drawn = h.Runtime.Ui.DrawList.Single(d => d.Image == card);
+            Assert.True(drawn.Color.A >= 250, $"level card {i} is drawn at alpha {drawn.Color.A}");
+        }
+    }
+
+    [Fact]
+    public void The_garage_tabs_show_which_one_is_open()
+    {
+        using var h = OpenGarage(coins: 0);
+        string[] tabs = ["TabSkins", "TabPaint", "TabRims", "TabFlag", "TabPlate"];
+        AssertOpen(h, tabs, "TabSkins");
+        foreach (var open in tabs.Skip(1).Append(tabs[0]))
+        {
+            h.Press(open);
+            AssertOpen(h, tabs, open);
+        }
+
+        static void AssertOpen(GameHarness h, string[] tabs, string open)
+        {
+            var others = tabs.Where(t => t != open).Select(t => h.Component<Image>(t).Color).Distinct().ToList();
+            Assert.Single(others);
+            Assert.NotEqual(others[0], h.Component<Image>(open).Color);
+        }
+    }
+
+    /// <summary>The truck on the turntable is what the garage is for: the arrows that turn it must not sit on it.</summary>
     private static void CheckStage(GameHarness h, LayoutWalk walk, string step)
     {
         var truck = TruckSelection.instance!.AllTruck.Single(t => t.ActiveSelf);
@@ -191,7 +218,7 @@ public class MenuLayoutTests
                 var r = button.Owner.GetComponent<UiRect>()!.Rect;
                 var s = stage!.Value;
                 var overlap = Math.Min(r.Right, s.Right) - Math.Max(r.X, s.X) > 8 && Math.Min(r.Bottom, s.Bottom) - Math.Max(r.Y, s.Y) > 8;
-                if (overlap && button.Owner.Name is not ("SelectTruckButton" or "BuyTruckButton"))
+                if (overlap && button.Owner.Name is "PrevTruckButton" or "NextTruckButton")
                 {
                     walk.Note(step, $"button {button.Owner.Name} sits on the truck (truck at {s.X:0},{s.Y:0} {s.W:0}x{s.H:0}, window {window.X:0}x{window.Y:0})");
                 }

@@ -36,7 +36,7 @@ public static class Cutscenes
         var title = UiKit.Panel(canvas, "TitleCard", UiKit.BottomLeft, new Vector2(Theme.Margin, -150), new Vector2(640, 150), Theme.Card);
         UiKit.Text(title.Owner, "Heading", heading, UiKit.TopLeft, new Vector2(24, 14), new Vector2(400, 30), Theme.CaptionSize + 2, TextAlign.Left, bold: true, color: Theme.Accent);
         UiKit.Text(title.Owner, "Title", plan.Title, UiKit.TopLeft, new Vector2(24, 40), new Vector2(600, 50), Theme.TitleSize - 6, TextAlign.Left, bold: true);
-        UiKit.Text(title.Owner, "Briefing", plan.Briefing, UiKit.TopLeft, new Vector2(24, 94), new Vector2(600, 50), Theme.CaptionSize + 2, TextAlign.Left, color: Theme.Muted);
+        UiKit.Text(title.Owner, "Briefing", plan.Briefing, UiKit.TopLeft, new Vector2(24, 94), new Vector2(600, 50), Theme.CaptionSize + 2, TextAlign.Left, color: Theme.Muted).Wrap = true;
         timeline.AddActivation(title.Owner, 0.8f, IntroSeconds);
         timeline.AddSignal(IntroSeconds, gm.skipFun);
         root.SetActive(false);

@@ -93,7 +93,7 @@ public static class LevelDressing
         var bubble = UiKit.Panel(canvas, "DialogBubble", UiKit.Left, new Vector2(Theme.Margin, 40), new Vector2(440, 110), Theme.Card);
         UiKit.Picture(bubble.Owner, "Avatar", MenuArt.Career, UiKit.Left, new Vector2(12, 0), new Vector2(70, 70));
         UiKit.Text(bubble.Owner, "Who", "DISPATCH", UiKit.TopLeft, new Vector2(96, 10), new Vector2(320, 26), Theme.CaptionSize, TextAlign.Left, bold: true, color: Theme.Accent);
-        UiKit.Text(bubble.Owner, "Line", text, UiKit.TopLeft, new Vector2(96, 36), new Vector2(330, 66), Theme.CaptionSize, TextAlign.Left);
+        UiKit.Text(bubble.Owner, "Line", text, UiKit.TopLeft, new Vector2(96, 36), new Vector2(330, 66), Theme.CaptionSize, TextAlign.Left).Wrap = true;
         bubble.Owner.Transform.LocalScale = Vector3.Zero;
         bubble.Owner.AddComponent<DialogBubble>();
         var pop = bubble.Owner.AddComponent<TweenAnimation>();

@@ -58,7 +58,7 @@ public static class DailyRewardPanel
         UiKit.Button(card, "RewardBackButton", "BACK", UiKit.Bottom, new Vector2(130, -32), new Vector2(230, 64), closer.Back, Theme.CardLight).AsBack(panel);
 
         // The collect step over the row.
-        var (collect, collectCard, _) = UiKitWidgets.Modal(root, "CollectPanel", new Vector2(440, 300), "Reward");
+        var (collect, collectCard, _) = UiKitWidgets.Modal(root, "CollectPanel", new Vector2(440, 320), "Reward");
         UiKit.Picture(collectCard, "Coins", GarageArt.CoinBurst, UiKit.Top, new Vector2(0, 70), new Vector2(110, 110));
         UiKit.Text(collectCard, "Amount", "+" + GameCatalogue.DailyRewardCoins, UiKit.Top, new Vector2(0, 180), new Vector2(300, 40), 32, bold: true, color: Theme.Gold);
         rewards.ClaimButton = UiKit.Button(collectCard, "CollectRewardButton", "COLLECT", UiKit.Bottom, new Vector2(0, -24), new Vector2(220, 60), () =>

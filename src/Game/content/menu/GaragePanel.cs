@@ -49,9 +49,9 @@ public static class GaragePanel
         UiKit.Picture(coins, "CoinIcon", Artwork.Coin, UiKit.Left, new Vector2(12, 0), new Vector2(40, 40));
         selection.coinsText = UiKit.Text(coins, "GarageCoins", "0", UiKit.Left, new Vector2(62, 0), new Vector2(130, 40), 28, TextAlign.Left, bold: true, color: Theme.Gold);
 
-        // Arrows either side of the turntable: entry 0 steps forward, entry 1 back.
-        var next = UiKit.Button(root, "NextTruckButton", ">", UiKit.Right, new Vector2(-Theme.Margin, 0), new Vector2(72, 96), selection.NextVehicle, Theme.Card, 40, click: false);
-        var prev = UiKit.Button(root, "PrevTruckButton", "<", UiKit.Left, new Vector2(408, 0), new Vector2(72, 96), selection.PreviousVehicle, Theme.Card, 40, click: false);
+        // Arrows either side of the bottom bar, clear of the truck: entry 0 steps forward, entry 1 back.
+        var next = UiKit.Button(root, "NextTruckButton", ">", UiKit.Bottom, new Vector2(380 + 16 + 36, -Theme.Margin), new Vector2(72, 96), selection.NextVehicle, Theme.Card, 40, click: false);
+        var prev = UiKit.Button(root, "PrevTruckButton", "<", UiKit.Bottom, new Vector2(-380 - 16 - 36, -Theme.Margin), new Vector2(72, 96), selection.PreviousVehicle, Theme.Card, 40, click: false);
         selection.LeftRightbtn.Add(next.Owner);
         selection.LeftRightbtn.Add(prev.Owner);
 
@@ -59,10 +59,10 @@ public static class GaragePanel
         var bar = UiKit.Panel(root, "TruckBar", UiKit.Bottom, new Vector2(0, -Theme.Margin), new Vector2(760, 96), Theme.Card).Owner;
         var name = UiKit.Text(bar, "TruckName", GameCatalogue.Trucks[0].Name, UiKit.Left, new Vector2(24, -14), new Vector2(280, 40), 28, TextAlign.Left, bold: true);
         UiKit.Text(bar, "TruckHint", "Drag to look around", UiKit.Left, new Vector2(24, 20), new Vector2(280, 28), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
-        var priceBox = UiKit.Panel(bar, "TruckPriceBox", UiKit.Center, new Vector2(60, 0), new Vector2(190, 56), Theme.Track, 12, shadow: false).Owner;
+        var priceBox = UiKit.Panel(bar, "TruckPriceBox", UiKit.Center, new Vector2(40, 0), new Vector2(180, 56), Theme.Track, 12, shadow: false).Owner;
         UiKit.Picture(priceBox, "CoinIcon", Artwork.Coin, UiKit.Left, new Vector2(10, 0), new Vector2(34, 34));
         selection.PriceObj = priceBox;
-        selection.priceText = UiKit.Text(bar, "TruckPrice", "", UiKit.Center, new Vector2(80, 0), new Vector2(150, 40), 26, bold: true, color: Theme.Gold);
+        selection.priceText = UiKit.Text(bar, "TruckPrice", "", UiKit.Center, new Vector2(50, 0), new Vector2(160, 40), 24, bold: true, color: Theme.Gold);
         var customization = new Customization();
         var select = UiKit.Button(bar, "SelectTruckButton", "SELECT", UiKit.Right, new Vector2(-24, 0), new Vector2(200, 60), () =>
         {
@@ -132,17 +132,21 @@ public static class GaragePanel
                 pages.Add(page);
             }
 
+            // The open page's tab is lit.
+            var tabs = new List<Image>();
             for (var i = 0; i < Tabs.Length; i++)
             {
                 var tab = i;
-                UiKit.Button(card, "Tab" + Tabs[i][0] + Tabs[i][1..].ToLowerInvariant(), Tabs[i], UiKit.TopLeft, new Vector2(8 + i * 70, 10), new Vector2(64, 44), () =>
+                var button = UiKit.Button(card, "Tab" + Tabs[i][0] + Tabs[i][1..].ToLowerInvariant(), Tabs[i], UiKit.TopLeft, new Vector2(8 + i * 70, 10), new Vector2(64, 44), () =>
                 {
                     RestorePreviews();
                     for (var p = 0; p < pages.Count; p++)
                     {
                         pages[p].SetActive(p == tab);
+                        tabs[p].Color = p == tab ? Theme.Accent : Theme.CardLight;
                     }
-                }, Theme.CardLight, 13);
+                }, i == 0 ? Theme.Accent : Theme.CardLight, 13);
+                tabs.Add(button.Owner.GetComponent<Image>()!);
             }
 
             BuildSkins(b, pages[0], root, selection);

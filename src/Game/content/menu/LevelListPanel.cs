@@ -40,16 +40,19 @@ public static class LevelListPanel
 
             var button = UiKit.Button(root, $"{prefix}Level{i + 1}", "", UiKit.Center, new Vector2(x, 10), new Vector2(200, 270), offRoad
                 ? MenuBuild.Then(() => list.BtnSelectLeveltwo(level), menu.LevelSelectAds)
-                : MenuBuild.Then(() => list.BtnSelectLevel(level), menu.LevelSelectAds), Theme.Card, click: false);
+                : MenuBuild.Then(() => list.BtnSelectLevel(level), menu.LevelSelectAds), Theme.Card.WithAlpha((byte)255), click: false);
             button.Interactable = false;
+            // Locked cards stay solid: the lock's shade darkens them, so the garage behind never shows through.
+            button.DisabledTint = Color.White;
             var card = button.Owner;
             var lockMark = UiKit.Panel(card, "Lock", UiKit.Center, Vector2.Zero, new Vector2(200, 270), new Color(8, 10, 16, 170), Theme.ButtonRadius, shadow: false).Owner;
             lockMark.GetComponent<Image>()!.RaycastTarget = false;
-            UiKit.Picture(lockMark, "LockIcon", MenuArt.Lock, UiKit.Center, new Vector2(0, -10), new Vector2(72, 72));
-            UiKit.Text(card, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Top, new Vector2(0, 28), new Vector2(180, 90), 72, bold: true);
+            // The padlock sits between the number and the name.
+            UiKit.Picture(lockMark, "LockIcon", MenuArt.Lock, UiKit.Center, new Vector2(0, -9), new Vector2(60, 60));
+            UiKit.Text(card, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Top, new Vector2(0, 16), new Vector2(180, 80), 64, bold: true);
             var done = UiKit.Picture(card, "Done", MenuArt.Tick, UiKit.TopRight, new Vector2(-10, 10), new Vector2(48, 48)).Owner;
             done.SetActive(false);
-            UiKit.Text(card, "Name", names[i], UiKit.Bottom, new Vector2(0, -70), new Vector2(184, 60), Theme.BodySize).Wrap = true;
+            UiKit.Text(card, "Name", names[i], UiKit.Bottom, new Vector2(0, -56), new Vector2(184, 60), Theme.BodySize).Wrap = true;
             var next = UiKit.Panel(card, "Next", UiKit.Bottom, new Vector2(0, -16), new Vector2(120, 34), Theme.Accent, 10, shadow: false).Owner;
             UiKit.Text(next, "Text", "NEXT", UiKit.Center, Vector2.Zero, new Vector2(110, 30), Theme.CaptionSize, bold: true);
             next.SetActive(false);

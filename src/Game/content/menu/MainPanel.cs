@@ -71,7 +71,7 @@ public static class MainPanel
     private static void BuildExit(MenuBuild b)
     {
         var menu = b.Menu;
-        var (root, card, panel) = UiKitWidgets.Modal(b.Canvas, "ExitPanel", new Vector2(520, 260), "Leave the garage?");
+        var (root, card, panel) = UiKitWidgets.Modal(b.Canvas, "ExitPanel", new Vector2(520, 260), "Quit the game?");
         UiKit.Text(card, "Question", "Your trucks and coins are kept for next time.", UiKit.Top, new Vector2(0, 78), new Vector2(480, 40), Theme.CaptionSize, color: Theme.Muted);
         UiKit.Button(card, "ExitYesButton", "QUIT", UiKit.Bottom, new Vector2(-120, -28), new Vector2(200, 60), menu.BtnExit_Yes, Theme.Danger, click: false);
         UiKit.Button(card, "ExitNoButton", "STAY", UiKit.Bottom, new Vector2(120, -28), new Vector2(200, 60), () =>

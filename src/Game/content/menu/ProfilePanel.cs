@@ -25,7 +25,7 @@ public static class ProfilePanel
             menu.Barside.Add(mark);
         }
 
-        var avatarOk = UiKit.Button(card, "AvatarOkButton", "OK", UiKit.TopLeft, new Vector2(30, 384), new Vector2(360, 50), menu.AvatarSaveAds, Theme.Accent);
+        var avatarOk = UiKit.Button(card, "AvatarOkButton", "OK", UiKit.TopLeft, new Vector2(30, 384), new Vector2(330, 50), menu.AvatarSaveAds, Theme.Accent);
         avatarOk.Interactable = false;
         menu.profileOky = avatarOk;
         menu.OkyButton = UiKitWidgets.Pulse(avatarOk.Owner, "avatarOk");
