@@ -1,3 +1,4 @@
+using Engine;
 using RenderProbe;
 using Xunit.Abstractions;
 using static RenderProbe.ProbeLayout;
@@ -90,6 +91,22 @@ public sealed class RendererTests(DisplayFixture display, ITestOutputHelper outp
             var bands = InkBands(p, TextCard);
             return (bands >= 2, $"{bands} lines of text in the card");
         },
+        ["wrapped text breaks where the engine measures"] = p =>
+        {
+            // Inside the text's own box, clear of the card's rounded corners where the sky shows.
+            var bands = InkBands(p, (TextCard.X + 16, TextCard.Y + 10, TextCard.W - 32, TextCard.H - 20));
+            var lines = TextMetrics.Measure(Body, 24, bold: false, TextCard.W - 32).Lines;
+            return (bands == lines, $"{bands} lines drawn, {lines} measured");
+        },
+        ["text is as wide as the engine measures"] = p =>
+        {
+            // Ink is a little narrower than the pen's travel: the first and last glyphs' side bearings.
+            var (left, right) = InkColumns(p, MeasureCard);
+            var ink = right - left + 1;
+            var measured = TextMetrics.Measure(MeasureText, MeasureSize, bold: false).Width;
+            var start = MeasureCard.X + MeasurePad;
+            return (left >= start - 1 && left <= start + 3 && ink <= measured + 2 && ink >= measured - 6, $"ink from x {left} to {right} ({ink} px), measured {measured:0.0} px from x {start}");
+        },
     };
 
     public static TheoryData<string> CheckNames => new(Checks.Keys);
@@ -158,6 +175,21 @@ public sealed class RendererTests(DisplayFixture display, ITestOutputHelper outp
         var top = PixelMath.Count(p, (int)r.X, first, (int)(r.X + r.W), middle, IsInk);
         var bottom = PixelMath.Count(p, (int)r.X, middle, (int)(r.X + r.W), last + 1, IsInk);
         return (top, bottom, last - first + 1);
+    }
+
+    private static (int Left, int Right) InkColumns(Picture p, (float X, float Y, float W, float H) r)
+    {
+        int left = -1, right = -1;
+        for (var x = (int)r.X; x < (int)(r.X + r.W); x++)
+        {
+            if (PixelMath.Count(p, x, (int)r.Y, x + 1, (int)(r.Y + r.H), IsInk) > 0)
+            {
+                left = left < 0 ? x : left;
+                right = x;
+            }
+        }
+
+        return (left, right);
     }
 
     private static int InkBands(Picture p, (float X, float Y, float W, float H) r)

@@ -45,6 +45,12 @@ public static class ProbeLayout
     public static readonly (float X, float Y, float W, float H) TextCard = (40, 200, 360, 150);
     public const string Body = "The quick brown fox jumps over the lazy dog by the river bank.";
 
+    /// <summary>One line, left aligned, whose ink the test holds against the engine's own text measure.</summary>
+    public static readonly (float X, float Y, float W, float H) MeasureCard = (440, 150, 600, 44);
+    public const string MeasureText = "Measured: the harbour quay, before it runs out.";
+    public const float MeasureSize = 24f;
+    public const float MeasurePad = 12f;
+
     // Input mode: a button to click and three markers that turn green when the window passed the input on.
     public const string InputTitle = "Render probe input";
     public static readonly (float X, float Y, float W, float H) PressButton = (540, 460, 200, 70);

@@ -67,6 +67,9 @@ public static class ProbeScene
         var body = Text(card.Owner, Body, (16, 10, TextCard.W - 32, TextCard.H - 20), 24, TextAlign.Left, bold: false);
         body.Wrap = true;
 
+        var measured = Panel(canvas, "MeasureCard", MeasureCard, new Color(22, 26, 36, 255), 0);
+        Text(measured.Owner, MeasureText, (MeasurePad, 0, MeasureCard.W - 2 * MeasurePad, MeasureCard.H), MeasureSize, TextAlign.Left, bold: false);
+
         var tilted = Panel(canvas, "Tilted", (900, 420, 120, 40), new Color(70, 190, 110), 8);
         tilted.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
 
