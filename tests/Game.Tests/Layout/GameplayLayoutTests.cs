@@ -65,6 +65,12 @@ public class GameplayLayoutTests
         using var h = Open(Mode.Career, level: 0).Drive();
         var walk = new LayoutWalk(h);
         var gm = Manager;
+        foreach (var (scheme, name) in new[] { (1, "steering wheel"), (2, "tilt"), (0, "touch buttons") })
+        {
+            gm.SwitchControls(scheme);
+            walk.Look("driving with " + name);
+        }
+
         gm.greenpanel!.SetActive(true);
         walk.LookAtTexts("objective", gm.ObjTxt!, MissionTexts.Objectives);
         gm.greenpanel.SetActive(false);
