@@ -18,6 +18,27 @@ public class MenuLayoutTests
     }
 
     [Fact]
+    public void The_cookie_question_and_the_ad_countdown_fit()
+    {
+        using var rig = new Ads.AdRig(settingsChange: s => s with { AskCookieConsent = true });
+        var h = rig.H.Boot();
+        h.Step(3);
+        var walk = new LayoutWalk(h);
+        Assert.True(rig.Ads._CookieConsent.consentPanel!.ActiveInHierarchy, "the cookie question is not up");
+        walk.Look("cookie question");
+        h.Press("CookieConsentYes");
+
+        var stuff = rig.Ads._LoadingAdStuff;
+        stuff._Timer_Panel!.SetActive(true);
+        stuff._CountdownDisplay!.Text = "3";
+        walk.Look("ad countdown");
+        stuff.LoadingType_Integer!.SetActive(false);
+        stuff.LoadingType_Bar!.SetActive(true);
+        walk.Look("ad loading bar");
+        walk.AssertClean();
+    }
+
+    [Fact]
     public void The_first_run_privacy_notice_and_profile_editor_fit()
     {
         using var h = MenuFixture.Menu(profile: false);
