@@ -10,6 +10,7 @@ public sealed class InputState
 {
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly int[] _keyPresses = new int[(int)Key.Count];
+    private readonly int[] _keyRepeats = new int[(int)Key.Count];
     private readonly bool[] _keysReleased = new bool[(int)Key.Count];
     private readonly bool[] _pad = new bool[(int)PadButton.Count];
     private readonly bool[] _padPressed = new bool[(int)PadButton.Count];
@@ -33,6 +34,12 @@ public sealed class InputState
 
     /// <summary>How many times the key went down this frame (a fast double tap of Backspace is two).</summary>
     public int PressCount(Key key) => _keyPresses[(int)key];
+
+    /// <summary>
+    /// The keyboard's own repeats of a held key this frame. Text editing counts them (holding Backspace keeps
+    /// deleting); game controls do not.
+    /// </summary>
+    public int RepeatCount(Key key) => _keyRepeats[(int)key];
     public bool WasReleased(Key key) => _keysReleased[(int)key];
     public bool IsDown(PadButton b) => _pad[(int)b];
     public bool WasPressed(PadButton b) => _padPressed[(int)b];
@@ -82,6 +89,9 @@ public sealed class InputState
     /// </summary>
     public void Tap(Key key) => _keyPresses[(int)key]++;
 
+    /// <summary>Records one repeat of the key (see <see cref="RepeatCount"/>).</summary>
+    public void Repeat(Key key) => _keyRepeats[(int)key]++;
+
     public void SetPad(PadButton b, bool down)
     {
         var i = (int)b;
@@ -120,6 +130,7 @@ public sealed class InputState
         PointerReleased = false;
         Wheel = 0;
         Array.Clear(_keyPresses);
+        Array.Clear(_keyRepeats);
         Array.Clear(_keysReleased);
         Array.Clear(_padPressed);
         _typed.Clear();

@@ -128,8 +128,9 @@ public sealed class InputField : Component
             }
         }
 
-        // Every press counts: two quick taps of Backspace inside one frame remove two characters.
-        for (var n = input.PressCount(Key.Backspace); n > 0; n--)
+        // Every press counts, and so does every repeat: two quick taps of Backspace inside one frame remove two
+        // characters, and a held Backspace keeps deleting.
+        for (var n = input.PressCount(Key.Backspace) + input.RepeatCount(Key.Backspace); n > 0; n--)
         {
             Backspace();
         }

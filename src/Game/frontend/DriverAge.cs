@@ -9,7 +9,7 @@ public static class DriverAge
     public const int Oldest = 120;
 
     /// <summary>Shown under the age field when the typed age is refused.</summary>
-    public static readonly string Refused = $"Enter an age from {Youngest} to {Oldest}";
+    public static readonly string Refused = $"Enter an age\nfrom {Youngest} to {Oldest}";
 
     /// <summary>Shown on the menu when no age is kept (a profile closed with × or saved without one).</summary>
     public const string Unknown = "–";

@@ -178,7 +178,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Two_presses_of_a_key_inside_one_frame_both_count()
+    public void Two_presses_of_a_key_inside_one_frame_both_count_and_repeats_of_a_held_one_too()
     {
         var (ui, f) = Setup();
         using var _ = ui;
@@ -200,5 +200,10 @@ public class InputFieldTests
         ui.Input.SetKey(Key.Backspace, true);
         ui.Step();
         Assert.Equal("To", f.Name.Text);
+
+        // The keyboard's repeats of the held key keep deleting.
+        ui.Input.Repeat(Key.Backspace);
+        ui.Step();
+        Assert.Equal("T", f.Name.Text);
     }
 }

@@ -35,7 +35,7 @@ public class ProfilePlayerTests
         h.Press("SaveProfileButton");
 
         Assert.True(Shown(h, "ProfilePanel"));
-        Assert.Equal("Enter an age from 1 to 120", h.LabelText("AgeHint"));
+        Assert.Equal("Enter an age\nfrom 1 to 120", h.LabelText("AgeHint"));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.PlayerProfiles));
         Assert.False(Prefs.HasKey(PrefKeys.PlayerAges));
         Assert.False(Prefs.HasKey(PrefKeys.PlayerNames));
