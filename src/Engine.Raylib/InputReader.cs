@@ -72,6 +72,12 @@ internal sealed class InputReader
         foreach (var (key, raylibKey) in KeyMap)
         {
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+
+            // A held key's repeats are no presses, but text fields use them (a held Backspace keeps deleting).
+            if (Raylib.IsKeyPressedRepeat(raylibKey))
+            {
+                input.Repeat(key);
+            }
         }
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

@@ -9,7 +9,8 @@ namespace Engine;
 public sealed class InputState
 {
     private readonly bool[] _keys = new bool[(int)Key.Count];
-    private readonly bool[] _keysPressed = new bool[(int)Key.Count];
+    private readonly int[] _keyPresses = new int[(int)Key.Count];
+    private readonly int[] _keyRepeats = new int[(int)Key.Count];
     private readonly bool[] _keysReleased = new bool[(int)Key.Count];
     private readonly bool[] _pad = new bool[(int)PadButton.Count];
     private readonly bool[] _padPressed = new bool[(int)PadButton.Count];
@@ -29,7 +30,16 @@ public sealed class InputState
     public IReadOnlyList<char> Typed => _typed;
 
     public bool IsDown(Key key) => _keys[(int)key];
-    public bool WasPressed(Key key) => _keysPressed[(int)key];
+    public bool WasPressed(Key key) => _keyPresses[(int)key] > 0;
+
+    /// <summary>How many times the key went down this frame (a fast double tap of Backspace is two).</summary>
+    public int PressCount(Key key) => _keyPresses[(int)key];
+
+    /// <summary>
+    /// The keyboard's own repeats of a held key this frame. Text editing counts them (holding Backspace keeps
+    /// deleting); game controls do not.
+    /// </summary>
+    public int RepeatCount(Key key) => _keyRepeats[(int)key];
     public bool WasReleased(Key key) => _keysReleased[(int)key];
     public bool IsDown(PadButton b) => _pad[(int)b];
     public bool WasPressed(PadButton b) => _padPressed[(int)b];
@@ -59,9 +69,10 @@ public sealed class InputState
     public void SetKey(Key key, bool down)
     {
         var i = (int)key;
-        if (down && !_keys[i])
+        // A press already counted by Tap this frame is the same press, not another one.
+        if (down && !_keys[i] && _keyPresses[i] == 0)
         {
-            _keysPressed[i] = true;
+            _keyPresses[i] = 1;
         }
 
         if (!down && _keys[i])
@@ -72,8 +83,14 @@ public sealed class InputState
         _keys[i] = down;
     }
 
-    /// <summary>Records a press that may already be over (a tap inside one frame still counts as pressed).</summary>
-    public void Tap(Key key) => _keysPressed[(int)key] = true;
+    /// <summary>
+    /// Records one press that may already be over: a tap inside one frame still counts as pressed, and each
+    /// call counts once more, so two taps between frames are two presses.
+    /// </summary>
+    public void Tap(Key key) => _keyPresses[(int)key]++;
+
+    /// <summary>Records one repeat of the key (see <see cref="RepeatCount"/>).</summary>
+    public void Repeat(Key key) => _keyRepeats[(int)key]++;
 
     public void SetPad(PadButton b, bool down)
     {
@@ -112,7 +129,8 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0;
-        Array.Clear(_keysPressed);
+        Array.Clear(_keyPresses);
+        Array.Clear(_keyRepeats);
         Array.Clear(_keysReleased);
         Array.Clear(_padPressed);
         _typed.Clear();

@@ -12,7 +12,8 @@ public enum InputContentType
 /// <summary>
 /// A one-line text field. A press on it focuses it; typed characters, Backspace and the on-screen number pad
 /// edit it; Enter, Esc, a press elsewhere or hiding it ends the edit, which raises <see cref="OnEndEdit"/> once.
-/// The caret blinks (a "|" after the text) while it is focused.
+/// While it is focused the caret blinks (a "|" after the text), shown at once after each edit, and the
+/// placeholder steps aside so the caret is seen in an empty field too.
 /// </summary>
 public sealed class InputField : Component
 {
@@ -127,7 +128,9 @@ public sealed class InputField : Component
             }
         }
 
-        if (input.WasPressed(Key.Backspace))
+        // Every press counts, and so does every repeat: two quick taps of Backspace inside one frame remove two
+        // characters, and a held Backspace keeps deleting.
+        for (var n = input.PressCount(Key.Backspace) + input.RepeatCount(Key.Backspace); n > 0; n--)
         {
             Backspace();
         }
@@ -184,6 +187,13 @@ public sealed class InputField : Component
 
         _text = clean;
         _withCaret = clean + "|";
+        if (IsFocused)
+        {
+            // The caret shows where the typing goes as soon as something changed.
+            _blinkClock = 0f;
+            _caretOn = true;
+        }
+
         Refresh();
         if (notify)
         {
@@ -225,7 +235,7 @@ public sealed class InputField : Component
 
         if (Placeholder is not null)
         {
-            Placeholder.Enabled = _text.Length == 0;
+            Placeholder.Enabled = _text.Length == 0 && !IsFocused;
         }
     }
 }

@@ -4,8 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// A horizontal slider (music and sound volume): a value between <see cref="MinValue"/> and
-/// <see cref="MaxValue"/>, shown by a horizontal fill image and a handle placed along the track. A press on the
-/// slider jumps the value to the pointer and dragging follows it. Needs a graphic that catches the pointer
+/// <see cref="MaxValue"/>, shown by a horizontal fill image and a handle placed along the track. The handle stays
+/// inside the track: at the lowest value its left edge meets the track's start, at the highest its right edge the
+/// track's end, and the pointer maps onto the handle's centre, so a press on the handle keeps its value. A press
+/// on the slider jumps the value to the pointer and dragging follows it. Needs a graphic that catches the pointer
 /// (its background, say) on the slider's object or under it.
 /// </summary>
 public sealed class Slider : Component, IPointerDragHandler
@@ -51,7 +53,10 @@ public sealed class Slider : Component, IPointerDragHandler
     /// <summary>Filled from the left to the value (its fill method is set to horizontal).</summary>
     public Image? Fill { get; set; }
 
-    /// <summary>Moved along the track: its horizontal anchors are set to the value's fraction.</summary>
+    /// <summary>
+    /// Moved along the track: its horizontal anchors and pivot are set to the value's fraction, so its parent
+    /// should span the track from side to side.
+    /// </summary>
     public UiRect? Handle { get; set; }
 
     /// <summary>The rectangle the pointer maps onto; this object's own when unset.</summary>
@@ -120,7 +125,10 @@ public sealed class Slider : Component, IPointerDragHandler
             return;
         }
 
-        NormalizedValue = (point.X - track.X) / track.W;
+        // The handle's centre travels from half its width in from the start to half its width short of the end.
+        var knob = Handle?.ScreenRect.W ?? 0f;
+        var travel = track.W - knob;
+        NormalizedValue = travel > 0f ? (point.X - track.X - knob / 2f) / travel : (point.X - track.X) / track.W;
     }
 
     private void Set(float value, bool notify)
@@ -170,6 +178,7 @@ public sealed class Slider : Component, IPointerDragHandler
         {
             Handle.AnchorMin = new Vector2(n, Handle.AnchorMin.Y);
             Handle.AnchorMax = new Vector2(n, Handle.AnchorMax.Y);
+            Handle.Pivot = new Vector2(n, Handle.Pivot.Y);
         }
     }
 }

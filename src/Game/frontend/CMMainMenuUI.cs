@@ -99,13 +99,8 @@ public sealed partial class CMMainMenuUI : Component
 
         ShowBalance();
 
-        if (Prefs.GetInt(PrefKeys.PlayerProfiles) > 0)
-        {
-            ShowSprite(mainAvatarPimg, AvatarImg, Prefs.GetInt(PrefKeys.Avatars));
-            ShowSprite(mainFlagimg, FlagImg, Prefs.GetInt(PrefKeys.Flags));
-            SetText(agetxt, StoredAge());
-            SetText(Nametxt, Prefs.GetString(PrefKeys.PlayerNames));
-        }
+        // Without a profile yet the card shows "Driver" and no age rather than an age of 0.
+        ShowStoredProfile();
 
         LoadProfiles();
         if (DriverAges.IsAlive())
@@ -314,15 +309,13 @@ public sealed partial class CMMainMenuUI : Component
     public void SaveProfiles()
     {
         Prefs.SetString(PrefKeys.PlayerNames, DriverNames.IsAlive() ? DriverNames!.Text : "");
-        if (DriverAges.IsAlive() && int.TryParse(DriverAges!.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var age))
+        // Only a plausible age is kept (327 is a typo, not an age); anything else leaves the kept one.
+        if (DriverAges.IsAlive() && DriverAge.TryParse(DriverAges!.Text, out var age))
         {
             Prefs.SetInt(PrefKeys.PlayerAges, age);
         }
 
-        ShowSprite(mainAvatarPimg, AvatarImg, Prefs.GetInt(PrefKeys.Avatars));
-        ShowSprite(mainFlagimg, FlagImg, Prefs.GetInt(PrefKeys.Flags));
-        SetText(agetxt, StoredAge());
-        SetText(Nametxt, Prefs.GetString(PrefKeys.PlayerNames));
+        ShowStoredProfile();
         Prefs.SetInt(PrefKeys.PlayerProfiles, 1);
         Click();
     }
@@ -336,7 +329,7 @@ public sealed partial class CMMainMenuUI : Component
 
         if (DriverAges.IsAlive())
         {
-            DriverAges!.SetTextWithoutNotify(StoredAge());
+            DriverAges!.SetTextWithoutNotify(DriverAge.FieldText(Prefs.GetInt(PrefKeys.PlayerAges)));
         }
     }
 
@@ -434,8 +427,6 @@ public sealed partial class CMMainMenuUI : Component
     }
 
     // ----------------------------------------------------------------- helpers
-
-    private static string StoredAge() => Prefs.GetInt(PrefKeys.PlayerAges).ToString(CultureInfo.InvariantCulture);
 
     private static void Click() => ClickManager.Play();
 

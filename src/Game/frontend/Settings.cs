@@ -3,17 +3,24 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The settings panel: music and sound volumes, and the control scheme (touch buttons, steering wheel, tilt),
-/// which is only stored and applied when saved or closed.
+/// The settings panel: music and sound-effect volumes, music on and off, and the control scheme (touch buttons,
+/// steering wheel, tilt). The volumes are stored as they move; a picked scheme is stored and applied by SAVE
+/// and dropped by CLOSE. The component sits on an object that is shown from the start, so the stored volumes
+/// are applied as soon as the menu starts, whether or not the panel is ever opened.
 /// </summary>
 public sealed class Settings : Component
 {
+    /// <summary>The music level ON goes back to when no earlier level is known.</summary>
+    public const float FullVolume = 1f;
+
     public static Settings? Instance;
 
     public int controller;
     public Slider? bgMusic;
     public Slider? Sound;
     public AudioSource? bgSource;
+
+    /// <summary>The sound-effect sources: every source of the running game but the music.</summary>
     public List<AudioSource> sounds = new();
     public List<SceneObject> yellowimg = new();
     public Image? touchBtn;
@@ -21,81 +28,71 @@ public sealed class Settings : Component
     public SceneObject? settingsPanel;
     public SceneObject? soundsPanel;
 
+    /// <summary>Marks of the music ON and OFF buttons; the one that matches the music is shown.</summary>
+    public SceneObject? musicOnMark;
+    public SceneObject? musicOffMark;
+
     protected override void Start()
     {
         Instance = this;
-        sounds.Clear();
-        // Every source of the running game, the shared click kept across loads included.
-        foreach (var scene in new[] { Owner.Scene, Runtime.Scenes.Persistent })
-        {
-            foreach (var root in scene?.Roots ?? [])
-            {
-                sounds.AddRange(root.GetComponentsInChildren<AudioSource>(includeHidden: true));
-            }
-        }
+        CollectEffectSources();
 
         if (Prefs.GetInt(PrefKeys.SettingsFirstRun) != 0)
         {
             bgMusic?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.BgMusic));
-            Sound?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.Sound));
+            // An install from before the effects volume was kept never stored it, and heard it at full.
+            Sound?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.Sound, FullVolume));
         }
         else
         {
             Prefs.SetInt(PrefKeys.SettingsFirstRun, 1);
-            Prefs.SetFloat(PrefKeys.BgMusic, 1f);
+            Prefs.SetFloat(PrefKeys.BgMusic, FullVolume);
+            Prefs.SetFloat(PrefKeys.Sound, Sound?.Value ?? FullVolume);
             bgMusic?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.BgMusic));
         }
 
-        if (bgSource.IsAlive())
-        {
-            bgSource!.Volume = Prefs.GetFloat(PrefKeys.BgMusic);
-        }
-
+        SetMusicSource(Prefs.GetFloat(PrefKeys.BgMusic));
+        SetEffectSources(Prefs.GetFloat(PrefKeys.Sound, FullVolume));
         bgMusic?.OnValueChanged.AddListener(UpdateBackgroundMusicVolume);
         if (soundsPanel.IsAlive())
         {
             soundsPanel!.SetActive(true);
         }
 
-        Highlight(Prefs.GetInt(PrefKeys.Controller) switch
-        {
-            1 => 1,
-            2 => 2,
-            _ => 0,
-        });
+        ShowStoredScheme();
+        ShowMusicState();
     }
 
     public void UpdateBackgroundMusicVolume(float value)
     {
-        if (bgSource.IsAlive())
-        {
-            bgSource!.Volume = value;
-        }
-
+        SetMusicSource(value);
         Prefs.SetFloat(PrefKeys.BgMusic, value);
+        RememberMusicLevel(value);
+        ShowMusicState();
     }
 
     public void UpdateSoundVolumes(float value)
     {
-        foreach (var source in sounds)
-        {
-            if (source.IsAlive())
-            {
-                source.Volume = value;
-            }
-        }
-
+        SetEffectSources(value);
         Prefs.SetFloat(PrefKeys.Sound, value);
     }
 
+    /// <summary>
+    /// The music on/off buttons: 0 turns the music off and keeps its level for later; any other value turns it on
+    /// at the level it had before it was turned off (full when none is known), whatever value the button passes.
+    /// </summary>
     public void OnOffVolume(float value)
     {
-        Prefs.SetFloat(PrefKeys.BgMusic, value);
-        if (bgSource.IsAlive())
+        if (value <= 0f)
         {
-            bgSource!.Volume = value;
+            RememberMusicLevel(Prefs.GetFloat(PrefKeys.BgMusic));
         }
 
+        var volume = value > 0f ? LevelBeforeOff() : 0f;
+        Prefs.SetFloat(PrefKeys.BgMusic, volume);
+        SetMusicSource(volume);
+        bgMusic?.SetValueWithoutNotify(volume);
+        ShowMusicState();
         ClickManager.Play();
     }
 
@@ -125,56 +122,134 @@ public sealed class Settings : Component
                 VehiclePackageSettings.MobileController = ControlScheme.TouchButtons;
                 Prefs.SetInt(PrefKeys.Controller, 0);
                 Prefs.SetInt(PrefKeys.SwapControl, 0);
+                controller = 0;
                 break;
         }
 
         ClickManager.Play();
     }
 
+    /// <summary>Back to the defaults, stored and shown at once: touch buttons, music on and both volumes full.</summary>
     public void ResetSettings()
     {
         VehiclePackageSettings.MobileController = ControlScheme.TouchButtons;
         Prefs.SetInt(PrefKeys.Controller, 0);
         Prefs.SetInt(PrefKeys.SwapControl, 0);
-        if (touchBtn.IsAlive())
-        {
-            touchBtn!.Color = new Color(255, 0, 0);
-        }
-
-        if (steeringBtn.IsAlive() && steeringBtn!.Transform.ChildCount > 0)
-        {
-            steeringBtn.Transform.GetChild(0).Owner.SetActive(false);
-        }
-
+        controller = 0;
+        Highlight(0);
         ClickManager.Play();
-        Prefs.SetFloat(PrefKeys.BgMusic, 1f);
-        Prefs.SetFloat(PrefKeys.Sound, 1f);
+
+        Prefs.SetFloat(PrefKeys.BgMusic, FullVolume);
+        Prefs.SetFloat(PrefKeys.Sound, FullVolume);
+        Prefs.SetFloat(PrefKeys.MusicBeforeOff, FullVolume);
         bgMusic?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.BgMusic));
         Sound?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.Sound));
-        foreach (var source in sounds)
-        {
-            if (source.IsAlive())
-            {
-                source.Volume = Prefs.GetFloat(PrefKeys.Sound);
-            }
-        }
-
-        if (bgSource.IsAlive())
-        {
-            bgSource!.Volume = Prefs.GetFloat(PrefKeys.BgMusic);
-        }
+        SetEffectSources(Prefs.GetFloat(PrefKeys.Sound));
+        SetMusicSource(Prefs.GetFloat(PrefKeys.BgMusic));
+        ShowMusicState();
     }
 
+    /// <summary>SAVE: stores and applies the picked scheme, then the panel closes.</summary>
+    public void SaveAndClose()
+    {
+        SaveSettings();
+        HidePanel();
+    }
+
+    /// <summary>CLOSE (and Esc): the panel closes and a scheme picked but not saved is dropped.</summary>
     public void CloseSettings()
+    {
+        HidePanel();
+        ShowStoredScheme();
+        ClickManager.Play();
+    }
+
+    private void HidePanel()
     {
         if (settingsPanel.IsAlive())
         {
             settingsPanel!.SetActive(false);
         }
 
-        SaveSettings();
-        ClickManager.Play();
         GameTime.TimeScale = 1f;
+    }
+
+    private void CollectEffectSources()
+    {
+        sounds.Clear();
+        // Every source of the running game, the shared click kept across loads included; the music has its own slider.
+        foreach (var scene in new[] { Owner.Scene, Runtime.Scenes.Persistent })
+        {
+            foreach (var root in scene?.Roots ?? [])
+            {
+                foreach (var source in root.GetComponentsInChildren<AudioSource>(includeHidden: true))
+                {
+                    if (source != bgSource)
+                    {
+                        sounds.Add(source);
+                    }
+                }
+            }
+        }
+    }
+
+    private void SetMusicSource(float volume)
+    {
+        if (bgSource.IsAlive())
+        {
+            bgSource!.Volume = volume;
+        }
+    }
+
+    private void SetEffectSources(float volume)
+    {
+        foreach (var source in sounds)
+        {
+            if (source.IsAlive())
+            {
+                source.Volume = volume;
+            }
+        }
+    }
+
+    private static void RememberMusicLevel(float volume)
+    {
+        if (volume > 0f)
+        {
+            Prefs.SetFloat(PrefKeys.MusicBeforeOff, volume);
+        }
+    }
+
+    private static float LevelBeforeOff()
+    {
+        var level = Prefs.GetFloat(PrefKeys.MusicBeforeOff, FullVolume);
+        return level > 0f && level <= FullVolume ? level : FullVolume;
+    }
+
+    private void ShowMusicState()
+    {
+        var on = Prefs.GetFloat(PrefKeys.BgMusic) > 0f;
+        if (musicOnMark.IsAlive())
+        {
+            musicOnMark!.SetActive(on);
+        }
+
+        if (musicOffMark.IsAlive())
+        {
+            musicOffMark!.SetActive(!on);
+        }
+    }
+
+    /// <summary>The panel shows the scheme that is stored, the one a level will use.</summary>
+    private void ShowStoredScheme()
+    {
+        controller = Prefs.GetInt(PrefKeys.Controller) switch
+        {
+            1 => 1,
+            2 => 2,
+            _ => 0,
+        };
+        Highlight(controller);
     }
 
     private void Pick(int scheme)

@@ -50,6 +50,9 @@ public static class PrefKeys
     public const string Controller = "Controller";
     public const string SwapControl = "SwapControl";
 
+    /// <summary>The music level before it was turned off, which ON goes back to.</summary>
+    public const string MusicBeforeOff = "bgMusicBeforeOff";
+
     // Advertising and consent.
     public const string AdsRemoved = "AdsRemoved";
     public const string AdsRemovedAll = "AdsRemovedAll";
@@ -73,7 +76,7 @@ public static class PrefKeys
         Coins, SelectedDravVehicle, Currentruck, CurrentFlag, CurrentWheel, PlateNumber,
         PlayerProfiles, PlayerNames, PlayerAges, Avatars, Flags, FirstTimeGift,
         NextReward, LastRewardTime, RewardHandHidden, RewardClaimedOnce, Rated,
-        SettingsFirstRun, BgMusic, Sound, Controller, SwapControl,
+        SettingsFirstRun, BgMusic, Sound, Controller, SwapControl, MusicBeforeOff,
         AdsRemoved, AdsRemovedAll, CookieConsent, UserCountry,
     ];
 

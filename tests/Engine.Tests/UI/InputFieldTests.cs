@@ -159,7 +159,51 @@ public class InputFieldTests
             shown.Add(f.Age.TextLabel!.Text);
         }
 
+        // The empty field shows its caret, not the placeholder under it.
         Assert.Equal(new[] { "", "|" }, shown.Order());
-        Assert.True(f.Age.Placeholder!.Enabled);
+        Assert.False(f.Age.Placeholder!.Enabled);
+
+        // Each edit shows the caret at once; ending the edit brings the placeholder back.
+        for (var i = 0; i < 200 && f.Age.CaretVisible; i++)
+        {
+            ui.Step();
+        }
+
+        ui.Type("4");
+        Assert.Equal("4|", f.Age.TextLabel!.Text);
+        ui.Key(Key.Backspace);
+        Assert.Equal("|", f.Age.TextLabel.Text);
+        ui.Key(Key.Enter);
+        Assert.True(f.Age.Placeholder.Enabled);
+    }
+
+    [Fact]
+    public void Two_presses_of_a_key_inside_one_frame_both_count_and_repeats_of_a_held_one_too()
+    {
+        var (ui, f) = Setup();
+        using var _ = ui;
+        ui.Tap(new Vector2(150, 220));
+        ui.Type("Tomas");
+        ui.Input.Tap(Key.Backspace);
+        ui.Input.Tap(Key.Backspace);
+        // The host then reads the key as down: the same presses, not a third.
+        ui.Input.SetKey(Key.Backspace, true);
+        Assert.Equal(2, ui.Input.PressCount(Key.Backspace));
+        ui.Step();
+        Assert.Equal("Tom", f.Name.Text);
+
+        // Held over the next frame, it is no new press.
+        ui.Step();
+        Assert.Equal("Tom", f.Name.Text);
+        ui.Input.SetKey(Key.Backspace, false);
+        ui.Step();
+        ui.Input.SetKey(Key.Backspace, true);
+        ui.Step();
+        Assert.Equal("To", f.Name.Text);
+
+        // The keyboard's repeats of the held key keep deleting.
+        ui.Input.Repeat(Key.Backspace);
+        ui.Step();
+        Assert.Equal("T", f.Name.Text);
     }
 }

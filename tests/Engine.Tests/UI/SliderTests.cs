@@ -5,7 +5,8 @@ namespace Engine.Tests.UI;
 
 public class SliderTests
 {
-    // Track from x=100 to x=300 at y=50..70; handle and fill are children.
+    // Track from x=100 to x=300 at y=50..70; handle (20 wide) and fill are children. The handle's centre
+    // travels from x=110 to x=290, so a value v sits at 110 + 180 v.
     private static (UiFixture Ui, Slider Slider, List<float> Heard) Setup(float min = 0f, float max = 1f, bool whole = false)
     {
         Slider? slider = null;
@@ -34,12 +35,12 @@ public class SliderTests
         var (ui, slider, heard) = Setup();
         using var _ = ui;
 
-        ui.Down(new Vector2(150, 60));
+        ui.Down(new Vector2(155, 60));
         Assert.Equal(0.25f, slider.Value, 3);
         Assert.True(slider.IsDragging);
 
         // Off the track and beyond its end: the drag keeps following, clamped.
-        ui.MoveTo(new Vector2(250, 200));
+        ui.MoveTo(new Vector2(245, 200));
         Assert.Equal(0.75f, slider.Value, 3);
         ui.MoveTo(new Vector2(900, 200));
         Assert.Equal(1f, slider.Value);
@@ -50,8 +51,27 @@ public class SliderTests
         Assert.Equal(1f, slider.Fill!.FillAmount);
         Assert.Equal(FillMethod.Horizontal, slider.Fill.Fill);
 
-        // The handle sits at the value along the track once laid out.
-        Assert.Equal(300f, slider.Handle!.ScreenRect.Center.X, 1);
+        // At the top of the range the handle ends flush with the track's end.
+        Assert.Equal(300f, slider.Handle!.ScreenRect.Right, 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 110f)]
+    [InlineData(0.5f, 200f)]
+    [InlineData(1f, 290f)]
+    public void The_handle_is_drawn_at_its_value_inside_the_track_and_a_press_on_it_keeps_the_value(float value, float centre)
+    {
+        var (ui, slider, heard) = Setup();
+        using var _ = ui;
+        slider.SetValueWithoutNotify(value);
+        ui.Step();
+        var handle = slider.Handle!.ScreenRect;
+        Assert.Equal(centre, handle.Center.X, 1);
+        Assert.InRange(handle.X, 100f - 0.01f, 300f);
+        Assert.InRange(handle.Right, 100f, 300f + 0.01f);
+
+        ui.Tap(handle.Center);
+        Assert.Equal(value, slider.Value, 3);
     }
 
     [Fact]
@@ -64,7 +84,7 @@ public class SliderTests
         ui.Step();
         Assert.Empty(heard);
         Assert.Equal(0.4f, slider.Fill!.FillAmount, 3);
-        Assert.Equal(180f, slider.Handle!.ScreenRect.Center.X, 1);
+        Assert.Equal(182f, slider.Handle!.ScreenRect.Center.X, 1);
 
         // Setting the same value again is no change either.
         slider.Value = 0.4f;
@@ -79,7 +99,7 @@ public class SliderTests
         var (ui, slider, heard) = Setup(min: 0, max: 10, whole: true);
         using var _ = ui;
 
-        ui.Tap(new Vector2(163, 60)); // 31.5 % of the way
+        ui.Tap(new Vector2(166.7f, 60)); // 31.5 % of the way
         Assert.Equal(3f, slider.Value);
         Assert.Equal(0.3f, slider.NormalizedValue, 3);
 

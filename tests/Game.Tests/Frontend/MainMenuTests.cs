@@ -93,7 +93,8 @@ public class MainMenuTests
         Assert.Equal(storedAge, Prefs.GetInt(PrefKeys.PlayerAges));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.PlayerProfiles));
         Assert.Equal(storedAge.ToString(), h.LabelText("Age"));
-        Assert.Equal(storedName, menu.Nametxt!.Text);
+        // An empty name shows as "Driver" on the menu.
+        Assert.Equal(storedName == "" ? "Driver" : storedName, menu.Nametxt!.Text);
         Assert.True(Shown(h, "MenuPanel"));
     }
 

@@ -10,8 +10,6 @@ public class SettingsPanelTests
     {
         var h = Menu(before: before);
         h.Press("SettingsButton");
-        // The panel sets itself up the first time it is shown, on the next frame.
-        h.Step();
         return (h, Settings.Instance!);
     }
 
@@ -24,12 +22,13 @@ public class SettingsPanelTests
         Assert.Equal(1f, Prefs.GetFloat(PrefKeys.BgMusic));
         Assert.Equal(1f, s.bgSource!.Volume);
         Assert.Equal(1f, s.bgMusic!.Value);
+        Assert.Equal(1f, Prefs.GetFloat(PrefKeys.Sound));
         Assert.Equal(new[] { true, false, false }, s.yellowimg.Select(y => y.ActiveSelf));
-        Assert.Contains(ClickManager.instance?.btnClick ?? s.bgSource, s.sounds);
+        Assert.DoesNotContain(s.bgSource, s.sounds);
     }
 
     [Fact]
-    public void A_picked_scheme_is_stored_only_by_close_or_save()
+    public void A_picked_scheme_is_stored_only_by_save()
     {
         var (h, s) = OpenSettings();
         using var _ = h;
@@ -37,7 +36,7 @@ public class SettingsPanelTests
         Assert.Equal(new[] { false, false, true }, s.yellowimg.Select(y => y.ActiveSelf));
         Assert.False(Prefs.HasKey(PrefKeys.Controller));
 
-        h.Press("CloseSettingsButton");
+        h.Press("SaveSettingsButton");
         Assert.Equal(2, Prefs.GetInt(PrefKeys.Controller));
         Assert.Equal(ControlScheme.Tilt, VehiclePackageSettings.MobileController);
         Assert.False(Shown(h, "SettingsPanel"));
@@ -55,38 +54,15 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void Reset_then_close_keeps_the_picked_steering_and_restores_full_volumes()
-    {
-        var (h, s) = OpenSettings(() =>
-        {
-            Prefs.SetInt(PrefKeys.SettingsFirstRun, 1);
-            Prefs.SetFloat(PrefKeys.BgMusic, 0.2f);
-            Prefs.SetFloat(PrefKeys.Sound, 0.4f);
-        });
-        using var _ = h;
-        Assert.Equal(0.2f, s.bgMusic!.Value);
-        h.Press("SteeringButton");
-        h.Press("ResetSettingsButton");
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.Controller));
-        Assert.Equal(new Color(255, 0, 0), s.touchBtn!.Color);
-        h.Press("CloseSettingsButton");
-
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.Controller));
-        Assert.Equal(1f, Prefs.GetFloat(PrefKeys.BgMusic));
-        Assert.Equal(1f, Prefs.GetFloat(PrefKeys.Sound));
-        Assert.All(s.sounds, src => Assert.Equal(1f, src.Volume));
-        Assert.Equal(1f, GameTime.TimeScale);
-    }
-
-    [Fact]
     public void Moving_the_music_slider_sets_and_stores_the_volume_at_once()
     {
         var (h, s) = OpenSettings();
         using var _ = h;
         var track = s.bgMusic!.Track!.ScreenRect;
+        var knob = s.bgMusic.Handle!.ScreenRect.W;
         var slider = s.bgMusic.Owner.GetComponent<UiRect>()!.ScreenRect;
-        // Tap at 30 % along the track.
-        var fx = (track.X + track.W * 0.3f - slider.X) / slider.W;
+        // Tap where the knob's centre sits at 30 %.
+        var fx = (track.X + knob / 2 + (track.W - knob) * 0.3f - slider.X) / slider.W;
         h.TapAt("MusicSlider", fx);
         Assert.Equal(0.3f, Prefs.GetFloat(PrefKeys.BgMusic), 2);
         Assert.Equal(0.3f, s.bgSource!.Volume, 2);

@@ -59,6 +59,10 @@ public static class ProfilePanel
         menu.allSixAvatar.Add(UiKit.Picture(card, "BadgeAvatar", MenuArt.Avatars[0], UiKit.TopLeft, new Vector2(1076, 158), new Vector2(48, 48)));
         menu.DriverNames = UiKitWidgets.TextField(card, "NameField", "Name", UiKit.TopLeft, new Vector2(800, 252), new Vector2(350, 56), limit: 16);
         menu.DriverAges = UiKitWidgets.TextField(card, "AgeField", "Age", UiKit.TopLeft, new Vector2(800, 320), new Vector2(160, 56), InputContentType.Integer, 3);
+        menu.DriverAges.OnValueChanged.AddListener(menu.AgeEdited);
+        menu.ageHint = UiKit.Text(card, "AgeHint", DriverAge.Refused, UiKit.TopLeft, new Vector2(800, 384), new Vector2(170, 48), Theme.CaptionSize, TextAlign.Left, color: Theme.Danger);
+        menu.ageHint.Wrap = true;
+        menu.ageHint.Owner.SetActive(false);
 
         var pad = UiKit.Panel(card, "NumberPad", UiKit.TopLeft, new Vector2(976, 300), new Vector2(190, 250), Theme.CardLight, 12).Owner;
         var keypad = pad.AddComponent<NumberPad>();
@@ -69,18 +73,8 @@ public static class ProfilePanel
         pad.SetActive(false);
         menu.keyboard = keypad;
 
-        UiKit.Button(card, "SaveProfileButton", "SAVE PROFILE", UiKit.Bottom, new Vector2(0, -26), new Vector2(360, 64), () =>
-        {
-            menu.SaveProfiles();
-            menu.NameSaveAds();
-            menu.PlayerPrfl?.SetActive(false);
-            menu.menuPanel?.SetActive(true);
-        }, click: false);
-        UiKit.Button(card, "CloseProfileButton", "✕", UiKit.TopRight, new Vector2(-14, 14), new Vector2(52, 52), () =>
-        {
-            menu.PlayerPrfl?.SetActive(false);
-            menu.menuPanel?.SetActive(true);
-        }, Theme.CardLight).AsBack(panel);
+        UiKit.Button(card, "SaveProfileButton", "SAVE PROFILE", UiKit.Bottom, new Vector2(0, -26), new Vector2(360, 64), menu.BtnSaveProfile, click: false);
+        UiKit.Button(card, "CloseProfileButton", "✕", UiKit.TopRight, new Vector2(-14, 14), new Vector2(52, 52), menu.BtnCloseProfile, Theme.CardLight).AsBack(panel);
 
         // Tutorial: the first hand points at the avatars and flags, the second at the name.
         menu.handProfile.Add(UiKitWidgets.Hand(card, "Hand1", UiKit.TopLeft, new Vector2(300, 230), 20f));

@@ -10,7 +10,8 @@ public static class SettingsPanel
     {
         var menu = b.Menu;
         var (root, card, panel) = UiKitWidgets.Modal(b.Canvas, "SettingsPanel", new Vector2(760, 560), "SETTINGS");
-        var settings = root.AddComponent<Settings>();
+        // Shown from the start, unlike the panel, so the stored volumes apply as soon as the menu starts.
+        var settings = new SceneObject("SettingsController").AddComponent<Settings>();
         settings.settingsPanel = root;
         settings.bgSource = music;
 
@@ -19,8 +20,8 @@ public static class SettingsPanel
         settings.soundsPanel = sounds;
         UiKit.Text(sounds, "MusicCaption", "Music", UiKit.TopLeft, new Vector2(40, 90), new Vector2(140, 36), Theme.BodySize, TextAlign.Left);
         settings.bgMusic = UiKitWidgets.Slider(sounds, "MusicSlider", UiKit.TopLeft, new Vector2(190, 90), 330);
-        UiKit.Button(sounds, "MusicOffButton", "OFF", UiKit.TopRight, new Vector2(-110, 86), new Vector2(72, 44), () => SetMusic(settings, 0f), Theme.CardLight, Theme.CaptionSize, click: false);
-        UiKit.Button(sounds, "MusicOnButton", "ON", UiKit.TopRight, new Vector2(-30, 86), new Vector2(72, 44), () => SetMusic(settings, 1f), Theme.CardLight, Theme.CaptionSize, click: false);
+        settings.musicOffMark = Marked(sounds, "MusicOffButton", "OFF", UiKit.TopRight, new Vector2(-110, 86), new Vector2(72, 44), () => settings.OnOffVolume(0f), Theme.CaptionSize);
+        settings.musicOnMark = Marked(sounds, "MusicOnButton", "ON", UiKit.TopRight, new Vector2(-30, 86), new Vector2(72, 44), () => settings.OnOffVolume(1f), Theme.CaptionSize);
         UiKit.Text(sounds, "SoundCaption", "Sound", UiKit.TopLeft, new Vector2(40, 150), new Vector2(140, 36), Theme.BodySize, TextAlign.Left);
         settings.Sound = UiKitWidgets.Slider(sounds, "SoundSlider", UiKit.TopLeft, new Vector2(190, 150), 330);
         settings.Sound.Value = 1f;
@@ -35,33 +36,33 @@ public static class SettingsPanel
         };
         for (var i = 0; i < schemes.Length; i++)
         {
-            var button = UiKit.Button(card, schemes[i].Name, "", UiKit.TopLeft, new Vector2(40 + i * 232, 266), new Vector2(212, 110), schemes[i].Pick, Theme.CardLight, click: false);
-            // The highlight is the button's first child, under its caption.
-            var highlight = UiKit.Panel(button.Owner, "Highlight", UiKit.Center, Vector2.Zero, new Vector2(212, 110), Theme.Gold.WithAlpha(0.9f), Theme.ButtonRadius, shadow: false).Owner;
-            highlight.GetComponent<Image>()!.RaycastTarget = false;
-            highlight.SetActive(false);
-            UiKit.Text(button.Owner, "Caption", schemes[i].Caption, UiKit.Center, Vector2.Zero, new Vector2(200, 50), 28, bold: true);
+            var highlight = Marked(card, schemes[i].Name, schemes[i].Caption, UiKit.TopLeft, new Vector2(40 + i * 232, 266), new Vector2(212, 110), schemes[i].Pick, 28);
             settings.yellowimg.Add(highlight);
             if (i == 0)
             {
-                settings.touchBtn = button.Owner.GetComponent<Image>();
+                settings.touchBtn = highlight.Parent!.GetComponent<Image>();
             }
             else if (i == 1)
             {
-                settings.steeringBtn = button.Owner.GetComponent<Image>();
+                settings.steeringBtn = highlight.Parent!.GetComponent<Image>();
             }
         }
 
         UiKit.Button(card, "ResetSettingsButton", "RESET", UiKit.Bottom, new Vector2(-230, -30), new Vector2(200, 60), settings.ResetSettings, Theme.CardLight, click: false);
-        UiKit.Button(card, "SaveSettingsButton", "SAVE", UiKit.Bottom, new Vector2(0, -30), new Vector2(200, 60), MenuBuild.Then(settings.SaveSettings, menu.SettingSaveAds), click: false);
+        UiKit.Button(card, "SaveSettingsButton", "SAVE", UiKit.Bottom, new Vector2(0, -30), new Vector2(200, 60), MenuBuild.Then(settings.SaveAndClose, menu.SettingSaveAds), click: false);
         UiKit.Button(card, "CloseSettingsButton", "CLOSE", UiKit.Bottom, new Vector2(230, -30), new Vector2(200, 60), settings.CloseSettings, Theme.CardLight, click: false).AsBack(panel);
         root.SetActive(false);
         menu.settingsPanel = root;
     }
 
-    private static void SetMusic(Settings settings, float value)
+    /// <summary>A button whose gold mark, under its caption, shows it is the chosen one; returns the mark.</summary>
+    private static SceneObject Marked(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float fontSize)
     {
-        settings.OnOffVolume(value);
-        settings.bgMusic?.SetValueWithoutNotify(value);
+        var button = UiKit.Button(parent, name, "", anchor, position, size, onClick, Theme.CardLight, click: false);
+        var mark = UiKit.Panel(button.Owner, "Highlight", UiKit.Center, Vector2.Zero, size, Theme.Gold.WithAlpha(0.9f), Theme.ButtonRadius, shadow: false).Owner;
+        mark.GetComponent<Image>()!.RaycastTarget = false;
+        mark.SetActive(false);
+        UiKit.Text(button.Owner, "Caption", caption, UiKit.Center, Vector2.Zero, size - new Vector2(12, 8), fontSize, bold: true);
+        return mark;
     }
 }
