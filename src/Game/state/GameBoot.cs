@@ -12,6 +12,7 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(settings);
         GameSettings.Current = settings;
+        runtime.Log.DebugEnabled = settings.DebugMode;
         ForgetSharedInstances();
         SdkRuntime.Install(runtime, settings.ToSdkOptions());
         foreach (var warning in settings.Warnings)

@@ -15,6 +15,8 @@ public sealed class RemoteConfigService
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? _fetched;
     private DateTime _lastSuccess = DateTime.MinValue;
+    private readonly RepeatedFailure _failures = new();
+    private bool _noSourceTold;
 
     internal RemoteConfigService(SdkRuntime host, RemoteConfigOptions options)
     {
@@ -29,6 +31,9 @@ public sealed class RemoteConfigService
 
     /// <summary>Where the next fetch reads the document.</summary>
     public string? Source { get; set; }
+
+    /// <summary>False when no document is configured: every fetch fails as offline, and retrying cannot help.</summary>
+    public bool HasSource => !string.IsNullOrWhiteSpace(Source);
 
     public FetchInfo Info { get; private set; } = FetchInfo.None;
 
@@ -187,6 +192,7 @@ public sealed class RemoteConfigService
                 _fetched = RemoteDocument.Parse(document);
                 _lastSuccess = _host.Now;
                 Info = Info with { Status = FetchStatus.Success, Failure = FetchFailure.None, FetchTime = _lastSuccess };
+                _failures.Recovered($"Remote configuration fetched from {SafeText.Address(Source)}");
                 task.SetCompleted();
                 return;
             }
@@ -196,7 +202,20 @@ public sealed class RemoteConfigService
             }
         }
 
-        Log.Warning($"Remote configuration fetch failed: {why} [{SafeText.Address(Source)}].");
+        if (!HasSource)
+        {
+            // The default: not a fault to report at every fetch, just a fact worth one line.
+            if (!_noSourceTold)
+            {
+                _noSourceTold = true;
+                Log.Info("Remote configuration: no source is set (--remote-config), so the remote switches stay off and the ad units keep their built-in values.");
+            }
+        }
+        else
+        {
+            _failures.Failed($"Remote configuration fetch failed: {why} [{SafeText.Address(Source)}].");
+        }
+
         Info = Info with { Status = FetchStatus.Failure, Failure = FetchFailure.Error };
         task.SetException(new RemoteConfigException(FetchFailure.Error, why ?? "fetch failed"));
     }
