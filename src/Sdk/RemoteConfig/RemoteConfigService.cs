@@ -112,7 +112,7 @@ public sealed class RemoteConfigService
 
         if (RemoteDocument.IsWebAddress(source))
         {
-            var request = WebRequest.Get(source, TimeSpan.FromSeconds(Math.Clamp(Options.HttpTimeoutSeconds, 0.1, 60)));
+            var request = WebRequest.Get(source, TimeSpan.FromSeconds(Math.Clamp(Options.HttpTimeoutSeconds, 0.1, 60)), RemoteDocument.MaxBytes);
             _host.Post(Options.FetchLatencySeconds, () =>
             {
                 if (request.Result == WebResult.Success)
@@ -121,7 +121,13 @@ public sealed class RemoteConfigService
                 }
                 else
                 {
-                    var why = request.Result == WebResult.ProtocolError ? $"the server answered HTTP {request.StatusCode}" : "the service cannot be reached";
+                    var why = request.Result switch
+                    {
+                        WebResult.ProtocolError => $"the server answered HTTP {request.StatusCode}",
+                        WebResult.DataProcessingError => $"the answer is larger than {RemoteDocument.MaxBytes / 1024} KB",
+                        _ when request.Error.StartsWith("redirect refused", StringComparison.Ordinal) => "the server redirected to a plain http address elsewhere",
+                        _ => "the service cannot be reached",
+                    };
                     Finish(task, null, why);
                 }
             }, () => request.IsDone);
@@ -174,7 +180,19 @@ public sealed class RemoteConfigService
 
         try
         {
-            return File.ReadAllText(path);
+            if (Directory.Exists(path))
+            {
+                why = "the configuration source is a directory, not a file";
+                return null;
+            }
+
+            var text = RemoteDocument.ReadFile(path);
+            if (text is null)
+            {
+                why = $"the configuration file is larger than {RemoteDocument.MaxBytes / 1024} KB";
+            }
+
+            return text;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
