@@ -111,3 +111,30 @@ public sealed class FullDiskTests(DisplayFixture display, ITestOutputHelper outp
         Assert.Contains("could not save screenshot /dev/full: No space left on device", run.Stderr);
     }
 }
+
+/// <summary>--level in the real program: the loading screen leads into the level, not the menu.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class LevelFlagTests(DisplayFixture display, ITestOutputHelper output)
+{
+    [SkippableFact]
+    public void The_game_starts_in_the_chosen_open_level_after_the_loading_screen()
+    {
+        Skip.If(display.Display is null, DisplayFixture.NoDisplayMessage);
+        using var temp = new TempFolder();
+        var menu = temp.File("menu.png");
+        var level = temp.File("level-start.png");
+        var plain = ProgramRunner.Start(ProgramRunner.GameDll, display.Display!,
+            ["--data-dir", temp.File("menu-data"), "--screenshot", menu, "--at", "6", "--quit-after", "6.5"]);
+        var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!,
+            ["--data-dir", temp.File("data"), "--level", "career:1", "--screenshot", level, "--at", "6", "--quit-after", "6.5"], TimeSpan.FromSeconds(60));
+        var menuRun = plain.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(run.Succeeded && menuRun.Succeeded, run + "\n" + menuRun);
+        var log = File.ReadAllText(Path.Combine(temp.File("data"), "logs", "game.log"));
+        Assert.Contains("Starting in level career:1 (--level) instead of the menu.", log);
+        ScreenshotShelf.Keep(level, output);
+
+        var difference = PixelMath.MeanAbsoluteDifference(Png.Load(level), Png.Load(menu));
+        Assert.True(difference > 12, $"the level start looks like the menu (mean difference {difference:F1})");
+    }
+}

@@ -357,7 +357,8 @@ public sealed class PreferenceStore : IDisposable
             return "it is a directory, not a file";
         }
 
-        return e is UnauthorizedAccessException ? $"permission denied ({e.Message})" : e.Message;
+        // The runtime's text names whichever path of a rename it tried; the caller already names the right one.
+        return e is UnauthorizedAccessException ? "permission denied (is it read-only or immutable?)" : e.Message;
     }
 
     byte[] Serialize()

@@ -25,6 +25,7 @@ public sealed class LoadingScreen : Component
         {
             LevelStart.Pending = null;
             SceneName = LevelStart.Enter(level);
+            Log.Info($"Starting in level {level} (--level) instead of the menu.");
         }
 
         var load = Scenes.LoadAsync(SceneName);

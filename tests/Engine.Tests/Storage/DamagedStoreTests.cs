@@ -110,6 +110,43 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.DoesNotContain(".bak", warning);
     }
 
+    [SkippableFact]
+    public void An_immutable_main_file_is_named_as_the_fault_and_the_last_good_copy_is_still_kept()
+    {
+        File.WriteAllText(Primary, GoodMain);
+        Skip.IfNot(Chattr("+i", Primary), "chattr +i is not available here (it needs root)");
+        try
+        {
+            var store = new PreferenceStore(_dir.Path, _warnings.Add);
+            store.SetInt("Coins", 5);
+            store.Save();
+
+            var warning = Assert.Single(_warnings);
+            Assert.StartsWith($"prefs: could not replace {Primary}: permission denied", warning);
+            Assert.DoesNotContain(".bak", warning);
+            Assert.DoesNotContain(".tmp", warning);
+            Assert.Equal(1234, new PreferenceStore(_dir.Path, _ => { }).GetInt("Coins"));
+        }
+        finally
+        {
+            Chattr("-i", Primary);
+        }
+    }
+
+    static bool Chattr(string change, string path)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true });
+            p!.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
     void Put(string path, string content)
     {
         if (content == Dir)
