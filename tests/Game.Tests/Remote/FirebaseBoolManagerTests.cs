@@ -9,7 +9,7 @@ public class FirebaseBoolManagerTests
     private const string Missing = "Key not found: MrecAds_Vornhale, returning default FALSE.";
 
     [Fact]
-    public void Switches_read_false_with_a_warning_before_the_first_fetch_and_come_from_the_cache_after_it()
+    public void Switches_read_false_with_a_debug_line_before_the_first_fetch_and_come_from_the_cache_after_it()
     {
         using var rig = new AdRig("""{"MrecAds_Vornhale": true, "TopAdaptive_Vornhale": "1", "PrivacyAccept_Vornhale": "no", "Unlisted_Vornhale": true}""");
         rig.H.Boot();
