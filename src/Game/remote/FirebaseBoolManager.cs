@@ -85,7 +85,12 @@ public sealed class FirebaseBoolManager : Component
             return value;
         }
 
-        Log.Debug("Key not found: " + key + ", returning default FALSE.");
+        // Read at every placement: the text is only made when it is written.
+        if (Log.DebugEnabled)
+        {
+            Log.Debug("Key not found: " + key + ", returning default FALSE.");
+        }
+
         return false;
     }
 
