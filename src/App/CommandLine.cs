@@ -20,11 +20,17 @@ internal sealed class CommandLineException(string message) : Exception(message);
 
 internal static class CommandLine
 {
+    // The window is also kept within the screen when it starts; this bound holds where the screen is not known.
+    public const int MinWidth = 320;
+    public const int MinHeight = 200;
+    public const int MaxWidth = 7680;
+    public const int MaxHeight = 4320;
+
     public const string Usage = """
         usage: truck-missions [options]
 
           --data-dir DIR             keep preferences, saves and logs in DIR
-          --size WxH                 window size in pixels (default 1280x720)
+          --size WxH                 window size in pixels (default 1280x720; at most the screen, and 7680x4320)
           --fullscreen               start fullscreen (F11 toggles)
           --msaa                     smooth edges with 4x multisampling (costly on software renderers)
           --screenshot FILE --at S   save a PNG of the window once S seconds have passed (repeatable;
@@ -32,7 +38,47 @@ internal static class CommandLine
           --quit-after S             close after S seconds
           --bench                    run the scripted benchmark without frame pacing and print frame times
           --help                     show this text
+          Every flag that takes a value also takes it as --flag=value.
         """;
+
+    /// <summary>
+    /// Makes the folder of every screenshot now, so a path that can never be written stops the start with its
+    /// reason instead of failing when the picture is due.
+    /// </summary>
+    public static void CheckScreenshotPaths(LaunchOptions options)
+    {
+        foreach (var (path, _) in options.Screenshots)
+        {
+            string full;
+            try
+            {
+                full = Path.GetFullPath(path);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                throw new CommandLineException($"--screenshot {path} is not a usable file name");
+            }
+
+            if (Directory.Exists(full))
+            {
+                throw new CommandLineException($"--screenshot {path} is a directory, not a file");
+            }
+
+            if (Path.GetDirectoryName(full) is not { Length: > 0 } folder)
+            {
+                continue;
+            }
+
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new CommandLineException($"--screenshot {path}: cannot make the folder {folder} ({e.Message})");
+            }
+        }
+    }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -55,7 +101,8 @@ internal static class CommandLine
                     return inline;
                 }
 
-                if (i + 1 >= args.Count)
+                // The next word being another flag means this one's value is missing, not that it is "--something".
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     throw new CommandLineException($"{arg} needs a value");
                 }
@@ -142,12 +189,12 @@ internal static class CommandLine
         if (parts.Length == 2 &&
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
-            w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
+            w is >= MinWidth and <= MaxWidth && h is >= MinHeight and <= MaxHeight)
         {
             return (w, h);
         }
 
-        throw new CommandLineException($"--size expects WIDTHxHEIGHT such as 1280x720 (at least 320x200), not '{text}'");
+        throw new CommandLineException($"--size expects WIDTHxHEIGHT such as 1280x720 (from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}), not '{text}'");
     }
 
     private static double ParseSeconds(string flag, string text, bool allowZero)

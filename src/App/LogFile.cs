@@ -2,54 +2,31 @@ using Engine;
 
 namespace App;
 
-/// <summary>Appends log lines to the game's log file; warnings and errors also go to the console's error stream.</summary>
+/// <summary>The game's log file (rotated, never throwing); warnings and errors also go to the console's error stream.</summary>
 internal sealed class LogFile : IDisposable
 {
-    private readonly object _gate = new();
-    private readonly StreamWriter? _writer;
+    private readonly LogFileWriter _file;
 
-    public LogFile(string path)
-    {
-        Path = path;
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"truck-missions: cannot write the log file {path}: {e.Message}");
-        }
-    }
+    public LogFile(string path) => _file = new LogFileWriter(path, static problem => Console.Error.WriteLine($"truck-missions: {problem}"));
 
-    public string Path { get; }
+    public string Path => _file.Path;
 
     public void Write(LogEntry entry)
     {
         var line = entry.ToString();
-        lock (_gate)
+        _file.WriteLine(line);
+        if (entry.Level != LogLevel.Info)
         {
             try
             {
-                _writer?.WriteLine(line);
+                Console.Error.WriteLine(line);
             }
             catch (IOException)
             {
-                // A full disk must not stop the game; the console still gets the important lines.
+                // A closed terminal must not stop the game either.
             }
         }
-
-        if (entry.Level != LogLevel.Info)
-        {
-            Console.Error.WriteLine(line);
-        }
     }
 
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            _writer?.Dispose();
-        }
-    }
+    public void Dispose() => _file.Dispose();
 }

@@ -15,11 +15,16 @@ internal static class Program
             // The game takes its own flags (probe, remote configuration, links...); the rest are the window's.
             settings = Game.GameSettings.Parse(args, out var rest);
             options = CommandLine.Parse(rest);
+            if (!options.Help)
+            {
+                CommandLine.CheckScreenshotPaths(options);
+            }
         }
-        catch (CommandLineException e)
+        catch (Exception e) when (e is CommandLineException or Game.SettingsFlagException)
         {
             Console.Error.WriteLine($"truck-missions: {e.Message}");
             Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(Game.GameSettings.Help);
             return 2;
         }
 
@@ -31,13 +36,13 @@ internal static class Program
         }
 
         // The benchmark measures the game, not the network: its probe stays on this machine unless told otherwise.
-        if (options.Bench && !args.Contains("--probe-url"))
+        if (options.Bench && !Given(args, "--probe-url"))
         {
             settings = settings with { ProbeUrl = "http://127.0.0.1:9/" };
         }
 
         // Nor does it wait for a player to answer the cookie question.
-        if (options.Bench && !args.Contains("--cookie-consent"))
+        if (options.Bench && !Given(args, "--cookie-consent"))
         {
             settings = settings with { AskCookieConsent = false };
         }
@@ -61,7 +66,12 @@ internal static class Program
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"truck-missions: {e.Message}");
+            // Say which setting chose the folder, so the player knows what to change.
+            var chosenBy = options.DataDir is not null ? $"--data-dir {options.DataDir}: "
+                : benchDir is null && Environment.GetEnvironmentVariable(StoreLocation.DataDirVariable) is { Length: > 0 } env ? $"{StoreLocation.DataDirVariable}={env}: "
+                : "";
+            var why = e is InvalidOperationException ? e.Message : $"cannot use the data folder ({e.Message})";
+            Console.Error.WriteLine($"truck-missions: {chosenBy}{why}");
             return 2;
         }
 
@@ -100,7 +110,15 @@ internal static class Program
             runtime = new GameRuntime(new RuntimeOptions { Prefs = store });
             runtime.Log.AddSink(log.Write);
             runtime.Log.Write(LogLevel.Info, $"Starting; data in {dataDir}");
-            Game.GameBoot.Install(runtime, settings);
+            Game.GameBoot.Install(runtime, settings, enterStartLevel: !options.Bench);
+
+            // A level to start in must be open in this player's store (the benchmark decides for itself).
+            if (!options.Bench && settings.StartLevel is { } level && Game.LevelStart.Refusal(level) is { } refusal)
+            {
+                Console.Error.WriteLine($"truck-missions: {refusal}");
+                return 2;
+            }
+
             runtime.Scenes.LoadNow(0);
 
             var window = new DesktopWindow();
@@ -157,6 +175,10 @@ internal static class Program
             Benchmark = bench,
         };
     }
+
+    /// <summary>Whether the flag was given, as "--flag value" or "--flag=value".</summary>
+    private static bool Given(string[] args, string flag) =>
+        args.Any(a => a == flag || a.StartsWith(flag + "=", StringComparison.Ordinal));
 
     private static void TryDelete(string dir)
     {

@@ -12,8 +12,24 @@ public sealed class DesktopWindow
 {
     private const int DefaultFrameRate = 60;
 
+    /// <summary>Longest window side where the screen's size is not known.</summary>
+    private const int MaxSide = 7680;
+
     /// <summary>The measured frames of the last benchmark run (null outside benchmark mode).</summary>
     public FrameStats? Stats { get; private set; }
+
+    /// <summary>A window larger than its screen only costs drawing time: it is shrunk to the screen where raylib knows it.</summary>
+    private static void FitToScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (screenWidth > 0 && screenHeight > 0 && (width > screenWidth || height > screenHeight))
+        {
+            Raylib.SetWindowSize(Math.Min(width, screenWidth), Math.Min(height, screenHeight));
+            Console.Error.WriteLine($"window {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); using {Math.Min(width, screenWidth)}x{Math.Min(height, screenHeight)}");
+        }
+    }
 
     public void Run(GameRuntime runtime, WindowOptions options)
     {
@@ -23,7 +39,8 @@ public sealed class DesktopWindow
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 200), options.Title);
+        Raylib.InitWindow(Math.Clamp(options.Width, 320, MaxSide), Math.Clamp(options.Height, 200, MaxSide), options.Title);
+        FitToScreen();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)

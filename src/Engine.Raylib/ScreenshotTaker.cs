@@ -29,24 +29,60 @@ internal sealed class ScreenshotTaker
         }
     }
 
-    private static void Save(string path)
+    /// <summary>
+    /// Encodes the screen as PNG in memory and writes the file itself, so a failure names its reason; a shot that
+    /// cannot be saved is reported and the game goes on.
+    /// </summary>
+    private static unsafe void Save(string path)
     {
-        var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
+        string full;
+        try
         {
-            Directory.CreateDirectory(dir);
+            full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"could not save screenshot {path}: {e.Message}");
+            return;
         }
 
         var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (ok)
+        byte[]? png = null;
+        try
         {
+            var size = 0;
+            using var fileType = new Utf8Buffer(".png");
+            var data = Raylib.ExportImageToMemory(image, fileType.AsPointer(), &size);
+            if (data is not null)
+            {
+                png = new ReadOnlySpan<byte>(data, size).ToArray();
+                Raylib.MemFree(data);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        if (png is null)
+        {
+            Console.Error.WriteLine($"could not save screenshot {full}: the picture could not be encoded");
+            return;
+        }
+
+        try
+        {
+            File.WriteAllBytes(full, png);
             Console.WriteLine($"screenshot saved: {full}");
         }
-        else
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"could not save screenshot: {full}");
+            var why = Directory.Exists(full) ? "it is a directory" : e.Message;
+            Console.Error.WriteLine($"could not save screenshot {full}: {why}");
         }
     }
 }

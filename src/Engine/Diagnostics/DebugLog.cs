@@ -16,6 +16,9 @@ public sealed class DebugLog
 
     public IReadOnlyCollection<LogEntry> History => _history;
 
+    /// <summary>Whether <see cref="Log.Debug"/> lines are written (the game's --debug); off by default.</summary>
+    public bool DebugEnabled { get; set; }
+
     public int ErrorCount { get; private set; }
     public int WarningCount { get; private set; }
 

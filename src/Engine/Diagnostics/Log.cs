@@ -7,6 +7,18 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>A line for developers: written only while the runtime's log has <see cref="DebugLog.DebugEnabled"/> on.</summary>
+    public static void Debug(string message)
+    {
+        if (GameRuntime.Current is { Log.DebugEnabled: true } runtime)
+        {
+            runtime.Log.Write(LogLevel.Info, message);
+        }
+    }
+
+    /// <summary>True when debug lines are written; callers that build costly text can test it first.</summary>
+    public static bool DebugEnabled => GameRuntime.Current is { Log.DebugEnabled: true };
+
     private static void Write(LogLevel level, string message)
     {
         if (GameRuntime.Current is { } runtime)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -12,11 +13,15 @@ namespace Engine.Storage;
 /// <remarks>
 /// Writes are held in memory and reach disk on <see cref="Save"/>, <see cref="Flush"/>,
 /// <see cref="Dispose"/>, or from <see cref="Tick"/> once half a second has passed since the
-/// first unsaved write. Each write goes to <c>prefs.json.tmp</c>, is synced, the previous
-/// <c>prefs.json</c> becomes <c>prefs.json.bak</c>, and the tmp file is renamed into place, so a
-/// crash at any point leaves either the old or the new file readable (the .bak covers the instant
-/// between the two renames). IO failures while saving never reach the caller: they are reported
-/// once through the warning sink and retried on the next tick.
+/// first unsaved write. Each write goes to <c>prefs.json.tmp</c>, is synced and read back, the
+/// previous <c>prefs.json</c> (only if it too was read back whole) is copied to <c>prefs.json.bak</c>,
+/// and the tmp file is renamed into place, so a crash at any point leaves either the old or the new
+/// file readable. A last good copy that cannot be replaced is warned about once and never stops a save.
+/// A main file with values of the wrong type is repaired key by key from the last good copy (or the
+/// defaults), a main file that cannot be used at all is replaced by the last good copy; either way the
+/// damaged file is kept as <c>prefs.json.damaged</c> and the repaired one is written at once.
+/// IO failures while saving never reach the caller: they are reported once through the warning sink
+/// and retried on the next tick.
 /// Lone UTF-16 surrogates in strings cannot be stored as UTF-8 and are replaced with U+FFFD.
 /// The store is safe to use from several threads, though the engine drives it from the main loop.
 /// </remarks>
@@ -60,13 +65,18 @@ public sealed class PreferenceStore : IDisposable
     readonly string _tmpPath;
     readonly string _bakPath;
 
+    readonly string _bakTmpPath;
+    readonly string _damagedPath;
+
     bool _dirty;
     double _dirtySince;
     bool _saveFailing;
+    bool _backupFailing;
 
-    // True while prefs.json on disk is a file we trust enough to keep as the last good copy.
-    // A file that failed to load is never rotated over the .bak.
-    bool _primaryIsGood;
+    // The bytes of prefs.json as it is on disk, when it was read back whole (at start or after our own write):
+    // the only thing ever put into the .bak. Null while the main file on disk is not trusted.
+    byte[]? _lastGood;
+    bool _backupHoldsLastGood;
 
     public PreferenceStore(string directory, Action<string>? warn = null, Func<double>? clock = null)
     {
@@ -77,6 +87,8 @@ public sealed class PreferenceStore : IDisposable
         FilePath = Path.Combine(_directory, FileName);
         _tmpPath = FilePath + ".tmp";
         _bakPath = FilePath + ".bak";
+        _bakTmpPath = _bakPath + ".tmp";
+        _damagedPath = FilePath + ".damaged";
 
         try
         {
@@ -250,29 +262,22 @@ public sealed class PreferenceStore : IDisposable
 
     void Write()
     {
+        var bytes = Serialize();
+        var step = "could not write";
+        var stepPath = _tmpPath;
         try
         {
             // Cheap, and covers the folder being removed while the game runs.
             Directory.CreateDirectory(_directory);
-            using (var stream = new FileStream(_tmpPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    WriteDocument(writer);
-                }
+            WriteWhole(_tmpPath, bytes, flushToDisk: true);
 
-                stream.Flush(flushToDisk: true);
-            }
+            // The previous main file becomes the last good copy, but only if it was itself read back whole.
+            KeepLastGoodCopy();
 
-            if (_primaryIsGood && File.Exists(FilePath))
-            {
-                File.Move(FilePath, _bakPath, overwrite: true);
-            }
-
-            // From here until the next rename there may be no prefs.json; loading falls back to the .bak.
-            _primaryIsGood = false;
+            (step, stepPath) = ("could not replace", FilePath);
             File.Move(_tmpPath, FilePath, overwrite: true);
-            _primaryIsGood = true;
+            _lastGood = bytes;
+            _backupHoldsLastGood = false;
 
             _dirty = false;
             if (_saveFailing)
@@ -291,9 +296,80 @@ public sealed class PreferenceStore : IDisposable
             if (!_saveFailing)
             {
                 _saveFailing = true;
-                Warn($"prefs: could not save {FilePath}: {e.Message}; will keep retrying");
+                Warn($"prefs: {step} {stepPath}: {Reason(e, stepPath)}; will keep retrying");
             }
         }
+    }
+
+    /// <summary>
+    /// Puts the last main file that was read back whole into prefs.json.bak (through its own tmp file, so a crash
+    /// leaves the old or the new copy). A copy that cannot be replaced is warned about once and never stops a save.
+    /// </summary>
+    void KeepLastGoodCopy()
+    {
+        if (_lastGood is null || _backupHoldsLastGood)
+        {
+            return;
+        }
+
+        try
+        {
+            WriteWhole(_bakTmpPath, _lastGood, flushToDisk: false);
+            File.Move(_bakTmpPath, _bakPath, overwrite: true);
+            _backupHoldsLastGood = true;
+            if (_backupFailing)
+            {
+                _backupFailing = false;
+                Warn($"prefs: the last good copy {_bakPath} is kept again");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(_bakTmpPath);
+            if (!_backupFailing)
+            {
+                _backupFailing = true;
+                Warn($"prefs: the last good copy {_bakPath} cannot be replaced: {Reason(e, _bakPath)}; {FileName} is still saved");
+            }
+        }
+    }
+
+    /// <summary>Writes the bytes to a fresh file and reads them back: a file that does not read back whole is an error.</summary>
+    static void WriteWhole(string path, byte[] bytes, bool flushToDisk)
+    {
+        using (var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk);
+        }
+
+        if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+        {
+            throw new IOException($"{path} did not read back as written");
+        }
+    }
+
+    /// <summary>Why an operation on <paramref name="path"/> failed, in words that name the real fault.</summary>
+    static string Reason(Exception e, string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return "it is a directory, not a file";
+        }
+
+        // The runtime's text names whichever path of a rename it tried; the caller already names the right one.
+        return e is UnauthorizedAccessException ? "permission denied (is it read-only or immutable?)" : e.Message;
+    }
+
+    byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            WriteDocument(writer);
+        }
+
+        return buffer.WrittenSpan.ToArray();
     }
 
     void WriteDocument(Utf8JsonWriter writer)
@@ -369,40 +445,125 @@ public sealed class PreferenceStore : IDisposable
     void Load()
     {
         TryDelete(_tmpPath);
+        TryDelete(_bakTmpPath);
 
         var primary = TryRead(FilePath, out var primaryProblem);
-        if (primary is not null)
-        {
-            Adopt(primary);
-            _primaryIsGood = true;
-            if (primary.Skipped.Count > 0)
-            {
-                Warn($"prefs: {FilePath} is partly mangled ({Describe(primary.Skipped)}); those entries were dropped and the rest kept");
-            }
+        var backup = TryRead(_bakPath, out var backupProblem);
+        var backupWhole = backup is { Skipped.Count: 0 };
 
+        if (primary is { Skipped.Count: 0 })
+        {
+            // The usual start: a main file that reads back whole is the last good copy from now on.
+            Adopt(primary);
+            _lastGood = primary.Bytes;
+            _backupHoldsLastGood = backupWhole && backup!.Bytes.AsSpan().SequenceEqual(primary.Bytes);
             return;
         }
 
-        // prefs.json is missing or unusable: the .bak is the last file we wrote before it.
-        var backup = TryRead(_bakPath, out var backupProblem);
-        var primaryExists = primaryProblem is not null;
+        if (primary is not null)
+        {
+            // Partly damaged: keep every sound value of the main file (it is newer), and take each damaged one
+            // from the last good copy, or its default where the copy lacks it.
+            Adopt(primary);
+            var restored = new List<string>();
+            var reset = new List<string>();
+            foreach (var key in primary.Damaged)
+            {
+                if (primary.Seen.Contains(key))
+                {
+                    continue;
+                }
+
+                if (backup?.Find(key) is { } entry)
+                {
+                    _entries[key] = entry;
+                    restored.Add(key);
+                }
+                else
+                {
+                    reset.Add(key);
+                }
+            }
+
+            var aside = KeepAside(primary.Bytes);
+            var fromCopy = restored.Count > 0 ? $"; {Describe(restored)} taken from the last good copy {_bakPath}" : "";
+            var toDefault = reset.Count > 0 ? $"; {Describe(reset)} back to {(restored.Count > 0 ? "their defaults" : "defaults")}" : "";
+            Warn($"prefs: {FilePath} is partly damaged ({Describe(primary.Skipped)}){fromCopy}{toDefault}{aside}; the repaired file is written now");
+            RepairNow(backupWhole);
+            return;
+        }
+
+        if (primaryProblem is null && backup is null && backupProblem is null)
+        {
+            return; // A first run: nothing on disk yet.
+        }
+
+        // The main file is missing or unusable: the .bak is the last file that was read back whole before it.
+        var why = primaryProblem ?? "is missing";
+        var setAside = primaryProblem is not null ? SetAside() : "";
         if (backup is not null)
         {
             Adopt(backup);
-            var why = primaryExists ? primaryProblem : "is missing";
-            var skipped = backup.Skipped.Count > 0 ? $" (dropped {Describe(backup.Skipped)})" : "";
-            Warn($"prefs: {FilePath} {why}; starting from the last good copy {_bakPath}{skipped}");
-            return;
+            var skipped = backup.Skipped.Count > 0 ? $" (without {Describe(backup.Skipped)})" : "";
+            Warn($"prefs: {FilePath} {why}; starting from the last good copy {_bakPath}{skipped}{setAside}");
         }
-
-        if (primaryExists)
+        else
         {
             var bakNote = backupProblem is not null ? $", and {_bakPath} {backupProblem}" : "";
-            Warn($"prefs: {FilePath} {primaryProblem}{bakNote}; starting from defaults");
+            Warn($"prefs: {FilePath} {why}{bakNote}; starting from defaults{setAside}");
         }
-        else if (backupProblem is not null)
+
+        RepairNow(backupWhole);
+    }
+
+    /// <summary>Writes the repaired values at once, so the same warning does not come back at every start.</summary>
+    void RepairNow(bool backupWhole)
+    {
+        // The .bak keeps what it has: it was read back whole, or there is nothing better to put there.
+        _lastGood = null;
+        _backupHoldsLastGood = backupWhole;
+        MarkDirty();
+        Write();
+    }
+
+    /// <summary>Keeps a copy of a damaged main file as prefs.json.damaged for whoever wants to look at it.</summary>
+    string KeepAside(byte[] bytes)
+    {
+        try
         {
-            Warn($"prefs: {FilePath} is missing and {_bakPath} {backupProblem}; starting from defaults");
+            File.WriteAllBytes(_damagedPath, bytes);
+            return $"; the damaged file is kept as {_damagedPath}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>Moves an unusable main file (or a directory in its place) aside as prefs.json.damaged.</summary>
+    string SetAside()
+    {
+        try
+        {
+            if (File.Exists(_damagedPath))
+            {
+                File.Delete(_damagedPath);
+            }
+
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, _damagedPath);
+            }
+            else
+            {
+                File.Move(FilePath, _damagedPath);
+            }
+
+            return $"; the damaged file is kept as {_damagedPath}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"; it could not be moved aside ({Reason(e, _damagedPath)})";
         }
     }
 
@@ -421,11 +582,30 @@ public sealed class PreferenceStore : IDisposable
         return skipped.Count > shown ? $"{list} and {skipped.Count - shown} more" : list;
     }
 
-    sealed class Loaded
+    sealed class Loaded(byte[] bytes)
     {
+        public byte[] Bytes { get; } = bytes;
         public List<KeyValuePair<string, Entry>> Entries { get; } = new();
         public HashSet<string> Seen { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>What was left out, for the warning.</summary>
         public List<string> Skipped { get; } = new();
+
+        /// <summary>Keys whose value had the wrong type (a repair takes them from the last good copy).</summary>
+        public List<string> Damaged { get; } = new();
+
+        public Entry? Find(string key)
+        {
+            foreach (var (k, e) in Entries)
+            {
+                if (string.Equals(k, key, StringComparison.Ordinal))
+                {
+                    return e;
+                }
+            }
+
+            return null;
+        }
     }
 
     /// <summary>
@@ -438,6 +618,12 @@ public sealed class PreferenceStore : IDisposable
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path))
+            {
+                problem = "is a directory, not a file";
+                return null;
+            }
+
             if (!File.Exists(path))
             {
                 return null;
@@ -447,7 +633,7 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"could not be read ({e.Message})";
+            problem = $"could not be read ({Reason(e, path)})";
             return null;
         }
 
@@ -461,7 +647,7 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             using var doc = JsonDocument.Parse(text, ReaderOptions);
-            return Parse(doc.RootElement, out problem);
+            return Parse(doc.RootElement, bytes, out problem);
         }
         catch (JsonException e)
         {
@@ -470,7 +656,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    static Loaded? Parse(JsonElement root, out string? problem)
+    static Loaded? Parse(JsonElement root, byte[] bytes, out string? problem)
     {
         problem = null;
         if (root.ValueKind != JsonValueKind.Object)
@@ -486,7 +672,7 @@ public sealed class PreferenceStore : IDisposable
             return null;
         }
 
-        var loaded = new Loaded();
+        var loaded = new Loaded(bytes);
         string[] sections = ["ints", "floats", "strings"];
         foreach (var name in sections)
         {
@@ -518,6 +704,7 @@ public sealed class PreferenceStore : IDisposable
                 if (!TryConvert(name, prop.Value, out var entry))
                 {
                     loaded.Skipped.Add($"{name}.{key} = {Name(prop.Value.ValueKind)}");
+                    loaded.Damaged.Add(key);
                 }
                 else if (!loaded.Seen.Add(key))
                 {

@@ -154,7 +154,7 @@ public sealed partial class AdmobManager : Component
         {
             userCountryCode = stored;
             isCountryChecked = true;
-            Log.Info("[Region Check] Loaded cached country: " + userCountryCode);
+            Log.Debug("[Region Check] Loaded cached country: " + userCountryCode);
         }
         else
         {
@@ -264,7 +264,16 @@ public sealed partial class AdmobManager : Component
         else
         {
             userCountryCode = "";
-            Log.Warning("[Region Check] Failed to detect country, defaulting to unknown.");
+
+            // Without a lookup address there is nothing to fail: the country is simply unknown.
+            if (string.IsNullOrWhiteSpace(CountryLookupUrl))
+            {
+                Log.Debug("[Region Check] Failed to detect country, defaulting to unknown.");
+            }
+            else
+            {
+                Log.Warning("[Region Check] Failed to detect country, defaulting to unknown.");
+            }
         }
 
         isCountryChecked = true;
@@ -544,7 +553,7 @@ public sealed partial class AdmobManager : Component
             request.Extras["rdp"] = npa;
         }
 
-        Log.Info("userCountryCode " + userCountryCode);
+        Log.Debug("userCountryCode " + userCountryCode);
         return request;
     }
 

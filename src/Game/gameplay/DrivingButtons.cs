@@ -29,7 +29,7 @@ public sealed class DrivingButtons : Component
     public void ChangeGear()
     {
         var vehicle = VehicleController.Player;
-        Log.Info("Gear " + (vehicle?.Gear ?? 0));
+        Log.Debug("Gear " + (vehicle?.Gear ?? 0));
         if (!gearDirection)
         {
             if (vehicle is not null)
@@ -40,7 +40,7 @@ public sealed class DrivingButtons : Component
             Show(1, false);
             Show(0, true);
             gearDirection = true;
-            Log.Info("not reverse");
+            Log.Debug("not reverse");
         }
         else
         {
@@ -52,7 +52,7 @@ public sealed class DrivingButtons : Component
             Show(1, true);
             Show(0, false);
             gearDirection = false;
-            Log.Info("reverse");
+            Log.Debug("reverse");
         }
 
         CMGameManager.instance?.GearSound?.Play();

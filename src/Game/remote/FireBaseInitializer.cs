@@ -29,7 +29,7 @@ public sealed class FireBaseInitializer : Component
             _firebaseInitialized = task.Result == ServiceStatus.Available;
             if (_firebaseInitialized)
             {
-                Log.Info("Remote services are available.");
+                Log.Debug("Remote services are available.");
             }
             else
             {

@@ -7,8 +7,9 @@ namespace Game;
 /// <summary>
 /// Remote on/off switches of the ad placements. The 20 keys are fetched 1 s after start and cached; a failed
 /// fetch is retried after <see cref="RetryDelay"/>, and after <see cref="MaxRetryAttempts"/> failures in a row the
-/// services are checked again and the next fetch follows at once. Placements read the static properties at the
-/// moment of use: false without an instance or before the first fetch.
+/// services are checked again and the next fetch follows at once. With no configuration source there is nothing
+/// to retry: the switches stay off. Placements read the static properties at the moment of use: false without an
+/// instance or before the first fetch.
 /// </summary>
 public sealed class FirebaseBoolManager : Component
 {
@@ -84,13 +85,18 @@ public sealed class FirebaseBoolManager : Component
             return value;
         }
 
-        Log.Warning("⚠️ Key not found: " + key + ", returning default FALSE.");
+        // Read at every placement: the text is only made when it is written.
+        if (Log.DebugEnabled)
+        {
+            Log.Debug("Key not found: " + key + ", returning default FALSE.");
+        }
+
         return false;
     }
 
     public void FetchFirebaseBooleans()
     {
-        Log.Info("📡 Fetching Firebase Remote Config...");
+        Log.Debug("Fetching Firebase Remote Config...");
         var service = RemoteConfigService.Current;
         service.FetchAsync(TimeSpan.Zero).WhenDone(fetch =>
         {
@@ -105,7 +111,15 @@ public sealed class FirebaseBoolManager : Component
                 return;
             }
 
-            Log.Warning("⚠️ Firebase fetch failed. Retrying...");
+            if (!service.HasSource)
+            {
+                // Nothing to fetch from: the switches stay off for this run, and the service has said so once.
+                Log.Debug("Firebase fetch failed; no configuration source, so no retry.");
+                return;
+            }
+
+            // The service reports the failure itself, once with a count; these steps are for developers.
+            Log.Debug("Firebase fetch failed. Retrying...");
             CurrentRetry++;
             if (CurrentRetry < MaxRetryAttempts)
             {
@@ -113,7 +127,7 @@ public sealed class FirebaseBoolManager : Component
                 return;
             }
 
-            Log.Warning("🚨 Max retries reached. Re-initializing Firebase...");
+            Log.Debug("Max retries reached. Re-initializing Firebase...");
             CurrentRetry = 0;
             StartRoutine(InitializeFirebaseAndFetch());
         });
@@ -133,7 +147,7 @@ public sealed class FirebaseBoolManager : Component
         }
         else
         {
-            Log.Error("❌ Firebase dependencies not resolved.");
+            Log.Error("Firebase dependencies not resolved; the remote switches stay as they are for this run.");
         }
     }
 
@@ -148,7 +162,7 @@ public sealed class FirebaseBoolManager : Component
         {
             var value = service.GetValue(key).BoolValue;
             BoolValues[key] = value;
-            Log.Info($"✅ [Firebase Bool] {key} = {value}");
+            Log.Debug($"[Firebase Bool] {key} = {value}");
         }
 
         CurrentRetry = 0;

@@ -163,7 +163,16 @@ public sealed class FirebaseRemoteConfigHandler : Component
         }
 
         initialized = true;
-        Log.Info("Firebase RemoteConfig initialized successfully.");
+
+        // Worth a line in ordinary play only when there was a document to fetch; without one the service has said so.
+        if (RemoteConfigService.Current.HasSource)
+        {
+            Log.Info("Firebase RemoteConfig initialized successfully.");
+        }
+        else
+        {
+            Log.Debug("Firebase RemoteConfig initialized successfully.");
+        }
     }
 
     /// <summary>Fetches with no cache; the result is done once <see cref="FetchComplete"/> has run on the main thread.</summary>

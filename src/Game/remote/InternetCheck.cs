@@ -52,7 +52,8 @@ public sealed class InternetCheck : Component
         while (true)
         {
             var timeout = TimeSpan.FromSeconds(Math.Clamp(probeTimeout, 0.1f, MaxProbeTimeout));
-            var request = WebRequest.Get(testUrl, timeout);
+            // Only the status is wanted: the probe reads the headers and never the page itself.
+            var request = WebRequest.Probe(testUrl, timeout);
             yield return request;
             isNetAvailable = request.Result == WebResult.Success;
             ProbesCompleted++;

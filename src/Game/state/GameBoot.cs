@@ -8,10 +8,18 @@ public static class GameBoot
 {
     public static void Install(GameRuntime runtime) => Install(runtime, GameSettings.Defaults);
 
-    public static void Install(GameRuntime runtime, GameSettings settings)
+    public static void Install(GameRuntime runtime, GameSettings settings) => Install(runtime, settings, enterStartLevel: true);
+
+    /// <summary>
+    /// <paramref name="enterStartLevel"/> false leaves <see cref="GameSettings.StartLevel"/> to someone else (the
+    /// benchmark's script): the loading screen then leads into the menu as usual.
+    /// </summary>
+    public static void Install(GameRuntime runtime, GameSettings settings, bool enterStartLevel)
     {
         ArgumentNullException.ThrowIfNull(settings);
         GameSettings.Current = settings;
+        LevelStart.Pending = enterStartLevel ? settings.StartLevel : null;
+        runtime.Log.DebugEnabled = settings.DebugMode;
         ForgetSharedInstances();
         SdkRuntime.Install(runtime, settings.ToSdkOptions());
         foreach (var warning in settings.Warnings)

@@ -60,6 +60,12 @@ public sealed record GameSettings
     public string MoreGamesUrl { get; init; } = DefaultMoreGamesUrl;
     public string RatingPageUrl { get; init; } = DefaultRatingPageUrl;
 
+    /// <summary>
+    /// The level to start in after the loading screen (--level), instead of the menu; null starts in the menu. The
+    /// benchmark reads it too and decides for itself.
+    /// </summary>
+    public LevelChoice? StartLevel { get; init; }
+
     /// <summary>The settings file that was read, if any.</summary>
     public string? SettingsFile { get; init; }
 
@@ -76,6 +82,8 @@ public sealed record GameSettings
           --ad-test-mode on|off      request the public test ad units (default on)
           --debug                    write the ad and remote-configuration debug lines; developer keys F7-F10
           --countdown SECONDS        length of the countdown before an interstitial (0-30, default 3)
+          --level LEVEL              start in a level after the loading screen: career:N or offroad:N (N from 1
+                                     to 5, as the level list counts) or free; the level must be unlocked
           --privacy-url URL          privacy-policy page (https)
           --store-url URL            the developer's store page (https)
           --more-games-url URL       the developer's other games (https)
@@ -84,7 +92,9 @@ public sealed record GameSettings
 
     /// <summary>
     /// Reads the settings file and applies the game's flags from <paramref name="args"/>; everything it does not
-    /// know is returned in <paramref name="unrecognised"/>, in order, for the caller to handle.
+    /// know is returned in <paramref name="unrecognised"/>, in order, for the caller to handle. Flags are taken
+    /// as "--flag value" or "--flag=value"; a flag with a bad or missing value throws
+    /// <see cref="SettingsFlagException"/> naming it (a bad value in the settings file is only warned about).
     /// </summary>
     public static GameSettings Parse(IReadOnlyList<string> args, out List<string> unrecognised) =>
         Parse(args, Environment.GetEnvironmentVariable, out unrecognised);
@@ -98,46 +108,66 @@ public sealed record GameSettings
         var flags = new List<(string Flag, string? Value)>();
         for (var i = 0; i < args.Count; i++)
         {
-            var arg = args[i];
-            if (arg == "--debug")
+            var name = args[i];
+            string? inline = null;
+            if (name.StartsWith("--", StringComparison.Ordinal) && name.IndexOf('=', StringComparison.Ordinal) is var eq and > 2)
             {
-                flags.Add((arg, null));
+                inline = name[(eq + 1)..];
+                name = name[..eq];
+            }
+
+            if (name == "--debug")
+            {
+                if (inline is not null)
+                {
+                    throw new SettingsFlagException("--debug takes no value");
+                }
+
+                flags.Add((name, null));
                 continue;
             }
 
-            if (!TakesValue(arg))
+            if (!TakesValue(name))
             {
-                unrecognised.Add(arg);
+                unrecognised.Add(args[i]);
                 continue;
             }
 
-            if (i + 1 >= args.Count)
+            string value;
+            if (inline is not null)
             {
-                warnings.Add($"{arg} needs a value; ignored.");
-                continue;
+                value = inline;
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                // The next word is another flag (or there is none): it is not taken as this one's value.
+                throw new SettingsFlagException($"{name} needs a value");
             }
 
-            var value = args[++i];
-            if (arg == "--settings")
+            if (name == "--settings")
             {
                 settingsFlag = value;
             }
             else
             {
-                flags.Add((arg, value));
+                flags.Add((name, value));
             }
         }
 
-        var path = settingsFlag is { Length: > 0 } ? Path.GetFullPath(settingsFlag) : GameSettingsLoader.DefaultPath(getEnv);
-        if (settingsFlag is { Length: > 0 } && !File.Exists(path))
-        {
-            warnings.Add($"Settings file {path} does not exist; using the defaults.");
-        }
-
+        var path = settingsFlag is not null ? SettingsFlagPath(settingsFlag) : GameSettingsLoader.DefaultPath(getEnv);
         var settings = path is null ? Defaults : GameSettingsLoader.Load(path, warnings);
         foreach (var (flag, value) in flags)
         {
-            settings = settings.With(flag, value, warnings);
+            var problems = new List<string>();
+            settings = settings.With(flag, value, problems);
+            if (problems.Count > 0)
+            {
+                throw new SettingsFlagException(problems[0]);
+            }
         }
 
         return settings with { Warnings = warnings };
@@ -152,6 +182,7 @@ public sealed record GameSettings
         $"cookie consent {(AskCookieConsent ? "asked" : "not asked")}",
         $"ad test mode {(AdTestMode ? "on" : "off")}",
         $"debug {(DebugMode ? "on" : "off")}",
+        $"start level {(StartLevel is { } start ? start.ToString() : "(menu)")}",
         $"countdown {CountdownSeconds} s",
         $"fill {AdFillRate.ToString("0.##", CultureInfo.InvariantCulture)}",
         $"ad latency {AdLoadSeconds.ToString("0.##", CultureInfo.InvariantCulture)} s");
@@ -200,6 +231,10 @@ public sealed record GameSettings
                 return Number(text) is { } fill && fill is >= 0 and <= 1 ? this with { AdFillRate = fill } : Reject(name, text, "a number from 0 to 1", warnings);
             case "adLoadSeconds":
                 return Number(text) is { } load && load is >= 0 and <= 30 ? this with { AdLoadSeconds = load } : Reject(name, text, "seconds from 0 to 30", warnings);
+            case "--level":
+                return LevelChoice.TryParse(text, out var level, out _)
+                    ? this with { StartLevel = level }
+                    : Reject(name, text, $"career:N, offroad:N (N from 1 to {LevelChoice.LevelsPerMode}) or free", warnings);
             case "--privacy-url" or "privacyPolicyUrl":
                 return Link(text) is { } privacy ? this with { PrivacyPolicyUrl = privacy } : Reject(name, SafeText.Address(text), "an https address", warnings);
             case "--store-url" or "storePageUrl":
@@ -218,11 +253,40 @@ public sealed record GameSettings
         or "adFillRate" or "adLoadSeconds" or "privacyPolicyUrl" or "storePageUrl" or "moreGamesUrl" or "ratingPageUrl";
 
     private static bool TakesValue(string arg) => arg is "--settings" or "--probe-url" or "--remote-config" or "--country-url" or "--cookie-consent" or "--ad-test-mode" or "--countdown"
-        or "--privacy-url" or "--store-url" or "--more-games-url" or "--rate-url";
+        or "--privacy-url" or "--store-url" or "--more-games-url" or "--rate-url" or "--level";
+
+    /// <summary>The file a --settings flag names; a flag that names no usable file stops the start.</summary>
+    private static string SettingsFlagPath(string value)
+    {
+        string path;
+        try
+        {
+            path = Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new SettingsFlagException($"--settings expects a file, not '{value}'");
+        }
+
+        if (Directory.Exists(path))
+        {
+            throw new SettingsFlagException($"--settings {path} is a directory, not a file");
+        }
+
+        if (!File.Exists(path))
+        {
+            throw new SettingsFlagException($"--settings {path} does not exist");
+        }
+
+        return path;
+    }
 
     private GameSettings Reject(string name, string? shown, string expected, List<string> warnings)
     {
-        warnings.Add($"Setting {name} = '{shown}' is not {expected}; keeping the previous value.");
+        // A flag's problem stops the start, so it reads as an error; a settings file's is a warning and the start goes on.
+        warnings.Add(name.StartsWith("--", StringComparison.Ordinal)
+            ? $"{name} expects {expected}, not '{shown}'"
+            : $"Setting {name} = '{shown}' is not {expected}; keeping the previous value.");
         return this;
     }
 

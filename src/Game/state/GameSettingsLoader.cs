@@ -30,6 +30,12 @@ public static class GameSettingsLoader
         string text;
         try
         {
+            if (Directory.Exists(path))
+            {
+                warnings.Add($"Settings file {path} is a directory, not a file; using the defaults.");
+                return GameSettings.Defaults;
+            }
+
             if (!File.Exists(path))
             {
                 return GameSettings.Defaults;

@@ -19,6 +19,15 @@ public sealed class LoadingScreen : Component
     private IEnumerator Loading()
     {
         timer = 0f;
+
+        // Started with --level: the way leads into that level instead of the menu, this once.
+        if (SceneName == SceneIndex.MainMenu && LevelStart.Pending is { } level)
+        {
+            LevelStart.Pending = null;
+            SceneName = LevelStart.Enter(level);
+            Log.Info($"Starting in level {level} (--level) instead of the menu.");
+        }
+
         var load = Scenes.LoadAsync(SceneName);
         if (load is null)
         {

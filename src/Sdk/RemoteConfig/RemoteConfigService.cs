@@ -15,6 +15,8 @@ public sealed class RemoteConfigService
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? _fetched;
     private DateTime _lastSuccess = DateTime.MinValue;
+    private readonly RepeatedFailure _failures = new();
+    private bool _noSourceTold;
 
     internal RemoteConfigService(SdkRuntime host, RemoteConfigOptions options)
     {
@@ -29,6 +31,9 @@ public sealed class RemoteConfigService
 
     /// <summary>Where the next fetch reads the document.</summary>
     public string? Source { get; set; }
+
+    /// <summary>False when no document is configured: every fetch fails as offline, and retrying cannot help.</summary>
+    public bool HasSource => !string.IsNullOrWhiteSpace(Source);
 
     public FetchInfo Info { get; private set; } = FetchInfo.None;
 
@@ -107,7 +112,7 @@ public sealed class RemoteConfigService
 
         if (RemoteDocument.IsWebAddress(source))
         {
-            var request = WebRequest.Get(source, TimeSpan.FromSeconds(Math.Clamp(Options.HttpTimeoutSeconds, 0.1, 60)));
+            var request = WebRequest.Get(source, TimeSpan.FromSeconds(Math.Clamp(Options.HttpTimeoutSeconds, 0.1, 60)), RemoteDocument.MaxBytes);
             _host.Post(Options.FetchLatencySeconds, () =>
             {
                 if (request.Result == WebResult.Success)
@@ -116,7 +121,13 @@ public sealed class RemoteConfigService
                 }
                 else
                 {
-                    var why = request.Result == WebResult.ProtocolError ? $"the server answered HTTP {request.StatusCode}" : "the service cannot be reached";
+                    var why = request.Result switch
+                    {
+                        WebResult.ProtocolError => $"the server answered HTTP {request.StatusCode}",
+                        WebResult.DataProcessingError => $"the answer is larger than {RemoteDocument.MaxBytes / 1024} KB",
+                        _ when request.Error.StartsWith("redirect refused", StringComparison.Ordinal) => "the server redirected to a plain http address elsewhere",
+                        _ => "the service cannot be reached",
+                    };
                     Finish(task, null, why);
                 }
             }, () => request.IsDone);
@@ -169,7 +180,19 @@ public sealed class RemoteConfigService
 
         try
         {
-            return File.ReadAllText(path);
+            if (Directory.Exists(path))
+            {
+                why = "the configuration source is a directory, not a file";
+                return null;
+            }
+
+            var text = RemoteDocument.ReadFile(path);
+            if (text is null)
+            {
+                why = $"the configuration file is larger than {RemoteDocument.MaxBytes / 1024} KB";
+            }
+
+            return text;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -187,6 +210,7 @@ public sealed class RemoteConfigService
                 _fetched = RemoteDocument.Parse(document);
                 _lastSuccess = _host.Now;
                 Info = Info with { Status = FetchStatus.Success, Failure = FetchFailure.None, FetchTime = _lastSuccess };
+                _failures.Recovered($"Remote configuration fetched from {SafeText.Address(Source)}");
                 task.SetCompleted();
                 return;
             }
@@ -196,7 +220,20 @@ public sealed class RemoteConfigService
             }
         }
 
-        Log.Warning($"Remote configuration fetch failed: {why} [{SafeText.Address(Source)}].");
+        if (!HasSource)
+        {
+            // The default: not a fault to report at every fetch, just a fact worth one line.
+            if (!_noSourceTold)
+            {
+                _noSourceTold = true;
+                Log.Info("Remote configuration: no source is set (--remote-config), so the remote switches stay off and the ad units keep their built-in values.");
+            }
+        }
+        else
+        {
+            _failures.Failed($"Remote configuration fetch failed: {why} [{SafeText.Address(Source)}].");
+        }
+
         Info = Info with { Status = FetchStatus.Failure, Failure = FetchFailure.Error };
         task.SetException(new RemoteConfigException(FetchFailure.Error, why ?? "fetch failed"));
     }

@@ -176,7 +176,8 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         store.Save();
         store.Dispose();
 
-        Assert.Equal(GoodBackup, File.ReadAllText(Backup));
+        Assert.Equal("{ broken", File.ReadAllText(Primary + ".damaged"));
+        Assert.DoesNotContain("broken", File.ReadAllText(Backup));
 
         File.Delete(Primary);
         _warnings.Clear();
@@ -206,6 +207,6 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         using var store = Open();
 
         Assert.Contains("starting from defaults", Assert.Single(_warnings));
-        Assert.Equal(Encoding.UTF8.GetBytes(new string('[', 100_000)), File.ReadAllBytes(Primary));
+        Assert.Equal(Encoding.UTF8.GetBytes(new string('[', 100_000)), File.ReadAllBytes(Primary + ".damaged"));
     }
 }

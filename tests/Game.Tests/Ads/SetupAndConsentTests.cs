@@ -227,9 +227,16 @@ public class SetupAndConsentTests
     [InlineData("--country-url", "", "", true)]
     public void The_country_lookup_address_must_be_https_or_on_this_machine(string flag, string value, string expected, bool accepted)
     {
+        if (!accepted)
+        {
+            // A flag's bad value stops the start, naming the flag.
+            Assert.StartsWith(flag + " expects ", Assert.Throws<SettingsFlagException>(() => GameSettings.Parse([flag, value], _ => null, out _)).Message);
+            return;
+        }
+
         var settings = GameSettings.Parse([flag, value], _ => null, out _);
         Assert.Equal(expected, settings.CountryLookupUrl);
-        Assert.Equal(accepted, settings.Warnings.Count == 0);
+        Assert.Empty(settings.Warnings);
         Assert.DoesNotContain("key=abc", settings.Describe() + string.Join(" ", settings.Warnings));
     }
 

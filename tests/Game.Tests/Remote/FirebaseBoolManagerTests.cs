@@ -6,10 +6,10 @@ namespace Game.Tests.Remote;
 
 public class FirebaseBoolManagerTests
 {
-    private const string Missing = "⚠️ Key not found: MrecAds_Vornhale, returning default FALSE.";
+    private const string Missing = "Key not found: MrecAds_Vornhale, returning default FALSE.";
 
     [Fact]
-    public void Switches_read_false_with_a_warning_before_the_first_fetch_and_come_from_the_cache_after_it()
+    public void Switches_read_false_with_a_debug_line_before_the_first_fetch_and_come_from_the_cache_after_it()
     {
         using var rig = new AdRig("""{"MrecAds_Vornhale": true, "TopAdaptive_Vornhale": "1", "PrivacyAccept_Vornhale": "no", "Unlisted_Vornhale": true}""");
         rig.H.Boot();
@@ -27,8 +27,8 @@ public class FirebaseBoolManagerTests
         Assert.Equal(20, manager.BoolValues.Count);
         Assert.False(manager.BoolValues.ContainsKey("Unlisted_Vornhale"));
         Assert.Equal(1, rig.H.Runtime.Log.CountOf(Missing));
-        Assert.True(rig.H.Runtime.Log.Contains("✅ [Firebase Bool] MrecAds_Vornhale = True"));
-        Assert.True(rig.H.Runtime.Log.Contains("✅ [Firebase Bool] LevelComplete_Vornhale = False"));
+        Assert.True(rig.H.Runtime.Log.Contains("[Firebase Bool] MrecAds_Vornhale = True"));
+        Assert.True(rig.H.Runtime.Log.Contains("[Firebase Bool] LevelComplete_Vornhale = False"));
 
         // Fetched once per run: a later change of the document is not seen, in any scene.
         var fetches = SdkRuntime.For(rig.H.Runtime).RemoteConfig.FetchCount;
@@ -52,19 +52,21 @@ public class FirebaseBoolManagerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Offline_fetches_retry_after_10_s_twice_then_check_the_services_and_fetch_at_once(bool servicesAvailable)
+    public void Failed_fetches_retry_after_10_s_twice_then_check_the_services_and_fetch_at_once(bool servicesAvailable)
     {
-        var sdk = new SdkOptions { RemoteConfig = new RemoteConfigOptions { FetchLatencySeconds = 0.2, ReadinessCheckSeconds = 0.1, ServicesAvailable = servicesAvailable } };
-        using var h = new GameHarness(GameHarness.Offline with { ProbeUrl = "http://127.0.0.1:1/" }, sdk);
+        // A source that cannot be read, as a server that is down would be.
+        var source = Path.Combine(Path.GetTempPath(), "no-such-flags-" + Guid.NewGuid().ToString("N") + ".json");
+        var sdk = new SdkOptions { RemoteConfig = new RemoteConfigOptions { Source = source, FetchLatencySeconds = 0.2, ReadinessCheckSeconds = 0.1, ServicesAvailable = servicesAvailable } };
+        using var h = new GameHarness(GameHarness.Offline with { ProbeUrl = "http://127.0.0.1:1/", RemoteConfigSource = source, DebugMode = true }, sdk);
         var fetches = new List<double>();
         var failures = new List<double>();
         h.Runtime.Log.AddSink(e =>
         {
-            if (e.Message == "📡 Fetching Firebase Remote Config...")
+            if (e.Message == "Fetching Firebase Remote Config...")
             {
                 fetches.Add(GameTime.Time);
             }
-            else if (e.Message == "⚠️ Firebase fetch failed. Retrying...")
+            else if (e.Message == "Firebase fetch failed. Retrying...")
             {
                 failures.Add(GameTime.Time);
             }
@@ -76,7 +78,7 @@ public class FirebaseBoolManagerTests
         Assert.Equal(1.0, fetches[0], frame);
         Assert.Equal(failures[0] + 10, fetches[1], 2 * frame);
         Assert.Equal(failures[1] + 10, fetches[2], 2 * frame);
-        Assert.True(h.Runtime.Log.Contains("🚨 Max retries reached. Re-initializing Firebase..."));
+        Assert.True(h.Runtime.Log.Contains("Max retries reached. Re-initializing Firebase..."));
         var readiness = SdkRuntime.For(h.Runtime).Readiness;
         Assert.Equal(2, readiness.Checks);
         if (servicesAvailable)
@@ -92,12 +94,30 @@ public class FirebaseBoolManagerTests
         else
         {
             Assert.Equal(3, fetches.Count);
-            Assert.True(h.Runtime.Log.Contains("❌ Firebase dependencies not resolved."));
+            Assert.True(h.Runtime.Log.Contains("Firebase dependencies not resolved"));
             h.Run(30);
             Assert.Equal(3, fetches.Count);
             Assert.Equal(0, FirebaseBoolManager.Instance!.CurrentRetry);
         }
 
+        Assert.False(FirebaseBoolManager.MrecAds);
+
+        // The same failure over and over is one warning in the log, whatever the number of fetches.
+        Assert.Equal(1, h.Runtime.Log.CountOf("Remote configuration fetch failed"));
+    }
+
+    [Fact]
+    public void Without_a_configuration_source_nothing_is_retried_and_one_line_says_so()
+    {
+        using var h = new GameHarness(GameHarness.Offline with { ProbeUrl = "http://127.0.0.1:1/", CountryLookupUrl = "" });
+        h.Boot();
+        h.Run(90);
+
+        var service = SdkRuntime.For(h.Runtime).RemoteConfig;
+        Assert.InRange(service.FetchCount, 1, 2); // the handler's first fetch and the switches' one
+        Assert.Equal(1, h.Runtime.Log.CountOf("no source is set"));
+        Assert.Equal("", string.Join("\n", h.Runtime.Log.History.Where(e => e.Level != LogLevel.Info).Select(e => e.Message)));
+        Assert.False(h.Runtime.Log.Contains("Key not found"));
         Assert.False(FirebaseBoolManager.MrecAds);
     }
 }

@@ -101,23 +101,63 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("--remote-config", "gopher://config.example.com/flags")]
     [InlineData("--countdown", "31")]
     [InlineData("--countdown", "-1")]
+    [InlineData("--cookie-consent", "maybe")]
     [InlineData("--ad-test-mode", "maybe")]
     [InlineData("--privacy-url", "http://vornhale.example.com/privacy")]
     [InlineData("--store-url", "javascript:alert(1)")]
-    public void A_value_that_is_not_allowed_keeps_the_default_with_a_warning(string flag, string value)
+    [InlineData("--level", "career:6")]
+    [InlineData("--level", "garage")]
+    public void A_flag_value_that_is_not_allowed_stops_the_start_naming_the_flag(string flag, string value)
     {
-        var settings = GameSettings.Parse([flag, value], Env(), out var rest);
-        Assert.Empty(rest);
-        Assert.Single(settings.Warnings);
-        Assert.Equal(GameSettings.Defaults with { Warnings = settings.Warnings }, settings);
+        foreach (var args in new[] { new[] { flag, value }, [$"{flag}={value}"] })
+        {
+            var e = Assert.Throws<SettingsFlagException>(() => GameSettings.Parse(args, Env(), out _));
+            Assert.StartsWith(flag + " expects ", e.Message);
+            Assert.DoesNotContain('\n', e.Message);
+        }
+    }
+
+    [Theory]
+    [InlineData("--remote-config")]
+    [InlineData("--probe-url", "--debug")]
+    [InlineData("--level", "--bench")]
+    [InlineData("--settings")]
+    public void A_flag_without_its_value_does_not_swallow_the_next_flag(params string[] args)
+    {
+        var e = Assert.Throws<SettingsFlagException>(() => GameSettings.Parse(args, Env(), out _));
+        Assert.Equal(args[0] + " needs a value", e.Message);
     }
 
     [Fact]
-    public void A_flag_without_its_value_is_warned_about()
+    public void Every_game_flag_takes_its_value_after_an_equals_sign_too()
     {
-        var settings = GameSettings.Parse(["--remote-config"], Env(), out var rest);
-        Assert.Empty(rest);
-        Assert.Contains("--remote-config", Assert.Single(settings.Warnings));
+        var settings = GameSettings.Parse(["--countdown=5", "--probe-url=http://127.0.0.1:5000/", "--cookie-consent=off", "--level=offroad:2", "--size=800x600", "--debug"], Env(), out var rest);
+        Assert.Equal(["--size=800x600"], rest);
+        Assert.Equal((5, "http://127.0.0.1:5000/", false, true), (settings.CountdownSeconds, settings.ProbeUrl, settings.AskCookieConsent, settings.DebugMode));
+        Assert.Equal(new LevelChoice(LevelMode.Offroad, 2), settings.StartLevel);
+        Assert.Throws<SettingsFlagException>(() => GameSettings.Parse(["--debug=yes"], Env(), out _));
+    }
+
+    [Fact]
+    public void A_settings_flag_must_name_a_file_while_a_default_file_that_is_a_directory_is_only_warned_about()
+    {
+        var missing = Path.Combine(_home, "nothing.json");
+        Assert.Equal($"--settings {missing} does not exist", Assert.Throws<SettingsFlagException>(() => GameSettings.Parse(["--settings", missing], Env(), out _)).Message);
+        Assert.Equal($"--settings {_home} is a directory, not a file", Assert.Throws<SettingsFlagException>(() => GameSettings.Parse([$"--settings={_home}"], Env(), out _)).Message);
+
+        var folder = Path.Combine(_home, ".config", "truck-missions", "settings.json");
+        Directory.CreateDirectory(folder);
+        var settings = GameSettings.Parse([], Env(), out _);
+        Assert.Equal($"Settings file {folder} is a directory, not a file; using the defaults.", Assert.Single(settings.Warnings));
+    }
+
+    [Fact]
+    public void A_bad_value_in_the_settings_file_keeps_the_default_with_a_warning()
+    {
+        WriteSettings("""{"countdownSeconds": 99, "askCookieConsent": "maybe"}""");
+        var settings = GameSettings.Parse([], Env(), out _);
+        Assert.Equal(2, settings.Warnings.Count);
+        Assert.Equal(GameSettings.Defaults with { Warnings = settings.Warnings, SettingsFile = settings.SettingsFile }, settings);
     }
 
     [Fact]

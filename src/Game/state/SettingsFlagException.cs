@@ -1,0 +1,4 @@
+namespace Game;
+
+/// <summary>A game flag on the command line with a bad or missing value; the message names the flag.</summary>
+public sealed class SettingsFlagException(string message) : Exception(message);
