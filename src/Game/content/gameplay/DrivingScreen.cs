@@ -17,7 +17,8 @@ public static class DrivingScreen
         UiKit.Text(canvas, "LevelCaption", "LEVEL", UiKit.TopLeft, new Vector2(Theme.Margin + 14, Theme.Margin + 8), new Vector2(90, 40), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
         var levelText = UiKit.Text(canvas, "LevelText", "", UiKit.TopLeft, new Vector2(Theme.Margin + 86, Theme.Margin + 8), new Vector2(140, 40), Theme.BodySize, TextAlign.Left, bold: true);
 
-        UiKit.Button(canvas, "PauseButton", "II", UiKit.TopRight, new Vector2(-Theme.Margin, Theme.Margin), new Vector2(72, 56), gm.Pause, Theme.Card, click: false);
+        var pause = UiKit.Button(canvas, "PauseButton", "II", UiKit.TopRight, new Vector2(-Theme.Margin, Theme.Margin), new Vector2(72, 56), gm.Pause, Theme.Card, click: false);
+        canvas.AddComponent<PauseKeys>().pauseButton = pause;
         BuildObjectives(canvas, gm);
 
         // Speed and gear sit above the pedals at the bottom right.
