@@ -21,6 +21,9 @@ public sealed partial class CMGameManager
     /// <summary>The scheme resume applies: the one in use until the pause panel picks another.</summary>
     public int controller;
 
+    /// <summary>The player was driving when the pause came (controls up): only then does resume hand the truck back.</summary>
+    public bool drivingWhenPaused = true;
+
     /// <summary>Highlights of the scheme picked on the pause panel.</summary>
     public SceneObject?[] yellowimg = new SceneObject?[3];
     public DrivingControls? drivingControls;

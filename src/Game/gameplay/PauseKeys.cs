@@ -26,6 +26,12 @@ public sealed class PauseKeys : Component
             return;
         }
 
+        // Pausing is for driving: not over a final shot or a question, where the controls are away.
+        if (!gm.paused && gm.controls is { ActiveInHierarchy: false })
+        {
+            return;
+        }
+
         var button = gm.paused ? resumeButton : pauseButton;
         if (Reachable(button))
         {

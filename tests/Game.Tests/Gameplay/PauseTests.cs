@@ -84,6 +84,24 @@ public class PauseTests
         Assert.False(Shown(Manager.pausePanel));
     }
 
+    [Fact]
+    public void Pausing_in_the_final_shot_and_resuming_leaves_the_truck_held_for_the_shot()
+    {
+        using var h = Open(Mode.Career, level: 0).Drive();
+        var body = Spawner.spwanScript!.RbTruck!;
+        var finish = SceneObject.FindWithTag(CMCollisionManager.FinishTag)!;
+        body.Position = finish.Transform.Position + new System.Numerics.Vector3(0, 0.5f, 0);
+        h.Run(0.3);
+        Assert.False(Shown(Manager.controls));
+
+        h.PressKey(Key.Escape);
+        Assert.False(Manager.paused);
+        h.Press("PauseButton");
+        h.Press("ResumeButton");
+        Assert.False(Shown(Manager.controls));
+        Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
+    }
+
     private static void PressPauseKey(GameHarness h, string key)
     {
         if (key == "Start")
