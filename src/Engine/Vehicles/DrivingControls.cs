@@ -9,7 +9,10 @@ public enum ControlScheme
     /// <summary>An on-screen steering wheel plus the pedals.</summary>
     SteeringWheel = 1,
 
-    /// <summary>Tilting the phone steers (the pointer's position across the screen stands in on the desktop).</summary>
+    /// <summary>
+    /// Tilting the phone steers. On the desktop the pointer's distance left or right of where it last clicked
+    /// stands in (a click, or T, levels the phone where the pointer is), and Q / E tilt it from the keyboard.
+    /// </summary>
     Tilt = 2,
 }
 
@@ -23,6 +26,9 @@ public sealed class DrivingControls : Component
 {
     private ControlScheme _scheme;
     private float _tilt;
+    private float _pointerTilt;
+    private float _keyTilt;
+    private float _level = float.NaN;
 
     public ControlScheme Scheme
     {
@@ -50,6 +56,20 @@ public sealed class DrivingControls : Component
     public float TiltDeadZone { get; set; } = 0.06f;
 
     public float StickDeadZone { get; set; } = 0.15f;
+
+    /// <summary>Tilt per second while Q or E is held; let go, the phone levels again at <see cref="KeyTiltReturn"/>.</summary>
+    public float KeyTiltRate { get; set; } = 1.8f;
+
+    public float KeyTiltReturn { get; set; } = 3f;
+
+    /// <summary>The tilt read-out (shown in the tilt scheme) and its marker, which slides along it with <see cref="Tilt"/>.</summary>
+    public UiRect? TiltBar { get; set; }
+
+    /// <summary>A child of <see cref="TiltBar"/> anchored at its centre.</summary>
+    public UiRect? TiltMarker { get; set; }
+
+    /// <summary>The phone's tilt now, -1 (left) to 1 (right); 0 outside the tilt scheme.</summary>
+    public float Tilt => _scheme == ControlScheme.Tilt ? _tilt : 0f;
 
     /// <summary>What the controls asked for this frame.</summary>
     public VehicleInput Current { get; private set; }
@@ -112,25 +132,61 @@ public sealed class DrivingControls : Component
         }
     }
 
+    /// <summary>Levels the phone where the pointer is now: the tilt reads 0 and Q / E start again from level.</summary>
+    public void CentreTilt()
+    {
+        _level = Runtime.Input.PointerPixels.X;
+        _pointerTilt = 0f;
+        _keyTilt = 0f;
+        _tilt = 0f;
+        ShowTilt();
+    }
+
     private float ReadTilt()
     {
-        // While a thumb is on a pedal the pointer is not the phone's tilt: keep the last reading.
-        if (Gas?.IsUnderPointer == true || Brake?.IsUnderPointer == true)
-        {
-            return _tilt;
-        }
-
+        var input = Runtime.Input;
         var width = Runtime.Ui.ScreenSize.X;
-        if (width <= 0f)
+        if (float.IsNaN(_level))
         {
-            return _tilt;
+            _level = width / 2f;
         }
 
-        var x = Runtime.Input.PointerPixels.X / width * 2f - 1f;
-        var magnitude = MathF.Abs(x);
-        var range = Math.Max(TiltRange - TiltDeadZone, 0.01f);
-        _tilt = magnitude <= TiltDeadZone ? 0f : MathF.CopySign(Math.Min(1f, (magnitude - TiltDeadZone) / range), x);
+        if (input.WasPressed(Key.T))
+        {
+            CentreTilt();
+        }
+        else if (input.PointerPressed)
+        {
+            // A click levels the phone where it lands: a pointer resting on a pedal does not steer.
+            _level = input.PointerPixels.X;
+            _pointerTilt = 0f;
+        }
+        else if (width > 0f && Gas?.IsUnderPointer != true && Brake?.IsUnderPointer != true)
+        {
+            // While a thumb is on a pedal the pointer is not the phone's tilt: the last reading stays.
+            var x = (input.PointerPixels.X - _level) / (width / 2f);
+            var magnitude = MathF.Abs(x);
+            var range = Math.Max(TiltRange - TiltDeadZone, 0.01f);
+            _pointerTilt = magnitude <= TiltDeadZone ? 0f : MathF.CopySign(Math.Min(1f, (magnitude - TiltDeadZone) / range), x);
+        }
+
+        var keys = (input.IsDown(Key.E) ? 1f : 0f) - (input.IsDown(Key.Q) ? 1f : 0f);
+        var dt = Runtime.Clock.UnscaledDeltaTime;
+        _keyTilt = keys != 0f ? MathUtil.MoveTowards(_keyTilt, keys, KeyTiltRate * dt) : MathUtil.MoveTowards(_keyTilt, 0f, KeyTiltReturn * dt);
+        _tilt = Math.Clamp(_pointerTilt + _keyTilt, -1f, 1f);
+        ShowTilt();
         return _tilt;
+    }
+
+    private void ShowTilt()
+    {
+        if (TiltBar is null || TiltMarker is null)
+        {
+            return;
+        }
+
+        var travel = Math.Max(0f, (TiltBar.Size.X - TiltMarker.Size.X) / 2f);
+        TiltMarker.Position = new System.Numerics.Vector2(_tilt * travel, TiltMarker.Position.Y);
     }
 
     private void ShowSchemeControls()
@@ -138,6 +194,7 @@ public sealed class DrivingControls : Component
         Left?.Owner.SetActive(_scheme == ControlScheme.TouchButtons);
         Right?.Owner.SetActive(_scheme == ControlScheme.TouchButtons);
         Wheel?.Owner.SetActive(_scheme == ControlScheme.SteeringWheel);
+        TiltBar?.Owner.SetActive(_scheme == ControlScheme.Tilt);
     }
 
     private static float Held(InputState input, Key a, Key b) => input.IsDown(a) || input.IsDown(b) ? 1f : 0f;

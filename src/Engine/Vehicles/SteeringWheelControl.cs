@@ -25,6 +25,27 @@ public sealed class SteeringWheelControl : Component
 
     public bool IsHeld => _dragging;
 
+    /// <summary>
+    /// The mark on the rim (a child anchored at the wheel's centre): it goes round the rim with the turn, since
+    /// a round wheel turning on its own shows nothing.
+    /// </summary>
+    public UiRect? Spoke { get; set; }
+
+    /// <summary>How far from the centre the <see cref="Spoke"/> sits.</summary>
+    public float SpokeRadius { get; set; } = 90f;
+
+    protected internal override void Awake()
+    {
+        // The wheel turns about its own centre, wherever the screen anchored it.
+        if (GetComponent<UiRect>() is { } rect && rect.AnchorMin == rect.AnchorMax && rect.Pivot != new Vector2(0.5f, 0.5f))
+        {
+            rect.Position += (new Vector2(0.5f, 0.5f) - rect.Pivot) * rect.Size;
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+        }
+
+        Show();
+    }
+
     protected internal override void OnDisable()
     {
         _dragging = false;
@@ -73,7 +94,14 @@ public sealed class SteeringWheelControl : Component
     private void Show()
     {
         // UI rotation turns counter-clockwise for positive angles.
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Angle * MathUtil.Deg2Rad);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Angle * MathUtil.Deg2Rad);
+        Transform.LocalRotation = turn;
+        if (Spoke is not null)
+        {
+            var a = Angle * MathUtil.Deg2Rad;
+            Spoke.Position = new Vector2(MathF.Sin(a) * SpokeRadius, -MathF.Cos(a) * SpokeRadius);
+            Spoke.Transform.LocalRotation = turn;
+        }
     }
 
     private static float AngleOf(Vector2 v) => MathF.Atan2(v.Y, v.X) * MathUtil.Rad2Deg;

@@ -86,16 +86,22 @@ public sealed class VehicleController : WheeledBody
     public float HandbrakeTorque { get; set; } = 30_000f;
 
     /// <summary>Steering lock in degrees when slow.</summary>
-    public float MaxSteerAngle { get; set; } = 35f;
+    public float MaxSteerAngle { get; set; } = 30f;
 
     /// <summary>Steering lock in degrees at <see cref="SteerFadeSpeed"/> and above.</summary>
-    public float HighSpeedSteerAngle { get; set; } = 7f;
+    public float HighSpeedSteerAngle { get; set; } = 10f;
 
     /// <summary>Kilometres per hour at which the lock has shrunk to <see cref="HighSpeedSteerAngle"/>.</summary>
-    public float SteerFadeSpeed { get; set; } = 70f;
+    public float SteerFadeSpeed { get; set; } = 90f;
 
-    /// <summary>Degrees per second the wheels turn towards the asked angle.</summary>
-    public float SteerRate { get; set; } = 80f;
+    /// <summary>Degrees per second the wheels turn away from straight, at walking pace.</summary>
+    public float SlowSteerRate { get; set; } = 45f;
+
+    /// <summary>Degrees per second the wheels turn away from straight from <see cref="SteerFadeSpeed"/> / 3 up.</summary>
+    public float SteerRate { get; set; } = 90f;
+
+    /// <summary>Degrees per second the wheels come back towards straight (a key let go stops the turn quickly).</summary>
+    public float SteerReturnRate { get; set; } = 150f;
 
     /// <summary>Below this many km/h with no pedal pressed the brakes hold the truck still.</summary>
     public float HoldBelowSpeed { get; set; } = 1.5f;
@@ -233,6 +239,22 @@ public sealed class VehicleController : WheeledBody
         }
     }
 
+    /// <summary>
+    /// How fast the wheels turn this step: back towards straight quickly, away from it gently when slow (where a
+    /// tapped key would otherwise swing the nose) and briskly once moving.
+    /// </summary>
+    private float SteerSpeed(float target, float speedKmh)
+    {
+        var returning = MathF.Abs(target) < MathF.Abs(_steer) || target * _steer < 0f;
+        if (returning)
+        {
+            return SteerReturnRate;
+        }
+
+        var t = Math.Clamp(speedKmh / Math.Max(SteerFadeSpeed / 3f, 1f), 0f, 1f);
+        return MathUtil.Lerp(SlowSteerRate, SteerRate, t);
+    }
+
     protected internal override void FixedUpdate()
     {
         var dt = Runtime.Clock.FixedDeltaTime;
@@ -248,7 +270,7 @@ public sealed class VehicleController : WheeledBody
             return;
         }
 
-        _steer = MathUtil.MoveTowards(_steer, targetSteer, SteerRate * dt);
+        _steer = MathUtil.MoveTowards(_steer, targetSteer, SteerSpeed(targetSteer, speedKmh) * dt);
 
         var direction = _gear < 0 ? -1f : 1f;
         var forwardSpeed = ForwardSpeed;

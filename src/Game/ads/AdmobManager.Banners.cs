@@ -86,7 +86,10 @@ public sealed partial class AdmobManager
             return;
         }
 
+        // A hide while a full-screen ad is up also cancels the banner's return when the ad closes: the screen
+        // asked for it gone (a banner brought back over the driving controls would cover them).
         _bannerShowing[index] = false;
+        _bannerShowingForAllADs[index] = false;
         if (_bannerViews[index] is { } view)
         {
             view.Hide();

@@ -11,6 +11,9 @@ public sealed partial class CMGameManager
     public Image? main_ImgPanel;
     public string[] all_Txt = [];
 
+    /// <summary>The mission point whose question is up.</summary>
+    private loadlevel? askingPoint;
+
     /// <summary>
     /// The question panel's "no": the panel goes and the mission points come back. The point's handler stays on
     /// the yes button, so points entered one after the other all run on the next yes, in the order entered.
@@ -19,6 +22,34 @@ public sealed partial class CMGameManager
     {
         Click();
         verify_FreePanel?.SetActive(false);
+        if (askingPoint is not null)
+        {
+            askingPoint.declined = true;
+            askingPoint = null;
+        }
+
+        HoldForQuestion(false);
         Close_ads();
+    }
+
+    /// <summary>
+    /// A mission point asks its question: the truck stops and waits for the answer, the driving controls go,
+    /// and the phone's offer steps aside so one offer shows at a time.
+    /// </summary>
+    public void AskMissionPoint(loadlevel? point = null)
+    {
+        askingPoint = point;
+        off_PanelScript?.False_Panel();
+        verify_FreePanel?.SetActive(true);
+        HoldForQuestion(true);
+    }
+
+    /// <summary>True while a mission point's question is up.</summary>
+    public bool MissionQuestionShown => verify_FreePanel is { ActiveInHierarchy: true };
+
+    private void HoldForQuestion(bool hold)
+    {
+        controls?.SetActive(!hold);
+        FreezeTruck(hold);
     }
 }

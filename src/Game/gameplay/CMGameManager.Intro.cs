@@ -5,6 +5,26 @@ namespace Game;
 /// <summary>The level intro: its skip button behind an ad, the three-second hold and the start of driving.</summary>
 public sealed partial class CMGameManager
 {
+    /// <summary>
+    /// A career or off-road index with no intro (an off-road skip past the last level) has nothing whose end
+    /// loads the level: the intro ends at once, without an ad, so the level loader can say there is no such
+    /// level and send the player back to the menu.
+    /// </summary>
+    private void EndIntroWhenMissing()
+    {
+        if (FreeRideMode)
+        {
+            return;
+        }
+
+        var intro = OffRoadMode ? At(startCutseenOffroad, Offroadlevels) : At(startCutseen, levelNo);
+        if (intro is null)
+        {
+            Adsplay = true;
+            skipFun();
+        }
+    }
+
     /// <summary>The intro's skip button.</summary>
     public void AdCallVideo()
     {
@@ -42,7 +62,9 @@ public sealed partial class CMGameManager
     public void skipFun()
     {
         AdsCheck();
-        var director = FreeRideMode ? null : OffRoadMode ? At(CutseenPDoffRoadMode, Offroadlevels) : At(CutseenPDSimpleMode, levelNo);
+        // A mission taken in free mode plays its career intro too: that one stops here as well.
+        var director = OffRoadMode ? At(CutseenPDoffRoadMode, Offroadlevels)
+            : FreeRideMode && levelNo == LevelProgress.FreeMode ? null : At(CutseenPDSimpleMode, levelNo);
         if (director is not null)
         {
             director.Time = director.Duration;
@@ -74,6 +96,12 @@ public sealed partial class CMGameManager
 
         LoadingadBg?.SetActive(false);
         onthelevel();
+
+        // In a free-mode mission the level loader ran before the intro and kept the driving screen back.
+        if (CMLevelManager.instance.IsAlive())
+        {
+            CMLevelManager.instance!.Driving_Canvas?.SetActive(true);
+        }
     }
 
     public void onthelevel()

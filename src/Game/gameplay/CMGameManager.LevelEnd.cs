@@ -22,6 +22,7 @@ public sealed partial class CMGameManager
         }
 
         AudioListener.Volume = 0f;
+        drivingWhenPaused = controls is not { ActiveSelf: false };
         controls?.SetActive(false);
         FreezeTruck(true);
         pausePanel?.SetActive(true);
@@ -38,8 +39,13 @@ public sealed partial class CMGameManager
 
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 1f;
-        controls?.SetActive(true);
-        FreezeTruck(false);
+        if (drivingWhenPaused)
+        {
+            // Paused in a final shot or over a question, the truck stays held as it was.
+            controls?.SetActive(true);
+            FreezeTruck(false);
+        }
+
         SaveSettings();
         Click();
         pausePanel?.SetActive(false);

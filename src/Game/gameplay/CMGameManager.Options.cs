@@ -17,7 +17,15 @@ public sealed partial class CMGameManager
     public SceneObject?[] RainImg = new SceneObject?[2];
     public bool firsttimeR;
     public SceneObject?[] controlsBtns = new SceneObject?[3];
+
+    /// <summary>The scheme resume applies: the one in use until the pause panel picks another.</summary>
     public int controller;
+
+    /// <summary>The player was driving when the pause came (controls up): only then does resume hand the truck back.</summary>
+    public bool drivingWhenPaused = true;
+
+    /// <summary>Highlights of the scheme picked on the pause panel.</summary>
+    public SceneObject?[] yellowimg = new SceneObject?[3];
     public DrivingControls? drivingControls;
 
     /// <summary>What the world does for each weather beyond the sky: lit windows, wet roads.</summary>
@@ -90,16 +98,34 @@ public sealed partial class CMGameManager
         if (scheme is 0 or 1 or 2)
         {
             Prefs.SetInt(PrefKeys.Controller, scheme);
+            controller = scheme;
         }
     }
 
-    /// <summary>Applies the scheme picked on the pause panel.</summary>
+    /// <summary>Applies the scheme picked on the pause panel; with none picked, the scheme in use stays.</summary>
     public void SaveSettings()
     {
         if (controller != Prefs.GetInt(PrefKeys.Controller))
         {
             SwitchControls(controller);
         }
+    }
+
+    public void Touch() => PickScheme(0);
+
+    public void Steering() => PickScheme(1);
+
+    public void Tilt() => PickScheme(2);
+
+    private void PickScheme(int scheme)
+    {
+        controller = scheme;
+        for (var i = 0; i < yellowimg.Length; i++)
+        {
+            yellowimg[i]?.SetActive(i == scheme);
+        }
+
+        Click();
     }
 
     public void UpdateBackgroundMusicVolume(float volume)

@@ -203,6 +203,7 @@ public sealed partial class CMGameManager : Component
         }
 
         LoadingadBg?.SetActive(false);
+        EndIntroWhenMissing();
     }
 
     protected override void OnDestroy()

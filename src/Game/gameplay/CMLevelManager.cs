@@ -131,7 +131,13 @@ public sealed class CMLevelManager : Component
     public IEnumerator delayFun()
     {
         yield return new WaitSeconds(0.6f);
-        Driving_Canvas?.SetActive(true);
+
+        // While a free-mode mission's intro plays, the driving screen waits for the intro's end.
+        if (CmScript?.getCutseenNo is not { ActiveInHierarchy: true })
+        {
+            Driving_Canvas?.SetActive(true);
+        }
+
         TrafficcARS = TraficScript?.Owner;
         yield return new WaitSeconds(2f);
         CmScript?.CallAftersen();

@@ -9,21 +9,38 @@ public sealed class loadlevel : Component
 {
     public int level_No;
 
+    /// <summary>Set when the player said no here: the point asks again only once the truck has left it.</summary>
+    public bool declined;
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.Owner.CompareTag("Player") || !CMGameManager.instance.IsAlive())
+        if (!other.Owner.CompareTag("Player") || !CMGameManager.instance.IsAlive() || declined)
         {
             return;
         }
 
         var gm = CMGameManager.instance!;
+        if (gm.verify_FreePanel is { ActiveSelf: true })
+        {
+            // The question is already up for another point: one question at a time.
+            return;
+        }
+
         gm.yesPlay?.AddListener(loadThelevel);
         Free_Mode();
-        gm.verify_FreePanel?.SetActive(true);
+        gm.AskMissionPoint(this);
         Call_Ads();
         if (CMLevelManager.instance.IsAlive())
         {
             CMLevelManager.instance!.all_Points?.SetActive(false);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Owner.CompareTag("Player"))
+        {
+            declined = false;
         }
     }
 

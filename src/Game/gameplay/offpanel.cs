@@ -25,9 +25,17 @@ public sealed class offpanel : Component
 
     public void Startthegame() => InvokeRepeating(nameof(Free_Mode), FirstOffer, OfferEvery);
 
-    /// <summary>Offers the next mission: 1, 2, 3, 4, then round to 0.</summary>
+    /// <summary>
+    /// Offers the next mission: 1, 2, 3, 4, then round to 0. While an offer or a mission point's question is
+    /// up the phone stays quiet, so the offer on screen is the one ACCEPT starts.
+    /// </summary>
     public void Free_Mode()
     {
+        if (freeModePanel is { ActiveSelf: true } || (CMGameManager.instance.IsAlive() && CMGameManager.instance!.MissionQuestionShown))
+        {
+            return;
+        }
+
         index = index + 1 > LastMission ? 0 : index + 1;
         if (change_Img is not null && index < imageApply.Count)
         {

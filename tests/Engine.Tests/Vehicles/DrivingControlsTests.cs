@@ -22,7 +22,7 @@ public class DrivingControlsTests
         }
     }
 
-    private static Hud Setup(ControlScheme scheme)
+    private static Hud Setup(ControlScheme scheme, bool tiltBar = false)
     {
         var w = new TestWorld();
         DrivingControls? controls = null;
@@ -41,6 +41,16 @@ public class DrivingControlsTests
             wheel.AddComponent<UiRect>().At(Vector2.Zero, new Vector2(60, 360), new Vector2(200, 200));
             wheel.AddComponent<Image>();
             controls.Wheel = wheel.AddComponent<SteeringWheelControl>();
+            if (tiltBar)
+            {
+                var bar = new SceneObject("TiltBar", canvas);
+                controls.TiltBar = bar.AddComponent<UiRect>().At(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(300, 40));
+                bar.AddComponent<Image>();
+                var marker = new SceneObject("Marker", bar);
+                controls.TiltMarker = marker.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20, 30));
+                marker.AddComponent<Image>();
+            }
+
             controls.Scheme = scheme;
             truck = new SceneObject("Truck").AddComponent<VehicleController>();
         });
@@ -105,6 +115,11 @@ public class DrivingControlsTests
         Assert.Equal(90f / wheel.MaxAngle, hud.Truck.Input.Steer, 2);
         Assert.Equal(-90f, MathUtil.ToEulerDegrees(wheel.Transform.LocalRotation).Z - 360f, 1);
 
+        // It turns about its own centre: the disc stays where it was drawn.
+        var drawn = hud.World.Runtime.Ui.DrawList.First(i => i.Image == wheel.GetComponent<Image>());
+        Assert.Equal(centre, drawn.Pivot);
+        Assert.Equal(centre, wheel.GetComponent<UiRect>()!.Rect.Center);
+
         hud.Pointer(centre + new Vector2(0, 90), false);
         hud.World.Run(0.5);
         Assert.Equal(0f, wheel.Angle);
@@ -112,7 +127,7 @@ public class DrivingControlsTests
     }
 
     [Fact]
-    public void Tilt_follows_the_pointer_across_the_screen_and_holds_while_a_pedal_is_pressed()
+    public void Tilt_follows_the_pointer_from_where_it_last_clicked_and_a_pointer_resting_on_a_pedal_does_not_steer()
     {
         var hud = Setup(ControlScheme.Tilt);
         using var _ = hud.World;
@@ -121,12 +136,60 @@ public class DrivingControlsTests
         hud.Pointer(new Vector2(1280 * 0.05f, 200), false);
         Assert.Equal(-1f, hud.Truck.Input.Steer, 2);
         hud.Pointer(new Vector2(1280 * 0.7f, 200), false);
-        var tilted = hud.Truck.Input.Steer;
-        Assert.InRange(tilted, 0.3f, 0.6f);
+        Assert.InRange(hud.Truck.Input.Steer, 0.3f, 0.6f);
 
+        // The mouse goes to GAS on the right and presses it: the phone is level there, the truck goes straight.
         hud.Press(hud.Controls.Gas!);
-        Assert.Equal(tilted, hud.Truck.Input.Steer);
+        hud.World.Step(5);
+        Assert.Equal(0f, hud.Truck.Input.Steer);
+        Assert.Equal(0f, hud.Controls.Tilt);
         Assert.Equal(1f, hud.Truck.Input.Throttle);
+
+        // Let go and moved left of that point, it tilts left.
+        hud.Pointer(hud.Controls.Gas!.GetComponent<UiRect>()!.Rect.Center, false);
+        hud.Pointer(hud.Controls.Gas!.GetComponent<UiRect>()!.Rect.Center - new Vector2(400, 0), false);
+        Assert.InRange(hud.Truck.Input.Steer, -0.9f, -0.4f);
+    }
+
+    [Fact]
+    public void Q_and_E_tilt_gradually_T_levels_and_the_marker_shows_the_tilt_on_its_bar()
+    {
+        var hud = Setup(ControlScheme.Tilt, tiltBar: true);
+        using var _ = hud.World;
+        var controls = hud.Controls;
+        Assert.True(controls.TiltBar!.Owner.ActiveInHierarchy);
+        hud.Pointer(new Vector2(640, 200), false);
+
+        hud.Input.SetKey(Key.E, true);
+        hud.World.Run(0.2);
+        Assert.InRange(hud.Truck.Input.Steer, 0.2f, 0.5f);
+        hud.World.Run(0.6);
+        Assert.Equal(1f, hud.Truck.Input.Steer);
+        Assert.Equal(controls.TiltBar.Size.X / 2 - controls.TiltMarker!.Size.X / 2, controls.TiltMarker.Position.X, 1);
+        hud.Input.SetKey(Key.E, false);
+        hud.World.Run(0.5);
+        Assert.Equal(0f, hud.Truck.Input.Steer);
+        Assert.Equal(0f, controls.TiltMarker.Position.X);
+
+        hud.Input.SetKey(Key.Q, true);
+        hud.World.Run(1);
+        Assert.Equal(-1f, hud.Truck.Input.Steer);
+        Assert.True(controls.TiltMarker.Position.X < 0f);
+        hud.Input.SetKey(Key.Q, false);
+
+        // Leaning on the mouse, then T: level where the pointer is.
+        hud.Pointer(new Vector2(1000, 200), false);
+        hud.World.Run(0.5);
+        Assert.True(hud.Truck.Input.Steer > 0.5f);
+        hud.Input.Tap(Key.T);
+        hud.World.Step();
+        Assert.Equal(0f, hud.Truck.Input.Steer);
+        hud.World.Step(3);
+        Assert.Equal(0f, hud.Truck.Input.Steer);
+
+        controls.Scheme = ControlScheme.TouchButtons;
+        hud.World.Step();
+        Assert.False(controls.TiltBar.Owner.ActiveInHierarchy);
     }
 
     [Theory]

@@ -57,6 +57,12 @@ public static class GameplayFixture
         }
 
         h.RunUntil(() => VehicleController.Player is not null, 5, "the truck");
+        if (CMGameManager.FreeRideMode && Manager.levelNo != LevelProgress.FreeMode)
+        {
+            // A mission taken in free mode plays its intro once the truck stands at the start.
+            Manager.skipFun();
+        }
+
         h.Run(1);
         return h;
     }

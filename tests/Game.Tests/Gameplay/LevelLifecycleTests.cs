@@ -86,12 +86,15 @@ public class LevelLifecycleTests
     [Fact]
     public void An_off_road_index_past_the_last_level_says_so_and_goes_back_to_the_menu()
     {
+        // Off-road level 5 skipped: the reload has no intro, so nothing waits on one.
         using var h = Open(Mode.Offroad, levelTwo: 5);
-        Manager.skipFun();
-        h.Run(0.5);
+        h.Run(1);
+        Assert.True(Shown(Manager.lEVELmANGER));
         Assert.Null(CMLevelManager.instance!.level);
+        Assert.False(Shown(Manager.skipBtn));
+        Assert.True(Shown(Manager.TextPanel));
         Assert.Equal(MissionTexts.Hints[CMGameManager.NoLevelText], Manager.Txtpanel!.Text);
-        h.Run(2.2);
+        h.Run(1.5);
         Assert.Equal(SceneIndex.MainMenu, h.ActiveScene);
     }
 

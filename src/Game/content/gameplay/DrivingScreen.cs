@@ -17,7 +17,8 @@ public static class DrivingScreen
         UiKit.Text(canvas, "LevelCaption", "LEVEL", UiKit.TopLeft, new Vector2(Theme.Margin + 14, Theme.Margin + 8), new Vector2(90, 40), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
         var levelText = UiKit.Text(canvas, "LevelText", "", UiKit.TopLeft, new Vector2(Theme.Margin + 86, Theme.Margin + 8), new Vector2(140, 40), Theme.BodySize, TextAlign.Left, bold: true);
 
-        UiKit.Button(canvas, "PauseButton", "II", UiKit.TopRight, new Vector2(-Theme.Margin, Theme.Margin), new Vector2(72, 56), gm.Pause, Theme.Card, click: false);
+        var pause = UiKit.Button(canvas, "PauseButton", "II", UiKit.TopRight, new Vector2(-Theme.Margin, Theme.Margin), new Vector2(72, 56), gm.Pause, Theme.Card, click: false);
+        canvas.AddComponent<PauseKeys>().pauseButton = pause;
         BuildObjectives(canvas, gm);
 
         // Speed and gear sit above the pedals at the bottom right.
@@ -51,8 +52,21 @@ public static class DrivingScreen
         controls.Right = Hold(controlsRoot, "RightButton", ">", UiKit.BottomLeft, new Vector2(Theme.Margin + Arrow.X + 16, -Theme.Margin), Arrow, Theme.Card);
 
         var wheel = UiKit.Panel(controlsRoot, "SteeringWheel", UiKit.BottomLeft, new Vector2(Theme.Margin, -Theme.Margin), new Vector2(260, 260), Theme.CardLight, radius: 130);
-        UiKit.Text(wheel.Owner, "Spoke", "|", UiKit.Top, new Vector2(0, 8), new Vector2(40, 60), Theme.TitleSize, bold: true, color: Theme.Gold);
+        UiKit.Panel(wheel.Owner, "Hub", UiKit.Center, Vector2.Zero, new Vector2(70, 70), Theme.Card, radius: 35, shadow: false).RaycastTarget = false;
+        var spoke = UiKit.Panel(wheel.Owner, "Spoke", UiKit.Center, new Vector2(0, -96), new Vector2(18, 56), Theme.Gold, radius: 9, shadow: false);
+        spoke.RaycastTarget = false;
         controls.Wheel = wheel.Owner.AddComponent<SteeringWheelControl>();
+        controls.Wheel.Spoke = spoke.Owner.GetComponent<UiRect>();
+        controls.Wheel.SpokeRadius = 96f;
+
+        // The tilt read-out: where the phone leans, on a bar with its level mark; a click on it (or T) levels it.
+        var tiltBar = UiKit.Panel(controlsRoot, "TiltBar", UiKit.BottomLeft, new Vector2(Theme.Margin, -Theme.Margin - 30), new Vector2(340, 44), Theme.Card, radius: 22);
+        UiKit.Panel(tiltBar.Owner, "Level", UiKit.Center, Vector2.Zero, new Vector2(4, 30), Theme.Muted, radius: 2, shadow: false).RaycastTarget = false;
+        var marker = UiKit.Panel(tiltBar.Owner, "TiltMarker", UiKit.Center, Vector2.Zero, new Vector2(26, 36), Theme.Gold, radius: 10, shadow: false);
+        marker.RaycastTarget = false;
+        UiKit.Text(tiltBar.Owner, "TiltHint", "TILT  Q / E    T: level", UiKit.Top, new Vector2(0, -28), new Vector2(340, 26), Theme.CaptionSize, color: Theme.Muted);
+        controls.TiltBar = tiltBar.Owner.GetComponent<UiRect>();
+        controls.TiltMarker = marker.Owner.GetComponent<UiRect>();
         controls.Scheme = SchemeOf(Prefs.GetInt(PrefKeys.Controller));
         VehiclePackageSettings.MobileController = controls.Scheme;
 

@@ -22,7 +22,12 @@ public static class GameplayPanels
     private static void BuildPause(SceneObject canvas, CMGameManager gm)
     {
         var (root, card, _) = UiKitWidgets.Modal(canvas, "PausePanel", new Vector2(460, 400), "PAUSED");
-        UiKit.Button(card, "ResumeButton", "RESUME", UiKit.Center, new Vector2(0, -30), new Vector2(300, 64), gm.Resume, click: false);
+        var resume = UiKit.Button(card, "ResumeButton", "RESUME", UiKit.Center, new Vector2(0, -30), new Vector2(300, 64), gm.Resume, click: false);
+        if (gm.drivingControls?.Owner.GetComponentInParent<PauseKeys>() is { } keys)
+        {
+            keys.resumeButton = resume;
+        }
+
         UiKit.Button(card, "PauseReplayButton", "RESTART", UiKit.Center, new Vector2(0, 50), new Vector2(300, 64), gm.Replay, Theme.CardLight, click: false);
         UiKit.Button(card, "PauseMenuButton", "MENU", UiKit.Center, new Vector2(0, 130), new Vector2(300, 64), gm.Menu, Theme.CardLight, click: false);
         gm.pausePanel = root;

@@ -1,0 +1,119 @@
+using Engine;
+using Game;
+using static Game.Tests.Gameplay.GameplayFixture;
+
+namespace Game.Tests.Gameplay;
+
+/// <summary>Pausing and resuming a level with the on-screen buttons and the keys, and what resuming keeps.</summary>
+public class PauseTests
+{
+    [Theory]
+    [InlineData(0, ControlScheme.TouchButtons)]
+    [InlineData(1, ControlScheme.SteeringWheel)]
+    [InlineData(2, ControlScheme.Tilt)]
+    public void Pause_and_resume_keep_the_stored_control_scheme(int stored, ControlScheme scheme)
+    {
+        using var h = Open(Mode.Career, level: 0, before: () => Prefs.SetInt(PrefKeys.Controller, stored)).Drive();
+        var controls = Manager.drivingControls!;
+        Assert.Equal(scheme, controls.Scheme);
+
+        h.Press("PauseButton");
+        Assert.True(Shown(Manager.pausePanel));
+        h.Press("ResumeButton");
+        Assert.False(Shown(Manager.pausePanel));
+        Assert.Equal(stored, Prefs.GetInt(PrefKeys.Controller));
+        Assert.Equal(scheme, controls.Scheme);
+        Assert.Equal(scheme, VehiclePackageSettings.MobileController);
+        Assert.Equal(scheme == ControlScheme.SteeringWheel, Shown(controls.Wheel!.Owner));
+        Assert.Equal(scheme == ControlScheme.TouchButtons, Shown(controls.Left!.Owner));
+    }
+
+    [Fact]
+    public void A_scheme_picked_while_paused_is_applied_on_resume_and_kept_for_the_next_level()
+    {
+        using var h = Open(Mode.Career, level: 0, before: () => Prefs.SetInt(PrefKeys.Controller, 1)).Drive();
+        h.Press("PauseButton");
+        Manager.Tilt();
+        h.Press("ResumeButton");
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.Controller));
+        Assert.Equal(ControlScheme.Tilt, Manager.drivingControls!.Scheme);
+
+        Manager.Replay();
+        h.RunUntil(() => CMGameManager.instance is { } gm && gm.drivingControls is not null && h.ActiveScene == SceneIndex.GamePlay && gm.noo == 2, 5, "the reload");
+        Assert.Equal(ControlScheme.Tilt, Manager.drivingControls!.Scheme);
+    }
+
+    public static TheoryData<string> PauseKeys => new() { "Escape", "P", "Start" };
+
+    [Theory]
+    [MemberData(nameof(PauseKeys))]
+    public void Esc_P_and_the_gamepads_Start_pause_and_resume_a_level(string key)
+    {
+        using var h = Open(Mode.Career, level: 1).Drive();
+        var body = Spawner.spwanScript!.RbTruck!;
+
+        PressPauseKey(h, key);
+        Assert.True(Manager.paused);
+        Assert.True(Shown(Manager.pausePanel));
+        Assert.False(Shown(Manager.controls));
+        Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
+        Assert.Equal(0f, AudioListener.Volume);
+
+        PressPauseKey(h, key);
+        Assert.False(Manager.paused);
+        Assert.False(Shown(Manager.pausePanel));
+        Assert.True(Shown(Manager.controls));
+        Assert.Equal(RigidbodyConstraints.None, body.Constraints);
+        Assert.Equal(1f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void The_pause_keys_do_nothing_in_the_intro_or_over_the_complete_panel()
+    {
+        using var h = Open(Mode.Career, level: 0);
+        h.PressKey(Key.Escape);
+        Assert.False(Manager.paused);
+        Assert.False(Shown(Manager.pausePanel));
+
+        h.Drive();
+        Manager.levelComplete();
+        h.Step();
+        h.PressKey(Key.Escape);
+        h.PressKey(Key.P);
+        Assert.False(Manager.paused);
+        Assert.False(Shown(Manager.pausePanel));
+    }
+
+    [Fact]
+    public void Pausing_in_the_final_shot_and_resuming_leaves_the_truck_held_for_the_shot()
+    {
+        using var h = Open(Mode.Career, level: 0).Drive();
+        var body = Spawner.spwanScript!.RbTruck!;
+        var finish = SceneObject.FindWithTag(CMCollisionManager.FinishTag)!;
+        body.Position = finish.Transform.Position + new System.Numerics.Vector3(0, 0.5f, 0);
+        h.Run(0.3);
+        Assert.False(Shown(Manager.controls));
+
+        h.PressKey(Key.Escape);
+        Assert.False(Manager.paused);
+        h.Press("PauseButton");
+        h.Press("ResumeButton");
+        Assert.False(Shown(Manager.controls));
+        Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
+    }
+
+    private static void PressPauseKey(GameHarness h, string key)
+    {
+        if (key == "Start")
+        {
+            h.Runtime.Input.SetPad(PadButton.Start, true);
+            h.Step();
+            h.Runtime.Input.SetPad(PadButton.Start, false);
+            h.Step();
+            return;
+        }
+
+        h.PressKey(key == "P" ? Key.P : Key.Escape);
+        h.Step();
+    }
+}
