@@ -60,11 +60,11 @@ public static class DrivingScreen
         controls.Wheel.SpokeRadius = 96f;
 
         // The tilt read-out: where the phone leans, on a bar with its level mark; a click on it (or T) levels it.
-        var tiltBar = UiKit.Panel(controlsRoot, "TiltBar", UiKit.BottomLeft, new Vector2(Theme.Margin, -Theme.Margin - 30), new Vector2(340, 44), Theme.Card, radius: 22);
-        UiKit.Panel(tiltBar.Owner, "Level", UiKit.Center, Vector2.Zero, new Vector2(4, 30), Theme.Muted, radius: 2, shadow: false).RaycastTarget = false;
-        var marker = UiKit.Panel(tiltBar.Owner, "TiltMarker", UiKit.Center, Vector2.Zero, new Vector2(26, 36), Theme.Gold, radius: 10, shadow: false);
+        var tiltBar = UiKit.Panel(controlsRoot, "TiltBar", UiKit.BottomLeft, new Vector2(Theme.Margin, -Theme.Margin - 30), new Vector2(340, 72), Theme.Card, radius: 22);
+        UiKit.Panel(tiltBar.Owner, "Level", UiKit.Center, new Vector2(0, 12), new Vector2(4, 30), Theme.Muted, radius: 2, shadow: false).RaycastTarget = false;
+        var marker = UiKit.Panel(tiltBar.Owner, "TiltMarker", UiKit.Center, new Vector2(0, 12), new Vector2(26, 36), Theme.Gold, radius: 10, shadow: false);
         marker.RaycastTarget = false;
-        UiKit.Text(tiltBar.Owner, "TiltHint", "TILT  Q / E    T: level", UiKit.Top, new Vector2(0, -28), new Vector2(340, 26), Theme.CaptionSize, color: Theme.Muted);
+        UiKit.Text(tiltBar.Owner, "TiltHint", "TILT  Q / E    T: level", UiKit.Top, new Vector2(0, 4), new Vector2(320, 24), Theme.CaptionSize, color: Theme.Muted);
         controls.TiltBar = tiltBar.Owner.GetComponent<UiRect>();
         controls.TiltMarker = marker.Owner.GetComponent<UiRect>();
         controls.Scheme = SchemeOf(Prefs.GetInt(PrefKeys.Controller));
