@@ -90,6 +90,8 @@ public sealed partial class CMMainMenuUI : Component
 
         GameTime.TargetFrameRate = -1;
         GameTime.TimeScale = 1f;
+        TruckLooks.ApplyStored();
+        LevelReward.PayLeftover();
 
         if (Prefs.GetInt(PrefKeys.FirstTimeGift) == 0)
         {

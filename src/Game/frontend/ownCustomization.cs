@@ -7,7 +7,8 @@ namespace Game;
 
 /// <summary>
 /// The skin row of the garage: buys skins with coins or unlocks them behind an ad, and applies a skin by setting the
-/// main texture of its truck's body material. Ownership is stored; the applied skin lasts while the game runs.
+/// main texture of its truck's body material. Ownership and the skin each truck wears are stored, so the skin is
+/// still on the truck after a restart.
 /// </summary>
 public sealed class ownCustomization : Component
 {
@@ -175,6 +176,7 @@ public sealed class ownCustomization : Component
         if ((uint)noo < (uint)GetMaterial.Count && (uint)noo < (uint)ApplyTexture.Count)
         {
             GetMaterial[noo].Texture = ApplyTexture[noo];
+            Prefs.SetInt(PrefKeys.CurrentTexture(noo / GameCatalogue.SkinsPerTruck), noo);
         }
 
         Show(pricePanel, false);

@@ -37,7 +37,7 @@ public class LevelRouteTests
         Assert.Equal("Untagged", finish.Tag);
 
         h.RunUntil(() => Shown(Manager.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
-        Assert.Equal(1000, Wallet.Balance);
+        Assert.Equal(1000, LevelReward.Pending);
         Assert.True(VehicleController.Player!.Transform.Up.Y > 0.9f, "the truck arrived on its wheels");
     }
 }

@@ -36,8 +36,8 @@ public class CustomizationTests
             Assert.False(skin.Find("Lock")!.Owner.ActiveSelf);
             Assert.Equal(" ", skin.Find("Price")!.Owner.GetComponent<Label>()!.Text);
             Assert.True(skin.Parent!.Find("Skin0_3")!.Find("Lock")!.Owner.ActiveSelf);
-            // The skin is not re-applied on a new start.
-            Assert.Null(TruckArt.Body(0).Texture);
+            // The skin the truck wore is back on it after the restart.
+            Assert.Same(TruckArt.Skin(2), TruckArt.Body(0).Texture);
         }
         finally
         {
@@ -181,7 +181,7 @@ public class CustomizationTests
     }
 
     [Fact]
-    public void Flag_3_bought_is_owned_but_flies_only_once_saved()
+    public void Flag_3_bought_goes_up_at_once_and_stays_when_the_tab_changes()
     {
         using var h = OpenGarage(coins: 1000);
         var flag = TruckArt.FlagMaterial;
@@ -191,15 +191,17 @@ public class CustomizationTests
         h.Press("FlagBuyButton");
         Assert.Equal(200, Wallet.Balance);
         Assert.Equal(1, Prefs.GetInt("UnlockedFlag3"));
-        Assert.Equal(0, Prefs.GetInt("CurrentFlag"));
+        Assert.Equal(3, Prefs.GetInt("CurrentFlag"));
         Assert.Equal("Flag Bought", h.LabelText("FlagPrice"));
 
+        // Switching tabs puts back the saved flag, which is now the bought one.
         h.Press("TabPaint");
-        Assert.Same(TruckArt.Flags[0], flag.Texture);
+        Assert.Same(TruckArt.Flags[3], flag.Texture);
+
+        // A flag only previewed still goes back.
         h.Press("TabFlag");
-        h.Press("TruckFlag3");
-        h.Press("FlagSaveButton");
-        Assert.Equal(3, Prefs.GetInt("CurrentFlag"));
+        h.Press("TruckFlag1");
+        h.Press("TabPaint");
         Assert.Same(TruckArt.Flags[3], flag.Texture);
     }
 

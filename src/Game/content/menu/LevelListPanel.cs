@@ -9,9 +9,6 @@ namespace Game;
 /// </summary>
 public static class LevelListPanel
 {
-    private static readonly string[] CareerNames = ["Harbour Run", "Fuel Stop", "Crane Yard", "City Haul", "Night Convoy"];
-    private static readonly string[] OffRoadNames = ["Forest Track", "River Ford", "Quarry Climb", "Log Haul", "Summit Pass"];
-
     public static SceneObject Build(MenuBuild b, bool offRoad)
     {
         var menu = b.Menu;
@@ -22,7 +19,6 @@ public static class LevelListPanel
         list.LoadingadBg = BuildLoadingBackdrop(root);
 
         var skip = offRoad ? (LevelUnlockByAd)root.AddComponent<LevelSkipTwo>() : root.AddComponent<LevelSkip>();
-        var names = offRoad ? OffRoadNames : CareerNames;
         var buttons = offRoad ? list.levelBtnsOffroad : list.levelBtns;
         var adButtons = offRoad ? list.ads_Buttontwo : list.ads_Button;
         var highlights = offRoad ? list.ModeAnimtwo : list.ModeAnim;
@@ -49,7 +45,7 @@ public static class LevelListPanel
             UiKit.Text(card, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Top, new Vector2(0, 28), new Vector2(180, 90), 72, bold: true);
             var done = UiKit.Picture(card, "Done", MenuArt.Tick, UiKit.TopRight, new Vector2(-10, 10), new Vector2(48, 48)).Owner;
             done.SetActive(false);
-            UiKit.Text(card, "Name", names[i], UiKit.Bottom, new Vector2(0, -70), new Vector2(184, 60), Theme.BodySize).Wrap = true;
+            UiKit.Text(card, "Name", LevelNames.Of(offRoad, i), UiKit.Bottom, new Vector2(0, -70), new Vector2(184, 60), Theme.BodySize).Wrap = true;
             var next = UiKit.Panel(card, "Next", UiKit.Bottom, new Vector2(0, -16), new Vector2(120, 34), Theme.Accent, 10, shadow: false).Owner;
             UiKit.Text(next, "Text", "NEXT", UiKit.Center, Vector2.Zero, new Vector2(110, 30), Theme.CaptionSize, bold: true);
             next.SetActive(false);
