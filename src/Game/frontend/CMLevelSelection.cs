@@ -66,6 +66,21 @@ public sealed class CMLevelSelection : Component
 
     public void delaysome() => Scenes.Load(SceneIndex.GamePlay);
 
+    /// <summary>A tap on a locked level: says how to open it.</summary>
+    public void LockedLevel(bool offRoad, int level)
+    {
+        ClickManager.Play();
+        MenuToast.Say(LockedLine(offRoad, level));
+    }
+
+    /// <summary>What a locked level says: finish the one before it, or unlock it with an ad.</summary>
+    public static string LockedLine(bool offRoad, int level)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var before = LevelNames.Of(offRoad, level - 1);
+        return "Level " + (level + 1).ToString(culture) + " is locked: finish " + before + " first, or tap UNLOCK";
+    }
+
     public void BtnBack()
     {
         ClickManager.Play();

@@ -111,16 +111,8 @@ public sealed class ownCustomization : Component
         Unlock(noo);
     }
 
-    public void SkinRewadAds()
-    {
-        if (AdPlacement.Guarded)
-        {
-            AdsController.Instance!.ShowInterstitialAd_Loading_Admob(0);
-            SkinGet();
-        }
-
-        SkinGet();
-    }
+    /// <summary>The skin behind an ad, by the one rule for ad rewards: no ad to show means the notice and no skin.</summary>
+    public void SkinRewadAds() => AdRewards.Grant(SkinGet);
 
     public void SkinGet() => Unlock(getNo);
 

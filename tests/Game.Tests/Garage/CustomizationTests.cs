@@ -67,14 +67,15 @@ public class CustomizationTests
     }
 
     [Fact]
-    public void The_ad_button_unlocks_a_skin_offline()
+    public void Offline_the_ad_button_says_no_ad_and_unlocks_nothing()
     {
         using var h = OpenGarage(coins: 0);
         h.Press("Skin0_5");
         h.Press("SkinAdButton");
-        Assert.Equal(1, Prefs.GetInt("UnlockedTexture5"));
-        Assert.Same(TruckArt.Skin(5), TruckArt.Body(0).Texture);
-        Assert.Equal(0, Wallet.Balance);
+        Assert.True(Shown(h, "AdsNotAvailable"));
+        Assert.Equal(0, Prefs.GetInt("UnlockedTexture5"));
+        Assert.Null(TruckArt.Body(0).Texture);
+        Assert.True(Shown(h, "SkinBuyPanel"));
     }
 
     [Fact]

@@ -39,8 +39,10 @@ public static class LevelListPanel
                 : MenuBuild.Then(() => list.BtnSelectLevel(level), menu.LevelSelectAds), Theme.Card, click: false);
             button.Interactable = false;
             var card = button.Owner;
+            // The lock answers a tap with why the level is shut and how to open it.
             var lockMark = UiKit.Panel(card, "Lock", UiKit.Center, Vector2.Zero, new Vector2(200, 270), new Color(8, 10, 16, 170), Theme.ButtonRadius, shadow: false).Owner;
-            lockMark.GetComponent<Image>()!.RaycastTarget = false;
+            lockMark.Name = $"{prefix}Lock{i + 1}";
+            lockMark.AddComponent<Button>().AddListener(() => list.LockedLevel(offRoad, level));
             UiKit.Picture(lockMark, "LockIcon", MenuArt.Lock, UiKit.Center, new Vector2(0, -10), new Vector2(72, 72));
             UiKit.Text(card, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Top, new Vector2(0, 28), new Vector2(180, 90), 72, bold: true);
             var done = UiKit.Picture(card, "Done", MenuArt.Tick, UiKit.TopRight, new Vector2(-10, 10), new Vector2(48, 48)).Owner;
@@ -92,23 +94,9 @@ public static class LevelListPanel
         return root;
     }
 
-    /// <summary>The unlock button places its ad when it can, and otherwise shows the ads-not-available notice.</summary>
+    /// <summary>The unlock button of a level, by the one rule for ad rewards.</summary>
     private static void UnlockByAd(LevelUnlockByAd skip, bool offRoad, int levelNumber)
     {
-        if (!AdPlacement.Guarded)
-        {
-            if (skip is LevelSkipTwo two)
-            {
-                two.offroadFailyAd();
-            }
-            else if (skip is LevelSkip one)
-            {
-                one.FailyAd();
-            }
-
-            return;
-        }
-
         switch ((offRoad, levelNumber))
         {
             case (false, 2): ((LevelSkip)skip).RewardLoadtwoADS(); break;
