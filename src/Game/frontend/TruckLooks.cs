@@ -59,6 +59,12 @@ public static class TruckLooks
             return;
         }
 
+        if (vehicle.Wheels.Count == 0)
+        {
+            // A truck just made has not gathered its wheels yet.
+            vehicle.CollectWheels();
+        }
+
         vehicle.SetWheelVisuals(rim.Mesh, rim.Material, "Rim");
         foreach (var wheel in vehicle.Wheels)
         {
