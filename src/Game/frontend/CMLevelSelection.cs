@@ -73,12 +73,13 @@ public sealed class CMLevelSelection : Component
         MenuToast.Say(LockedLine(offRoad, level));
     }
 
-    /// <summary>What a locked level says: finish the one before it, or unlock it with an ad.</summary>
+    /// <summary>What a locked level says: finish the highest open level (levels open one at a time), or unlock it with an ad.</summary>
     public static string LockedLine(bool offRoad, int level)
     {
         var culture = System.Globalization.CultureInfo.InvariantCulture;
-        var before = LevelNames.Of(offRoad, level - 1);
-        return "Level " + (level + 1).ToString(culture) + " is locked: finish " + before + " first, or tap UNLOCK";
+        var open = Prefs.GetInt(offRoad ? PrefKeys.UnlockedLevelsTwo : PrefKeys.UnlockedLevels);
+        var how = level == open + 1 ? "finish " + LevelNames.Of(offRoad, open) + " first" : "finish the levels before it first";
+        return "Level " + (level + 1).ToString(culture) + " is locked: " + how + ", or tap UNLOCK";
     }
 
     public void BtnBack()

@@ -255,7 +255,7 @@ public sealed class DailyRewardsSystem : Component
         Show(BtnAnim, claimable);
         Show(handGesture, claimable && Prefs.GetInt(PrefKeys.RewardHandHidden) != 1);
         SetInteractable(claimBtn, claimable);
-        if (claimBtn.IsAlive() && claimBtn!.Owner.GetComponentInChildren<Label>() is { } caption)
+        if (claimBtn.IsAlive() && claimBtn!.Owner.GetComponentInChildren<Label>(includeHidden: true) is { } caption)
         {
             var allDone = Prefs.GetInt(PrefKeys.NextReward) >= dailyRewardsButtons.Count;
             caption.Text = claimable ? ClaimText : allDone ? AllClaimedText : WaitingText;

@@ -13,7 +13,8 @@ namespace Game;
 public sealed class ownCustomization : Component
 {
     public const string Purchased = "PURCHASED";
-    public const float NoticeSeconds = 1f;
+    /// <summary>How long the not-enough-coins notice stays: long enough to read what is missing.</summary>
+    public const float NoticeSeconds = 2f;
 
     public List<string> texturePrice = new();
     public List<Label> PriceShow = new();
@@ -91,6 +92,11 @@ public sealed class ownCustomization : Component
         totalCoins = price;
         if (Coins < price)
         {
+            if (NoCoin.IsAlive() && NoCoin!.GetComponentInChildren<Label>(includeHidden: true) is { } line)
+            {
+                line.Text = NoCoinsLine(price, Coins);
+            }
+
             Show(NoCoin, true);
             if (hideRoutine is not null)
             {
@@ -112,6 +118,10 @@ public sealed class ownCustomization : Component
     }
 
     /// <summary>The skin behind an ad, by the one rule for ad rewards: no ad to show means the notice and no skin.</summary>
+    /// <summary>What the notice says when the balance is short of a skin's price.</summary>
+    public static string NoCoinsLine(int price, int balance) =>
+        "Not enough coins: this skin costs " + GarageHelpers.Coins(price) + ", you have " + GarageHelpers.Coins(balance);
+
     public void SkinRewadAds() => AdRewards.Grant(SkinGet);
 
     public void SkinGet() => Unlock(getNo);

@@ -62,7 +62,9 @@ public class CustomizationTests
         Assert.Equal(100, Wallet.Balance);
         Assert.Equal(0, Prefs.GetInt("UnlockedTexture4"));
         Assert.True(Shown(h, "SkinNoCoins"));
-        h.Run(1.05);
+        Assert.Equal("Not enough coins: this skin costs 1500, you have 100", h.Find("SkinNoCoins").GetComponentInChildren<Label>()!.Text);
+        Assert.True(Shown(h, "SkinBuyPanel"));
+        h.Run(ownCustomization.NoticeSeconds + 0.05);
         Assert.False(Shown(h, "SkinNoCoins"));
     }
 
