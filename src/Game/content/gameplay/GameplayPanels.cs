@@ -31,7 +31,7 @@ public static class GameplayPanels
 
     private static void BuildComplete(SceneObject canvas, CMGameManager gm)
     {
-        var (root, card, _) = UiKitWidgets.Modal(canvas, "CompletePanel", new Vector2(640, 580), "LEVEL COMPLETE");
+        var (root, card, _) = UiKitWidgets.Modal(canvas, "CompletePanel", new Vector2(640, 620), "LEVEL COMPLETE");
         gm.levelNameTxt = UiKit.Text(card, "LevelName", "", UiKit.Top, new Vector2(0, 66), new Vector2(560, 30), Theme.CaptionSize + 2, bold: true, color: Theme.Accent);
 
         // Three stars, earned by finishing, by the time and by taking no hits; grey until the counting shows them.
