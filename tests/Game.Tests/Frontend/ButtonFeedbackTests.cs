@@ -144,6 +144,26 @@ public class ButtonFeedbackTests
     }
 
     [Fact]
+    public void A_skin_short_of_coins_says_what_it_costs_over_the_buy_panel()
+    {
+        using var h = Returning(before: () => Prefs.SetInt(PrefKeys.Coins, 300));
+        h.Press("PlayButton");
+        h.Press("Skin0_5");
+        h.Press("SkinBuyButton");
+        h.Step();
+        var line = h.Find("SkinNoCoins").GetComponentInChildren<Label>()!;
+        Assert.Equal("Not enough coins: this skin costs 2000, you have 300", line.Text);
+
+        // Drawn after (over) the buy panel's card, and the panel stays open for another choice.
+        var drawn = h.Runtime.Ui.DrawList;
+        var notice = drawn.FindIndex(d => d.Label == line);
+        var card = drawn.FindIndex(d => d.Label?.Text == "2000" && d.Label.Owner.Name == "SkinPrice");
+        Assert.True(notice > card && card >= 0, $"notice drawn at {notice}, buy panel at {card}");
+        Assert.True(Shown(h, "SkinBuyPanel"));
+        Assert.Equal(300, Wallet.Balance);
+    }
+
+    [Fact]
     public void After_the_last_day_the_claim_button_says_all_claimed()
     {
         using var h = Returning(before: () => Prefs.SetInt(PrefKeys.NextReward, GameCatalogue.RewardDays));
