@@ -112,11 +112,13 @@ public static class MainPanel
         menu.loadingPanel = loading;
 
         // One line of answers from the menu: locked levels, links, coins added.
-        var toast = UiKit.Panel(b.Canvas, "MenuToast", UiKit.Bottom, new Vector2(0, -96), new Vector2(900, 60), Theme.Card.WithAlpha(0.96f)).Owner;
+        var toast = UiKit.Panel(b.Canvas, "MenuToast", UiKit.Bottom, new Vector2(-100, -96), new Vector2(720, 60), Theme.Card.WithAlpha(0.96f)).Owner;
         toast.GetComponent<Image>()!.RaycastTarget = false;
         var say = new SceneObject("MenuToastController").AddComponent<MenuToast>();
         say.panel = toast;
-        say.text = UiKit.Text(toast, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(880, 52), Theme.CaptionSize + 2, bold: true);
+        say.text = UiKit.Text(toast, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(700, 52), Theme.CaptionSize + 2, bold: true);
+        // A long address goes to a second line.
+        say.text.Wrap = true;
         toast.SetActive(false);
     }
 }
