@@ -24,7 +24,8 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         public static readonly (int X, int Y) Career = (300, 390);
         public static readonly (int X, int Y) LevelOne = (184, 370);
         public static readonly (int X, int Y) Skip = (1166, 600);
-        public static readonly (int X, int Y) NextButton = (845, 560);
+        public static readonly (int X, int Y) NextButton = (845, 618);
+        public static readonly (int X, int Y)[] Stars = [(548, 195), (640, 192), (732, 195)];
         public static readonly (int X, int Y) GasPedal = (1191, 611);
     }
 
@@ -46,7 +47,12 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         var dayShot = Png.Load(day);
         Assert.True(PixelMath.DistinctColours(dayShot) > 400, "the driving view looks empty\n" + run);
         Assert.True(PixelMath.AnyNear(dayShot, Spots.GasPedal.X, Spots.GasPedal.Y, 8, IsGreen), "no gas pedal on the driving screen\n" + run);
-        Assert.True(PixelMath.AnyNear(Png.Load(complete), Spots.NextButton.X, Spots.NextButton.Y, 8, PixelMath.IsOrange), "no complete panel with its NEXT button\n" + run);
+        var completeShot = Png.Load(complete);
+        Assert.True(PixelMath.AnyNear(completeShot, Spots.NextButton.X, Spots.NextButton.Y, 8, PixelMath.IsOrange), "no complete panel with its NEXT button\n" + run);
+
+        // Finished with no hits: at least two of the three stars are gold, and the first always is.
+        var gold = Spots.Stars.Count(s => PixelMath.AnyNear(completeShot, s.X, s.Y, 6, IsGold));
+        Assert.True(gold >= 2 && PixelMath.AnyNear(completeShot, Spots.Stars[0].X, Spots.Stars[0].Y, 6, IsGold), $"{gold} gold stars on the complete panel\n" + run);
     }
 
     [SkippableTheory]
@@ -88,6 +94,8 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
     }
 
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;
+
+    private static bool IsGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 120;
 
     private static (byte R, byte G, byte B) Mean(Picture p, int x0, int y0, int x1, int y1)
     {

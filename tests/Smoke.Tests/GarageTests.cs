@@ -100,6 +100,13 @@ public sealed class GarageTests(DisplayFixture display, ITestOutputHelper output
 
     private void Click((int X, int Y) spot) => XInput.Click(display.Display!, spot.X, spot.Y);
 
-    private RunResult Play(string data, (double At, string File)[] shots, double quitAfter, Action<Schedule> player) =>
-        PlayedRun.Play(display.Display!, ["--data-dir", data], shots, quitAfter, player);
+    /// <summary>A fresh install whose player has switched ads off, so the skin's ad button grants the skin at once.</summary>
+    private const string AdFreeInstall = """{"version":1,"ints":{"AdsRemoved":1},"floats":{},"strings":{}}""";
+
+    private RunResult Play(string data, (double At, string File)[] shots, double quitAfter, Action<Schedule> player)
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), AdFreeInstall);
+        return PlayedRun.Play(display.Display!, ["--data-dir", data], shots, quitAfter, player);
+    }
 }

@@ -66,6 +66,22 @@ public sealed class CMLevelSelection : Component
 
     public void delaysome() => Scenes.Load(SceneIndex.GamePlay);
 
+    /// <summary>A tap on a locked level: says how to open it.</summary>
+    public void LockedLevel(bool offRoad, int level)
+    {
+        ClickManager.Play();
+        MenuToast.Say(LockedLine(offRoad, level));
+    }
+
+    /// <summary>What a locked level says: finish the highest open level (levels open one at a time), or unlock it with an ad.</summary>
+    public static string LockedLine(bool offRoad, int level)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var open = Prefs.GetInt(offRoad ? PrefKeys.UnlockedLevelsTwo : PrefKeys.UnlockedLevels);
+        var how = level == open + 1 ? "finish " + LevelNames.Of(offRoad, open) + " first" : "finish the levels before it first";
+        return "Level " + (level + 1).ToString(culture) + " is locked: " + how + ", or tap UNLOCK";
+    }
+
     public void BtnBack()
     {
         ClickManager.Play();

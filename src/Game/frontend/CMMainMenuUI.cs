@@ -90,6 +90,8 @@ public sealed partial class CMMainMenuUI : Component
 
         GameTime.TargetFrameRate = -1;
         GameTime.TimeScale = 1f;
+        TruckLooks.ApplyStored();
+        LevelReward.PayLeftover();
 
         if (Prefs.GetInt(PrefKeys.FirstTimeGift) == 0)
         {
@@ -235,25 +237,25 @@ public sealed partial class CMMainMenuUI : Component
 
     public void Btn_AdsLink()
     {
-        Platform.OpenUrl(moreGamesUrl);
+        OutboundLink.Open(moreGamesUrl);
         Click();
     }
 
     public void BtnPrivacyPolicy()
     {
-        Platform.OpenUrl(privacyPolicyUrl);
+        OutboundLink.Open(privacyPolicyUrl);
         Click();
     }
 
     public void BtnRateUs()
     {
         Click();
-        Platform.OpenUrl(rateUsUrl);
+        OutboundLink.Open(rateUsUrl);
     }
 
     public void BtnMoreGames()
     {
-        Platform.OpenUrl(storePageUrl);
+        OutboundLink.Open(storePageUrl);
         Click();
     }
 
@@ -358,28 +360,11 @@ public sealed partial class CMMainMenuUI : Component
 
     // ----------------------------------------------------------------- coins
 
-    public void RewardLoad()
-    {
-        if (!AdPlacement.Guarded)
-        {
-            return;
-        }
+    /// <summary>+500 behind an ad: granted by the one rule for ad rewards (the notice when no ad can be shown).</summary>
+    public void RewardLoad() => AdRewards.Grant(skipFun);
 
-        AdsController.Instance!.ShowInterstitialAd_Loading_Admob(0);
-        skipFun();
-    }
-
-    public void RewardLoadtwothousand()
-    {
-        if (!AdPlacement.Guarded)
-        {
-            AdPlacement.HideMediumRectangle();
-            return;
-        }
-
-        AdsController.Instance!.ShowInterstitialAd_Loading_Admob(0);
-        skipFuntwothousand();
-    }
+    /// <summary>+2000 behind an ad, by the same rule.</summary>
+    public void RewardLoadtwothousand() => AdRewards.Grant(skipFuntwothousand);
 
     public void adCoins()
     {
@@ -388,16 +373,15 @@ public sealed partial class CMMainMenuUI : Component
         Show(collectBtn, false);
     }
 
-    public void skipFun()
-    {
-        Wallet.Add(500);
-        ShowBalance();
-    }
+    public void skipFun() => GrantCoins(500);
 
-    public void skipFuntwothousand()
+    public void skipFuntwothousand() => GrantCoins(2000);
+
+    private void GrantCoins(int coins)
     {
-        Wallet.Add(2000);
+        Wallet.Add(coins);
         ShowBalance();
+        MenuToast.Say("+" + coins.ToString(CultureInfo.InvariantCulture) + " coins");
     }
 
     /// <summary>Shows the stored balance on the main menu (other screens call it after their own changes).</summary>

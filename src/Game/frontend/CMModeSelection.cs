@@ -66,7 +66,7 @@ public sealed class CMModeSelection : Component
     public void Ad()
     {
         ClickManager.Play();
-        Platform.OpenUrl(crossPromotionUrl);
+        OutboundLink.Open(crossPromotionUrl);
     }
 
     private static void Show(SceneObject? obj, bool shown)

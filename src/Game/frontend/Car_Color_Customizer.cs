@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// Paints the body material of the truck on show from the paint buttons, saves or reverts the paint, and stores
-/// the number-plate text. Paint is stored per truck as "#RRGGBB".
+/// the number-plate text. Paint is stored per truck as "#RRGGBB" and kept across restarts.
 /// </summary>
 public sealed class Car_Color_Customizer : Component
 {
@@ -14,9 +14,17 @@ public sealed class Car_Color_Customizer : Component
 
     protected override void Start()
     {
+        // A saved paint goes back on its truck; a truck never painted keeps its factory paint as the saved one.
         for (var i = 0; i < carMaterials.Count; i++)
         {
-            Prefs.SetString(PrefKeys.CurrentColor(i), StoredForm(carMaterials[i].Color));
+            if (Color.TryParseHtml(Prefs.GetString(PrefKeys.CurrentColor(i)), out var saved))
+            {
+                carMaterials[i].Color = saved;
+            }
+            else
+            {
+                Prefs.SetString(PrefKeys.CurrentColor(i), StoredForm(carMaterials[i].Color));
+            }
         }
 
         if (inputField.IsAlive())

@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// The truck's flag: previews a flag texture on the flag material, buys flags with coins and saves or restores the
-/// chosen one ("CurrentFlag"). A bought flag is not saved until the player saves it.
+/// chosen one ("CurrentFlag"). A bought flag goes up on the mast at once and stays there (it is saved, as a bought rim is).
 /// </summary>
 public sealed class Car_Flag_Customizer : PricedItemShop
 {
@@ -36,6 +36,8 @@ public sealed class Car_Flag_Customizer : PricedItemShop
             return;
         }
 
+        Prefs.SetInt(PrefKeys.CurrentFlag, flagNumber);
+        ApplyFlag(flagNumber);
         EnableBtn();
     }
 

@@ -51,17 +51,9 @@ public sealed class Car_Rim_Customizer : PricedItemShop
 
     private void ChangeWheels(int n)
     {
-        var vehicle = VehicleController.Player;
-        if (vehicle is null || (uint)n >= (uint)changeableWheels.Count)
+        if ((uint)n < (uint)changeableWheels.Count)
         {
-            return;
-        }
-
-        var rim = changeableWheels[n];
-        vehicle.SetWheelVisuals(rim.Mesh, rim.Material, "Rim");
-        foreach (var wheel in vehicle.Wheels)
-        {
-            wheel.Radius = rim.Radius;
+            TruckLooks.FitRim(VehicleController.Player, changeableWheels[n]);
         }
     }
 

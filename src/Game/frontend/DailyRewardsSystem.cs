@@ -7,12 +7,18 @@ namespace Game;
 
 /// <summary>
 /// The daily-reward row: one reward per day in order, with a wait of <see cref="hours"/> between two claims that
-/// counts down across restarts through the stored time of the last claim.
+/// counts down across restarts through the stored time of the last claim. The menu's badge and the claim button
+/// are live only while a day can be claimed; the pointer hand shows then too, until the player has opened the panel.
 /// </summary>
 public sealed class DailyRewardsSystem : Component
 {
     public const int ClaimCoins = 500;
     public const string TimerPrefix = "Remaining Time : ";
+    public const string WaitingText = "CLAIMED";
+    public const string AllClaimedText = "ALL CLAIMED";
+
+    /// <summary>The claim button's caption while a day can be claimed.</summary>
+    public static string ClaimText => "CLAIM " + ClaimCoins.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Exact text form of the claim time: it reads back the same local time, whatever the culture.</summary>
     public const string TimeFormat = "o";
@@ -33,6 +39,12 @@ public sealed class DailyRewardsSystem : Component
 
     protected override void OnEnable()
     {
+        if (_started)
+        {
+            RefreshHint();
+            return;
+        }
+
         var hidden = Prefs.GetInt(PrefKeys.RewardHandHidden) == 1;
         ShowHint(!hidden);
     }
@@ -42,6 +54,7 @@ public sealed class DailyRewardsSystem : Component
     private IEnumerator StartUp()
     {
         SetInteractable(ClaimButton, false);
+        SetInteractable(claimBtn, false);
         yield return new WaitSeconds(0.25f);
         if (TryReadLastClaim(out var last))
         {
@@ -49,13 +62,11 @@ public sealed class DailyRewardsSystem : Component
             if (remainingTime <= TimeSpan.Zero)
             {
                 StopTimer();
-                ShowHint(true);
             }
             else
             {
                 timerRunning = true;
                 _shownSeconds = long.MinValue;
-                ShowHint(false);
             }
         }
         else
@@ -70,6 +81,8 @@ public sealed class DailyRewardsSystem : Component
         {
             claimBtn!.AddListener(() => ClaimReward(ClaimCoins));
         }
+
+        RefreshHint();
     }
 
     private long _shownSeconds = long.MinValue;
@@ -93,7 +106,6 @@ public sealed class DailyRewardsSystem : Component
         if (remainingTime <= TimeSpan.Zero)
         {
             StopTimer();
-            ShowHint(false);
         }
     }
 
@@ -125,6 +137,7 @@ public sealed class DailyRewardsSystem : Component
         ClickManager.Play();
         Show(colectPanel, true);
         SetInteractable(ClaimButton, true);
+        RefreshHint();
     }
 
     /// <summary>A day can be claimed now: one is left and no wait runs.</summary>
@@ -163,6 +176,7 @@ public sealed class DailyRewardsSystem : Component
         Prefs.SetInt(PrefKeys.RewardClaimedOnce, 1);
         Prefs.Save();
         ClickManager.Play();
+        RefreshHint();
         BackButon();
     }
 
@@ -181,6 +195,10 @@ public sealed class DailyRewardsSystem : Component
         GetRewardForClaim(Prefs.GetInt(PrefKeys.NextReward));
         Prefs.DeleteKey(PrefKeys.LastRewardTime);
         Prefs.Save();
+        if (_started)
+        {
+            RefreshHint();
+        }
     }
 
     public void GetRewardForClaim(int rewardIndex)
@@ -216,7 +234,33 @@ public sealed class DailyRewardsSystem : Component
         }
     }
 
-    public void prefSet() => Prefs.SetInt(PrefKeys.RewardHandHidden, 1);
+    public void prefSet()
+    {
+        Prefs.SetInt(PrefKeys.RewardHandHidden, 1);
+        if (_started)
+        {
+            RefreshHint();
+        }
+    }
+
+    /// <summary>
+    /// Badge, hand and claim button follow what can be claimed: all live while a day waits to be claimed (the hand
+    /// only until the panel was first opened), the button saying "CLAIMED" while the wait runs and "ALL CLAIMED" after
+    /// the last day.
+    /// </summary>
+    public void RefreshHint()
+    {
+        var creditWaiting = ClaimButton.IsAlive() && ClaimButton!.Interactable;
+        var claimable = IsClaimable && !creditWaiting;
+        Show(BtnAnim, claimable);
+        Show(handGesture, claimable && Prefs.GetInt(PrefKeys.RewardHandHidden) != 1);
+        SetInteractable(claimBtn, claimable);
+        if (claimBtn.IsAlive() && claimBtn!.Owner.GetComponentInChildren<Label>(includeHidden: true) is { } caption)
+        {
+            var allDone = Prefs.GetInt(PrefKeys.NextReward) >= dailyRewardsButtons.Count;
+            caption.Text = claimable ? ClaimText : allDone ? AllClaimedText : WaitingText;
+        }
+    }
 
     public void ShowAdAfterCoins()
     {

@@ -4,7 +4,8 @@ namespace Game;
 
 /// <summary>
 /// Shared work of the unlock-by-ad buttons of one level list: an interstitial behind its countdown, then the
-/// level opens at once without waiting for the ad. Offline the buttons do nothing.
+/// level opens at once without waiting for the ad. With ads switched off the level opens without one; when no ad
+/// can be shown the ads-not-available notice says so.
 /// </summary>
 public abstract class LevelUnlockByAd : Component
 {
@@ -16,17 +17,8 @@ public abstract class LevelUnlockByAd : Component
 
     protected abstract bool OffRoad { get; }
 
-    /// <summary>Places the ad and unlocks when guarded; nothing otherwise.</summary>
-    protected void LoadThenUnlock(int levelNumber)
-    {
-        if (!AdPlacement.Guarded)
-        {
-            return;
-        }
-
-        AdsController.Instance!.ShowInterstitialAd_Loading_Admob(0);
-        Unlock(levelNumber);
-    }
+    /// <summary>Unlocks by the one rule for ad rewards.</summary>
+    protected void LoadThenUnlock(int levelNumber) => AdRewards.Grant(() => Unlock(levelNumber));
 
     /// <summary>Opens the level shown as number 2 to 5 (index 1 to 4) and raises the stored counter by one, up to 4.</summary>
     protected void Unlock(int levelNumber)

@@ -44,7 +44,7 @@ public sealed class RateScript : Component
         FillStars(rating);
         StartRoutine(CloseLater());
         Prefs.SetInt(PrefKeys.Rated, 1);
-        Platform.OpenUrl(rateUrl);
+        OutboundLink.Open(rateUrl);
     }
 
     private void FillStars(int rating)

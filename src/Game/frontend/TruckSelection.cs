@@ -7,7 +7,8 @@ namespace Game;
 
 /// <summary>
 /// The garage: steps through the display trucks, shows each with its price or as purchased, buys trucks with
-/// coins and stores the truck chosen for play under "SelectedDravVehicle".
+/// coins and stores the truck chosen for play under "SelectedDravVehicle". It opens on the truck chosen for play,
+/// and leaving the garage puts that truck back on the turntable, whatever was browsed meanwhile.
 /// </summary>
 public sealed class TruckSelection : Component
 {
@@ -50,10 +51,37 @@ public sealed class TruckSelection : Component
 
     protected override void Start()
     {
+        // The truck the scene starts on is the one every player is given.
         Prefs.SetInt(PrefKeys.UnlockedVehicle(selectedIndex), 1);
+        foreach (var truck in AllTruck)
+        {
+            if (truck.IsAlive())
+            {
+                TruckLooks.ApplyStoredRim(truck.GetComponent<VehicleController>());
+            }
+        }
+
+        ShowSelected();
+        ShowCoins();
+    }
+
+    /// <summary>The truck chosen for play (an owned one; the given truck otherwise).</summary>
+    public int SelectedForPlay
+    {
+        get
+        {
+            var stored = Prefs.GetInt(PrefKeys.SelectedDravVehicle);
+            return (uint)stored < (uint)AllTruck.Count && Prefs.GetInt(PrefKeys.UnlockedVehicle(stored)) == 1 ? stored : 0;
+        }
+    }
+
+    /// <summary>Puts the truck chosen for play back on the turntable, with its arrows, skins and buttons.</summary>
+    public void ShowSelected()
+    {
+        selectedIndex = SelectedForPlay;
         btnFun();
         EnableBtn();
-        ShowCoins();
+        ShowOnly(selectedIndex);
     }
 
     /// <summary>Keeps the garage's balance in step with coins earned on other screens.</summary>
@@ -201,9 +229,14 @@ public sealed class TruckSelection : Component
     {
         EnableBtn();
         ClickManager.Play();
-        if ((uint)selectedIndex < (uint)AllTruck.Count)
+        ShowOnly(selectedIndex);
+    }
+
+    private void ShowOnly(int index)
+    {
+        if ((uint)index < (uint)AllTruck.Count)
         {
-            Show(AllTruck[selectedIndex], true);
+            Show(AllTruck[index], true);
         }
 
         foreach (var truck in AllTruck)
@@ -211,11 +244,11 @@ public sealed class TruckSelection : Component
             Show(truck, false);
         }
 
-        if ((uint)selectedIndex < (uint)AllTruck.Count)
+        if ((uint)index < (uint)AllTruck.Count)
         {
-            Show(AllTruck[selectedIndex], true);
+            Show(AllTruck[index], true);
             // The rims follow the truck on show.
-            if (AllTruck[selectedIndex].IsAlive() && AllTruck[selectedIndex].GetComponent<VehicleController>() is { } vehicle)
+            if (AllTruck[index].IsAlive() && AllTruck[index].GetComponent<VehicleController>() is { } vehicle)
             {
                 vehicle.IsPlayer = true;
             }

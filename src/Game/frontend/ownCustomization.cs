@@ -7,12 +7,14 @@ namespace Game;
 
 /// <summary>
 /// The skin row of the garage: buys skins with coins or unlocks them behind an ad, and applies a skin by setting the
-/// main texture of its truck's body material. Ownership is stored; the applied skin lasts while the game runs.
+/// main texture of its truck's body material. Ownership and the skin each truck wears are stored, so the skin is
+/// still on the truck after a restart.
 /// </summary>
 public sealed class ownCustomization : Component
 {
     public const string Purchased = "PURCHASED";
-    public const float NoticeSeconds = 1f;
+    /// <summary>How long the not-enough-coins notice stays: long enough to read what is missing.</summary>
+    public const float NoticeSeconds = 2f;
 
     public List<string> texturePrice = new();
     public List<Label> PriceShow = new();
@@ -90,6 +92,11 @@ public sealed class ownCustomization : Component
         totalCoins = price;
         if (Coins < price)
         {
+            if (NoCoin.IsAlive() && NoCoin!.GetComponentInChildren<Label>(includeHidden: true) is { } line)
+            {
+                line.Text = NoCoinsLine(price, Coins);
+            }
+
             Show(NoCoin, true);
             if (hideRoutine is not null)
             {
@@ -110,16 +117,12 @@ public sealed class ownCustomization : Component
         Unlock(noo);
     }
 
-    public void SkinRewadAds()
-    {
-        if (AdPlacement.Guarded)
-        {
-            AdsController.Instance!.ShowInterstitialAd_Loading_Admob(0);
-            SkinGet();
-        }
+    /// <summary>The skin behind an ad, by the one rule for ad rewards: no ad to show means the notice and no skin.</summary>
+    /// <summary>What the notice says when the balance is short of a skin's price.</summary>
+    public static string NoCoinsLine(int price, int balance) =>
+        "Not enough coins: this skin costs " + GarageHelpers.Coins(price) + ", you have " + GarageHelpers.Coins(balance);
 
-        SkinGet();
-    }
+    public void SkinRewadAds() => AdRewards.Grant(SkinGet);
 
     public void SkinGet() => Unlock(getNo);
 
@@ -175,6 +178,7 @@ public sealed class ownCustomization : Component
         if ((uint)noo < (uint)GetMaterial.Count && (uint)noo < (uint)ApplyTexture.Count)
         {
             GetMaterial[noo].Texture = ApplyTexture[noo];
+            Prefs.SetInt(PrefKeys.CurrentTexture(noo / GameCatalogue.SkinsPerTruck), noo);
         }
 
         Show(pricePanel, false);

@@ -5,12 +5,26 @@ namespace Game;
 /// <summary>Pause and resume, level complete with its counting screen, level failed, and the ways out of a level.</summary>
 public sealed partial class CMGameManager
 {
-    public const int CoinCounter = 500;
-    public const int TimeBonusMin = 300;
-    public const int TimeBonusMax = 600;
+    /// <summary>The complete panel's extra read-outs: the level's name, its stars, the par time, the hits and what was collected.</summary>
+    public Label? levelNameTxt;
+    public Image?[] starImages = new Image?[LevelScore.MaxStars];
+    public Label? parTxt;
+    public Label? hitsTxt;
+    public Label? collectedTxt;
 
-    /// <summary>The time bonus drawn for the counting screen (display only).</summary>
-    public int timeBonus;
+    /// <summary>The driving clock and hit counter of this level.</summary>
+    public LevelScore? score;
+
+    /// <summary>Stars earned by the level just completed (0 before it ends).</summary>
+    public int stars;
+
+    /// <summary>Par of the level being driven, in seconds.</summary>
+    public float ParSeconds => LevelPlanNow is { } plan ? LevelScore.ParSeconds(plan) : 0f;
+
+    /// <summary>The plan of the level being driven: the off-road level in off-road mode, else the career level (free ride's missions included).</summary>
+    private LevelPlan? LevelPlanNow => OffRoadMode
+        ? ((uint)Offroadlevels < (uint)LevelPlans.Offroad.Length ? LevelPlans.Offroad[Offroadlevels] : null)
+        : ((uint)levelNo < (uint)LevelPlans.Career.Length ? LevelPlans.Career[levelNo] : null);
 
     public void Pause()
     {
@@ -64,7 +78,13 @@ public sealed partial class CMGameManager
         completedPanel?.SetActive(true);
         fireWorkSound?.Stop();
         finishpaneltxt?.SetActive(false);
-        Wallet.Add(CompleteReward);
+
+        // The coins wait on the panel until the player collects them (once, or twice over after the ad).
+        LevelReward.Hold(CompleteReward);
+        score?.Stop();
+        var par = ParSeconds;
+        stars = score is not null ? score.Stars(par) : 1;
+        ShowScore(par);
         if (SimpleMode)
         {
             LevelProgress.UnlockAfterComplete(offRoad: false);
@@ -87,35 +107,123 @@ public sealed partial class CMGameManager
 
     public void SomeDelay() => AdPlacement.TryPlace(static ads => ads.ShowInterstitialAd_Admob(0));
 
-    /// <summary>The counting screen: 500 coins, a random time bonus, then their total, each counted up in turn.</summary>
+    /// <summary>
+    /// The counting screen: the level's coins and their total, then the stars one by one; last come the collect
+    /// buttons (free-ride missions pay at once instead).
+    /// </summary>
     public void loadComplete()
     {
         demoLoading?.SetActive(false);
         CoinsCount?.Play();
-        Count(coinTxt, CoinCounter, 2f).OnComplete(() =>
+        Count(coinTxt, CompleteReward, 2f).OnComplete(() =>
         {
             CoinsCount?.Play();
-            timeBonus = random.Next(TimeBonusMin, TimeBonusMax + 1);
-            Count(timeTxt, timeBonus, 2f).OnComplete(() =>
+            Count(totalTxt, LevelReward.Pending, 2f).OnComplete(() =>
             {
-                CoinsCount?.Play();
-                Count(totalTxt, timeBonus + CoinCounter, 3f).OnComplete(() =>
+                for (var i = 0; i < starImages.Length; i++)
                 {
-                    if (!freemode)
+                    var star = starImages[i];
+                    if (i < stars && star is not null)
                     {
-                        At(collectbtn, 0)?.SetActive(true);
-                        butonCollect?.SetActive(true);
+                        Tweens.Delay(i * 0.35f, () => EarnStar(star));
                     }
+                }
 
-                    coinsSounds?.Play();
-                });
+                if (freemode)
+                {
+                    ShowCollected(LevelReward.Collect());
+                }
+                else if (LevelReward.Pending > 0)
+                {
+                    At(collectbtn, 0)?.SetActive(true);
+                    butonCollect?.SetActive(true);
+                }
+
+                coinsSounds?.Play();
             });
         });
     }
 
-    public void twoxRewadAds() => AfterAd(RewardDouble);
+    /// <summary>COLLECT: the level's coins go on the balance and the two collect buttons go.</summary>
+    public void CollectReward()
+    {
+        SoundClickCoins();
+        ShowCollected(LevelReward.Collect());
+    }
 
-    public void RewardDouble() => Wallet.Add(DoubleReward);
+    /// <summary>The time, par and hits as they stand when the level ends; the stars start grey.</summary>
+    private void ShowScore(float par)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        SetLabel(levelNameTxt, LevelNames.Of(OffRoadMode, OffRoadMode ? Offroadlevels : levelNo));
+        SetLabel(timeTxt, LevelScore.Clock(score?.seconds ?? 0f));
+        SetLabel(parTxt, par > 0 ? "PAR " + LevelScore.Clock(par) : "");
+        SetLabel(hitsTxt, (score?.hits ?? 0).ToString(culture));
+        SetLabel(coinTxt, "0");
+        SetLabel(totalTxt, "0");
+        SetLabel(collectedTxt, "");
+        foreach (var star in starImages)
+        {
+            if (star is not null)
+            {
+                star.Sprite = StarArt.Empty;
+            }
+        }
+    }
+
+    private void EarnStar(Image star)
+    {
+        if (!star.IsAlive())
+        {
+            return;
+        }
+
+        star.Sprite = StarArt.Full;
+        CollectSound?.Play();
+        star.Transform.LocalScale = new System.Numerics.Vector3(1.3f, 1.3f, 1f);
+        Tweens.ScaleLocal(star.Transform, System.Numerics.Vector3.One, 0.25f);
+    }
+
+    /// <summary>The collect buttons give way to a line saying what went on the balance.</summary>
+    private void ShowCollected(int coins)
+    {
+        At(collectbtn, 0)?.SetActive(false);
+        butonCollect?.SetActive(false);
+        if (coins <= 0)
+        {
+            return;
+        }
+
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        SetLabel(totalTxt, coins.ToString("N0", culture));
+        SetLabel(collectedTxt, "+" + coins.ToString("N0", culture) + " COINS COLLECTED");
+    }
+
+    private static void SetLabel(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    /// <summary>x2: behind an ad (or at once with ads switched off) the level's coins are collected twice over.</summary>
+    public void twoxRewadAds()
+    {
+        if (LevelReward.Pending <= 0)
+        {
+            return;
+        }
+
+        AdRewards.Grant(RewardDouble);
+    }
+
+    /// <summary>The level's coins, doubled, go on the balance; the collect buttons go.</summary>
+    public void RewardDouble()
+    {
+        SoundClickCoins();
+        ShowCollected(LevelReward.Collect(times: 2));
+    }
 
     public void SoundClickCoins() => CollectSound?.Play();
 
@@ -138,6 +246,7 @@ public sealed partial class CMGameManager
 
     public void Replay()
     {
+        LevelReward.PayLeftover();
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 1f;
         Click();
@@ -153,6 +262,7 @@ public sealed partial class CMGameManager
 
     public void Menu()
     {
+        LevelReward.PayLeftover();
         Click();
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 1f;
@@ -168,6 +278,7 @@ public sealed partial class CMGameManager
 
     public void Next()
     {
+        LevelReward.PayLeftover();
         AudioListener.Volume = 1f;
         AdvanceLevel();
         if (AdPlacement.Guarded)
@@ -211,7 +322,7 @@ public sealed partial class CMGameManager
         Scenes.Load(SceneIndex.GamePlay);
     }
 
-    public void SkipLevel() => AfterAd(RewardSkipLevel);
+    public void SkipLevel() => AdRewards.Grant(RewardSkipLevel);
 
     public void RewardSkipLevel()
     {
@@ -274,6 +385,7 @@ public sealed partial class CMGameManager
 
     private static void EnterFreeMode()
     {
+        LevelReward.PayLeftover();
         if (CMMainMenuUI.instance is { } menu)
         {
             menu.second_Mod = true;
@@ -282,20 +394,6 @@ public sealed partial class CMGameManager
         AudioListener.Volume = 1f;
         Prefs.SetInt(PrefKeys.CurrentLevel, LevelProgress.FreeMode);
         Prefs.SetInt(PrefKeys.Onpanel, 0);
-    }
-
-    /// <summary>A reward behind an ad: with ads reachable the interstitial and then the reward at once; otherwise the notice and no reward.</summary>
-    private static void AfterAd(Action reward)
-    {
-        if (AdPlacement.Guarded)
-        {
-            Interstitial();
-            reward();
-        }
-        else if (InternetCheck.Instance.IsAlive())
-        {
-            InternetCheck.Instance!.FailAd();
-        }
     }
 
     /// <summary>Holds the truck still (all motion frozen) or lets it go.</summary>

@@ -102,9 +102,6 @@ public sealed partial class CMGameManager : Component
     /// <summary>The pending hide of the two notices (ads not available, no internet).</summary>
     public Routine? noticeRoutine;
 
-    /// <summary>Where the counting screen draws its random time bonus; tests seed it.</summary>
-    public Random random = Random.Shared;
-
     private static CMMainMenuUI? Choices => CMMainMenuUI.instance;
 
     public static bool SimpleMode => Choices?.simpleMode == true;
@@ -162,6 +159,7 @@ public sealed partial class CMGameManager : Component
     protected override void Start()
     {
         instance = this;
+        LevelReward.PayLeftover();
         Getwhethers = Choices?.whethers ?? 0;
         switch (Getwhethers)
         {

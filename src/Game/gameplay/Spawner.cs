@@ -107,6 +107,10 @@ public sealed class Spawner : Component
             DrivingCar.IsPlayer = true;
         }
 
+        // The truck wears what the garage saved: paint, skin, flag and rims.
+        TruckLooks.ApplyStored();
+        TruckLooks.ApplyStoredRim(DrivingCar);
+
         // Headlights on after dark; by day they stay off until the player switches them on.
         var night = gm is not null && gm.Getwhethers is not 0 and not 2;
         LightBtn?.SetActive(night);

@@ -21,6 +21,9 @@ public static class PrefKeys
     // Coins.
     public const string Coins = "Coins";
 
+    /// <summary>Coins of a completed level not yet collected; paid by the complete panel, or at the next start.</summary>
+    public const string PendingReward = "PendingReward";
+
     // Trucks and customization.
     public const string SelectedDravVehicle = "SelectedDravVehicle";
     public const string Currentruck = "Currentruck";
@@ -62,6 +65,9 @@ public static class PrefKeys
     public static string UnlockedVehicle(int truck) => Indexed("UnlockedVehicle", truck);
     public static string UnlockedTexture(int skin) => Indexed("UnlockedTexture", skin);
     public static string CurrentColor(int truck) => Indexed("CurrentColor", truck);
+
+    /// <summary>The skin on truck n (its global skin index); absent while the truck wears its paint only.</summary>
+    public static string CurrentTexture(int truck) => Indexed("CurrentTexture", truck);
     public static string UnlockedFlag(int flag) => Indexed("UnlockedFlag", flag);
     public static string UnlockedWheel(int rim) => Indexed("UnlockedWheel", rim);
     public static string ClaimReward(int day) => Indexed("ClaimReward_", day);
@@ -73,7 +79,7 @@ public static class PrefKeys
     public static IReadOnlyList<string> Fixed { get; } =
     [
         CurrentLevel, CurrentLevelTwo, UnlockedLevels, UnlockedLevelsTwo, Level, LevelTwo, Changepos, Onpanel, Selectpos,
-        Coins, SelectedDravVehicle, Currentruck, CurrentFlag, CurrentWheel, PlateNumber,
+        Coins, PendingReward, SelectedDravVehicle, Currentruck, CurrentFlag, CurrentWheel, PlateNumber,
         PlayerProfiles, PlayerNames, PlayerAges, Avatars, Flags, FirstTimeGift,
         NextReward, LastRewardTime, RewardHandHidden, RewardClaimedOnce, Rated,
         SettingsFirstRun, BgMusic, Sound, Controller, SwapControl, MusicBeforeOff,

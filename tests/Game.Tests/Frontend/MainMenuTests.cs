@@ -99,12 +99,13 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Offline_coin_buttons_do_nothing_but_the_free_gift_pays_and_hides()
+    public void Offline_coin_buttons_pay_nothing_and_say_so_but_the_free_gift_pays_and_hides()
     {
         using var h = Menu();
         h.Press("Coins500Button");
         h.Press("Coins2000Button");
         Assert.Equal(500, Wallet.Balance);
+        Assert.True(Shown(h, "AdsNotAvailable"));
         h.Press("FreeCoinsButton");
         Assert.Equal(1000, Wallet.Balance);
         Assert.Equal("1000", h.LabelText("Balance"));

@@ -45,10 +45,11 @@ public class GuardedGameplayTests
     }
 
     [Fact]
-    public void Each_doubling_adds_1000_and_the_skip_reward_moves_the_level_on()
+    public void Doubling_pays_the_level_twice_over_once_and_the_skip_reward_moves_the_level_on()
     {
         using var rig = InLevel(level: 1);
         Prefs.SetInt(PrefKeys.Coins, 0);
+        Manager.levelComplete();
         Manager.twoxRewadAds();
         Manager.twoxRewadAds();
         Assert.Equal(2000, Wallet.Balance);

@@ -122,7 +122,7 @@ public class LevelLifecycleTests
     [InlineData(Mode.Career, 4, 4, 4)]
     [InlineData(Mode.Offroad, 2, 2, 3)]
     [InlineData(Mode.Offroad, 4, 4, 4)]
-    public void Completing_a_level_pays_1000_and_unlocks_the_next_only_from_the_highest(Mode mode, int level, int unlocked, int expected)
+    public void Completing_a_level_holds_1000_for_collecting_and_unlocks_the_next_only_from_the_highest(Mode mode, int level, int unlocked, int expected)
     {
         var offroad = mode == Mode.Offroad;
         var unlockKey = offroad ? PrefKeys.UnlockedLevelsTwo : PrefKeys.UnlockedLevels;
@@ -133,38 +133,15 @@ public class LevelLifecycleTests
         });
         Manager.levelComplete();
         Assert.Equal(expected, Prefs.GetInt(unlockKey));
-        Assert.Equal(1250, Wallet.Balance);
+        Assert.Equal(250, Wallet.Balance);
+        Assert.Equal(1000, LevelReward.Pending);
         Assert.True(Shown(Manager.completedPanel));
     }
 
     [Fact]
-    public void The_complete_screen_counts_500_then_the_time_bonus_then_the_total_while_the_balance_grows_by_exactly_1000()
+    public void Free_mode_missions_count_up_without_the_collect_buttons_and_pay_at_once()
     {
-        using var h = Open(before: () => Prefs.SetInt(PrefKeys.Coins, 40));
-        var gm = Manager;
-        gm.random = new Random(3);
-        gm.levelComplete();
-        h.Run(1.1);
-        Assert.False(Shown(gm.collectbtn[0]));
-        h.Run(2.1);
-        Assert.Equal("500", gm.coinTxt!.Text);
-        var bonus = gm.timeBonus;
-        Assert.InRange(bonus, 300, 600);
-        h.Run(2.1);
-        Assert.Equal(bonus.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.timeTxt!.Text);
-        h.Run(3.1);
-        Assert.Equal((bonus + 500).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), gm.totalTxt!.Text);
-        Assert.True(Shown(gm.collectbtn[0]));
-        Assert.True(Shown(gm.butonCollect));
-        Assert.Equal(3, gm.CoinsCount!.PlayCount);
-        Assert.Equal(1, gm.coinsSounds!.PlayCount);
-        Assert.Equal(1040, Wallet.Balance);
-    }
-
-    [Fact]
-    public void Free_mode_missions_count_up_without_the_collect_buttons()
-    {
-        using var h = Open();
+        using var h = Open(before: () => Prefs.SetInt(PrefKeys.Coins, 0));
         var gm = Manager;
         gm.freemode = true;
         gm.levelComplete();
@@ -172,6 +149,7 @@ public class LevelLifecycleTests
         Assert.False(Shown(gm.collectbtn[0]));
         Assert.False(Shown(gm.butonCollect));
         Assert.Equal(1, gm.coinsSounds!.PlayCount);
+        Assert.Equal(1000, Wallet.Balance);
     }
 
     [Theory]
@@ -215,11 +193,13 @@ public class LevelLifecycleTests
     public void Offline_the_reward_buttons_show_the_notice_and_give_nothing()
     {
         using var h = Open(Mode.Career, level: 1, before: () => Prefs.SetInt(PrefKeys.Coins, 10));
+        Manager.levelComplete();
         Manager.twoxRewadAds();
         Assert.True(Shown(h.Find("AdsNotAvailable")));
         Manager.SkipLevel();
         h.Run(2);
         Assert.Equal(10, Wallet.Balance);
+        Assert.Equal(1000, LevelReward.Pending);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.CurrentLevel));
         Assert.Same(CMGameManager.instance, Manager);
     }

@@ -37,7 +37,11 @@ public class LevelRouteTests
         Assert.Equal("Untagged", finish.Tag);
 
         h.RunUntil(() => Shown(Manager.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
-        Assert.Equal(1000, Wallet.Balance);
+        Assert.Equal(1000, LevelReward.Pending);
+
+        // The autopilot keeps to the route at a careful pace: par leaves it room, so the time star is earned.
+        Assert.True(Manager.score!.seconds <= Manager.ParSeconds, $"{plan.Title}: {Manager.score.seconds:0} s against a par of {Manager.ParSeconds:0} s");
+        Assert.Equal(3, Manager.stars);
         Assert.True(VehicleController.Player!.Transform.Up.Y > 0.9f, "the truck arrived on its wheels");
     }
 }

@@ -36,8 +36,8 @@ public class CustomizationTests
             Assert.False(skin.Find("Lock")!.Owner.ActiveSelf);
             Assert.Equal(" ", skin.Find("Price")!.Owner.GetComponent<Label>()!.Text);
             Assert.True(skin.Parent!.Find("Skin0_3")!.Find("Lock")!.Owner.ActiveSelf);
-            // The skin is not re-applied on a new start.
-            Assert.Null(TruckArt.Body(0).Texture);
+            // The skin the truck wore is back on it after the restart.
+            Assert.Same(TruckArt.Skin(2), TruckArt.Body(0).Texture);
         }
         finally
         {
@@ -62,19 +62,22 @@ public class CustomizationTests
         Assert.Equal(100, Wallet.Balance);
         Assert.Equal(0, Prefs.GetInt("UnlockedTexture4"));
         Assert.True(Shown(h, "SkinNoCoins"));
-        h.Run(1.05);
+        Assert.Equal("Not enough coins: this skin costs 1500, you have 100", h.Find("SkinNoCoins").GetComponentInChildren<Label>()!.Text);
+        Assert.True(Shown(h, "SkinBuyPanel"));
+        h.Run(ownCustomization.NoticeSeconds + 0.05);
         Assert.False(Shown(h, "SkinNoCoins"));
     }
 
     [Fact]
-    public void The_ad_button_unlocks_a_skin_offline()
+    public void Offline_the_ad_button_says_no_ad_and_unlocks_nothing()
     {
         using var h = OpenGarage(coins: 0);
         h.Press("Skin0_5");
         h.Press("SkinAdButton");
-        Assert.Equal(1, Prefs.GetInt("UnlockedTexture5"));
-        Assert.Same(TruckArt.Skin(5), TruckArt.Body(0).Texture);
-        Assert.Equal(0, Wallet.Balance);
+        Assert.True(Shown(h, "AdsNotAvailable"));
+        Assert.Equal(0, Prefs.GetInt("UnlockedTexture5"));
+        Assert.Null(TruckArt.Body(0).Texture);
+        Assert.True(Shown(h, "SkinBuyPanel"));
     }
 
     [Fact]
@@ -181,7 +184,7 @@ public class CustomizationTests
     }
 
     [Fact]
-    public void Flag_3_bought_is_owned_but_flies_only_once_saved()
+    public void Flag_3_bought_goes_up_at_once_and_stays_when_the_tab_changes()
     {
         using var h = OpenGarage(coins: 1000);
         var flag = TruckArt.FlagMaterial;
@@ -191,15 +194,17 @@ public class CustomizationTests
         h.Press("FlagBuyButton");
         Assert.Equal(200, Wallet.Balance);
         Assert.Equal(1, Prefs.GetInt("UnlockedFlag3"));
-        Assert.Equal(0, Prefs.GetInt("CurrentFlag"));
+        Assert.Equal(3, Prefs.GetInt("CurrentFlag"));
         Assert.Equal("Flag Bought", h.LabelText("FlagPrice"));
 
+        // Switching tabs puts back the saved flag, which is now the bought one.
         h.Press("TabPaint");
-        Assert.Same(TruckArt.Flags[0], flag.Texture);
+        Assert.Same(TruckArt.Flags[3], flag.Texture);
+
+        // A flag only previewed still goes back.
         h.Press("TabFlag");
-        h.Press("TruckFlag3");
-        h.Press("FlagSaveButton");
-        Assert.Equal(3, Prefs.GetInt("CurrentFlag"));
+        h.Press("TruckFlag1");
+        h.Press("TabPaint");
         Assert.Same(TruckArt.Flags[3], flag.Texture);
     }
 

@@ -151,18 +151,21 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void The_hint_hides_once_acknowledged()
+    public void The_hand_hides_once_the_panel_was_opened_and_the_badge_stays_while_a_day_waits()
     {
         using (var h = Rewards(() => Prefs.SetInt("firsTimeyy", 1)))
         {
             Assert.False(Shown(h, "RewardHand"));
-            Assert.False(Shown(h, "RewardBadge"));
+            Assert.True(Shown(h, "RewardBadge"));
         }
 
         using var fresh = Rewards();
         Assert.True(Shown(fresh, "RewardHand"));
         fresh.Press("DailyRewardButton");
         Assert.Equal(1, Prefs.GetInt("firsTimeyy"));
+        fresh.Press("RewardBackButton");
+        Assert.False(Shown(fresh, "RewardHand"));
+        Assert.True(Shown(fresh, "RewardBadge"));
     }
 
     // ---------------------------------------------------------------- rating

@@ -103,7 +103,7 @@ public class TruckSelectionTests
     }
 
     [Fact]
-    public void Selecting_truck_2_stores_it_and_a_new_menu_starts_again_at_truck_0()
+    public void Selecting_truck_2_stores_it_and_a_new_menu_opens_on_truck_2()
     {
         var dir = TempDir();
         try
@@ -118,8 +118,9 @@ public class TruckSelectionTests
             }
 
             using var again = OpenGarage(coins: 0, dataDir: dir);
-            Assert.Equal(0, TruckSelection.instance!.selectedIndex);
-            Assert.True(TruckSelection.instance.AllTruck[0].ActiveSelf);
+            Assert.Equal(2, TruckSelection.instance!.selectedIndex);
+            Assert.Equal([false, false, true, false], TruckSelection.instance.AllTruck.Select(t => t.ActiveSelf));
+            Assert.True(Shown(again, "SelectTruckButton"));
             Assert.Equal(2, Prefs.GetInt("SelectedDravVehicle"));
         }
         finally

@@ -152,7 +152,7 @@ internal static class LayoutAudit
             var scope = ScopeOf(label.Owner);
             foreach (var (button, rect) in items.Buttons)
             {
-                if (ScopeOf(button.Owner) == scope && !IsUnder(label.Owner, button.Owner) && Overlap(ink, rect, MinButtonGap))
+                if (ScopeOf(button.Owner) == scope && !IsUnder(label.Owner, button.Owner) && !OnSameCard(label.Owner, button.Owner) && Overlap(ink, rect, MinButtonGap))
                 {
                     findings.Add($"text \"{Short(label.Text)}\" ({Path(label.Owner)}) {(Overlap(ink, rect, 0) ? "runs over" : "touches")} the button {Path(button.Owner)}");
                 }
@@ -227,6 +227,23 @@ internal static class LayoutAudit
         }
 
         return o;
+    }
+
+    /// <summary>
+    /// A button laid over a card that is itself a button (a locked level's tap area over its card) belongs with
+    /// the card's texts: they are one control.
+    /// </summary>
+    private static bool OnSameCard(SceneObject label, SceneObject button)
+    {
+        for (var o = button.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is not null)
+            {
+                return IsUnder(label, o);
+            }
+        }
+
+        return false;
     }
 
     private static bool IsUnder(SceneObject obj, SceneObject ancestor)

@@ -6,14 +6,8 @@ namespace Game;
 /// <summary>Free mode's screens: the free-ride hint, the phone with the mission offers and the question a mission point asks.</summary>
 public static class FreeRidePanels
 {
-    public static readonly string[] MissionTexts =
-    [
-        "HARBOUR RUN\nDeliver the trailer from\nthe depot to the harbour.",
-        "WORKSHOP CALL\nHelp a broken-down truck\nat the repair workshop.",
-        "TIMBER HAUL\nTake timber from the yard\nto the construction site.",
-        "FUEL STOP\nReach the fuel station\nbefore the tank runs dry.",
-        "BUS STATION\nBring the rescue truck\nto the bus station.",
-    ];
+    /// <summary>The offers of the five career missions, from the level name table.</summary>
+    public static readonly string[] MissionTexts = Enumerable.Range(0, LevelNames.Career.Count).Select(LevelNames.Offer).ToArray();
 
     /// <summary>Builds the free-ride screens on their own canvas, under the pop-up panels so pause and the rest cover them.</summary>
     public static void Build(CMGameManager gm, SceneObject loadingBackdrop)

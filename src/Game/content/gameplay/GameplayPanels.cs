@@ -36,42 +36,45 @@ public static class GameplayPanels
 
     private static void BuildComplete(SceneObject canvas, CMGameManager gm)
     {
-        var (root, card, _) = UiKitWidgets.Modal(canvas, "CompletePanel", new Vector2(640, 520), "LEVEL COMPLETE");
-        UiKit.Text(card, "Stars", "* * *", UiKit.Top, new Vector2(0, 72), new Vector2(300, 40), 34, bold: true, color: Theme.Gold);
-        gm.coinTxt = Row(card, "Coins", "LEVEL REWARD", 130);
-        gm.timeTxt = Row(card, "Time", "TIME BONUS", 186);
-        gm.totalTxt = Row(card, "Total", "TOTAL", 248, Theme.Gold);
+        var (root, card, _) = UiKitWidgets.Modal(canvas, "CompletePanel", new Vector2(640, 620), "LEVEL COMPLETE");
+        gm.levelNameTxt = UiKit.Text(card, "LevelName", "", UiKit.Top, new Vector2(0, 66), new Vector2(560, 30), Theme.CaptionSize + 2, bold: true, color: Theme.Accent);
 
-        // Shown once the counting is done: take the coins, or watch an ad to double them.
-        var collect = UiKit.Button(card, "CollectButton", "COLLECT", UiKit.Top, new Vector2(-130, 318), Wide, null, Theme.Success, click: false);
-        collect.AddListener(gm.SoundClickCoins);
-        collect.AddListener(() => collect.Owner.SetActive(false));
-        gm.collectbtn[0] = collect.Owner;
-        var twice = UiKit.Button(card, "DoubleButton", "x2 COINS (AD)", UiKit.Top, new Vector2(130, 318), Wide, null, Theme.Gold, click: false);
-        twice.AddListener(gm.twoxRewadAds);
-        twice.AddListener(() =>
+        // Three stars, earned by finishing, by the time and by taking no hits; grey until the counting shows them.
+        for (var i = 0; i < gm.starImages.Length; i++)
         {
-            if (AdPlacement.Guarded)
-            {
-                twice.Owner.SetActive(false);
-            }
-        });
+            var star = UiKit.Picture(card, "Star" + (i + 1), StarArt.Empty, UiKit.Top, new Vector2((i - 1) * 92, 100 + (i == 1 ? 0 : 10)), new Vector2(i == 1 ? 84 : 70, i == 1 ? 84 : 70));
+            gm.starImages[i] = star;
+        }
+
+        gm.timeTxt = Row(card, "Time", "TIME", 200, coin: false);
+        gm.parTxt = UiKit.Text(card, "ParText", "", UiKit.Top, new Vector2(20, 210), new Vector2(200, 30), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
+        gm.hitsTxt = Row(card, "Hits", "HITS", 256, coin: false);
+        gm.coinTxt = Row(card, "Coins", "LEVEL REWARD", 312);
+        gm.totalTxt = Row(card, "Total", "TOTAL", 368, Theme.Gold);
+
+        // Shown once the counting is done: take the coins, or watch an ad to take them twice over.
+        var collect = UiKit.Button(card, "CollectButton", "COLLECT", UiKit.Top, new Vector2(-130, 430), Wide, gm.CollectReward, Theme.Success, click: false);
+        gm.collectbtn[0] = collect.Owner;
+        var twice = UiKit.Button(card, "DoubleButton", "x2 COINS (AD)", UiKit.Top, new Vector2(130, 430), Wide, gm.twoxRewadAds, Theme.Gold, click: false);
         gm.butonCollect = twice.Owner;
+        gm.collectedTxt = UiKit.Text(card, "CollectedText", "", UiKit.Top, new Vector2(0, 440), new Vector2(560, 44), Theme.BodySize, bold: true, color: Theme.Success);
         collect.Owner.SetActive(false);
         twice.Owner.SetActive(false);
 
         var career = UiKit.Group(card, "CareerButtons");
-        UiKit.Button(career, "CompleteMenuButton", "MENU", UiKit.Bottom, new Vector2(-205, -28), new Vector2(180, 64), gm.Menu, Theme.CardLight, click: false);
-        UiKit.Button(career, "CompleteReplayButton", "REPLAY", UiKit.Bottom, new Vector2(0, -28), new Vector2(180, 64), gm.Replay, Theme.CardLight, click: false);
-        UiKit.Button(career, "NextButton", "NEXT", UiKit.Bottom, new Vector2(205, -28), new Vector2(180, 64), gm.Next);
+        UiKit.Button(career, "CompleteMenuButton", "MENU", UiKit.Bottom, new Vector2(-205, -24), new Vector2(180, 56), gm.Menu, Theme.CardLight, click: false);
+        UiKit.Button(career, "CompleteReplayButton", "REPLAY", UiKit.Bottom, new Vector2(0, -24), new Vector2(180, 56), gm.Replay, Theme.CardLight, click: false);
+        UiKit.Button(career, "NextButton", "NEXT", UiKit.Bottom, new Vector2(205, -24), new Vector2(180, 56), gm.Next);
         var free = UiKit.Group(card, "FreeModeButtons");
-        UiKit.Button(free, "FreeMenuButton", "MENU", UiKit.Bottom, new Vector2(-150, -28), new Vector2(220, 64), gm.Menu, Theme.CardLight, click: false);
-        UiKit.Button(free, "FreeRideButton", "FREE RIDE", UiKit.Bottom, new Vector2(150, -28), new Vector2(220, 64), gm.Next_freemode);
+        UiKit.Button(free, "FreeMenuButton", "MENU", UiKit.Bottom, new Vector2(-150, -24), new Vector2(220, 56), gm.Menu, Theme.CardLight, click: false);
+        UiKit.Button(free, "FreeRideButton", "FREE RIDE", UiKit.Bottom, new Vector2(150, -24), new Vector2(220, 56), gm.Next_freemode);
         gm.Complete_bothpanel[0] = career;
         gm.Complete_bothpanel[1] = free;
         free.SetActive(false);
         gm.completedPanel = root;
         root.SetActive(false);
+
+        gm.score = new SceneObject("LevelScore").AddComponent<LevelScore>();
     }
 
     private static void BuildFail(SceneObject canvas, CMGameManager gm)
@@ -85,11 +88,15 @@ public static class GameplayPanels
         root.SetActive(false);
     }
 
-    private static Label Row(SceneObject card, string name, string caption, float y, Color? color = null)
+    private static Label Row(SceneObject card, string name, string caption, float y, Color? color = null, bool coin = true)
     {
         UiKit.Panel(card, name + "Row", UiKit.Top, new Vector2(0, y), new Vector2(520, 50), Theme.CardLight, 12, shadow: false);
         UiKit.Text(card, name + "Caption", caption, UiKit.Top, new Vector2(-120, y + 5), new Vector2(260, 40), Theme.BodySize, TextAlign.Left, color: Theme.Muted);
-        UiKit.Picture(card, name + "Coin", Artwork.Coin, UiKit.Top, new Vector2(110, y + 7), new Vector2(36, 36));
+        if (coin)
+        {
+            UiKit.Picture(card, name + "Coin", Artwork.Coin, UiKit.Top, new Vector2(110, y + 7), new Vector2(36, 36));
+        }
+
         return UiKit.Text(card, name + "Text", "0", UiKit.Top, new Vector2(190, y + 5), new Vector2(120, 40), Theme.BodySize, TextAlign.Right, bold: true, color: color);
     }
 

@@ -9,27 +9,27 @@ public static class LevelPlans
 
     public static readonly LevelPlan[] Career =
     [
-        new("HARBOUR RUN",
+        new(LevelNames.Career[0].Name,
             "Take the loaded trailer from the depot up the avenue to the harbour quay.",
             CityMap.Depot, Vector3.UnitZ,
             [new(L, 0, 0), new(L, 0, 150), CityMap.HarbourGate], "Drive up the avenue to the harbour"),
-        new("WORKSHOP CALL",
+        new(LevelNames.Career[1].Name,
             "A truck broke down across town. Drive to the repair workshop in the north-west.",
             new(100 + L, 0, -230), Vector3.UnitZ,
             [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 140), CityMap.RepairGate + new Vector3(2, 0, 0)], "Reach the repair workshop"),
-        new("TIMBER HAUL",
+        new(LevelNames.Career[2].Name,
             "Haul the timber from the yard to the construction site by the east avenue.",
             new(150, 0, -165), Vector3.UnitZ,
             [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), new(100 + L, 0, 50), CityMap.ConstructionYard - new Vector3(15, 0, 0)], "Bring the timber to the construction site"),
-        new("FUEL STOP",
+        new(LevelNames.Career[3].Name,
             "The tank is nearly dry. Find the fuel station on the centre avenue before it runs out.",
             new(-100 + L, 0, -230), Vector3.UnitZ,
             [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), CityMap.FuelStation + new Vector3(6, 0, 0)], "Find the fuel station"),
-        new("BUS STATION",
+        new(LevelNames.Career[4].Name,
             "Bring the rescue truck up the east side of town to the bus station.",
             new(200 + L, 0, -230), Vector3.UnitZ,
             [new(200 + L, 0, 0), new(200 + L, 0, 140), CityMap.BusStation - new Vector3(8, 0, 0)], "Drive to the bus station"),
-        new("FREE RIDE",
+        new(LevelNames.FreeRide,
             "Roam the city. Drive into a glowing marker or answer the phone to start a mission.",
             new(L, 0, -90), Vector3.UnitZ,
             [new(L, 0, -60)], ""),
@@ -66,11 +66,11 @@ public static class LevelPlans
     {
         (string Title, string Briefing, int Start, int Segments)[] stories =
         [
-            ("VALLEY TRAIL", "Follow the dirt track round the hills to the loading clearing.", 0, 4),
-            ("TIMBER TRACK", "Bring the trailer through the forest and over the ramp.", 4, 4),
-            ("LAKESIDE", "Drive along the lake shore without getting stuck.", 6, 4),
-            ("RIDGE ROAD", "Climb past the boulders to the north camp.", 9, 4),
-            ("LONG HAUL", "The whole valley: follow the track back to the start.", 2, 6),
+            (LevelNames.Offroad[0].Name, "Follow the dirt track round the hills to the loading clearing.", 0, 4),
+            (LevelNames.Offroad[1].Name, "Bring the trailer through the forest and over the ramp.", 4, 4),
+            (LevelNames.Offroad[2].Name, "Drive along the lake shore without getting stuck.", 6, 4),
+            (LevelNames.Offroad[3].Name, "Climb past the boulders to the north camp.", 9, 4),
+            (LevelNames.Offroad[4].Name, "The whole valley: follow the track back to the start.", 2, 6),
         ];
 
         var plans = new LevelPlan[stories.Length];

@@ -88,6 +88,7 @@ public static class GaragePanel
         {
             customization.RestorePreviews();
             customization.Skins?.backbtn();
+            selection.ShowSelected();
             menu.carSelectionPanel?.SetActive(false);
             menu.menuPanel?.SetActive(true);
         }, Theme.Card).AsBack(panel);

@@ -9,9 +9,6 @@ namespace Game;
 /// </summary>
 public static class LevelListPanel
 {
-    private static readonly string[] CareerNames = ["Harbour Run", "Fuel Stop", "Crane Yard", "City Haul", "Night Convoy"];
-    private static readonly string[] OffRoadNames = ["Forest Track", "River Ford", "Quarry Climb", "Log Haul", "Summit Pass"];
-
     public static SceneObject Build(MenuBuild b, bool offRoad)
     {
         var menu = b.Menu;
@@ -22,7 +19,6 @@ public static class LevelListPanel
         list.LoadingadBg = BuildLoadingBackdrop(root);
 
         var skip = offRoad ? (LevelUnlockByAd)root.AddComponent<LevelSkipTwo>() : root.AddComponent<LevelSkip>();
-        var names = offRoad ? OffRoadNames : CareerNames;
         var buttons = offRoad ? list.levelBtnsOffroad : list.levelBtns;
         var adButtons = offRoad ? list.ads_Buttontwo : list.ads_Button;
         var highlights = offRoad ? list.ModeAnimtwo : list.ModeAnim;
@@ -45,14 +41,16 @@ public static class LevelListPanel
             // Locked cards stay solid: the lock's shade darkens them, so the garage behind never shows through.
             button.DisabledTint = Color.White;
             var card = button.Owner;
+            // The lock answers a tap with why the level is shut and how to open it.
             var lockMark = UiKit.Panel(card, "Lock", UiKit.Center, Vector2.Zero, new Vector2(200, 270), new Color(8, 10, 16, 170), Theme.ButtonRadius, shadow: false).Owner;
-            lockMark.GetComponent<Image>()!.RaycastTarget = false;
+            lockMark.Name = $"{prefix}Lock{i + 1}";
+            lockMark.AddComponent<Button>().AddListener(() => list.LockedLevel(offRoad, level));
             // The padlock sits between the number and the name.
             UiKit.Picture(lockMark, "LockIcon", MenuArt.Lock, UiKit.Center, new Vector2(0, -9), new Vector2(60, 60));
             UiKit.Text(card, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Top, new Vector2(0, 16), new Vector2(180, 80), 64, bold: true);
             var done = UiKit.Picture(card, "Done", MenuArt.Tick, UiKit.TopRight, new Vector2(-10, 10), new Vector2(48, 48)).Owner;
             done.SetActive(false);
-            UiKit.Text(card, "Name", names[i], UiKit.Bottom, new Vector2(0, -56), new Vector2(184, 60), Theme.BodySize).Wrap = true;
+            UiKit.Text(card, "Name", LevelNames.Of(offRoad, i), UiKit.Bottom, new Vector2(0, -56), new Vector2(184, 60), Theme.BodySize).Wrap = true;
             var next = UiKit.Panel(card, "Next", UiKit.Bottom, new Vector2(0, -16), new Vector2(120, 34), Theme.Accent, 10, shadow: false).Owner;
             UiKit.Text(next, "Text", "NEXT", UiKit.Center, Vector2.Zero, new Vector2(110, 30), Theme.CaptionSize, bold: true);
             next.SetActive(false);
@@ -99,23 +97,9 @@ public static class LevelListPanel
         return root;
     }
 
-    /// <summary>The unlock button places its ad when it can, and otherwise shows the ads-not-available notice.</summary>
+    /// <summary>The unlock button of a level, by the one rule for ad rewards.</summary>
     private static void UnlockByAd(LevelUnlockByAd skip, bool offRoad, int levelNumber)
     {
-        if (!AdPlacement.Guarded)
-        {
-            if (skip is LevelSkipTwo two)
-            {
-                two.offroadFailyAd();
-            }
-            else if (skip is LevelSkip one)
-            {
-                one.FailyAd();
-            }
-
-            return;
-        }
-
         switch ((offRoad, levelNumber))
         {
             case (false, 2): ((LevelSkip)skip).RewardLoadtwoADS(); break;

@@ -40,8 +40,9 @@ public static class MainMenuScene
         DailyRewardPanel.Build(build);
         MainPanel.BuildOverlays(build);
 
+        // The menu says "no ads" with the same notice as every other scene.
         var probe = AdsWiring.AddInternetCheck();
-        probe.adsnotavail = menu.adsnotavail;
+        menu.adsnotavail = probe.adsnotavail;
     }
 }
 

@@ -111,10 +111,14 @@ public static class MainPanel
         loading.SetActive(false);
         menu.loadingPanel = loading;
 
-        var notice = UiKit.Panel(b.Canvas, "AdsNotAvailable", UiKit.Top, new Vector2(0, 110), new Vector2(560, 72), Theme.Danger.WithAlpha(0.92f)).Owner;
-        notice.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Text(notice, "Text", "Ads are not available right now", UiKit.Center, Vector2.Zero, new Vector2(540, 60), Theme.BodySize, bold: true);
-        notice.SetActive(false);
-        menu.adsnotavail = notice;
+        // One line of answers from the menu: locked levels, links, coins added.
+        var toast = UiKit.Panel(b.Canvas, "MenuToast", UiKit.Bottom, new Vector2(-100, -96), new Vector2(720, 60), Theme.Card.WithAlpha(0.96f)).Owner;
+        toast.GetComponent<Image>()!.RaycastTarget = false;
+        var say = new SceneObject("MenuToastController").AddComponent<MenuToast>();
+        say.panel = toast;
+        say.text = UiKit.Text(toast, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(700, 52), Theme.CaptionSize + 2, bold: true);
+        // A long address goes to a second line.
+        say.text.Wrap = true;
+        toast.SetActive(false);
     }
 }
