@@ -15,6 +15,18 @@ public sealed class CMCollisionManager : Component
     public CMGameManager? GMScrpt;
     public LevelBehaviour? levelBehaviour;
 
+    // The truck's mission kit (built with the truck).
+    public SceneObject? EmptyTrailor;
+    public SceneObject? triailorEmptyNew;
+    public SceneObject?[] loadingStuff = [];
+    public SceneObject?[] newloadingStuff = [];
+    public Rigidbody? trilorRb;
+    public SceneObject? DamageBus;
+    public SceneObject? SmokePartical;
+    public SceneObject? PostionCam;
+    public SceneObject? manTruck;
+    public SceneObject? without_Trailorcolidr;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()
