@@ -18,8 +18,32 @@ public sealed class Autopilot : Component
     private int _lapPoint;
     private int _towPoint;
 
-    /// <summary>How close a point is driven to before turning for the next while towing.</summary>
-    public const float TowReachRadius = 9f;
+    /// <summary>
+    /// How close a point is driven to before turning for the next while towing: a right turn is started late so
+    /// that the trailer does not cut the inside kerb, a left turn (across the junction) earlier so the truck does
+    /// not swing out into the far side.
+    /// </summary>
+    public const float TowReachRight = 8f;
+    public const float TowReachLeft = 13f;
+
+    private static float TowReach(Vector3[] points, int index, Vector3 at)
+    {
+        if (index >= points.Length - 1)
+        {
+            return TowReachRight;
+        }
+
+        var inDir = points[index] - at;
+        var outDir = points[index + 1] - points[index];
+        inDir.Y = 0;
+        outDir.Y = 0;
+        if (inDir.LengthSquared() < 0.01f || outDir.LengthSquared() < 0.01f)
+        {
+            return TowReachRight;
+        }
+
+        return SignedAngle(Vector3.Normalize(inDir), Vector3.Normalize(outDir)) < -0.3f ? TowReachLeft : TowReachRight;
+    }
 
     protected override void LateUpdate()
     {
@@ -48,7 +72,7 @@ public sealed class Autopilot : Component
         var to = target - at;
         to.Y = 0;
         var distance = to.Length();
-        var reach = towing ? TowReachRadius : RouteGuide.ReachRadius;
+        var reach = towing ? TowReach(points, index, at) : RouteGuide.ReachRadius;
         if (loop && distance < reach)
         {
             _lapPoint = (_lapPoint + 1) % points.Length;

@@ -59,6 +59,13 @@ public static class TruckMissionKit
             bar.Transform.LocalPosition = new Vector3(0, 0, frameEnd);
         }
 
+        // The hitch sensor: a small block over the fifth wheel, the only part of the truck that reaches a level's
+        // "attached" volume at kingpin height.
+        var sensor = new SceneObject("HitchSensor", truck) { Tag = TruckTemplates.PlayerTag };
+        var sensorBox = sensor.AddComponent<BoxCollider>();
+        sensorBox.Center = hitch + new Vector3(0, 0.3f, 0);
+        sensorBox.Size = new Vector3(0.5f, 0.6f, 0.5f);
+
         var rig = Rig(truck, hitch, cm);
         cm.loadingStuff = new SceneObject?[6];
         cm.newloadingStuff = new SceneObject?[6];
@@ -82,6 +89,34 @@ public static class TruckMissionKit
         cm.manTruck = Placeholder(truck, "Driver", new Vector3(-2.2f, 0, 2f));
         cm.PostionCam = Placeholder(truck, "BreakdownCamera", new Vector3(-8f, 4f, 10f));
         return hitch;
+    }
+
+    /// <summary>
+    /// The look-alike a level parks for the truck to back onto: the same trailer, drawn only (no body, so the
+    /// truck slides under its nose), its object standing on the ground under the kingpin.
+    /// </summary>
+    public static SceneObject ParkedTrailer(SceneObject parent, Vector3 kingpinOnGround, Quaternion rotation)
+    {
+        var root = new SceneObject("ParkedTrailer", parent);
+        root.Transform.SetPositionAndRotation(kingpinOnGround, rotation);
+        var body = new SceneObject("Trailer", root);
+        body.Transform.LocalPosition = new Vector3(0, HitchHeight + 0.08f, 0);
+        WorldKit.Draw(body, Art.Trailer, Art.Paint);
+        var rim = TruckArt.Rims[0];
+        foreach (var z in new[] { -9.4f, -10.7f })
+        {
+            foreach (var x in new[] { -1.05f, 1.05f })
+            {
+                var tyre = new SceneObject("Tyre", root);
+                tyre.Transform.LocalPosition = new Vector3(x, rim.Radius, z);
+                WorldKit.Draw(tyre, TruckArt.Tyre, new Material("tyre", Color.White));
+                var rimObject = new SceneObject("Rim", tyre);
+                rimObject.Transform.LocalPosition = new Vector3(MathF.Sign(x) * 0.02f, 0, 0);
+                WorldKit.Draw(rimObject, rim.Mesh, rim.Material);
+            }
+        }
+
+        return root;
     }
 
     /// <summary>The trailer: origin on its kingpin, deck to the back, four wheels under the tail, landing legs.</summary>
