@@ -23,6 +23,7 @@ public sealed partial class CMCollisionManager
         }
 
         volume.SetActive(false);
+        PassedStops.Add("spawnpoint");
         ShowPair(5);
         Invoke(nameof(offPartical), SpawnGlowSeconds);
     }
@@ -70,6 +71,7 @@ public sealed partial class CMCollisionManager
         manager.cutsceneCam?.SetActive(false);
         manager.Parent_cUTSEEN?.SetActive(true);
         volume.SetActive(false);
+        PassedStops.Add("finish");
         CMGameManager.FreezeTruck(true);
         manager.fireWorkSound?.Play();
         var final = CMGameManager.OffRoadMode && !CMGameManager.FreeRideMode

@@ -174,6 +174,7 @@ public sealed partial class CMCollisionManager
         }
 
         ShowTrailer();
+        PassedStops.Add("trailer");
         CMGameManager.FreezeTruck(true);
         if (manager is not null)
         {

@@ -60,6 +60,9 @@ public sealed partial class CMCollisionManager : Component
     /// <summary>While true the gas is held down after every frame: the truck drives itself onto the trailer.</summary>
     public bool GasButton;
 
+    /// <summary>The story stops passed so far this run, in order ("trailer", "spawnpoint", "finish").</summary>
+    public readonly List<string> PassedStops = new();
+
     /// <summary>Random source for the spawn-point voice; tests seed it.</summary>
     public Random random = Random.Shared;
 

@@ -37,6 +37,8 @@ public sealed record GameSettings
     /// <summary>Ask the player about cookies before the ads start (the game pauses behind the panel until answered).</summary>
     public bool AskCookieConsent { get; init; } = true;
 
+    public LevelChoice? StartLevel { get; init; }
+
     /// <summary>The remote-configuration document: a JSON file or an http(s) address; null for none (fetches fail as offline).</summary>
     public string? RemoteConfigSource { get; init; }
 
@@ -208,6 +210,8 @@ public sealed record GameSettings
                 return Link(text) is { } more ? this with { MoreGamesUrl = more } : Reject(name, SafeText.Address(text), "an https address", warnings);
             case "--rate-url" or "ratingPageUrl":
                 return Link(text) is { } rate ? this with { RatingPageUrl = rate } : Reject(name, SafeText.Address(text), "an https address", warnings);
+            case "--level":
+                return LevelChoice.TryParse(text, out var level, out var why) ? this with { StartLevel = level } : Reject(name, text, why, warnings);
             default:
                 warnings.Add($"Unknown setting '{name}' ignored.");
                 return this;
@@ -218,7 +222,7 @@ public sealed record GameSettings
         or "adFillRate" or "adLoadSeconds" or "privacyPolicyUrl" or "storePageUrl" or "moreGamesUrl" or "ratingPageUrl";
 
     private static bool TakesValue(string arg) => arg is "--settings" or "--probe-url" or "--remote-config" or "--country-url" or "--cookie-consent" or "--ad-test-mode" or "--countdown"
-        or "--privacy-url" or "--store-url" or "--more-games-url" or "--rate-url";
+        or "--privacy-url" or "--store-url" or "--more-games-url" or "--rate-url" or "--level";
 
     private GameSettings Reject(string name, string? shown, string expected, List<string> warnings)
     {
