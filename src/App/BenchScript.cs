@@ -143,7 +143,7 @@ internal sealed class BenchScript
     private void Follow(GameRuntime runtime)
     {
         var gm = CMGameManager.instance;
-        if (CMCollisionManager.Instance is { } cm && cm.IsAlive())
+        if (CMCollisionManager.Instance is { } cm && cm.IsAlive() && cm.PassedStops.Count != _stops.Count)
         {
             _stops = new List<string>(cm.PassedStops);
         }

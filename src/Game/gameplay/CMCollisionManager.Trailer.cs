@@ -150,6 +150,13 @@ public sealed partial class CMCollisionManager
     /// <summary>"attached", or the approach's way out: the truck's trailer is coupled where the parked one stood.</summary>
     private void TrailerHitched(SceneObject? volume)
     {
+        // Only an approach couples: a truck put on the back point by the timeout lands in the volume too.
+        if (!_approaching)
+        {
+            volume?.SetActive(false);
+            return;
+        }
+
         var manager = Manager;
         var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
         GasButton = false;
