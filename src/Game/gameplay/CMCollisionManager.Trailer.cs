@@ -253,6 +253,9 @@ public sealed partial class CMCollisionManager
             {
                 music.Volume = 0.6f;
             }
+
+            // The reversing hint has served its turn.
+            manager.TextPanel?.SetActive(false);
         }
 
         Truck?.SetSpeedLimit(DriveSpeed);

@@ -54,7 +54,7 @@ public static class TrailerBlock
         spawner.firstp = Point(root, "TruckPointFirst", kingpin + heading * ReverseDistance, rotation);
         spawner.Secondp = Point(root, "TruckPointBack", kingpin, rotation);
 
-        var cam = WorldKit.Camera("ReversingCamera", kingpin + right * 9f + heading * 5f + new Vector3(0, 4.5f, 0), kingpin + heading * 3.5f + new Vector3(0, 1.4f, 0), 50f);
+        var cam = WorldKit.Camera("ReversingCamera", kingpin + right * 8f + heading * 5f + new Vector3(0, 6f, 0), kingpin + heading * 3.5f + new Vector3(0, 1.4f, 0), 50f);
         cam.Transform.SetParent(root.Transform, keepWorld: true);
         cam.SetActive(false);
         spawner.AnimCam = cam;
