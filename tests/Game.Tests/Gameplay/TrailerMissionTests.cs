@@ -50,9 +50,18 @@ public class TrailerMissionTests
         Assert.True(Vector3.Dot(Truck.Body!.Velocity, Truck.Transform.Forward) < -1f, "it backs towards the trailer though the gas key is held");
         Assert.InRange(Truck.Speed, 0f, CMCollisionManager.ApproachSpeed + 1.5f);
 
+        // A "backside" volume on the way: once only, and the approach then drives nose first.
         using var forward = BeforePickup(before: null);
-        Cm.Revermove = true;
+        var volume = forward.Find("AttachTrailor").Transform;
+        var backside = new SceneObject("Backside") { Tag = Game.backside.Tag };
+        backside.Transform.SetPositionAndRotation(volume.Position - volume.Forward * 5f, volume.Rotation);
+        var box = backside.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(14f, 6f, 2f);
+        box.Center = new Vector3(0, 3f, 0);
         DriveIntoPickupStart(forward);
+        Assert.True(Cm.Revermove);
+        Assert.False(backside.ActiveSelf);
         Assert.Equal(0, Truck.Gear);
         forward.Run(1.5);
         Assert.True(Vector3.Dot(Truck.Body!.Velocity, Truck.Transform.Forward) > 1f, "it drives forward to the trailer");

@@ -417,6 +417,7 @@ public static class TruckTemplates
         var controller = root.AddComponent<VehicleController>();
         controller.TopSpeed = 60f;
         var cm = root.AddComponent<CMCollisionManager>();
+        root.AddComponent<backside>();
         controller.HitchPoint = TruckMissionKit.Build(root, cm, s.FifthWheel, s.FrameEnd, s.Drawbar);
         return root;
     }
