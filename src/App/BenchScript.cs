@@ -1,12 +1,15 @@
+using System.Globalization;
 using Engine;
 using Game;
 
 namespace App;
 
 /// <summary>
-/// The benchmark's script: the start-up screen, the menu, then career level 1 with the intro skipped and the
-/// truck driving laps of the centre blocks by itself, with the real physics. The driving frames are the
-/// measured phase.
+/// The benchmark's script: the start-up screen, the menu, then a level with the intro skipped and the truck
+/// driving by itself with the real physics. Without a start level it is career level 1 driving laps of the
+/// centre blocks; with one (<see cref="GameSettings.StartLevel"/>) it plays that level from its start to the
+/// complete panel on the autopilot, through every story stop, and reports how it went. The driving frames are
+/// the measured phase.
 /// </summary>
 internal sealed class BenchScript
 {
@@ -15,43 +18,153 @@ internal sealed class BenchScript
 
     public const double Duration = 40.0;
 
+    /// <summary>The longest a played level may take before the benchmark gives up on it.</summary>
+    public const double LevelDuration = 300.0;
+
+    /// <summary>Seconds the complete (or fail) panel stays before the benchmark ends.</summary>
+    public const double PanelSeconds = 1.0;
+
+    private readonly LevelChoice? _level;
     private bool _gameplayLoaded;
     private bool _introSkipped;
     private bool _driving;
+    private int _coinsAtStart;
+    private double _panelAt = -1;
+    private bool? _complete;
+    private List<string> _stops = new();
+
+    public BenchScript(LevelChoice? level = null) => _level = level;
+
+    public double DurationSeconds => _level is null ? Duration : LevelDuration;
 
     public void BeforeFrame(GameRuntime runtime)
     {
         if (!_gameplayLoaded && runtime.Clock.RealTime >= GameplayAt)
         {
             _gameplayLoaded = true;
-            if (CMMainMenuUI.instance is { } menu)
-            {
-                menu.simpleMode = true;
-                menu.OffRoad_Mod = false;
-                menu.second_Mod = false;
-                menu.whethers = 0;
-            }
-
-            Prefs.SetInt(PrefKeys.CurrentLevel, 0);
-            GlobalValues.Level = 0;
-            runtime.Scenes.Load(SceneIndex.GamePlay);
+            LoadLevel(runtime);
             return;
         }
 
         if (_gameplayLoaded && !_introSkipped && CMGameManager.instance is { } gm && gm.IsAlive())
         {
             _introSkipped = true;
-            gm.skipFun();
+            if (!CMGameManager.FreeRideMode)
+            {
+                gm.skipFun();
+            }
         }
 
-        if (_introSkipped && !_driving && Spawner.spwanScript?.GObj is { } truck && RouteGuide.Active is { } route)
+        if (_introSkipped && !_driving && Spawner.spwanScript?.GObj is { } truck)
         {
-            _driving = true;
-            route.points = LevelPlans.BenchLap;
-            truck.AddComponent<Autopilot>().loop = true;
+            StartDriving(truck);
+        }
+
+        if (_level is not null && _driving)
+        {
+            Follow(runtime);
         }
     }
 
     /// <summary>Driving frames, after a couple of seconds for the level to settle.</summary>
     public bool IsMeasured(GameRuntime runtime) => _driving && VehicleController.Player is { Speed: > 5f };
+
+    /// <summary>The line after the frame figures: whether the level was completed, the coins it paid, the stops passed.</summary>
+    public void PrintResult(TextWriter output)
+    {
+        if (_level is not { } level)
+        {
+            return;
+        }
+
+        var coins = Wallet.Balance - _coinsAtStart;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {level} complete: {(_complete == true ? "yes" : "no")}, coins {(coins >= 0 ? "+" : "")}{coins}, stops: {(_stops.Count == 0 ? "none" : string.Join(", ", _stops))}"));
+    }
+
+    private void LoadLevel(GameRuntime runtime)
+    {
+        var level = _level ?? new LevelChoice(LevelMode.Career, 1);
+        if (CMMainMenuUI.instance is { } menu)
+        {
+            menu.simpleMode = level.Mode == LevelMode.Career;
+            menu.OffRoad_Mod = level.Mode == LevelMode.Offroad;
+            menu.second_Mod = level.Mode == LevelMode.Free;
+            menu.whethers = 0;
+        }
+
+        var career = level.IsOffroad ? 0 : level.Index;
+        var offroad = level.IsOffroad ? level.Index : 0;
+        Prefs.SetInt(PrefKeys.CurrentLevel, career);
+        Prefs.SetInt(PrefKeys.CurrentLevelTwo, offroad);
+        GlobalValues.Level = career;
+        GlobalValues.LevelTwo = offroad;
+        _coinsAtStart = Wallet.Balance;
+        runtime.Scenes.Load(SceneIndex.GamePlay);
+    }
+
+    private void StartDriving(SceneObject truck)
+    {
+        if (_level is null || _level.Value.Mode == LevelMode.Free)
+        {
+            // Laps of the centre blocks (free roam has no route of its own).
+            var route = RouteGuide.Active ?? new SceneObject("BenchRoute").AddComponent<RouteGuide>();
+            if (RouteGuide.Active is null)
+            {
+                return;
+            }
+
+            _driving = true;
+            route.points = LevelPlans.BenchLap;
+            truck.AddComponent<Autopilot>().loop = true;
+            if (_level is null)
+            {
+                // The laps measure driving alone: the level's trailer pick-up is taken off the road.
+                SceneObject.FindWithTag(CMCollisionManager.AttachTrailorTag)?.SetActive(false);
+                Spawner.spwanScript?.lvl1DemoTruck?.SetActive(false);
+                if (Spawner.spwanScript?.woodPiece is { Length: > 7 } props)
+                {
+                    props[7]?.SetActive(false);
+                }
+            }
+
+            return;
+        }
+
+        if (RouteGuide.Active is null)
+        {
+            return;
+        }
+
+        _driving = true;
+        truck.AddComponent<Autopilot>();
+    }
+
+    private void Follow(GameRuntime runtime)
+    {
+        var gm = CMGameManager.instance;
+        if (CMCollisionManager.Instance is { } cm && cm.IsAlive() && cm.PassedStops.Count != _stops.Count)
+        {
+            _stops = new List<string>(cm.PassedStops);
+        }
+
+        if (_panelAt < 0 && gm is not null && gm.IsAlive())
+        {
+            if (gm.completedPanel is { ActiveInHierarchy: true })
+            {
+                _complete = true;
+                _panelAt = runtime.Clock.RealTime;
+            }
+            else if (gm.failPanel is { ActiveInHierarchy: true })
+            {
+                _complete = false;
+                _panelAt = runtime.Clock.RealTime;
+            }
+        }
+
+        if (_panelAt >= 0 && runtime.Clock.RealTime - _panelAt >= PanelSeconds)
+        {
+            runtime.Platform.Quit();
+        }
+    }
 }

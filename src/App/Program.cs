@@ -122,7 +122,9 @@ internal static class Program
             runtime.Scenes.LoadNow(0);
 
             var window = new DesktopWindow();
-            window.Run(runtime, WindowOptionsFor(options));
+            var script = options.Bench ? new BenchScript(Game.GameSettings.Current.StartLevel) : null;
+            window.Run(runtime, WindowOptionsFor(options, script));
+            script?.PrintResult(Console.Out);
             runtime.Log.Write(LogLevel.Info, "Closed.");
             return 0;
         }
@@ -142,7 +144,7 @@ internal static class Program
         }
     }
 
-    private static WindowOptions WindowOptionsFor(LaunchOptions options)
+    private static WindowOptions WindowOptionsFor(LaunchOptions options, BenchScript? script)
     {
         var shots = new List<ScreenshotRequest>();
         foreach (var (path, at) in options.Screenshots)
@@ -151,13 +153,12 @@ internal static class Program
         }
 
         BenchmarkRun? bench = null;
-        if (options.Bench)
+        if (script is not null)
         {
-            var script = new BenchScript();
             bench = new BenchmarkRun
             {
                 StepSeconds = 1.0 / 60.0,
-                DurationSeconds = BenchScript.Duration,
+                DurationSeconds = script.DurationSeconds,
                 WarmUpFrames = 60,
                 BeforeFrame = script.BeforeFrame,
                 IsMeasured = script.IsMeasured,

@@ -64,7 +64,8 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         Skip.If(!XInput.Available, "xdotool is not installed: driving window test skipped");
         using var temp = new TempFolder();
         var shot = temp.File($"driving-{weather}.png");
-        var run = Play(temp, weather == "night" ? Spots.Night : Spots.Rain, [(30.0, shot)], 31, s => SkipAndDrive(s, until: 29.0));
+        // At 40 s the truck has picked up the level's trailer and drives on with it.
+        var run = Play(temp, weather == "night" ? Spots.Night : Spots.Rain, [(40.0, shot)], 41, s => SkipAndDrive(s, until: 39.0));
         Assert.True(run.Succeeded, run.ToString());
         Keep(run, shot);
         var picture = Png.Load(shot);

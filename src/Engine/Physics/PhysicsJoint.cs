@@ -102,6 +102,11 @@ public abstract class PhysicsJoint : Component
     /// <summary>Makes the constraint between two bodies already in the world, from the two world anchors.</summary>
     internal abstract Constraint Create(Jitter2.World world, JBody a, JBody b, Vector3 worldAnchor, Vector3 worldConnectedAnchor);
 
+    /// <summary>Removes any further constraints <see cref="Create"/> made beside the one it returned.</summary>
+    internal virtual void DestroyExtras(Jitter2.World world)
+    {
+    }
+
     /// <summary>The impulse the constraint applied in the last step.</summary>
     internal abstract float LastImpulse();
 

@@ -285,6 +285,7 @@ public sealed class PhysicsWorld
             if (j.Body == rb || j.BodyB == rb)
             {
                 // Jitter drops the constraints of a removed body itself.
+                j.DestroyExtras(_world);
                 j.Constraint = null;
                 ReleaseJoint(j);
                 j.NeedsCreate = true;
@@ -699,6 +700,11 @@ public sealed class PhysicsWorld
 
     private void DestroyConstraint(PhysicsJoint j)
     {
+        if (!_disposed)
+        {
+            j.DestroyExtras(_world);
+        }
+
         if (j.Constraint is not null)
         {
             if (!_disposed && j.Constraint.IsValid)

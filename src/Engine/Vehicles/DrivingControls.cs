@@ -74,6 +74,28 @@ public sealed class DrivingControls : Component
     /// <summary>What the controls asked for this frame.</summary>
     public VehicleInput Current { get; private set; }
 
+    /// <summary>True while a scripted drive holds the controls (see <see cref="HoldScripted"/>).</summary>
+    public bool IsScripted { get; private set; }
+
+    private VehicleInput _scripted;
+
+    /// <summary>
+    /// A staged event drives: from now on the truck gets <paramref name="input"/> every frame, and the keyboard,
+    /// the gamepad and the pointer are ignored until <see cref="ReleaseScripted"/>. Call again to change it.
+    /// </summary>
+    public void HoldScripted(VehicleInput input)
+    {
+        _scripted = input.Clamped();
+        IsScripted = true;
+    }
+
+    /// <summary>Hands the truck back to the player's hands.</summary>
+    public void ReleaseScripted()
+    {
+        IsScripted = false;
+        _scripted = default;
+    }
+
     protected internal override void Start() => ShowSchemeControls();
 
     protected internal override void OnDisable()
@@ -87,6 +109,17 @@ public sealed class DrivingControls : Component
 
     protected internal override void Update()
     {
+        if (IsScripted)
+        {
+            Current = _scripted;
+            if ((Vehicle ?? VehicleController.Player) is { } driven)
+            {
+                driven.Input = _scripted;
+            }
+
+            return;
+        }
+
         var input = Runtime.Input;
         var throttle = Held(input, Key.Up, Key.W);
         var brake = Held(input, Key.Down, Key.S);

@@ -16,7 +16,7 @@ public sealed class VehicleController : WheeledBody
 
     private float _steer;
     private int _gear;
-    private BallJoint? _hitch;
+    private TrailerHitch? _hitch;
     private float[] _torqueCurve = { 0.75f, 0.95f, 1f, 0.95f, 0.85f, 0.7f };
 
     /// <summary>The truck the player drives: the driving camera and controls follow it.</summary>
@@ -62,7 +62,10 @@ public sealed class VehicleController : WheeledBody
     public float TopSpeed { get; set; } = 60f;
 
     /// <summary>Kilometres per hour the engine drives up to in reverse.</summary>
-    public float ReverseTopSpeed { get; set; } = 15f;
+    public float ReverseTopSpeed { get; set; } = NormalReverseTopSpeed;
+
+    /// <summary>The reverse top speed a truck has when nothing limits it.</summary>
+    public const float NormalReverseTopSpeed = 15f;
 
     /// <summary>Newton metres at the driven wheels (all together) at the top of the torque curve.</summary>
     public float MaxMotorTorque { get; set; } = 22_000f;
@@ -123,6 +126,61 @@ public sealed class VehicleController : WheeledBody
 
     public Trailer? Trailer { get; private set; }
 
+    /// <summary>The coupling to <see cref="Trailer"/> (null before the first coupling).</summary>
+    public TrailerHitch? Hitch => _hitch;
+
+    /// <summary>
+    /// Sets the top speed both ways: forward to <paramref name="kmh"/>, reverse to the smaller of that and the
+    /// normal reverse top speed (a slow scripted drive is slow backwards too).
+    /// </summary>
+    public void SetSpeedLimit(float kmh)
+    {
+        TopSpeed = kmh;
+        ReverseTopSpeed = Math.Min(kmh, NormalReverseTopSpeed);
+    }
+
+    /// <summary>
+    /// Puts the truck at a pose, standing still; a coupled trailer comes along, straight behind with its kingpin
+    /// on the hitch, and the hitch is taken afresh from the new poses (moving the truck alone would let the
+    /// joint fling the trailer across the map).
+    /// </summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        var body = Body ?? GetComponent<Rigidbody>();
+        Transform.SetPositionAndRotation(position, rotation);
+        if (body is not null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+
+        _steer = 0f;
+        if (Trailer is { } trailer && trailer.GetComponent<Rigidbody>() is { } trailerBody)
+        {
+            var hitch = position + Vector3.Transform(HitchPoint, rotation);
+            trailer.Transform.SetPositionAndRotation(hitch - Vector3.Transform(trailer.Kingpin, rotation), rotation);
+            if (!trailerBody.IsKinematic)
+            {
+                trailerBody.Velocity = Vector3.Zero;
+                trailerBody.AngularVelocity = Vector3.Zero;
+            }
+
+            ReseatHitch();
+        }
+    }
+
+    /// <summary>Takes the hitch's anchor on the trailer afresh from where the two stand now.</summary>
+    public void ReseatHitch()
+    {
+        if (_hitch is null || Trailer is null)
+        {
+            return;
+        }
+
+        _hitch.AutoConfigureConnectedAnchor = true;
+        _hitch.Anchor = HitchPoint;
+    }
+
     /// <summary>Couples a trailer at the hitch as the two stand now.</summary>
     public void AttachTrailer(Trailer trailer)
     {
@@ -139,7 +197,7 @@ public sealed class VehicleController : WheeledBody
             return;
         }
 
-        _hitch ??= Owner.AddComponent<BallJoint>();
+        _hitch ??= Owner.AddComponent<TrailerHitch>();
         _hitch.Anchor = HitchPoint;
         _hitch.AutoConfigureConnectedAnchor = true;
         _hitch.ConnectedBody = trailerBody;

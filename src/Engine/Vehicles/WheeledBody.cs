@@ -60,7 +60,14 @@ public abstract class WheeledBody : Component
     {
         Body ??= GetComponent<Rigidbody>();
         _wheels.Clear();
-        _wheels.AddRange(Owner.GetComponentsInChildren<WheelCollider>(true));
+        foreach (var wheel in Owner.GetComponentsInChildren<WheelCollider>(true))
+        {
+            // Wheels under a body of their own (a trailer carried with the truck) are that body's.
+            if (wheel.Owner.GetComponentInParent<Rigidbody>() is var owner && (owner is null || owner.Owner == Owner))
+            {
+                _wheels.Add(wheel);
+            }
+        }
         if (Body is null)
         {
             return;

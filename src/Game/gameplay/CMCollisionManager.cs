@@ -3,25 +3,134 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The player truck's view of the level: reacts to the tagged volumes it drives into. The finish volume freezes
-/// the truck and starts the level's final cutscene, which ends the level.
+/// The player truck's view of the level: when the truck enters a tagged volume it looks the tag up in its table,
+/// in the table's order, and stages what follows: the trailer approach and coupling, camera height zones, spawn
+/// points, drowning and the finish. Handlers hide or re-tag their volume, so a volume acts once. One per truck
+/// copy; the staged-event scripts and the reset reach it through <see cref="Instance"/>.
 /// </summary>
-public sealed class CMCollisionManager : Component
+public sealed partial class CMCollisionManager : Component
 {
     public const string FinishTag = "FinishPoint";
+    public const string AttachTrailorTag = "AttachTrailor";
+    public const string AttachedTag = "attached";
+    public const string CameraHeightTag = "tpsheightscam";
+    public const string SpawnPointTag = "spawnpoint";
+    public const string WaterTag = "Water";
+    public const string SpentTag = "untag";
+
+    public const float LowCameraHeight = 3.5f;
+    public const float CameraHeight = 6.5f;
+    public const float FailDelay = 2f;
+    public const float WaterDrag = 50f;
 
     public static CMCollisionManager? Instance;
 
     public CMGameManager? GMScrpt;
     public LevelBehaviour? levelBehaviour;
 
+    // The truck's mission kit (built with the truck).
+    public SceneObject? EmptyTrailor;
+    public SceneObject? triailorEmptyNew;
+    public SceneObject?[] loadingStuff = [];
+    public SceneObject?[] newloadingStuff = [];
+    public Rigidbody? trilorRb;
+    public TrailerHitch? jointTrilor;
+    public SceneObject? DamageBus;
+    public SceneObject? SmokePartical;
+    public SceneObject? PostionCam;
+    public SceneObject? manTruck;
+    public SceneObject? without_Trailorcolidr;
+
+    // From the scene's registry when first run.
+    public CMGameManager? gm;
+    public Label? collisionText;
+    public SceneObject? controls;
+    public SceneObject? drivingCam;
+    public OrbitCamera? orbitCam;
+    public SceneObject? drivingCanvas;
+
+    /// <summary>True when the truck must drive forward, not reverse, onto the trailer (a "backside" volume was passed).</summary>
+    public bool Revermove;
+
+    /// <summary>The last reached spawn point; the reset puts the truck back there once the trailer approach has begun.</summary>
+    public SceneObject? GetPos;
+
+    public int collisions;
+
+    /// <summary>While true the gas is held down after every frame: the truck drives itself onto the trailer.</summary>
+    public bool GasButton;
+
+    /// <summary>The story stops passed so far this run, in order ("trailer", "spawnpoint", "finish").</summary>
+    public readonly List<string> PassedStops = new();
+
+    /// <summary>Random source for the spawn-point voice; tests seed it.</summary>
+    public Random random = Random.Shared;
+
+    private readonly (string Tag, Action<SceneObject> Handler)[] _table;
+    private bool _drowning;
+
+    public CMCollisionManager()
+    {
+        // The order of the table is the order of the checks.
+        _table =
+        [
+            (AttachTrailorTag, TrailerApproach),
+            (CameraHeightTag, _ => SetCameraHeight(LowCameraHeight)),
+            (AttachedTag, TrailerHitched),
+            (SpawnPointTag, SpawnPoint),
+            (WaterTag, Drowning),
+            (FinishTag, Finish),
+        ];
+    }
+
+    private static CMGameManager? Manager => CMGameManager.instance.IsAlive() ? CMGameManager.instance : null;
+
+    /// <summary>The truck this component rides on.</summary>
+    public VehicleController? Truck => GetComponent<VehicleController>();
+
+    /// <summary>The staged event drives the truck (the approach): the player's controls and the reset wait.</summary>
+    public bool StagedEventOwnsTruck => GasButton || _approaching;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
         Instance = this;
-        GMScrpt = CMGameManager.instance;
+        GMScrpt = Manager;
         levelBehaviour = CMLevelManager.instance?.level?.GetComponentInChildren<LevelBehaviour>();
+        if (RefrenceManager.instance.IsAlive())
+        {
+            var registry = RefrenceManager.instance!;
+            gm = registry.gm;
+            collisionText = registry.collisionText;
+            controls = registry.controls;
+            drivingCam = registry.drivingCam;
+            orbitCam = registry.orbitCam;
+            drivingCanvas = registry.drivingCanvas;
+        }
+
+        // The trailer is built with the truck but rolls on its own wheels: it leaves the truck's hierarchy.
+        if (trilorRb is not null && trilorRb.Transform.Parent is not null)
+        {
+            trilorRb.Transform.SetParent(null, keepWorld: true);
+        }
+
+        var manager = Manager;
+        if (CMGameManager.SimpleMode || CMGameManager.FreeRideMode)
+        {
+            if (manager is { levelNo: 4 or 2 })
+            {
+                ShowTrailer();
+                if (manager.DrivingCamScript is not null)
+                {
+                    manager.DrivingCamScript.Distance = 26f;
+                }
+            }
+        }
+        else if (manager is { levelNo: 5 })
+        {
+            without_Trailorcolidr?.SetActive(true);
+        }
     }
 
     protected override void OnDestroy()
@@ -30,36 +139,77 @@ public sealed class CMCollisionManager : Component
         {
             Instance = null;
         }
+
+        // The trailer left the truck's hierarchy; it goes with the truck.
+        if (trilorRb.IsAlive() && trilorRb!.Transform.Parent is null)
+        {
+            SceneObject.Destroy(trilorRb.Owner);
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.CompareTag(FinishTag))
-        {
-            Finish(other.Owner);
-        }
-    }
+        var volume = other.Owner;
 
-    /// <summary>The truck reached the end of the route: the final cutscene takes over.</summary>
-    private void Finish(SceneObject volume)
-    {
-        var gm = CMGameManager.instance.IsAlive() ? CMGameManager.instance! : null;
-        if (gm is null)
+        // Several colliders of the truck can enter in one step: a volume hidden by the first does nothing more.
+        if (!volume.ActiveInHierarchy)
         {
             return;
         }
 
-        gm.cutsceneCam?.SetActive(false);
-        gm.Parent_cUTSEEN?.SetActive(true);
-        volume.SetActive(false);
-        CMGameManager.FreezeTruck(true);
-        gm.fireWorkSound?.Play();
-        var final = CMGameManager.OffRoadMode
-            ? CMGameManager.At(gm.finalcutsenOffroad, gm.Offroadlevels)
-            : CMGameManager.At(gm.finalcutsen, gm.levelNo);
-        final?.SetActive(true);
-        gm.drivingCam?.SetActive(false);
-        gm.controls?.SetActive(false);
-        volume.Tag = "Untagged";
+        for (var i = 0; i < _table.Length; i++)
+        {
+            if (volume.CompareTag(_table[i].Tag))
+            {
+                _table[i].Handler(volume);
+            }
+        }
     }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Owner.CompareTag(CameraHeightTag))
+        {
+            SetCameraHeight(CameraHeight);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (GasButton)
+        {
+            HoldApproach();
+        }
+    }
+
+    /// <summary>A cutscene hands the truck back: off any parent, control on, released, controls shown.</summary>
+    public void EnableControls()
+    {
+        Transform.SetParent(null, keepWorld: true);
+        if (Truck is { } truck)
+        {
+            truck.ControlEnabled = true;
+        }
+
+        CMGameManager.FreezeTruck(false);
+        controls?.SetActive(true);
+    }
+
+    /// <summary>Shows loading pair <paramref name="i"/>: both of its halves.</summary>
+    public void ShowPair(int i)
+    {
+        CMGameManager.At(loadingStuff, i)?.SetActive(true);
+        CMGameManager.At(newloadingStuff, i)?.SetActive(true);
+    }
+
+    private void SetCameraHeight(float height)
+    {
+        if (Manager?.DrivingCamScript is { } camera)
+        {
+            camera.Height = height;
+        }
+    }
+
+    /// <summary>The level index the per-level arrays are read at: the off-road index in off-road mode, else the career one.</summary>
+    internal static int LevelIndex(CMGameManager gm) => CMGameManager.OffRoadMode && !CMGameManager.FreeRideMode ? gm.Offroadlevels : gm.levelNo;
 }

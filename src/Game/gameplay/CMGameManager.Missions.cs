@@ -81,7 +81,12 @@ public sealed partial class CMGameManager
         TakeLevelPoints();
     }
 
-    /// <summary>The hand-over without the camera height.</summary>
+    /// <summary>
+    /// The hand-over without the camera height. The slots are written at the indices the trailer block reads
+    /// them at, the level being played (<see cref="levelNo"/>, <see cref="Offroadlevels"/>): the stored
+    /// "Level"/"Leveltwo" can differ from them after a level skip or an unlock, and an empty slot would leave
+    /// the truck frozen with the gas held.
+    /// </summary>
     internal void TakeLevelPoints()
     {
         if (!Spawner.spwanScript.IsAlive())
@@ -90,7 +95,7 @@ public sealed partial class CMGameManager
         }
 
         var spawner = Spawner.spwanScript!;
-        foreach (var index in (ReadOnlySpan<int>)[GlobalValues.Level, GlobalValues.LevelTwo])
+        foreach (var index in (ReadOnlySpan<int>)[levelNo, Offroadlevels])
         {
             if (index < 0 || index >= AllLevelCam.Length)
             {

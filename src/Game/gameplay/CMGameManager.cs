@@ -95,6 +95,13 @@ public sealed partial class CMGameManager : Component
     public AudioSource? failSound;
     public AudioSource? GearSound;
     public AudioSource? checkpointSound;
+    public AudioSource? TruckReverse;
+
+    /// <summary>The two voices a spawn point plays, one at random.</summary>
+    public AudioSource?[] allThreeNotification = new AudioSource?[2];
+
+    /// <summary>The reset buttons; element 0 is the driving screen's.</summary>
+    public Button?[] resetButton = new Button?[1];
 
     public Slider? bgMusic;
     public Button? MiddleSkipButton;

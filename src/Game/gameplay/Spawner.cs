@@ -24,6 +24,9 @@ public sealed class Spawner : Component
     public SceneObject? AnimCam;
     public SceneObject? firstp;
     public SceneObject? Secondp;
+
+    /// <summary>The parked trailer the truck backs onto (hidden when the truck's own trailer takes its place).</summary>
+    public SceneObject? lvl1DemoTruck;
     public TweenAnimation? first_DialogAnim;
 
     /// <summary>Where the truck is handed to: the package's controls and camera (set by the scene).</summary>
@@ -126,6 +129,9 @@ public sealed class Spawner : Component
             drivingCamera.Snap();
         }
 
+        // The level's points go to the manager at once, so that an early trailer approach finds them; the
+        // later hand-overs repeat it.
+        AddelayRef();
         Invoke(nameof(EnableInterpolate), 1f);
         Invoke(nameof(AddelayRef), 1f);
     }

@@ -88,6 +88,26 @@ public class DrivingControlsTests
     }
 
     [Fact]
+    public void A_scripted_drive_holds_its_pedal_and_steering_and_locks_out_keys_pad_and_pointer_until_released()
+    {
+        var hud = Setup(ControlScheme.TouchButtons);
+        using var _ = hud.World;
+        hud.Controls.HoldScripted(new VehicleInput(1f, 0f, -0.2f));
+        hud.Input.SetKey(Key.Down, true);
+        hud.Input.SetKey(Key.D, true);
+        hud.Input.SetAxis(PadAxis.LeftX, 1f);
+        hud.Press(hud.Controls.Brake!);
+        Assert.True(hud.Controls.IsScripted);
+        Assert.Equal(new VehicleInput(1f, 0f, -0.2f), hud.Truck.Input);
+
+        hud.Controls.ReleaseScripted();
+        hud.World.Step();
+        Assert.Equal(0f, hud.Truck.Input.Throttle);
+        Assert.Equal(1f, hud.Truck.Input.Brake);
+        Assert.Equal(1f, hud.Truck.Input.Steer);
+    }
+
+    [Fact]
     public void Holding_an_arrow_steers_that_way_until_let_go()
     {
         var hud = Setup(ControlScheme.TouchButtons);

@@ -37,6 +37,8 @@ public class DrivingTests
     public void Ten_seconds_of_full_throttle_drive_the_truck_forward_on_its_wheels_and_the_brake_stops_it()
     {
         using var h = Drive();
+        // A straight run up the avenue: the level's trailer pick-up is taken out of the way.
+        h.Find("AttachTrailor").SetActive(false);
         h.Run(1);
         var start = Player.Transform.Position;
         Assert.InRange(start.Y, -0.3f, 0.6f);

@@ -29,7 +29,8 @@ public class LevelRouteTests
         var finish = h.Find("FinishPoint");
         Spawner.spwanScript!.GObj!.AddComponent<Autopilot>();
 
-        var limit = plan.Length / 5f + 20f;
+        // The trailer approach drives itself for some seconds on top of the drive.
+        var limit = plan.Length / 5f + 20f + (plan.TrailerStop is null ? 0f : 20f);
         h.RunUntil(() => Shown(Manager.finalcutsen[level]) || Shown(Manager.finalcutsenOffroad[level]), limit, $"the finish of {plan.Title} ({plan.Length:0} m)");
         Assert.False(Shown(Manager.controls));
         Assert.False(Shown(Manager.drivingCam));
@@ -43,5 +44,17 @@ public class LevelRouteTests
         Assert.True(Manager.score!.seconds <= Manager.ParSeconds, $"{plan.Title}: {Manager.score.seconds:0} s against a par of {Manager.ParSeconds:0} s");
         Assert.Equal(3, Manager.stars);
         Assert.True(VehicleController.Player!.Transform.Up.Y > 0.9f, "the truck arrived on its wheels");
+
+        // Every story stop on the way, in the route's order, and the trailer still on the hitch at the end.
+        var stops = plan.StoryStops.Select(s => s.Name).Append("finish");
+        Assert.Equal(stops, CMCollisionManager.Instance!.PassedStops);
+        var truck = VehicleController.Player;
+        var carriesTrailer = plan.TrailerStop is not null || (!offroad && level is 2 or 4);
+        Assert.Equal(carriesTrailer, truck.Trailer is not null);
+        if (truck.Trailer is { } trailer)
+        {
+            Assert.True(truck.HitchDistance(trailer) < 0.15f, $"the kingpin is {truck.HitchDistance(trailer) * 100:F0} cm off the hitch");
+            Assert.True(trailer.Transform.Up.Y > 0.9f, $"the trailer arrived on its wheels (up {trailer.Transform.Up.Y:F2}, truck up {truck.Transform.Up.Y:F2})");
+        }
     }
 }

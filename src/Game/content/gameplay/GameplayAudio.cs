@@ -22,6 +22,9 @@ public static class GameplayAudio
         gm.CollectSound = Source(owner, GameplaySounds.Collect);
         gm.failSound = Source(owner, GameplaySounds.Fail);
         gm.checkpointSound = Source(owner, GameplaySounds.Checkpoint);
+        gm.TruckReverse = Source(owner, GameplaySounds.ReverseBeep);
+        gm.allThreeNotification[0] = Source(owner, GameplaySounds.SpawnVoiceA);
+        gm.allThreeNotification[1] = Source(owner, GameplaySounds.SpawnVoiceB);
     }
 
     private static AudioSource Source(SceneObject owner, AudioClip clip, bool loop = false, bool play = false)

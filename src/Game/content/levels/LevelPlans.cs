@@ -12,28 +12,36 @@ public static class LevelPlans
         new(LevelNames.Career[0].Name,
             "Take the loaded trailer from the depot up the avenue to the harbour quay.",
             CityMap.Depot, Vector3.UnitZ,
-            [new(L, 0, 0), new(L, 0, 150), CityMap.HarbourGate], "Drive up the avenue to the harbour"),
+            [new(L, 0, 0), new(L, 0, 150), CityMap.HarbourGate], "Drive up the avenue to the harbour", Stops: TrailerAndSpawn),
         new(LevelNames.Career[1].Name,
             "A truck broke down across town. Drive to the repair workshop in the north-west.",
             new(100 + L, 0, -230), Vector3.UnitZ,
-            [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 140), CityMap.RepairGate + new Vector3(2, 0, 0)], "Reach the repair workshop"),
+            [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 140), CityMap.RepairGate + new Vector3(2, 0, 0)], "Reach the repair workshop", Stops: TrailerAndSpawn),
         new(LevelNames.Career[2].Name,
             "Haul the timber from the yard to the construction site by the east avenue.",
             new(150, 0, -165), Vector3.UnitZ,
-            [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), new(100 + L, 0, 50), CityMap.ConstructionYard - new Vector3(15, 0, 0)], "Bring the timber to the construction site"),
+            [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), new(100 + L, 0, 50), CityMap.ConstructionYard - new Vector3(15, 0, 0)], "Bring the timber to the construction site", Stops: SpawnOnly(1, 25f)),
         new(LevelNames.Career[3].Name,
             "The tank is nearly dry. Find the fuel station on the centre avenue before it runs out.",
             new(-100 + L, 0, -230), Vector3.UnitZ,
-            [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), CityMap.FuelStation + new Vector3(6, 0, 0)], "Find the fuel station"),
+            [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), CityMap.FuelStation + new Vector3(6, 0, 0)], "Find the fuel station", Stops: TrailerAndSpawn),
         new(LevelNames.Career[4].Name,
             "Bring the rescue truck up the east side of town to the bus station.",
             new(200 + L, 0, -230), Vector3.UnitZ,
-            [new(200 + L, 0, 0), new(200 + L, 0, 140), CityMap.BusStation - new Vector3(8, 0, 0)], "Drive to the bus station"),
+            [new(200 + L, 0, 0), new(200 + L, 0, 140), CityMap.BusStation - new Vector3(8, 0, 0)], "Drive to the bus station", Stops: SpawnOnly(1, 40f)),
         new(LevelNames.FreeRide,
             "Roam the city. Drive into a glowing marker or answer the phone to start a mission.",
             new(L, 0, -90), Vector3.UnitZ,
-            [new(L, 0, -60)], ""),
+            [new(L, 0, -60)], "", Stops: SpawnOnly(0, 20f)),
     ];
+
+    /// <summary>Metres from the spawn to the parked trailer's kingpin on the first leg of a trailer level.</summary>
+    public const float TrailerAlong = 60f;
+
+    /// <summary>The trailer block on the first leg, then a spawn point 40 m into the second.</summary>
+    private static StoryStop[] TrailerAndSpawn => [new(StopKind.Trailer, 0, TrailerAlong), new(StopKind.SpawnPoint, 1, 40f)];
+
+    private static StoryStop[] SpawnOnly(int leg, float along) => [new(StopKind.SpawnPoint, leg, along)];
 
     /// <summary>A lap of the two blocks east of the centre avenue, clockwise, keeping right; the benchmark drives it.</summary>
     public static readonly Vector3[] BenchLap =
@@ -62,6 +70,16 @@ public static class LevelPlans
 
     public static readonly LevelPlan[] Offroad = BuildOffroad();
 
+    /// <summary>The first off-road segment is shorter than a city avenue: the trailer stands nearer the spawn.</summary>
+    public const float OffroadTrailerAlong = 52f;
+
+    /// <summary>The trailer on the first segment, or on the second where a ramp takes the first; a spawn point on the leg after it.</summary>
+    private static StoryStop[] OffroadStops(int start)
+    {
+        var leg = Array.Exists(OffroadMap.Ramps, r => r.Segment == start) ? 1 : 0;
+        return [new(StopKind.Trailer, leg, OffroadTrailerAlong), new(StopKind.SpawnPoint, leg + 1, 40f)];
+    }
+
     private static LevelPlan[] BuildOffroad()
     {
         (string Title, string Briefing, int Start, int Segments)[] stories =
@@ -85,7 +103,8 @@ public static class LevelPlans
             }
 
             route[^1] = OffroadMap.PointOnTrack(start + segments - 1, 0.85f);
-            plans[i] = new LevelPlan(title, briefing, spawn, OffroadMap.Direction(start), route, "Follow the dirt track to the flag", AllowedCollisions: 4);
+            plans[i] = new LevelPlan(title, briefing, spawn, OffroadMap.Direction(start), route, "Follow the dirt track to the flag", AllowedCollisions: 4,
+                Stops: OffroadStops(start));
         }
 
         return plans;

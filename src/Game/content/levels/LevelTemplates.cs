@@ -51,11 +51,13 @@ public static class LevelTemplates
                 spawner.all_Position.Add(point.Transform);
             }
 
+            TrailerBlock.Build(root, spawner, plan);
             return root;
         }
 
+        TrailerBlock.Build(root, spawner, plan);
         var guide = root.AddComponent<RouteGuide>();
-        guide.points = plan.Route;
+        guide.points = plan.GuidePoints;
         guide.objective = plan.Objective;
         guide.arrow = LevelDressing.GuideArrow(root);
         LevelDressing.RouteMarkers(root, plan);

@@ -41,6 +41,23 @@ public static class TruckTemplates
         public readonly MeshBuilder Body = new("truck-body");
         public readonly MeshBuilder Trim = new("truck-trim");
         public Vector3 ChassisCenter, ChassisSize, CabinCenter, CabinSize, Mast, Plate;
+
+        /// <summary>Centre of the fifth-wheel plate; where the bed covers it, the trailer hangs on a drawbar instead.</summary>
+        public Vector3 FifthWheel;
+        public float FrameEnd;
+        public bool Drawbar;
+
+        public void FifthWheelPlate(Vector3 c)
+        {
+            FifthWheel = c;
+            Box(c, new Vector3(1.6f, 0.1f, 1.3f), Dark);
+        }
+
+        public void FrameRails(Vector3 c, Vector3 size)
+        {
+            FrameEnd = c.Z - size.Z / 2;
+            Box(c, size, Dark);
+        }
         public readonly List<(float X, float Z, bool Front)> Wheels = new();
 
         public void Paint(Vector3 c, Vector3 s) => Body.AddBox(c, s, Matrix4x4.Identity, Color.White);
@@ -172,8 +189,8 @@ public static class TruckTemplates
         s.Box(new Vector3(0, 2.65f, 2.27f), new Vector3(2.1f, 0.8f, 0.04f), Glass);   // windscreen
         s.Box(new Vector3(-1.21f, 2.6f, 1.5f), new Vector3(0.04f, 0.7f, 1.0f), Glass);
         s.Box(new Vector3(1.21f, 2.6f, 1.5f), new Vector3(0.04f, 0.7f, 1.0f), Glass);
-        s.Box(new Vector3(0, 0.95f, -0.8f), new Vector3(1.0f, 0.3f, 8.6f), Dark);     // frame rails
-        s.Box(new Vector3(0, 1.16f, -2.9f), new Vector3(1.6f, 0.1f, 1.3f), Dark);     // fifth wheel
+        s.FrameRails(new Vector3(0, 0.95f, -0.8f), new Vector3(1.0f, 0.3f, 8.6f));
+        s.FifthWheelPlate(new Vector3(0, 1.16f, -2.9f));
         s.Headlamps(1.3f, 4.58f, 0.75f);
         s.Tanks(0.7f, 1.4f);
         s.Stacks(1.28f, -0.7f, 3.8f);
@@ -208,8 +225,8 @@ public static class TruckTemplates
 
         s.Box(new Vector3(0, 0.9f, 3.92f), new Vector3(2.6f, 0.4f, 0.3f), Dark);     // bumper
         s.Box(new Vector3(0, 3.5f, 3.84f), new Vector3(2.0f, 0.2f, 0.1f), Dark);     // sun visor
-        s.Box(new Vector3(0, 0.95f, -0.3f), new Vector3(1.0f, 0.3f, 7.0f), Dark);
-        s.Box(new Vector3(0, 1.2f, -1.9f), new Vector3(1.6f, 0.1f, 1.3f), Dark);
+        s.FrameRails(new Vector3(0, 0.95f, -0.3f), new Vector3(1.0f, 0.3f, 7.0f));
+        s.FifthWheelPlate(new Vector3(0, 1.2f, -1.9f));
         s.Headlamps(1.0f, 4.08f, 0.8f);
         s.Tanks(0.4f, 1.2f);
         s.Stacks(0.95f, 1.45f, 4.2f);
@@ -249,7 +266,8 @@ public static class TruckTemplates
             s.Box(new Vector3(1.3f, 2.2f, z), new Vector3(0.08f, 1.7f, 0.12f), Dark);
         }
 
-        s.Box(new Vector3(0, 1.05f, -0.4f), new Vector3(1.0f, 0.35f, 8.6f), Dark);
+        s.FrameRails(new Vector3(0, 1.05f, -0.4f), new Vector3(1.0f, 0.35f, 8.6f));
+        s.Drawbar = true; // the dump bed sits over the fifth wheel: the trailer hangs on a drawbar at the tail
         s.Rod(new Vector3(0, 1.9f, 0.75f), 0.14f, 1.4f, Chrome); // tipping ram
         s.Headlamps(1.25f, 4.18f, 0.85f);
         s.Tanks(1.2f, 1.0f);
@@ -298,8 +316,8 @@ public static class TruckTemplates
 
         s.Box(new Vector3(-1.26f, 2.7f, 1.5f), new Vector3(0.04f, 0.7f, 0.9f), Glass);
         s.Box(new Vector3(1.26f, 2.7f, 1.5f), new Vector3(0.04f, 0.7f, 0.9f), Glass);
-        s.Box(new Vector3(0, 0.95f, -0.7f), new Vector3(1.0f, 0.3f, 9.2f), Dark);
-        s.Box(new Vector3(0, 1.16f, -3.2f), new Vector3(1.6f, 0.1f, 1.3f), Dark);
+        s.FrameRails(new Vector3(0, 0.95f, -0.7f), new Vector3(1.0f, 0.3f, 9.2f));
+        s.FifthWheelPlate(new Vector3(0, 1.16f, -3.2f));
         s.Headlamps(1.35f, 4.9f, 0.8f);
         s.Tanks(0.9f, 1.8f);
         s.Stacks(1.32f, -1.1f, 4.5f);
@@ -398,8 +416,9 @@ public static class TruckTemplates
         rb.CenterOfMass = new Vector3(0, 0.8f, 0.3f);
         var controller = root.AddComponent<VehicleController>();
         controller.TopSpeed = 60f;
-        root.AddComponent<CMCollisionManager>();
-        controller.HitchPoint = new Vector3(0, 1.55f, s.ChassisCenter.Z - s.ChassisSize.Z / 2 + 2.2f);
+        var cm = root.AddComponent<CMCollisionManager>();
+        root.AddComponent<backside>();
+        controller.HitchPoint = TruckMissionKit.Build(root, cm, s.FifthWheel, s.FrameEnd, s.Drawbar);
         return root;
     }
 

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Game;
+
+/// <summary>The kinds of story stop a level's route leads through.</summary>
+public enum StopKind
+{
+    /// <summary>The trailer block: a parked trailer the truck backs onto and couples.</summary>
+    Trailer,
+
+    /// <summary>A spawn point: the reset puts the truck back here once it is passed.</summary>
+    SpawnPoint,
+}
+
+/// <summary>
+/// A stop on a level's route, on leg <paramref name="Leg"/> (leg 0 runs from the spawn to the first route point,
+/// leg i from route point i - 1 to route point i), <paramref name="Along"/> metres from the leg's start. For the
+/// trailer the point is the parked trailer's kingpin; for a spawn point the middle of the road.
+/// </summary>
+public sealed record StoryStop(StopKind Kind, int Leg, float Along)
+{
+    /// <summary>The name the benchmark prints for the stop.</summary>
+    public string Name => Kind switch
+    {
+        StopKind.Trailer => "trailer",
+        _ => "spawnpoint",
+    };
+}
