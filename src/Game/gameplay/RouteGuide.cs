@@ -25,9 +25,9 @@ public sealed class RouteGuide : Component
     /// <summary>The goal shown in the objective panel when driving starts.</summary>
     public string objective = "";
 
-    /// <summary>The arrow that floats above the truck and points the way (not static: it turns every frame).</summary>
+    /// <summary>The arrow that floats just over the cab and points the way (not static: it turns every frame); low enough not to hide the road ahead.</summary>
     public SceneObject? arrow;
-    public float arrowHeight = 6.2f;
+    public float arrowHeight = 5.1f;
 
     private Vector3[]? _tracked;
     private Vector3 _start;
