@@ -10,6 +10,15 @@ public static class Physics
 {
     public const int AllLayers = ~0;
 
+    /// <summary>
+    /// Shapes on this layer only stand in the camera's way (tree crowns, awnings): nothing collides with them,
+    /// triggers do not see them and wheels do not stand on them; casts find them when their mask asks.
+    /// </summary>
+    public const int CameraLayer = 31;
+
+    /// <summary>Every layer a body can touch: all but <see cref="CameraLayer"/>.</summary>
+    public const int SolidLayers = ~(1 << CameraLayer);
+
     public static Vector3 Gravity
     {
         get => World?.Gravity ?? new Vector3(0f, -9.81f, 0f);
@@ -40,6 +49,17 @@ public static class Physics
     {
         hit = default;
         return World?.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out hit, ignore) ?? false;
+    }
+
+    /// <summary>
+    /// The first collider a sphere of <paramref name="radius"/> meets moving along the direction; the hit's distance
+    /// is how far its centre travelled. Colliders it touches at the start are skipped.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool hitTriggers = false, Rigidbody? ignore = null)
+    {
+        hit = default;
+        return World?.SphereCast(origin, radius, direction, maxDistance, layerMask, hitTriggers, out hit, ignore) ?? false;
     }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching the sphere, sleeping bodies included.</summary>

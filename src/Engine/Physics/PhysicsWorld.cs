@@ -37,6 +37,8 @@ public sealed class PhysicsWorld
     private readonly CollisionInfo _info = new();
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private Dictionary<long, Pair> _triggerPairs = new(), _triggerNext = new();
     private Dictionary<long, Pair> _contactPairs = new(), _contactNext = new();
     private static int _lastId;
@@ -61,8 +63,15 @@ public sealed class PhysicsWorld
         };
         _world.BroadPhaseFilter = new PairFilter(this);
         Array.Fill(_layerMatrix, ~0u);
+        for (var layer = 0; layer < 32; layer++)
+        {
+            IgnoreLayerCollision(Physics.CameraLayer, layer);
+        }
+
         _rayPre = RayPre;
         _rayPost = RayPost;
+        _sweepPre = SweepPre;
+        _sweepPost = SweepPost;
     }
 
     public Vector3 Gravity
@@ -157,6 +166,51 @@ public sealed class PhysicsWorld
 
         hit.Point = origin + unit * lambda;
         hit.Normal = normal;
+        hit.Distance = lambda;
+        hit.Collider = shape.Collider;
+        return true;
+    }
+
+    /// <summary>
+    /// Moves a sphere of <paramref name="radius"/> from <paramref name="origin"/> along the direction and reports the first
+    /// collider it would touch: the hit's distance is how far the sphere's centre travelled, its point the touching
+    /// point on the collider. Colliders the sphere already touches at the start are skipped (the caster's own
+    /// surroundings), as are those of <paramref name="ignore"/>, and triggers unless <paramref name="hitTriggers"/>.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers,
+        out RaycastHit hit, Rigidbody? ignore = null)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (_disposed || !(length > 1e-8f) || !(maxDistance > 0f) || !float.IsFinite(length) || !(radius > 0f))
+        {
+            return false;
+        }
+
+        Sync();
+        JVector from = origin;
+        var unit = direction / length;
+        JVector dir = unit;
+        _rayMask = layerMask;
+        _rayTriggers = hitTriggers;
+        _rayIgnore = ignore;
+        _rayIgnoreToo = null;
+        IDynamicTreeProxy? proxy;
+        JVector onSphere, onCollider, normal;
+        float lambda;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.SweepCastSphere(radius, from, dir, _sweepPre, _sweepPost, out proxy, out onSphere, out onCollider, out normal, out lambda)
+            : _world.DynamicTree.SweepCastSphere(radius, from, dir, maxDistance, _sweepPre, _sweepPost, out proxy, out onSphere, out onCollider, out normal, out lambda);
+        _rayIgnore = null;
+        if (!found || proxy is not IColliderShape shape)
+        {
+            return false;
+        }
+
+        hit.Point = onCollider;
+        var n = (Vector3)normal;
+        // Jitter's normal points from the sphere towards the collider; ours faces back along the cast.
+        hit.Normal = n.LengthSquared() > 1e-12f ? -Vector3.Normalize(n) : -unit;
         hit.Distance = lambda;
         hit.Collider = shape.Collider;
         return true;
@@ -1047,6 +1101,10 @@ public sealed class PhysicsWorld
     }
 
     private bool RayPost(DynamicTree.RayCastResult result) => _rayInside || result.Lambda > 0f;
+
+    private bool SweepPre(IDynamicTreeProxy proxy) => RayPre(proxy);
+
+    private bool SweepPost(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

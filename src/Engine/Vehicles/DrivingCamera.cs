@@ -24,6 +24,8 @@ public sealed class DrivingCamera : Component
 {
     private float _yaw;
     private bool _placed;
+    private bool _distancePlaced;
+    private float _distance;
     private Transform? _lastTarget;
 
     /// <summary>What to follow; null follows <see cref="VehicleController.Player"/>.</summary>
@@ -46,8 +48,23 @@ public sealed class DrivingCamera : Component
 
     public float TopDownHeight { get; set; } = 30f;
 
-    /// <summary>Pulls the chase view in front of walls and other things between it and the truck.</summary>
+    /// <summary>Pulls the chase view in front of walls, tree crowns and other things between it and the truck.</summary>
     public bool AvoidObstacles { get; set; } = true;
+
+    /// <summary>The room kept round the lens: a sphere of this radius is cast from the truck to the chase point.</summary>
+    public float CollisionRadius { get; set; } = 0.6f;
+
+    /// <summary>The nearest the chase view comes to the point above the truck when something stands behind it.</summary>
+    public float MinDistance { get; set; } = 1f;
+
+    /// <summary>How quickly the view backs out again once the way is clear (per second).</summary>
+    public float PullOutRate { get; set; } = 2.5f;
+
+    /// <summary>What stops the view: every solid layer and the camera-only shapes (tree crowns).</summary>
+    public int ObstacleLayers { get; set; } = Physics.AllLayers;
+
+    /// <summary>Distance from the point above the truck to the chase view now (shorter than <see cref="Distance"/> when pulled in).</summary>
+    public float CurrentDistance => _distance;
 
     public void NextMode() => Mode = Mode switch
     {
@@ -57,7 +74,11 @@ public sealed class DrivingCamera : Component
     };
 
     /// <summary>Jumps to the view at once, without the swing (after a respawn or a scene load).</summary>
-    public void Snap() => _placed = false;
+    public void Snap()
+    {
+        _placed = false;
+        _distancePlaced = false;
+    }
 
     protected internal override void LateUpdate() => Place(Runtime.Clock.DeltaTime);
 
@@ -76,6 +97,7 @@ public sealed class DrivingCamera : Component
         {
             _yaw = headingYaw;
             _placed = true;
+            _distancePlaced = false;
             _lastTarget = target;
         }
         else
@@ -95,28 +117,50 @@ public sealed class DrivingCamera : Component
                 Transform.Rotation = Quaternion.CreateFromYawPitchRoll(headingYaw, MathF.PI / 2f, 0f);
                 break;
             default:
-                Chase(target);
+                Chase(target, dt);
                 break;
         }
     }
 
-    private void Chase(Transform target)
+    private void Chase(Transform target, float dt)
     {
         var rotation = Quaternion.CreateFromYawPitchRoll(_yaw, Pitch * MathUtil.Deg2Rad, 0f);
         var look = Vector3.Transform(Vector3.UnitZ, rotation);
         var pivot = target.Position + Vector3.UnitY * Height;
-        var distance = Distance;
+        var wanted = Distance;
         if (AvoidObstacles && Owner.Runtime?.Physics.World is { } world)
         {
             var ignore = target.Owner.GetComponentInParent<Rigidbody>();
-            if (world.Raycast(pivot, -look, distance, Physics.AllLayers, false, ignore, null, false, out var hit))
+            if (world.SphereCast(pivot, CollisionRadius, -look, Distance, ObstacleLayers, false, out var hit, ignore))
             {
-                distance = Math.Max(1f, hit.Distance - 0.3f);
+                wanted = Math.Max(MinDistance, hit.Distance - 0.05f);
             }
         }
 
-        Transform.Position = pivot - look * distance;
-        Transform.Rotation = rotation;
+        // In at once (never a frame inside a wall), back out gently once the way is clear.
+        if (!_distancePlaced || wanted <= _distance)
+        {
+            _distance = wanted;
+            _distancePlaced = true;
+        }
+        else
+        {
+            _distance += (wanted - _distance) * (1f - MathF.Exp(-PullOutRate * dt));
+        }
+
+        var eye = pivot - look * _distance;
+        Transform.Position = eye;
+        var pull = Distance > 0f ? Math.Clamp(1f - _distance / Distance, 0f, 1f) : 0f;
+        if (pull <= 0f)
+        {
+            Transform.Rotation = rotation;
+            return;
+        }
+
+        // Pulled in close, the view tips down from the pivot towards the truck so it stays in the picture.
+        var aim = pivot - Vector3.UnitY * (Height * 0.7f * pull);
+        var forward = aim - eye;
+        Transform.Rotation = forward.LengthSquared() > 1e-6f ? MathUtil.LookRotation(Vector3.Normalize(forward), Vector3.UnitY) : rotation;
     }
 
     private static float WrapRadians(float a)

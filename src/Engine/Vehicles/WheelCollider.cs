@@ -38,7 +38,7 @@ public sealed class WheelCollider : Component
     public bool Handbrake { get; set; }
 
     /// <summary>Layers the wheel stands on.</summary>
-    public int LayerMask { get; set; } = Physics.AllLayers;
+    public int LayerMask { get; set; } = Physics.SolidLayers;
 
     public Transform? Visual { get; set; }
 

@@ -69,4 +69,48 @@ public class QueryTests
         Assert.Equal(touches ? 1 : 0, count);
         Assert.Equal(0, Engine.Physics.OverlapSphere(new Vector3(0, 5, 0), 0.5f, found, layerMask: 1 << 4));
     }
+
+    [Theory]
+    [InlineData(0f, false, 100f, "Near", 4f)]
+    [InlineData(0f, true, 100f, "Mist", 2f)]
+    [InlineData(0.9f, false, 100f, "Near", 4.2f)]
+    [InlineData(1.2f, false, 100f, null, 0f)]
+    [InlineData(0f, false, 3.5f, null, 0f)]
+    public void A_sphere_cast_reports_how_far_the_sphere_travels_before_it_touches_and_skips_what_it_starts_in(
+        float side, bool triggers, float reach, string? expected, float distance)
+    {
+        using var f = Range();
+        // Starts inside the caster's own box, which it does not report.
+        var found = Engine.Physics.SphereCast(new Vector3(0, 1, side), 0.5f, Vector3.UnitX, out var hit, reach, hitTriggers: triggers);
+
+        Assert.Equal(expected, found ? hit.Collider!.Name : null);
+        if (found)
+        {
+            Assert.Equal(distance, hit.Distance, 2);
+            Assert.True(hit.Point.X > 2.4f && MathF.Abs(hit.Point.Z) <= 0.51f, $"the touching point lies on the collider: {hit.Point}");
+            Assert.True(hit.Normal.X < -0.5f, $"the normal faces back along the cast: {hit.Normal}");
+        }
+    }
+
+    [Fact]
+    public void Camera_only_shapes_stop_casts_that_ask_for_them_and_nothing_else()
+    {
+        using var f = new PhysicsFixture();
+        var crown = Block("Crown", new Vector3(0, 3, 0), Engine.Physics.CameraLayer);
+        crown.Size = new Vector3(4, 2, 4);
+        var zone = PhysicsFixture.Trigger<ContactLog>("Zone", new Vector3(0, 3, 0), new Vector3(1, 1, 1));
+        zone.Owner.Layer = Engine.Physics.CameraLayer;
+        var ball = PhysicsFixture.Box("Ball", new Vector3(0, 6, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        var log = ball.Owner.AddComponent<ContactLog>();
+        f.Steps(1);
+
+        Assert.True(Engine.Physics.SphereCast(new Vector3(0, 3, -10), 0.3f, Vector3.UnitZ, out var hit));
+        Assert.Equal("Crown", hit.Collider!.Name);
+        Assert.False(Engine.Physics.SphereCast(new Vector3(0, 3, -10), 0.3f, Vector3.UnitZ, out _, layerMask: Engine.Physics.SolidLayers));
+
+        f.Seconds(2f);
+        Assert.True(ball.Transform.Position.Y < 0.5f, $"the body fell through the crown onto the floor: {ball.Transform.Position}");
+        Assert.DoesNotContain(log.Events, e => e.Contains("Crown") || e.Contains("Zone"));
+        Assert.Empty(zone.Events);
+    }
 }

@@ -73,16 +73,82 @@ public class DrivingCameraTests
         Assert.True(settled > 0.99f, "it ends up behind the new heading");
     }
 
-    [Fact]
-    public void A_wall_behind_the_truck_pulls_the_chase_view_in_front_of_it()
+    private static SceneObject Wall(Vector3 at, Vector3 size, int layer = 0)
+    {
+        var wall = new SceneObject("Wall") { Layer = layer };
+        wall.Transform.Position = at;
+        wall.AddComponent<BoxCollider>().Size = size;
+        return wall;
+    }
+
+    /// <summary>The truck's middle lies inside the view's cone and nothing solid stands between them.</summary>
+    private static void AssertTruckInView(DrivingCamera cam, Transform truck)
+    {
+        var eye = cam.Transform.Position;
+        var middle = truck.Position + Vector3.UnitY * 1.5f;
+        var to = middle - eye;
+        var angle = MathF.Acos(Vector3.Dot(Vector3.Normalize(to), cam.Transform.Forward)) * MathUtil.Rad2Deg;
+        var fov = cam.Owner.GetComponent<Camera>()!.FieldOfView;
+        Assert.True(angle < fov / 2f - 3f, $"the truck is {angle:0} degrees off the view's centre (half the field is {fov / 2f:0})");
+        Assert.False(Engine.Physics.Raycast(eye, to, out var hit, to.Length()), $"the view is blocked by {hit.Collider?.Name}");
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0f, Engine.Physics.CameraLayer)]
+    [InlineData(0.5f, 0)]
+    public void A_wall_between_the_chase_point_and_the_truck_pulls_the_view_in_front_of_it_with_the_truck_in_view(float sideways, int layer)
     {
         var (f, truck, cam) = Setup();
         using var _ = f;
-        var wall = new SceneObject("Wall");
-        wall.Transform.Position = truck.Position + new Vector3(0, 2, -5);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(20, 8, 0.5f);
+        // Across the line of sight (or, with sideways, a post just beside it that a thin ray would slip past).
+        var size = sideways > 0f ? new Vector3(0.6f, 12, 0.6f) : new Vector3(20, 12, 0.5f);
+        var wall = Wall(truck.Position + new Vector3(sideways, 3, -5), size, layer);
         f.World.Step();
 
-        Assert.True(cam.Transform.Position.Z > wall.Transform.Position.Z, "the camera stays on the truck's side of the wall");
+        var eye = cam.Transform.Position;
+        Assert.True(eye.Z > wall.Transform.Position.Z + size.Z / 2f + 0.3f, $"the camera stays on the truck's side of the wall: {eye}");
+        Assert.True(cam.CurrentDistance < 6f, $"pulled in to {cam.CurrentDistance:0.0} m");
+        if (layer == 0)
+        {
+            AssertTruckInView(cam, truck);
+        }
+    }
+
+    [Fact]
+    public void Pulled_in_at_once_and_backing_out_gently_once_the_way_is_clear()
+    {
+        var (f, truck, cam) = Setup();
+        using var _ = f;
+        var wall = Wall(truck.Position + new Vector3(0, 3, -5), new Vector3(20, 12, 0.5f));
+        f.World.Step();
+        var pulled = cam.CurrentDistance;
+
+        SceneObject.Destroy(wall);
+        f.World.Step();
+        var firstFrame = cam.CurrentDistance;
+        f.World.Run(3.0);
+
+        Assert.True(pulled < 5f);
+        Assert.True(firstFrame < pulled + 1f, $"no jump back out: {pulled:0.0} to {firstFrame:0.0} m");
+        Assert.Equal(cam.Distance, cam.CurrentDistance, 1);
+        Assert.Equal(cam.Pitch, MathF.Asin(-cam.Transform.Forward.Y) * MathUtil.Rad2Deg, 1);
+    }
+
+    [Fact]
+    public void Swinging_round_behind_a_turning_truck_past_a_corner_never_puts_the_view_inside_it()
+    {
+        var (f, truck, cam) = Setup();
+        using var _ = f;
+        // A house on the inside of a left turn, its corner just behind and beside the truck.
+        var house = Wall(truck.Position + new Vector3(-9, 6, -9), new Vector3(12, 12, 12));
+        truck.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        var centre = house.Transform.Position;
+        for (var i = 0; i < 150; i++)
+        {
+            f.World.Step(1, 0.02);
+            var d = Vector3.Abs(cam.Transform.Position - centre);
+            Assert.False(d.X < 6.3f && d.Y < 6.3f && d.Z < 6.3f, $"frame {i}: the camera at {cam.Transform.Position} is inside the house");
+        }
     }
 }

@@ -22,15 +22,20 @@ public static class Cutscenes
         var camera = CutsceneCamera(root, "IntroCamera");
         timeline.AddActivation(camera, 0f, IntroSeconds);
 
-        // High over the finish, down along the route, and in behind the start where the truck will stand.
+        // High over the finish, back over the first street, and down along it in behind the start where the truck
+        // will stand. The high keys fly above every roof; the low ones stay over the street the truck starts on.
         var keys = timeline.AddTransform(camera.Transform).Ease();
         var finish = plan.Finish;
-        var back = -Vector3.Normalize(plan.SpawnHeading);
-        var overRoute = Vector3.Lerp(finish, plan.Spawn, 0.55f);
-        keys.KeyLookAt(0f, finish + new Vector3(-40, 55, -40), finish);
-        keys.KeyLookAt(3.5f, overRoute + new Vector3(25, 45, 0), Vector3.Lerp(finish, plan.Spawn, 0.75f));
-        keys.KeyLookAt(7f, plan.Spawn + back * 30 + new Vector3(8, 14, 0), plan.Spawn + Vector3.UnitY * 2);
-        keys.KeyLookAt(IntroSeconds, plan.Spawn + back * 13 + new Vector3(0, 5, 0), plan.Spawn + Vector3.Normalize(plan.SpawnHeading) * 10 + Vector3.UnitY * 1.5f);
+        var ahead = Vector3.Normalize(plan.SpawnHeading with { Y = 0 });
+        var firstStretch = plan.Route[0] - plan.Spawn;
+        var firstLength = MathF.Min((firstStretch with { Y = 0 }).Length(), 120f);
+        var overview = OverviewHeight(plan);
+        keys.KeyLookAt(0f, finish - LastDirection(plan) * 35f + Vector3.UnitY * overview, finish);
+        keys.KeyLookAt(3.5f, plan.Spawn + ahead * (firstLength * 0.6f) + Vector3.UnitY * overview, Vector3.Lerp(finish, plan.Spawn, 0.5f));
+        keys.KeyLookAt(5.5f, plan.Spawn - ahead * 45f + Vector3.UnitY * (overview * 0.6f), plan.Spawn + ahead * 20f);
+        // Above the treetops, and not so far back that the camera leaves the road behind a bend.
+        keys.KeyLookAt(7f, plan.Spawn - ahead * 20f + Vector3.UnitY * 19f, plan.Spawn + Vector3.UnitY * 2);
+        keys.KeyLookAt(IntroSeconds, plan.Spawn - ahead * 13f + Vector3.UnitY * 5f, plan.Spawn + ahead * 10f + Vector3.UnitY * 1.5f);
 
         var canvas = UiKit.Canvas(name + "Canvas", sortOrder: 5, parent: root);
         var title = UiKit.Panel(canvas, "TitleCard", UiKit.BottomLeft, new Vector2(Theme.Margin, -150), new Vector2(640, 150), Theme.Card);
@@ -54,10 +59,12 @@ public static class Cutscenes
         timeline.AddActivation(camera, 0f, FinalSeconds + 3600f);
         var keys = timeline.AddTransform(camera.Transform).Ease(easeIn: false);
         var centre = plan.Finish + Vector3.UnitY * 2f;
-        var start = MathF.Atan2(-plan.SpawnHeading.X, -plan.SpawnHeading.Z);
+        // A short swing about the way the truck came in, so the camera stays over the street and off the houses.
+        var back = -LastDirection(plan);
+        var start = MathF.Atan2(back.X, back.Z) - 0.3f;
         for (var i = 0; i <= 3; i++)
         {
-            var a = start + i * 0.45f;
+            var a = start + i * 0.2f;
             var radius = 24f - i * 2f;
             keys.KeyLookAt(i * FinalSeconds / 3f, centre + new Vector3(MathF.Sin(a) * radius, 9f - i, MathF.Cos(a) * radius), centre);
         }
@@ -73,6 +80,26 @@ public static class Cutscenes
         timeline.AddSignal(FinalSeconds, static () => Spawner.spwanScript?.finish());
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The high keys fly above the city's tallest tower; the valley's woods and camp are far lower.</summary>
+    public static float OverviewHeight(LevelPlan plan) => Array.IndexOf(LevelPlans.Offroad, plan) >= 0 ? 50f : 95f;
+
+    /// <summary>The direction the truck comes in to the finish: from the last route point a street's length away.</summary>
+    private static Vector3 LastDirection(LevelPlan plan)
+    {
+        var from = plan.Spawn;
+        for (var i = plan.Route.Length - 2; i >= 0; i--)
+        {
+            if (Vector3.Distance(plan.Route[i] with { Y = 0 }, plan.Finish with { Y = 0 }) >= 25f)
+            {
+                from = plan.Route[i];
+                break;
+            }
+        }
+
+        var d = (plan.Finish - from) with { Y = 0 };
+        return d.LengthSquared() > 1e-4f ? Vector3.Normalize(d) : Vector3.Normalize(plan.SpawnHeading with { Y = 0 });
     }
 
     private static SceneObject CutsceneCamera(SceneObject parent, string name)

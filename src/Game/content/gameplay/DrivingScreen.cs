@@ -31,6 +31,7 @@ public static class DrivingScreen
         UiKit.Text(hud.distancePanel, "Caption", "TO GO", UiKit.Left, new Vector2(14, 0), new Vector2(90, 40), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
         hud.distanceText = UiKit.Text(hud.distancePanel, "DistanceText", "", UiKit.Right, new Vector2(-14, 0), new Vector2(130, 40), Theme.BodySize, TextAlign.Right, bold: true);
         hud.distancePanel.SetActive(false);
+        RouteMapWidget.Build(canvas);
 
         // The fuel gauge: shown by the levels that run on a tank.
         var fuel = UiKit.Panel(canvas, "FuelGauge", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 2 * (56 + 12)), new Vector2(230, 40), Theme.Card);

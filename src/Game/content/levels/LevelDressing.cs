@@ -34,7 +34,10 @@ public static class LevelDressing
         return arrow;
     }
 
-    /// <summary>Traffic cones at the corners of the route: static, merged with the level's other still geometry.</summary>
+    /// <summary>
+    /// Traffic cones at the corners of the route, and chevrons through every turn with a board across the junction:
+    /// static, merged with the level's other still geometry.
+    /// </summary>
     public static void RouteMarkers(SceneObject parent, LevelPlan plan)
     {
         var b = new MeshBuilder("route-cones");
@@ -57,6 +60,7 @@ public static class LevelDressing
 
         var cones = new SceneObject("RouteMarkers", parent) { IsStatic = true };
         WorldKit.Draw(cones, b.Build(), ConeMaterial);
+        TurnMarkers.Build(cones, plan.Spawn, plan.Route);
     }
 
     /// <summary>The finish: a glowing gate of light over a trigger volume tagged for the truck to find.</summary>

@@ -163,7 +163,7 @@ public static class CityBuildings
         var relief = details[m.Painted];
         // The roof covers the top, so the body is only its walls (up to the parapet's top on a flat roof).
         b.Sides(new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, gable ? height : height + rim, r.Z1), wallColor);
-        WorldSolids.Block(solids, new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, MathF.Min(height, 12f), r.Z1), "House");
+        WorldSolids.Block(solids, new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, height, r.Z1), "House");
 
         var walls = Facade.Around(r.X0, r.Z0, r.X1, r.Z1, height);
         for (var i = 0; i < walls.Length; i++)
@@ -276,7 +276,7 @@ public static class CityBuildings
         var height = floors * FloorHeight + 0.4f;
         var wallColor = CityPalette.Office(rng);
         b.Sides(new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, height + 0.8f, r.Z1), wallColor);
-        WorldSolids.Block(solids, new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, 12f, r.Z1), "Tower");
+        WorldSolids.Block(solids, new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, height + 0.8f, r.Z1), "Tower");
         foreach (var wall in Facade.Around(r.X0, r.Z0, r.X1, r.Z1, height))
         {
             wall.Panel(glass, 1f, 0.3f, wall.Width - 1f, 3.6f, 0.04f, CityPalette.Glass(rng).Scaled(1.2f));
@@ -299,8 +299,10 @@ public static class CityBuildings
 
             b = piece[m.Painted];
             b.Tile(p.X - 1f, p.Z - 1f, p.X + 1f, p.Z + 1f, LotY + 0.02f, new Color(96, 74, 54));
-            b.LeafyTree(p, 7f + (float)rng.NextDouble() * 2f, CityPalette.Leaves(rng), CityPalette.Bark, rng);
+            var treeHeight = 7f + (float)rng.NextDouble() * 2f;
+            b.LeafyTree(p, treeHeight, CityPalette.Leaves(rng), CityPalette.Bark, rng);
             WorldSolids.Post(solids, p with { Y = 0 }, 0.3f, 3f, "Trunk");
+            WorldSolids.LeafyCrown(solids, p, treeHeight);
         }
 
         piece.Place(group, "Plaza");

@@ -143,11 +143,15 @@ public static class CityPlaces
             b = piece[m.Painted];
             if (rng.NextDouble() < 0.3)
             {
-                b.Pine(foot, 8f + (float)rng.NextDouble() * 4f, new Color(52, 112, 64), CityPalette.Bark, rng);
+                var height = 8f + (float)rng.NextDouble() * 4f;
+                b.Pine(foot, height, new Color(52, 112, 64), CityPalette.Bark, rng);
+                WorldSolids.PineCrown(solids, foot, height);
             }
             else
             {
-                b.LeafyTree(foot, 6f + (float)rng.NextDouble() * 4f, CityPalette.Leaves(rng), CityPalette.Bark, rng);
+                var height = 6f + (float)rng.NextDouble() * 4f;
+                b.LeafyTree(foot, height, CityPalette.Leaves(rng), CityPalette.Bark, rng);
+                WorldSolids.LeafyCrown(solids, foot, height);
             }
 
             WorldSolids.Post(solids, foot with { Y = 0 }, 0.3f, 3f, "Trunk");
@@ -337,6 +341,7 @@ public static class CityPlaces
             var foot = new Vector3(236f + i * 4f, LotY, i % 2 == 0 ? 118f : 182f);
             b.LeafyTree(foot, 7f, CityPalette.Leaves(rng), CityPalette.Bark, rng);
             WorldSolids.Post(solids, foot with { Y = 0 }, 0.3f, 3f, "Trunk");
+            WorldSolids.LeafyCrown(solids, foot, 7f);
         }
 
         piece.Place(group, "Bus terminal");

@@ -158,8 +158,10 @@ public static class CityStreetFurniture
 
                     var p = piece[m.Painted];
                     p.Tile(foot.X - 0.7f, foot.Z - 0.7f, foot.X + 0.7f, foot.Z + 0.7f, PavementTop + 0.01f, new Color(96, 74, 54));
-                    p.LeafyTree(foot, 6.5f + (float)rng.NextDouble() * 2f, CityPalette.Leaves(rng), CityPalette.Bark, rng);
+                    var height = 6.5f + (float)rng.NextDouble() * 2f;
+                    p.LeafyTree(foot, height, CityPalette.Leaves(rng), CityPalette.Bark, rng);
                     WorldSolids.Post(solids, foot with { Y = 0 }, 0.28f, 3f, "Trunk");
+                    WorldSolids.LeafyCrown(solids, foot, height);
                 }
             }
 

@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// The valley's forest and stones: woods of pines and leafy trees in patches away from the track, denser towards
 /// the hills, rocks along the verges and a few boulders. Trees and rocks a truck can reach from the track are
-/// solid; the deep woods are drawn as simple cones.
+/// solid; the deep woods are drawn as simple cones. The crowns of the near trees stop the driving camera.
 /// </summary>
 public static class OffroadNature
 {
@@ -81,7 +81,7 @@ public static class OffroadNature
                         }
 
                         var near = path.DistanceTo(p) < SolidWithin;
-                        Tree(b, p, near, rng);
+                        Tree(b, near ? solids : null, p, rng);
                         if (near)
                         {
                             WorldSolids.Post(solids, p, 0.35f, 4f, "Trunk");
@@ -97,8 +97,10 @@ public static class OffroadNature
         }
     }
 
-    private static void Tree(MeshBuilder b, Vector3 foot, bool detailed, Random rng)
+    /// <summary>One tree; a near one (with <paramref name="crowns"/>) is drawn in full and its crown keeps the camera out.</summary>
+    private static void Tree(MeshBuilder b, SceneObject? crowns, Vector3 foot, Random rng)
     {
+        var detailed = crowns is not null;
         var height = 8f + (float)rng.NextDouble() * 7f;
         var pine = rng.NextDouble() < 0.68;
         if (!detailed)
@@ -120,10 +122,12 @@ public static class OffroadNature
         if (pine)
         {
             b.Pine(foot, height, Needles[rng.Next(Needles.Length)], Bark, rng);
+            WorldSolids.PineCrown(crowns!, foot, height);
         }
         else
         {
             b.LeafyTree(foot, height * 0.85f, Leaves[rng.Next(Leaves.Length)], Bark, rng);
+            WorldSolids.LeafyCrown(crowns!, foot, height * 0.85f);
         }
     }
 

@@ -51,4 +51,32 @@ public static class WorldSolids
         box.Owner.Tag = tag;
         return box;
     }
+
+    /// <summary>
+    /// The crown of a leafy tree drawn by <c>LeafyTree</c> with the same foot and height: it only stands in the
+    /// driving camera's way (trucks drive under and through it).
+    /// </summary>
+    public static SphereCollider LeafyCrown(SceneObject parent, Vector3 foot, float height)
+    {
+        var crown = height * 0.34f;
+        var obj = new SceneObject("Crown", parent) { IsStatic = true, Layer = Physics.CameraLayer };
+        obj.Transform.LocalPosition = foot + new Vector3(0, height - crown, 0);
+        var sphere = obj.AddComponent<SphereCollider>();
+        sphere.Radius = crown * 1.05f;
+        return sphere;
+    }
+
+    /// <summary>The needles of a pine drawn by <c>Pine</c> with the same foot and height, in the camera's way only.</summary>
+    public static CapsuleCollider PineCrown(SceneObject parent, Vector3 foot, float height)
+    {
+        var bottom = height * 0.22f;
+        var top = height * 0.85f;
+        var obj = new SceneObject("Crown", parent) { IsStatic = true, Layer = Physics.CameraLayer };
+        obj.Transform.LocalPosition = foot + new Vector3(0, (bottom + top) * 0.5f, 0);
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Radius = height * 0.3f;
+        // The caps reach half a radius past the needles' ends, so the wide lowest tier is covered too.
+        capsule.Height = top - bottom + capsule.Radius;
+        return capsule;
+    }
 }
