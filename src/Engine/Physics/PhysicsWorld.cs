@@ -175,10 +175,11 @@ public sealed class PhysicsWorld
     /// Moves a sphere of <paramref name="radius"/> from <paramref name="origin"/> along the direction and reports the first
     /// collider it would touch: the hit's distance is how far the sphere's centre travelled, its point the touching
     /// point on the collider. Colliders the sphere already touches at the start are skipped (the caster's own
-    /// surroundings), as are those of <paramref name="ignore"/>, and triggers unless <paramref name="hitTriggers"/>.
+    /// surroundings), as are those of <paramref name="ignore"/> and <paramref name="ignoreToo"/> (a truck and the trailer
+    /// it tows), and triggers unless <paramref name="hitTriggers"/>.
     /// </summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers,
-        out RaycastHit hit, Rigidbody? ignore = null)
+        out RaycastHit hit, Rigidbody? ignore = null, Rigidbody? ignoreToo = null)
     {
         hit = default;
         var length = direction.Length();
@@ -194,14 +195,14 @@ public sealed class PhysicsWorld
         _rayMask = layerMask;
         _rayTriggers = hitTriggers;
         _rayIgnore = ignore;
-        _rayIgnoreToo = null;
+        _rayIgnoreToo = ignoreToo;
         IDynamicTreeProxy? proxy;
         JVector onSphere, onCollider, normal;
         float lambda;
         var found = float.IsPositiveInfinity(maxDistance)
             ? _world.DynamicTree.SweepCastSphere(radius, from, dir, _sweepPre, _sweepPost, out proxy, out onSphere, out onCollider, out normal, out lambda)
             : _world.DynamicTree.SweepCastSphere(radius, from, dir, maxDistance, _sweepPre, _sweepPost, out proxy, out onSphere, out onCollider, out normal, out lambda);
-        _rayIgnore = null;
+        _rayIgnore = _rayIgnoreToo = null;
         if (!found || proxy is not IColliderShape shape)
         {
             return false;

@@ -130,8 +130,10 @@ public sealed class DrivingCamera : Component
         var wanted = Distance;
         if (AvoidObstacles && Owner.Runtime?.Physics.World is { } world)
         {
+            // The truck and the trailer it tows are what the view follows, never what stands in its way.
             var ignore = target.Owner.GetComponentInParent<Rigidbody>();
-            if (world.SphereCast(pivot, CollisionRadius, -look, Distance, ObstacleLayers, false, out var hit, ignore))
+            var towed = target.Owner.GetComponentInParent<VehicleController>()?.Trailer?.Body;
+            if (world.SphereCast(pivot, CollisionRadius, -look, Distance, ObstacleLayers, false, out var hit, ignore, towed))
             {
                 wanted = Math.Max(MinDistance, hit.Distance - 0.05f);
             }

@@ -80,7 +80,9 @@ public class RouteGuideTests
         var truck = Spawner.spwanScript!.GObj!;
         var body = truck.GetComponent<Rigidbody>()!;
 
-        AssertArrowAt(guide, truck.Transform.Position, plan.Route[0]);
+        // The guide goes through the level's story stops (the trailer first), then on along the streets.
+        var way = plan.GuidePoints;
+        AssertArrowAt(guide, truck.Transform.Position, way[0]);
         Assert.Equal(plan.Length, guide.RemainingMeters, plan.Length * 0.02f);
         Assert.True(Shown(h.Find("DistancePanel")), "the distance is shown");
 
@@ -91,9 +93,15 @@ public class RouteGuideTests
         body.Velocity = Vector3.Zero;
         h.Step(3);
 
-        Assert.Equal(1, guide.Next);
-        AssertArrowAt(guide, truck.Transform.Position, plan.Route[1]);
-        var alongStreets = Vector3.Distance(truck.Transform.Position with { Y = 0 }, plan.Route[1]) + Vector3.Distance(plan.Route[1], plan.Route[2]) + Vector3.Distance(plan.Route[2], plan.Route[3]);
+        var corner = Array.IndexOf(way, plan.Route[1]);
+        Assert.Equal(corner, guide.Next);
+        AssertArrowAt(guide, truck.Transform.Position, way[corner]);
+        var alongStreets = Vector3.Distance(truck.Transform.Position with { Y = 0 }, way[corner]);
+        for (var i = corner; i + 1 < way.Length; i++)
+        {
+            alongStreets += Vector3.Distance(way[i], way[i + 1]);
+        }
+
         Assert.Equal(alongStreets, guide.RemainingMeters, 3f);
         var shown = h.LabelText("DistanceText");
         Assert.Equal($"{(int)MathF.Round(guide.RemainingMeters / 10f) * 10} m", shown);
