@@ -24,6 +24,9 @@ internal sealed class BenchScript
     /// <summary>Seconds the complete (or fail) panel stays before the benchmark ends.</summary>
     public const double PanelSeconds = 1.0;
 
+    /// <summary>Seconds the complete panel may take to count its reward before the benchmark ends anyway.</summary>
+    public const double MaxPanelSeconds = 10.0;
+
     private readonly LevelChoice? _level;
     private bool _gameplayLoaded;
     private bool _introSkipped;
@@ -31,6 +34,7 @@ internal sealed class BenchScript
     private int _coinsAtStart;
     private double _panelAt = -1;
     private bool? _complete;
+    private bool _collected;
     private List<string> _stops = new();
 
     public BenchScript(LevelChoice? level = null) => _level = level;
@@ -162,7 +166,17 @@ internal sealed class BenchScript
             }
         }
 
-        if (_panelAt >= 0 && runtime.Clock.RealTime - _panelAt >= PanelSeconds)
+        // As a player would: once the panel has counted the reward, COLLECT puts it on the balance.
+        if (_complete == true && !_collected && gm is not null && gm.IsAlive() && gm.butonCollect is { ActiveInHierarchy: true })
+        {
+            gm.CollectReward();
+            _collected = true;
+            _panelAt = runtime.Clock.RealTime;
+        }
+
+        // Free-ride missions pay when the counting ends and offer no COLLECT; a panel that never counts is left in time.
+        var onPanel = _panelAt >= 0 ? runtime.Clock.RealTime - _panelAt : -1;
+        if (onPanel >= PanelSeconds && (_collected || _complete == false || onPanel >= MaxPanelSeconds))
         {
             runtime.Platform.Quit();
         }
