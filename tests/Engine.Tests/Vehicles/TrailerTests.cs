@@ -35,7 +35,7 @@ public class TrailerTests
             w.EverUncoupled |= !f.Trailer.IsAttached;
             if (Environment.GetEnvironmentVariable("TRAILER_DEBUG") is not null && i % 25 == 0)
             {
-                Console.WriteLine($"t={i * 0.02f:F1} v={f.Truck.Speed:F0} truckUp={f.Body.Transform.Up.Y:F2} trailerUp={f.Trailer.Transform.Up.Y:F2} art={f.Truck.Hitch?.Articulation:F0} tilt={f.Truck.Hitch?.Tilt:F0} gap={Gap(f):F2}");
+                Console.WriteLine($"t={i * 0.02f:F1} v={f.Truck.Speed:F0} truckUp={f.Body.Transform.Up.Y:F2} trailerUp={f.Trailer.Transform.Up.Y:F2} art={f.Truck.Hitch?.Articulation:F0} tilt={f.Truck.Hitch?.Tilt:F0} pitch={f.Truck.Hitch?.Pitch:F0} gap={Gap(f):F2}");
             }
         }
     }
@@ -88,6 +88,41 @@ public class TrailerTests
         Assert.True(Gap(f) < 0.4f, $"kingpin {Gap(f) * 100:F0} cm off under the shove");
         f.Seconds(1f);
         Assert.True(Gap(f) < 0.08f, $"kingpin {Gap(f) * 100:F0} cm off after the shove");
+    }
+
+    [Theory]
+    [InlineData(40_000f, 0.94f)]
+    [InlineData(80_000f, 0.7f)]
+    public void A_sideways_blow_to_the_trailer_is_carried_by_the_truck_and_the_trailer_never_rolls_over_on_its_own(float torque, float lowestUp)
+    {
+        // A semi-trailer has no wheels under its nose: only the fifth wheel keeps its front from rolling. The
+        // smaller blow is more than the trailer could take alone; the larger one leans the whole rig.
+        using var f = new TruckFixture(withTrailer: true);
+        f.Truck.SetSpeedLimit(8f);
+        f.Drive(0.5f);
+        f.Seconds(2f);
+        var trailer = f.Trailer!.Body!;
+        var worstLean = 0f;
+        var lowest = 1f;
+        for (var i = 0; i < 250; i++)
+        {
+            if (i < 100)
+            {
+                trailer.AddTorque(Vector3.Transform(Vector3.UnitZ, trailer.Rotation) * torque);
+            }
+
+            f.Physics.Steps(1);
+            var truckRight = Vector3.Transform(Vector3.UnitX, f.Body.Rotation);
+            var trailerUp = Vector3.Transform(Vector3.UnitY, trailer.Rotation);
+            worstLean = MathF.Max(worstLean, 90f - Degrees(truckRight, trailerUp) is var l ? MathF.Abs(l) : 0f);
+            lowest = MathF.Min(lowest, trailerUp.Y);
+        }
+
+        Assert.True(f.Trailer.IsAttached);
+        Assert.True(worstLean < 16f, $"the trailer leaned {worstLean:F0} degrees away from the truck");
+        Assert.True(lowest > lowestUp, $"the trailer went down to up {lowest:F2}");
+        Assert.True(f.Body.Transform.Up.Y > 0.98f && f.Trailer.Transform.Up.Y > 0.98f, "both right themselves");
+        Assert.True(f.Truck.Hitch!.Tilt < 3f, $"still leaning {f.Truck.Hitch.Tilt:F0} degrees");
     }
 
     [Theory]

@@ -171,4 +171,42 @@ public class TrailerMissionTests
         h.Run(5);
         Assert.Same(spawner.firstp!.Transform, Manager.TruckPointsfirst[index]);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_rig_crawling_over_an_off_road_ramp_does_not_hang_its_landing_legs_on_the_crest(int ramp)
+    {
+        // At a crawl the rig does not jump the crests: the landing legs pass the ramp's edges at their lowest.
+        using var h = Open(Mode.Offroad, 0, 0).Drive();
+        var autopilot = Spawner.spwanScript!.GObj!.AddComponent<Autopilot>();
+        h.RunUntil(() => Truck.Trailer is not null && !Cm.StagedEventOwnsTruck, 60, "the coupling");
+        autopilot.Enabled = false;
+
+        var (segment, at, length, _) = OffroadMap.Ramps[ramp];
+        var dir = OffroadMap.Direction(segment);
+        var centre = OffroadMap.PointOnTrack(segment, at);
+        Truck.Teleport(centre - dir * (length / 2f + 25f), MathUtil.LookRotation(dir, Vector3.UnitY));
+        h.Run(0.5);
+        const float crawl = 12f;
+        var lowest = float.PositiveInfinity;
+        var past = false;
+        for (var t = 0f; t < 40f && !past; t += 0.05f)
+        {
+            // The gas held at a crawl, as a careful player would take the ramp.
+            h.Runtime.Input.SetKey(Key.Up, Truck.Speed < crawl);
+            h.Run(0.05);
+            var along = Vector3.Dot(Truck.Transform.Position - centre, dir);
+            past = along > length / 2f + 18f;
+            if (t > 3f && MathF.Abs(along) < length / 2f)
+            {
+                lowest = MathF.Min(lowest, Truck.Speed);
+            }
+        }
+
+        h.Runtime.Input.SetKey(Key.Up, false);
+        Assert.True(past, "the rig got past the ramp");
+        Assert.True(lowest > crawl / 3f, $"it slowed to {lowest:F1} km/h on the ramp");
+        Assert.True(Truck.Trailer!.Transform.Up.Y > 0.95f && Truck.Transform.Up.Y > 0.95f, "both on their wheels");
+    }
 }

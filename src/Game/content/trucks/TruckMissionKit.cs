@@ -31,8 +31,9 @@ public static class TruckMissionKit
 
     private sealed class Meshes
     {
-        public readonly Mesh Trailer = TrailerMesh("trailer", new Color(214, 218, 224), Steel);
-        public readonly Mesh TrailerNew = TrailerMesh("trailer-new", new Color(236, 196, 60), Steel);
+        public readonly Mesh Trailer = TrailerMesh("trailer", new Color(214, 218, 224), Steel, legsDown: true);
+        public readonly Mesh TrailerTowed = TrailerMesh("trailer-towed", new Color(214, 218, 224), Steel, legsDown: false);
+        public readonly Mesh TrailerNew = TrailerMesh("trailer-new", new Color(236, 196, 60), Steel, legsDown: false);
         public readonly Mesh[] Loads = [Logs(), Crates(), Transformer(), Pipes(), Beams(), Ring()];
         public readonly Mesh[] Ties = [Stakes(), Straps(3), Cradle(), Chocks(), Straps(2), Beacon()];
         public readonly Mesh Drawbar = DrawbarMesh();
@@ -128,13 +129,16 @@ public static class TruckMissionKit
         var deckBox = deck.AddComponent<BoxCollider>();
         deckBox.Center = new Vector3(0, 0.3f, -5.6f);
         deckBox.Size = new Vector3(2.5f, 0.6f, 12.4f);
+        // The landing legs are cranked up for the road and clear it by half a metre: lower, they caught the crests
+        // of the off-road ramps (the trailer's wheels still on the slope below, or the truck already on its way
+        // down the far side) and stopped the rig dead.
         var legs = new SceneObject("LandingLegs", rig);
         var legsBox = legs.AddComponent<BoxCollider>();
-        legsBox.Center = new Vector3(0, -0.8f, -2.5f);
-        legsBox.Size = new Vector3(2f, 1.3f, 0.3f);
+        legsBox.Center = new Vector3(0, -0.65f, -2.5f);
+        legsBox.Size = new Vector3(2f, 1f, 0.3f);
 
         cm.EmptyTrailor = new SceneObject("EmptyTrailor", rig);
-        WorldKit.Draw(cm.EmptyTrailor, Art.Trailer, Art.Paint);
+        WorldKit.Draw(cm.EmptyTrailor, Art.TrailerTowed, Art.Paint);
         cm.triailorEmptyNew = new SceneObject("triailorEmptyNew", rig);
         WorldKit.Draw(cm.triailorEmptyNew, Art.TrailerNew, Art.Paint);
         cm.triailorEmptyNew.SetActive(false);
@@ -188,7 +192,8 @@ public static class TruckMissionKit
 
     // ---------------------------------------------------------------- meshes (trailer frame: kingpin at 0)
 
-    private static Mesh TrailerMesh(string name, Color deckEdge, Color frame)
+    /// <summary>A flatbed; a parked one stands on its landing legs, a towed one has them cranked up.</summary>
+    private static Mesh TrailerMesh(string name, Color deckEdge, Color frame, bool legsDown)
     {
         var b = new MeshBuilder(name);
         b.AddBox(new Vector3(0, 0.45f, -5.6f), new Vector3(2.5f, 0.12f, 12.4f), Matrix4x4.Identity, DeckWood);
@@ -199,7 +204,8 @@ public static class TruckMissionKit
         b.AddBox(new Vector3(0, -0.05f, 0f), new Vector3(0.9f, 0.1f, 1.2f), Matrix4x4.Identity, frame);     // kingpin plate
         foreach (var x in new[] { -0.8f, 0.8f })
         {
-            b.AddBox(new Vector3(x, -0.75f, -2.5f), new Vector3(0.14f, 1.3f, 0.14f), Matrix4x4.Identity, frame); // landing legs
+            var legs = legsDown ? new Vector3(0.14f, 1.3f, 0.14f) : new Vector3(0.14f, 1f, 0.14f);
+            b.AddBox(new Vector3(x, -0.1f - legs.Y / 2f, -2.5f), legs, Matrix4x4.Identity, frame); // landing legs
         }
 
         b.AddBox(new Vector3(0, -0.35f, -10.05f), new Vector3(2.3f, 0.2f, 2.6f), Matrix4x4.Identity, frame);   // axle frame
