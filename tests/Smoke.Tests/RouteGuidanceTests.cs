@@ -4,7 +4,8 @@ using Xunit.Abstractions;
 namespace Smoke.Tests;
 
 /// <summary>
-/// Career level 2 in the real window, driven with the keyboard: up the east avenue to the first turn, where the
+/// Career level 2 in the real window (started with --level), driven with the keyboard: the trailer pick-up, then up
+/// the east avenue to the first turn, where the
 /// chevron board and the chevrons on the road show the way left; then a late turn that runs the truck up onto the
 /// corner pavement, where the chase view stays in front of the houses with the truck in sight.
 /// </summary>
@@ -15,11 +16,6 @@ public sealed class RouteGuidanceTests(DisplayFixture display, ITestOutputHelper
 
     private static class Spots
     {
-        public static readonly (int X, int Y) Play = (1086, 282);
-        public static readonly (int X, int Y) Select = (896, 648);
-        public static readonly (int X, int Y) Day = (300, 390);
-        public static readonly (int X, int Y) Career = (300, 390);
-        public static readonly (int X, int Y) LevelTwo = (412, 370);
         public static readonly (int X, int Y) Skip = (1166, 600);
     }
 
@@ -35,35 +31,23 @@ public sealed class RouteGuidanceTests(DisplayFixture display, ITestOutputHelper
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), ReturningPlayer);
         using var probe = new LoopbackServer(200);
-        var run = PlayedRun.Play(display.Display!, ["--data-dir", data, "--probe-url", probe.Url], [(45.0, junction), (55.0, wall)], 57, s =>
+        var run = PlayedRun.Play(display.Display!, ["--data-dir", data, "--probe-url", probe.Url, "--level", "career:2"], [(43.5, junction), (50.0, wall)], 52, s =>
         {
-            s.Until(5.0);
-            Click(Spots.Play);
-            s.Until(6.5);
-            Click(Spots.Select);
-            s.Until(8.0);
-            Click(Spots.Day);
-            s.Until(9.5);
-            Click(Spots.Career);
-            s.Until(10.5);
-            Click(Spots.LevelTwo);
-            s.Until(17.0);
+            s.Until(7.0);
             Click(Spots.Skip);
-            // Up the avenue, easing off at the junctions, then a late turn left at the first corner.
-            s.Until(22.0);
+            // Up the avenue to the trailer, which the truck backs onto by itself; then on, easing off once, and a
+            // late turn left at the first corner.
+            s.Until(12.0);
             Key("keydown", "Up");
-            s.Until(36.0);
+            s.Until(35.0);
             Key("keyup", "Up");
-            Hold("Down", s, 37.5);
+            Hold("Down", s, 37.0);
             Key("keydown", "Up");
-            s.Until(42.0);
-            Key("keyup", "Up");
-            Hold("Down", s, 43.5);
-            Key("keydown", "Up");
-            s.Until(46.5);
+            s.Until(44.8);
             Key("keydown", "Left");
-            s.Until(49.0);
+            s.Until(47.3);
             Key("keyup", "Left");
+            s.Until(50.5);
             Key("keyup", "Up");
         });
         Assert.True(run.Succeeded, run.ToString());
