@@ -39,7 +39,8 @@ internal sealed class BenchScript
 
     public BenchScript(LevelChoice? level = null) => _level = level;
 
-    public double DurationSeconds => _level is null ? Duration : LevelDuration;
+    /// <summary>Free roam has no finish: it drives the laps for as long as the plain benchmark and reports no completion.</summary>
+    public double DurationSeconds => _level is null || _level.Value.Mode == LevelMode.Free ? Duration : LevelDuration;
 
     public void BeforeFrame(GameRuntime runtime)
     {
