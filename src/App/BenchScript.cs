@@ -8,7 +8,8 @@ namespace App;
 /// The benchmark's script: the start-up screen, the menu, then a level with the intro skipped and the truck
 /// driving by itself with the real physics. Without a start level it is career level 1 driving laps of the
 /// centre blocks; with one (<see cref="GameSettings.StartLevel"/>) it plays that level from its start to the
-/// complete panel on the autopilot, through every story stop, and reports how it went. The driving frames are
+/// complete panel on the autopilot, through every story stop (pressing the crane buttons as they show), and
+/// reports how it went. The driving frames are
 /// the measured phase.
 /// </summary>
 internal sealed class BenchScript
@@ -138,6 +139,7 @@ internal sealed class BenchScript
 
         _driving = true;
         truck.AddComponent<Autopilot>();
+        new SceneObject("CraneHands").AddComponent<CraneHands>();
     }
 
     private void Follow(GameRuntime runtime)
