@@ -36,8 +36,8 @@ public static class CraneStop
         // The crane watched from behind the bay, off to the side away from the mast, its whole height in view.
         var side = new Vector3(heading.Z, 0, -heading.X);
         var away = Vector3.Dot(side, site.Foot - site.Bay) > 0 ? -side : side;
-        var look = (site.Foot + site.PickUp) * 0.5f + new Vector3(0, 13f, 0);
-        var post = site.Bay + away * 34f - heading * 18f + new Vector3(0, 9f, 0);
+        var look = (site.Foot + site.PickUp) * 0.5f + new Vector3(0, 15f, 0);
+        var post = site.Bay + away * 48f - heading * 14f + new Vector3(0, 14f, 0);
         var camPos = new SceneObject("CraneCamPos", root);
         camPos.Transform.Position = post;
         camPos.Transform.LookAt(look);
