@@ -42,6 +42,10 @@ public static class GameplayScene
         GameplayAudio.Build(manager, gm);
         // One ads-not-available notice for the scene: the connectivity check's, which the manager shows too.
         gm.adsnotavail = AdsWiring.AddInternetCheck().adsnotavail;
+        if (GameSettings.Current.AutoDrive)
+        {
+            new SceneObject("AutoDrive").AddComponent<AutoDrive>();
+        }
     }
 
     private static DrivingCamera BuildCameras(CMGameManager gm, RefrenceManager registry)

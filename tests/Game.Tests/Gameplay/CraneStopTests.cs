@@ -132,6 +132,22 @@ public class CraneStopTests
         AssertHandedBack();
     }
 
+    [Theory]
+    [InlineData(0, 3, 1, false)]
+    [InlineData(3, 0, 10, true)]
+    public void The_truck_release_reads_the_level_being_played_not_the_stored_one(int level, int stored, int objective, bool swapped)
+    {
+        using var h = Open(Mode.Career, level).Drive();
+        GlobalValues.Level = stored;
+        CMCollisionManager.Instance!.ShowTrailer();
+        Manager.TruckOn();
+        Assert.Equal(MissionTexts.Objectives[objective], Manager.ObjTxt!.Text);
+        Assert.Equal(swapped, CMCollisionManager.Instance.triailorEmptyNew!.ActiveSelf);
+        Assert.Equal(!swapped, CMCollisionManager.Instance.EmptyTrailor!.ActiveSelf);
+        Assert.True(Spawner.GObj!.ActiveSelf);
+        Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
+    }
+
     private static void AssertHandedBack()
     {
         Assert.True(Spawner.GObj!.ActiveSelf, "the truck is shown");
