@@ -78,7 +78,8 @@ internal sealed class BenchScript
             return;
         }
 
-        var coins = Wallet.Balance - _coinsAtStart;
+        // The level's pay waits on the complete panel for the player to collect it: it counts as paid.
+        var coins = Wallet.Balance + LevelReward.Pending - _coinsAtStart;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {level} complete: {(_complete == true ? "yes" : "no")}, coins {(coins >= 0 ? "+" : "")}{coins}, stops: {(_stops.Count == 0 ? "none" : string.Join(", ", _stops))}"));
     }
@@ -100,7 +101,7 @@ internal sealed class BenchScript
         Prefs.SetInt(PrefKeys.CurrentLevelTwo, offroad);
         GlobalValues.Level = career;
         GlobalValues.LevelTwo = offroad;
-        _coinsAtStart = Wallet.Balance;
+        _coinsAtStart = Wallet.Balance + LevelReward.Pending;
         runtime.Scenes.Load(SceneIndex.GamePlay);
     }
 

@@ -87,10 +87,12 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
     /// <summary>Seconds by which the self-driven first level shows its complete panel (the trailer, the drive, the crane).</summary>
     private const double CompleteAt = 130.0;
 
+    /// <summary>Skips the intro, then keeps hands off until the complete panel is due.</summary>
     private void SkipOnly(Schedule s)
     {
         s.Until(17.0);
         Click(Spots.Skip);
+        s.Until(CompleteAt);
     }
 
     /// <summary>Skips the intro, then holds the accelerator up the first level's avenue.</summary>
