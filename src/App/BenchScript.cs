@@ -8,7 +8,8 @@ namespace App;
 /// The benchmark's script: the start-up screen, the menu, then a level with the intro skipped and the truck
 /// driving by itself with the real physics. Without a start level it is career level 1 driving laps of the
 /// centre blocks; with one (<see cref="GameSettings.StartLevel"/>) it plays that level from its start to the
-/// complete panel on the autopilot, through every story stop, and reports how it went. The driving frames are
+/// complete panel on the autopilot, through every story stop (pressing the crane buttons as they show), and
+/// reports how it went. The driving frames are
 /// the measured phase.
 /// </summary>
 internal sealed class BenchScript
@@ -82,7 +83,8 @@ internal sealed class BenchScript
             return;
         }
 
-        var coins = Wallet.Balance - _coinsAtStart;
+        // The level's pay waits on the complete panel for the player to collect it: it counts as paid.
+        var coins = Wallet.Balance + LevelReward.Pending - _coinsAtStart;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {level} complete: {(_complete == true ? "yes" : "no")}, coins {(coins >= 0 ? "+" : "")}{coins}, stops: {(_stops.Count == 0 ? "none" : string.Join(", ", _stops))}"));
     }
@@ -104,7 +106,7 @@ internal sealed class BenchScript
         Prefs.SetInt(PrefKeys.CurrentLevelTwo, offroad);
         GlobalValues.Level = career;
         GlobalValues.LevelTwo = offroad;
-        _coinsAtStart = Wallet.Balance;
+        _coinsAtStart = Wallet.Balance + LevelReward.Pending;
         runtime.Scenes.Load(SceneIndex.GamePlay);
     }
 
@@ -143,6 +145,7 @@ internal sealed class BenchScript
 
         _driving = true;
         truck.AddComponent<Autopilot>();
+        new SceneObject("CraneHands").AddComponent<CraneHands>();
     }
 
     private void Follow(GameRuntime runtime)

@@ -5,8 +5,8 @@ namespace Smoke.Tests;
 
 /// <summary>
 /// A level in the real window: the player goes from the menu through the garage, weather, mode and level list
-/// into career level 1, skips the intro, holds the accelerator up the avenue to the harbour and sees the
-/// complete panel; and the same level at night and in the rain.
+/// into career level 1, skips the intro, lets the truck drive itself (trailer, crane and all) and sees the complete
+/// panel; and the same level at night and in the rain with the accelerator held up the avenue.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper output)
@@ -38,7 +38,8 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         var intro = temp.File("level-intro.png");
         var day = temp.File("driving-day.png");
         var complete = temp.File("level-complete.png");
-        var run = Play(temp, Spots.Day, [(16.0, intro), (32.0, day), (72.0, complete)], 74, s => SkipAndDrive(s, until: 64.0));
+        // The level's route turns and stops at a crane: the truck drives itself (--autodrive) once the intro is skipped.
+        var run = Play(temp, Spots.Day, [(16.0, intro), (45.0, day), (CompleteAt, complete)], CompleteAt + 2, SkipOnly, autoDrive: true);
         Assert.True(run.Succeeded, run.ToString());
         Keep(run, intro, day, complete);
 
@@ -83,7 +84,18 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         Assert.True(PixelMath.AnyNear(picture, Spots.GasPedal.X, Spots.GasPedal.Y, 8, IsGreen), "no gas pedal on the driving screen\n" + run);
     }
 
-    /// <summary>Skips the intro, then holds the accelerator: the first level's avenue runs straight to the harbour.</summary>
+    /// <summary>Seconds by which the self-driven first level shows its complete panel (the trailer, the drive, the crane).</summary>
+    private const double CompleteAt = 130.0;
+
+    /// <summary>Skips the intro, then keeps hands off until the complete panel is due.</summary>
+    private void SkipOnly(Schedule s)
+    {
+        s.Until(17.0);
+        Click(Spots.Skip);
+        s.Until(CompleteAt);
+    }
+
+    /// <summary>Skips the intro, then holds the accelerator up the first level's avenue.</summary>
     private void SkipAndDrive(Schedule s, double until)
     {
         s.Until(17.0);
@@ -117,13 +129,14 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
     }
 
     /// <summary>Menu, garage, weather, career, level 1: the level's intro starts at about 13 s.</summary>
-    private RunResult Play(TempFolder temp, (int X, int Y) weather, (double At, string File)[] shots, double quitAfter, Action<Schedule> drive)
+    private RunResult Play(TempFolder temp, (int X, int Y) weather, (double At, string File)[] shots, double quitAfter, Action<Schedule> drive, bool autoDrive = false)
     {
         var data = temp.File("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), ReturningPlayer);
         using var probe = new LoopbackServer(200);
-        return PlayedRun.Play(display.Display!, ["--data-dir", data, "--probe-url", probe.Url], shots, quitAfter, s =>
+        string[] args = autoDrive ? ["--data-dir", data, "--probe-url", probe.Url, "--autodrive"] : ["--data-dir", data, "--probe-url", probe.Url];
+        return PlayedRun.Play(display.Display!, args, shots, quitAfter, s =>
         {
             s.Until(5.0);
             Click(Spots.Play);

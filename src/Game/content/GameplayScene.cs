@@ -28,6 +28,7 @@ public static class GameplayScene
         registry.drivingCanvas = drivingCanvas;
         registry.collisionText = UiKit.Text(drivingCanvas, "CollisionText", "", UiKit.Top, new Vector2(0, Theme.Margin + 64), new Vector2(600, 40));
         var levelText = DrivingScreen.Build(drivingCanvas, gm, registry, camera);
+        CraneButtons.Build(drivingCanvas, gm);
         drivingCanvas.SetActive(false);
 
         gm.AllGreentextObj = MissionTexts.Objectives;
@@ -41,6 +42,10 @@ public static class GameplayScene
         GameplayAudio.Build(manager, gm);
         // One ads-not-available notice for the scene: the connectivity check's, which the manager shows too.
         gm.adsnotavail = AdsWiring.AddInternetCheck().adsnotavail;
+        if (GameSettings.Current.AutoDrive)
+        {
+            new SceneObject("AutoDrive").AddComponent<AutoDrive>();
+        }
     }
 
     private static DrivingCamera BuildCameras(CMGameManager gm, RefrenceManager registry)

@@ -78,6 +78,7 @@ public sealed partial class CMCollisionManager : Component
             (CameraHeightTag, _ => SetCameraHeight(LowCameraHeight)),
             (AttachedTag, TrailerHitched),
             (SpawnPointTag, SpawnPoint),
+            (WoodsTag, Woods),
             (WaterTag, Drowning),
             (FinishTag, Finish),
         ];

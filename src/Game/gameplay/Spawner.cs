@@ -29,6 +29,14 @@ public sealed class Spawner : Component
     public SceneObject? lvl1DemoTruck;
     public TweenAnimation? first_DialogAnim;
 
+    /// <summary>The level's tower crane: its trolley and its slewing head (empty where the level has no crane).</summary>
+    public SceneObject? Grabber;
+    public SceneObject? RoateTower;
+
+    /// <summary>Where the level's camera watches the crane from, and that camera.</summary>
+    public Transform? CamPos;
+    public Camera? lvlOnecam;
+
     /// <summary>Where the truck is handed to: the package's controls and camera (set by the scene).</summary>
     public DrivingControls? controls;
     public DrivingCamera? drivingCamera;

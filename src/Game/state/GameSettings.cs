@@ -66,6 +66,9 @@ public sealed record GameSettings
     /// </summary>
     public LevelChoice? StartLevel { get; init; }
 
+    /// <summary>The truck drives every level's route by itself and presses the crane buttons (--autodrive; for window tests and demos).</summary>
+    public bool AutoDrive { get; init; }
+
     /// <summary>The settings file that was read, if any.</summary>
     public string? SettingsFile { get; init; }
 
@@ -84,6 +87,7 @@ public sealed record GameSettings
           --countdown SECONDS        length of the countdown before an interstitial (0-30, default 3)
           --level LEVEL              start in a level after the loading screen: career:N or offroad:N (N from 1
                                      to 5, as the level list counts) or free; the level must be unlocked
+          --autodrive                the truck drives each level's route by itself and works the crane
           --privacy-url URL          privacy-policy page (https)
           --store-url URL            the developer's store page (https)
           --more-games-url URL       the developer's other games (https)
@@ -116,11 +120,11 @@ public sealed record GameSettings
                 name = name[..eq];
             }
 
-            if (name == "--debug")
+            if (name is "--debug" or "--autodrive")
             {
                 if (inline is not null)
                 {
-                    throw new SettingsFlagException("--debug takes no value");
+                    throw new SettingsFlagException(name + " takes no value");
                 }
 
                 flags.Add((name, null));
@@ -221,6 +225,8 @@ public sealed record GameSettings
                 return Switch(text) is { } test ? this with { AdTestMode = test } : Reject(name, text, "on or off", warnings);
             case "--debug":
                 return this with { DebugMode = true };
+            case "--autodrive":
+                return this with { AutoDrive = true };
             case "debug":
                 return Switch(text) is { } debug ? this with { DebugMode = debug } : Reject(name, text, "true or false", warnings);
             case "--countdown" or "countdownSeconds":

@@ -24,7 +24,7 @@ public class FreeRideOfferTests
         body.Velocity = new Vector3(0, 0, 8);
         h.Run(0.3);
         Assert.True(Shown(Manager.verify_FreePanel));
-        Assert.StartsWith("TIMBER HAUL", Manager.panel_Txt!.Text);
+        Assert.StartsWith(LevelNames.Career[2].Name, Manager.panel_Txt!.Text);
         Assert.False(Shown(offers.freeModePanel));
         Assert.False(Shown(Manager.controls));
 
@@ -54,7 +54,7 @@ public class FreeRideOfferTests
         h.Press("DeclineButton");
         h.RunUntil(() => Shown(offers.freeModePanel), 16, "the second offer");
         var text = offers.offerText!.Text;
-        Assert.StartsWith("TIMBER HAUL", text);
+        Assert.StartsWith(LevelNames.Career[2].Name, text);
 
         // The player takes a while to answer: the phone does not move on under the cursor.
         h.Run(20);

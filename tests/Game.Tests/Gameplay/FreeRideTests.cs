@@ -61,7 +61,7 @@ public class FreeRideTests
         DriveInto(h, points.Transform.GetChild(2).Owner);
         Assert.True(Shown(Manager.verify_FreePanel));
         Assert.False(Shown(points));
-        Assert.StartsWith("TIMBER HAUL", Manager.panel_Txt!.Text);
+        Assert.StartsWith(LevelNames.Career[2].Name, Manager.panel_Txt!.Text);
         h.Press("NoButton");
         Assert.False(Shown(Manager.verify_FreePanel));
         Assert.True(Shown(points));

@@ -30,7 +30,7 @@ public class MissionVolumeTests
     [Fact]
     public void A_spawn_point_acts_once_for_every_part_of_the_truck_and_a_re_tagged_pickup_does_nothing()
     {
-        using var h = Open(Mode.Career, 2).Drive();
+        using var h = Open(Mode.Career, 4).Drive();
         var spawn = Ahead(CMCollisionManager.SpawnPointTag, 15f);
         var spent = Ahead(CMCollisionManager.AttachTrailorTag, 35f);
         spent.Tag = CMCollisionManager.SpentTag;
@@ -49,7 +49,7 @@ public class MissionVolumeTests
     [Fact]
     public void Leaving_a_low_camera_zone_sets_the_height_back_to_six_and_a_half_whatever_it_was()
     {
-        using var h = Open(Mode.Career, 2).Drive();
+        using var h = Open(Mode.Career, 4).Drive();
         var camera = Manager.DrivingCamScript!;
         camera.Height = 9f;
         Ahead(CMCollisionManager.CameraHeightTag, 20f);
@@ -61,7 +61,7 @@ public class MissionVolumeTests
     [Fact]
     public void The_sea_fails_the_level_once_two_seconds_after_the_truck_drives_in()
     {
-        using var h = Open(Mode.Career, 2).Drive();
+        using var h = Open(Mode.Career, 4).Drive();
         Ahead(CMCollisionManager.WaterTag, 12f);
         h.Runtime.Input.SetKey(Key.Up, true);
         h.RunUntil(() => Truck.Body!.Constraints == RigidbodyConstraints.FreezeAll, 6, "the truck sinking");

@@ -136,6 +136,9 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal((5, "http://127.0.0.1:5000/", false, true), (settings.CountdownSeconds, settings.ProbeUrl, settings.AskCookieConsent, settings.DebugMode));
         Assert.Equal(new LevelChoice(LevelMode.Offroad, 2), settings.StartLevel);
         Assert.Throws<SettingsFlagException>(() => GameSettings.Parse(["--debug=yes"], Env(), out _));
+        Assert.True(GameSettings.Parse(["--autodrive"], Env(), out _).AutoDrive);
+        Assert.False(settings.AutoDrive);
+        Assert.Equal("--autodrive takes no value", Assert.Throws<SettingsFlagException>(() => GameSettings.Parse(["--autodrive=yes"], Env(), out _)).Message);
     }
 
     [Fact]

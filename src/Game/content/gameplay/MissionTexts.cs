@@ -6,24 +6,24 @@ public static class MissionTexts
     public static readonly string[] Objectives =
     [
         "Drive to the marker",
-        "Deliver the load to the harbour",
+        "Bring the trailer to the construction site",
         "Follow the arrow",
-        "Drive slowly to the timber yard",
+        "Wait: the crane is loading the trailer",
         "Wait for the crane",
         "Drive on to the finish",
         "Take the truck to the workshop",
         "Park under the crane",
         "Unload the cargo",
-        "Deliver the timber to the construction site",
+        "Deliver the transformer to the construction site",
         "Refuel, then drive to the finish",
         "Tow the bus to the station",
     ];
 
     public static readonly string[] Hints =
     [
-        "Back up under the crane and wait for the logs",
+        "Lower the hook, then turn the crane over your trailer",
         "Keep right and watch the junctions",
-        "Stop under the crane to unload",
+        "Lower the hook, then turn the crane over your trailer",
         "Drive into the workshop bay",
         "Bring the truck under the tower",
         "Reverse slowly onto the trailer",

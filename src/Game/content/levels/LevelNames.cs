@@ -11,9 +11,9 @@ public static class LevelNames
 {
     public static readonly IReadOnlyList<LevelName> Career =
     [
-        new("HARBOUR RUN", "Deliver the trailer from\nthe depot to the harbour."),
+        new("SITE CRANE", "Hitch up at the depot and\nlet the site crane load you."),
         new("WORKSHOP CALL", "Help a broken-down truck\nat the repair workshop."),
-        new("TIMBER HAUL", "Take timber from the yard\nto the construction site."),
+        new("YARD CRANE", "Load up under the timber\nyard crane and deliver."),
         new("FUEL STOP", "Reach the fuel station\nbefore the tank runs dry."),
         new("BUS STATION", "Bring the rescue truck\nto the bus station."),
     ];

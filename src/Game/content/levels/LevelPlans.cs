@@ -10,17 +10,19 @@ public static class LevelPlans
     public static readonly LevelPlan[] Career =
     [
         new(LevelNames.Career[0].Name,
-            "Take the loaded trailer from the depot up the avenue to the harbour quay.",
+            "Hitch the trailer at the depot and drive to the construction site: its tower crane loads you with timber.",
             CityMap.Depot, Vector3.UnitZ,
-            [new(L, 0, 0), new(L, 0, 150), CityMap.HarbourGate], "Drive up the avenue to the harbour", Stops: TrailerAndSpawn),
+            [new(L, 0, -L), new(100 + L, 0, -L), CityMap.ConstructionGate, SiteFinish], "Drive to the crane at the construction site",
+            Stops: [new(StopKind.Trailer, 0, TrailerAlong), new(StopKind.SpawnPoint, 1, 40f), new(StopKind.Crane, 3, CraneGateAlong, CraneSites.Construction.Name)]),
         new(LevelNames.Career[1].Name,
             "A truck broke down across town. Drive to the repair workshop in the north-west.",
             new(100 + L, 0, -230), Vector3.UnitZ,
             [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 140), CityMap.RepairGate + new Vector3(2, 0, 0)], "Reach the repair workshop", Stops: TrailerAndSpawn),
         new(LevelNames.Career[2].Name,
-            "Haul the timber from the yard to the construction site by the east avenue.",
+            "Your trailer is hitched. Park under the timber yard's crane, let it load the sawmill's transformer, and take it to the construction site.",
             new(150, 0, -165), Vector3.UnitZ,
-            [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), new(100 + L, 0, 50), CityMap.ConstructionYard - new Vector3(15, 0, 0)], "Bring the timber to the construction site", Stops: SpawnOnly(1, 25f)),
+            [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), new(100 + L, 0, 50), CityMap.ConstructionYard - new Vector3(15, 0, 0)], "Drive under the timber yard's crane",
+            Stops: [new(StopKind.Crane, 0, 10f, CraneSites.TimberYard.Name), new(StopKind.SpawnPoint, 1, 25f)]),
         new(LevelNames.Career[3].Name,
             "The tank is nearly dry. Find the fuel station on the centre avenue before it runs out.",
             new(-100 + L, 0, -230), Vector3.UnitZ,
@@ -34,6 +36,12 @@ public static class LevelPlans
             new(L, 0, -90), Vector3.UnitZ,
             [new(L, 0, -60)], "", Stops: SpawnOnly(0, 20f)),
     ];
+
+    /// <summary>Level 1 ends on the construction site's gravel lane, past the crane's bay.</summary>
+    public static Vector3 SiteFinish => new(155f, 0f, CityMap.ConstructionGate.Z);
+
+    /// <summary>Metres in from the construction site's corner to the crane's gate volume (just inside the hoarding).</summary>
+    public const float CraneGateAlong = 9f;
 
     /// <summary>Metres from the spawn to the parked trailer's kingpin on the first leg of a trailer level.</summary>
     public const float TrailerAlong = 60f;

@@ -10,19 +10,24 @@ public enum StopKind
 
     /// <summary>A spawn point: the reset puts the truck back here once it is passed.</summary>
     SpawnPoint,
+
+    /// <summary>A tower crane's gate ("woods"): the truck is parked in the crane's bay and loaded by the crane buttons.</summary>
+    Crane,
 }
 
 /// <summary>
 /// A stop on a level's route, on leg <paramref name="Leg"/> (leg 0 runs from the spawn to the first route point,
 /// leg i from route point i - 1 to route point i), <paramref name="Along"/> metres from the leg's start. For the
-/// trailer the point is the parked trailer's kingpin; for a spawn point the middle of the road.
+/// trailer the point is the parked trailer's kingpin; for a spawn point the middle of the road; for a crane
+/// the volume at its gate, <paramref name="Crane"/> naming the crane (one of <see cref="CraneSites"/>).
 /// </summary>
-public sealed record StoryStop(StopKind Kind, int Leg, float Along)
+public sealed record StoryStop(StopKind Kind, int Leg, float Along, string? Crane = null)
 {
     /// <summary>The name the benchmark prints for the stop.</summary>
     public string Name => Kind switch
     {
         StopKind.Trailer => "trailer",
+        StopKind.Crane => "crane",
         _ => "spawnpoint",
     };
 }

@@ -20,7 +20,7 @@ public static class TrailerBlock
 
     public const string SpawnPointName = "SpawnPoint";
 
-    private static readonly Material Marker = new("pickup-marker", new Color(255, 200, 40)) { Unlit = true };
+    internal static readonly Material Marker = new("pickup-marker", new Color(255, 200, 40)) { Unlit = true };
     private static readonly Material Bay = new("pickup-bay", new Color(90, 220, 255)) { Unlit = true };
     private static readonly Material Cone = new("pickup-cone", new Color(255, 110, 20));
 
@@ -33,6 +33,10 @@ public static class TrailerBlock
             if (stop.Kind == StopKind.Trailer)
             {
                 Trailer(root, spawner, at, heading);
+            }
+            else if (stop.Kind == StopKind.Crane)
+            {
+                CraneStop.Build(root, spawner, stop, at, heading);
             }
             else
             {
@@ -80,7 +84,7 @@ public static class TrailerBlock
     }
 
     /// <summary>A trigger volume whose transform stands on the ground (the reset uses its pose), the box lifted by <paramref name="lift"/>.</summary>
-    private static SceneObject Volume(SceneObject parent, string tag, Vector3 at, Quaternion rotation, Vector3 size, float lift)
+    internal static SceneObject Volume(SceneObject parent, string tag, Vector3 at, Quaternion rotation, Vector3 size, float lift)
     {
         var volume = new SceneObject(tag, parent) { Tag = tag };
         volume.Transform.SetPositionAndRotation(at, rotation);
@@ -98,7 +102,7 @@ public static class TrailerBlock
         return obj;
     }
 
-    private static SceneObject Prop(SceneObject root, string name, Vector3 at, Quaternion rotation, Mesh mesh, Material material, bool shown)
+    internal static SceneObject Prop(SceneObject root, string name, Vector3 at, Quaternion rotation, Mesh mesh, Material material, bool shown)
     {
         var obj = new SceneObject(name, root);
         obj.Transform.SetPositionAndRotation(at, rotation);
@@ -111,7 +115,7 @@ public static class TrailerBlock
 
     private static Mesh PickupArrow() => _arrow ??= Arrow("pickup-arrow", down: true);
 
-    private static Mesh WayOutArrow() => _wayOut ??= Arrow("way-out-arrow", down: false);
+    internal static Mesh WayOutArrow() => _wayOut ??= Arrow("way-out-arrow", down: false);
 
     private static Mesh Arrow(string name, bool down)
     {

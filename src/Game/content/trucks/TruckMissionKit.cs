@@ -45,6 +45,14 @@ public static class TruckMissionKit
 
     private static Meshes Art => _meshes ??= new Meshes();
 
+    /// <summary>The look of loading pair <paramref name="pair"/>'s cargo (drawn about the kingpin, the deck's middle 5.6 m behind it), and its paint.</summary>
+    public static Mesh LoadArt(int pair) => Art.Loads[pair];
+
+    public static Material KitPaint => Art.Paint;
+
+    /// <summary>Where a load's art has the middle of its bottom, seen from the kingpin.</summary>
+    public static readonly Vector3 LoadBottom = new(0f, 0.55f, -5.6f);
+
     /// <summary>
     /// Puts the kit on a truck and returns the hitch point: on the fifth wheel at <paramref name="fifthWheel"/>
     /// (truck frame), or for a truck whose bed covers its fifth wheel, on a drawbar behind the frame end

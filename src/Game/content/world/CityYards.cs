@@ -28,6 +28,12 @@ public static class CityYards
         Construction(group, solids, piece, m, rng);
         Timber(group, solids, piece, m, rng);
         Depot(group, solids, piece, m);
+
+        // The two story cranes move: they stay out of the merged static geometry.
+        foreach (var site in CraneSites.All)
+        {
+            TowerCrane.Build(parent, solids, site);
+        }
     }
 
     /// <summary>The block east of the centre-east avenue between rows 0 and 100; the gate faces west.</summary>
@@ -58,10 +64,6 @@ public static class CityYards
         b.Block(new Vector3(f.X0 - 0.2f, 5.8f, gate - 8f), new Vector3(f.X0 + 0.2f, 6.6f, gate + 8f), new Color(230, 180, 40));
         b.Block(new Vector3(f.X0 - 0.26f, 6.0f, gate - 3f), new Vector3(f.X0 + 0.26f, 6.4f, gate + 3f), new Color(40, 40, 44));
         piece.Place(group, "Site hoarding");
-
-        b = piece[m.Painted];
-        TowerCrane.Build(b, piece[m.Windows], solids, new Vector3(138, 0, 80), 40f, 44f, -0.55f);
-        piece.Place(group, "Tower crane");
 
         // A concrete frame going up, with scaffolding on its front.
         b = piece[m.Painted];
@@ -163,7 +165,7 @@ public static class CityYards
         WorldSolids.Block(solids, new Vector3(office.X0 - 2f, 0, office.Z0), new Vector3(office.X1, 5.4f, 34.3f), "SiteOffice");
     }
 
-    /// <summary>The block between columns 100 and 200, rows -200 and -100; the gate faces north onto row -100.</summary>
+    /// <summary>The block between columns 100 and 200, rows -200 and -100; the gate faces north onto row -100. The crane stands in its north-east corner.</summary>
     private static void Timber(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m, Random rng)
     {
         var lot = new GroundRect(100 + LotInset, -200 + LotInset, 200 - LotInset, -100 - LotInset);
@@ -211,30 +213,6 @@ public static class CityYards
         door.Panel(b, 7f, 0.02f, 15f, 5f, 0.05f, new Color(90, 70, 50));
         WorldSolids.Block(solids, new Vector3(mill.X0, 0, mill.Z0), new Vector3(mill.X1, 7f, mill.Z1), "Sawmill");
         piece.Place(group, "Sawmill");
-
-        b = piece[m.Painted];
-        var shed = new GroundRect(166f, -150f, 186f, -124f);
-        for (var x = shed.X0; x <= shed.X1 + 0.01f; x += 10f)
-        {
-            for (var z = shed.Z0; z <= shed.Z1 + 0.01f; z += 13f)
-            {
-                b.Block(new Vector3(x - 0.2f, 0, z - 0.2f), new Vector3(x + 0.2f, 5.5f, z + 0.2f), Bark);
-                WorldSolids.Post(solids, new Vector3(x, 0, z), 0.3f, 3f);
-            }
-        }
-
-        b.Block(new Vector3(shed.X0 - 1f, 5.5f, shed.Z0 - 1f), new Vector3(shed.X1 + 1f, 5.8f, shed.Z1 + 1f), new Color(120, 124, 130));
-        for (var i = 0; i < 3; i++)
-        {
-            var z0 = shed.Z0 + 2f + i * 8f;
-            for (var layer = 0; layer < 5; layer++)
-            {
-                b.Block(new Vector3(169f, layer * 0.32f, z0), new Vector3(183f, layer * 0.32f + 0.28f, z0 + 5f), (layer & 1) == 0 ? Cut : Cut.Scaled(0.9f));
-            }
-        }
-
-        WorldSolids.Block(solids, new Vector3(169f, 0, shed.Z0 + 2f), new Vector3(183f, 1.6f, shed.Z0 + 23f), "Planks");
-        piece.Place(group, "Plank shed");
     }
 
     /// <summary>A pile of logs lying along Z from the corner <paramref name="corner"/>: rows narrowing upwards.</summary>

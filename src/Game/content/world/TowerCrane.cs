@@ -3,50 +3,141 @@ using Engine;
 
 namespace Game;
 
-/// <summary>A lattice tower crane: mast, slewing head, cab, jib with trolley and hook, counter-jib with weights.</summary>
+/// <summary>
+/// Builds a lattice tower crane that moves (<see cref="TowerCraneRig"/>): a static mast on its base, a slewing
+/// head with cab, jib and counter-jib, a trolley on the jib, the hook on its rope, and the load it lifts. The
+/// crane's root stands on the foot facing the truck's bay: once the head has turned to (0, -180, 0) the jib
+/// points along the root's forward axis.
+/// </summary>
 public static class TowerCrane
 {
+    public const float MastHeight = 30f;
+    public const float BaseHeight = 1.2f;
+
+    /// <summary>Metres from the trolley's rail point down to where the rope leaves it.</summary>
+    public const float TrolleyDepth = 0.6f;
+
     private static readonly Color Yellow = new(240, 184, 36);
     private static readonly Color Steel = new(60, 62, 66);
+    private static readonly Material Paint = new("tower-crane", Color.White) { Gloss = 0.25f };
 
-    /// <summary>Builds a crane standing at <paramref name="foot"/>; the jib points along <paramref name="yaw"/> (radians from +X towards +Z).</summary>
-    public static void Build(MeshBuilder b, MeshBuilder glass, SceneObject solids, Vector3 foot, float height, float jibLength, float yaw)
+    private static Mesh? _mast, _head, _trolley, _hook, _rope;
+
+    /// <summary>
+    /// A crane at <paramref name="foot"/>, its bay at <paramref name="bay"/> (where the trolley's drop position
+    /// comes once the head has turned), the jib pointing first towards <paramref name="pickUp"/>, where the load stands.
+    /// </summary>
+    public static TowerCraneRig Build(SceneObject parent, SceneObject solids, CraneSite site)
     {
-        b.Block(foot + new Vector3(-3, 0, -3), foot + new Vector3(3, 1.2f, 3), new Color(170, 168, 160));
-        WorldSolids.Block(solids, foot + new Vector3(-3, 0, -3), foot + new Vector3(3, 4f, 3), "CraneBase");
+        var (name, foot, bay, pickUp) = (site.Name, site.Foot, site.Bay, site.PickUp);
+        var root = new SceneObject(name, parent);
+        var toBay = Flat(bay - foot);
+        var rootYaw = MathF.Atan2(toBay.X, toBay.Z);
+        root.Transform.SetPositionAndRotation(foot, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rootYaw));
+        WorldKit.Draw(root, _mast ??= MastMesh(), Paint);
+        WorldSolids.Block(solids, foot + new Vector3(-3, 0, -3), foot + new Vector3(3, 4f, 3), name + "Base");
+
+        var rig = root.AddComponent<TowerCraneRig>();
+        var head = new SceneObject("Head", root);
+        head.Transform.LocalPosition = new Vector3(0, BaseHeight + MastHeight, 0);
+        WorldKit.Draw(head, _head ??= HeadMesh(), Paint);
+
+        // The jib (local -Z of the head) starts out over the pick-up.
+        var toPick = Flat(pickUp - foot);
+        var pickYaw = MathF.Atan2(toPick.X, toPick.Z) - rootYaw;
+        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pickYaw + MathF.PI);
+        rig.RoateTower = head;
+
+        var rail = new SceneObject("JibRail", head);
+        rail.Transform.LocalPosition = new Vector3(0, 1f - TowerCraneRig.RailY * TowerCraneRig.RailScale, 0);
+        rail.Transform.LocalScale = new Vector3(TowerCraneRig.RailScale);
+
+        var trolley = new SceneObject("Trolley", rail);
+        trolley.Transform.LocalPosition = new Vector3(0, TowerCraneRig.RailY, TowerCraneRig.ParkZ);
+        trolley.Transform.LocalScale = new Vector3(1f / TowerCraneRig.RailScale);
+        WorldKit.Draw(trolley, _trolley ??= TrolleyMesh(), Paint);
+        rig.Grabber = trolley;
+
+        var rope = new SceneObject("Rope", trolley);
+        rope.Transform.LocalPosition = new Vector3(0, -TrolleyDepth, 0);
+        WorldKit.Draw(rope, _rope ??= RopeMesh(), Paint);
+        rig.Rope = rope;
+
+        var hook = new SceneObject("Hook", trolley);
+        hook.Transform.LocalPosition = new Vector3(0, -TowerCraneRig.HookHang, 0);
+        WorldKit.Draw(hook, _hook ??= HookMesh(), Paint);
+        rig.Hook = hook;
+
+        // The load is the cargo of the site's loading pair, drawn about a kingpin: shifted so that the middle of
+        // its bottom hangs under the hook and stands on the ground.
+        var load = TruckMissionKit.LoadArt(site.Pair);
+        var toBottom = TruckMissionKit.LoadBottom;
+        var hookLoad = new SceneObject("HookLoad", hook);
+        WorldKit.Draw(hookLoad, load, TruckMissionKit.KitPaint);
+        hookLoad.Transform.LocalPosition = new Vector3(0, -LoadHang, 0) - toBottom;
+        hookLoad.SetActive(false);
+        rig.HookLoad = hookLoad;
+
+        var groundLoad = new SceneObject("GroundLoad", root);
+        WorldKit.Draw(groundLoad, load, TruckMissionKit.KitPaint);
+        var pick = foot + Vector3.Normalize(toPick) * TowerCraneRig.Reach(TowerCraneRig.PickZ);
+        var loadTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pickYaw + rootYaw);
+        groundLoad.Transform.SetPositionAndRotation(pick + new Vector3(0, GroundClearance, 0) - Vector3.Transform(toBottom, loadTurn), loadTurn);
+        rig.GroundLoad = groundLoad;
+        return rig;
+    }
+
+    /// <summary>Metres from the hook's eye down to the bottom of the load it carries.</summary>
+    public const float LoadHang = 2.6f;
+
+    /// <summary>The waiting load's bottom stands this far over the ground.</summary>
+    public const float GroundClearance = 0.05f;
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Mesh MastMesh()
+    {
+        var b = new MeshBuilder("crane-mast");
+        b.Block(new Vector3(-3, 0, -3), new Vector3(3, BaseHeight, 3), new Color(170, 168, 160));
         const float half = 1f;
         var corners = new[] { new Vector3(-half, 0, -half), new Vector3(half, 0, -half), new Vector3(half, 0, half), new Vector3(-half, 0, half) };
-        var bottom = foot + new Vector3(0, 1.2f, 0);
+        var bottom = new Vector3(0, BaseHeight, 0);
         foreach (var c in corners)
         {
-            b.Block(bottom + c - new Vector3(0.13f, 0, 0.13f), bottom + c + new Vector3(0.13f, height, 0.13f), Yellow);
+            b.Block(bottom + c - new Vector3(0.13f, 0, 0.13f), bottom + c + new Vector3(0.13f, MastHeight, 0.13f), Yellow);
         }
 
-        // Zigzag bracing on each face of the mast.
+        // Zigzag bracing on each face.
         const float step = 2.4f;
         for (var face = 0; face < 4; face++)
         {
             var c0 = corners[face];
             var c1 = corners[(face + 1) % 4];
-            for (var y = 0f; y + step <= height; y += step)
+            for (var y = 0f; y + step <= MastHeight; y += step)
             {
                 var up = ((int)(y / step) & 1) == 0;
                 b.Beam(bottom + (up ? c0 : c1) + new Vector3(0, y, 0), bottom + (up ? c1 : c0) + new Vector3(0, y + step, 0), 0.09f, Yellow);
             }
         }
 
-        var top = bottom + new Vector3(0, height, 0);
-        b.Block(top + new Vector3(-1.4f, 0, -1.4f), top + new Vector3(1.4f, 1.2f, 1.4f), Steel);
-        var dir = new Vector3(MathF.Cos(yaw), 0, MathF.Sin(yaw));
-        var side = new Vector3(-dir.Z, 0, dir.X);
+        return b.Build();
+    }
 
-        // Cab beside the head, facing along the jib.
-        var cab = top + dir * 1.6f + side * 1.6f + new Vector3(0, 0.1f, 0);
-        b.TurnedBlock(cab + new Vector3(0, 1.1f, 0), new Vector3(2f, 2f, 1.8f), -yaw, new Color(236, 236, 230));
-        glass.TurnedBlock(cab + new Vector3(0, 1.35f, 0) + dir * 0.55f, new Vector3(1.0f, 1.1f, 1.85f), -yaw, new Color(70, 100, 130));
+    /// <summary>The slewing head, its origin on the mast top: jib to local -Z, counter-jib to +Z.</summary>
+    private static Mesh HeadMesh()
+    {
+        var b = new MeshBuilder("crane-head");
+        b.Block(new Vector3(-1.4f, 0, -1.4f), new Vector3(1.4f, 1.2f, 1.4f), Steel);
+        var dir = -Vector3.UnitZ;
+        var side = Vector3.UnitX;
+        var jibLength = TowerCraneRig.Reach(TowerCraneRig.PickZ) + 3f;
 
-        // Jib: a triangular lattice out to the tip, its trolley and hook.
-        var root = top + new Vector3(0, 1.2f, 0);
+        // Cab beside the head, looking along the jib.
+        var cab = dir * 1.6f + side * 1.6f + new Vector3(0, 0.1f, 0);
+        b.AddBox(cab + new Vector3(0, 1.1f, 0), new Vector3(1.8f, 2f, 2f), Matrix4x4.Identity, new Color(236, 236, 230));
+        b.AddBox(cab + new Vector3(0, 1.35f, 0) + dir * 0.95f, new Vector3(1.6f, 1.1f, 0.1f), Matrix4x4.Identity, new Color(70, 100, 130));
+
+        var root = new Vector3(0, 1.2f, 0);
         var tip = root + dir * jibLength;
         var left = side * 0.7f;
         var apexUp = new Vector3(0, 1.5f, 0);
@@ -64,30 +155,45 @@ public static class TowerCrane
             b.Beam(a + dir * 1.5f + rise, c - left, 0.08f, Yellow);
         }
 
-        // Tower head with pendants to both ends.
+        // Tower head with pendants to both ends; the counter-jib with its weights.
         var peak = root + new Vector3(0, 7f, 0);
         b.Beam(root + left, peak, 0.2f, Yellow);
         b.Beam(root - left, peak, 0.2f, Yellow);
         b.Beam(peak, root + dir * jibLength * 0.55f + apexUp * 0.7f, 0.07f, Steel);
-        var back = root - dir * 14f;
+        var back = root - dir * 12f;
         b.Beam(peak, back, 0.07f, Steel);
         b.Beam(root + left, back + left, 0.3f, Yellow);
         b.Beam(root - left, back - left, 0.3f, Yellow);
         for (var i = 0; i < 3; i++)
         {
             var w = back + dir * (1.2f + i * 1.3f);
-            b.TurnedBlock(w + new Vector3(0, -1.1f, 0), new Vector3(1.2f, 2.2f, 2.2f), -yaw, new Color(160, 158, 150));
+            b.AddBox(w + new Vector3(0, -1.1f, 0), new Vector3(2.2f, 2.2f, 1.2f), Matrix4x4.Identity, new Color(160, 158, 150));
         }
 
-        var trolley = root + dir * (jibLength * 0.62f);
-        b.TurnedBlock(trolley - new Vector3(0, 0.3f, 0), new Vector3(1.4f, 0.4f, 1.6f), -yaw, Steel);
-        var hook = trolley - new Vector3(0, height * 0.55f, 0);
-        b.Beam(trolley - new Vector3(0, 0.5f, 0), hook, 0.05f, Steel);
-        b.TurnedBlock(hook - new Vector3(0, 0.4f, 0), new Vector3(0.6f, 0.8f, 0.6f), -yaw, new Color(220, 60, 40));
-        // A bundle of beams on the hook.
-        for (var i = 0; i < 3; i++)
-        {
-            b.TurnedBlock(hook - new Vector3(0, 1.6f + i * 0.32f, 0), new Vector3(6f, 0.3f, 0.9f), -yaw, new Color(110, 90, 80));
-        }
+        return b.Build();
+    }
+
+    private static Mesh TrolleyMesh()
+    {
+        var b = new MeshBuilder("crane-trolley");
+        b.AddBox(new Vector3(0, -0.3f, 0), new Vector3(1.6f, 0.4f, 1.4f), Matrix4x4.Identity, Steel);
+        return b.Build();
+    }
+
+    /// <summary>A unit rope: one metre of cable hanging down from its origin (stretched to length by the rig).</summary>
+    private static Mesh RopeMesh()
+    {
+        var b = new MeshBuilder("crane-rope");
+        b.AddCylinder(new Vector3(0, -0.5f, 0), 0.05f, 0.05f, 1f, Matrix4x4.Identity, new Color(30, 30, 32), 6, caps: false);
+        return b.Build();
+    }
+
+    private static Mesh HookMesh()
+    {
+        var b = new MeshBuilder("crane-hook");
+        b.AddBox(new Vector3(0, -0.4f, 0), new Vector3(0.6f, 0.8f, 0.6f), Matrix4x4.Identity, new Color(220, 60, 40));
+        b.Beam(new Vector3(0, -0.8f, 0), new Vector3(-1.4f, -LoadHang + 0.35f, 0), 0.04f, Steel);
+        b.Beam(new Vector3(0, -0.8f, 0), new Vector3(1.4f, -LoadHang + 0.35f, 0), 0.04f, Steel);
+        return b.Build();
     }
 }

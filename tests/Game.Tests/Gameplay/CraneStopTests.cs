@@ -1,0 +1,205 @@
+using System.Numerics;
+using Engine;
+using Game;
+using static Game.Tests.Gameplay.GameplayFixture;
+
+namespace Game.Tests.Gameplay;
+
+/// <summary>
+/// The crane stop: the "woods" gate puts the truck away and shows the first crane button; the crane buttons run
+/// in order, once each, whatever the presses; the truck always comes back loaded; and the two crane levels play
+/// from the spawn to the complete panel through it.
+/// </summary>
+public class CraneStopTests
+{
+    private static Spawner Spawner => Game.Spawner.spwanScript!;
+
+    private static SceneObject Button(int i) => Manager.btnsTower[i]!;
+
+    /// <summary>Career level 3 starts in the timber yard a few metres before its crane's gate: hold the gas until the stop.</summary>
+    private static GameHarness AtTheCrane()
+    {
+        var h = Open(Mode.Career, 2).Drive();
+        h.Runtime.Input.SetKey(Key.Up, true);
+        h.RunUntil(() => Shown(Button(0)), 10, "the first crane button");
+        h.Runtime.Input.SetKey(Key.Up, false);
+        // The truck is put away after 0.1 s and moved into the bay 1.1 s later.
+        h.Run(1.5);
+        return h;
+    }
+
+    [Fact]
+    public void The_gate_puts_the_truck_away_under_the_crane_and_shows_only_the_first_button()
+    {
+        using var h = AtTheCrane();
+        Assert.Equal(["crane"], CMCollisionManager.Instance!.PassedStops);
+        Assert.False(Shown(Manager.controls));
+        Assert.False(Shown(Manager.drivingCam));
+        Assert.True(Shown(Manager.AllLevelCam[2]));
+        Assert.Equal(Spawner.CamPos!.Position, Manager.AllLevelCam[2]!.Transform.Position);
+        Assert.Equal(CMCollisionManager.CraneFov, Spawner.lvlOnecam!.FieldOfView);
+        Assert.False(Shown(Button(1)));
+        Assert.True(Shown(Spawner.woodPiece[4]), "the stand-in cab waits in the bay");
+        Assert.Equal(MissionTexts.Objectives[3], Manager.ObjTxt!.Text);
+        Assert.Equal(MissionTexts.Hints[2], Manager.Txtpanel!.Text);
+
+        // The truck and its trailer stand in the bay, the trailer's middle under the crane's drop point, swept.
+        var cm = CMCollisionManager.Instance!;
+        var truck = VehicleController.Player!;
+        var hitch = truck.Transform.TransformPoint(truck.HitchPoint) with { Y = 0 };
+        Assert.True(Vector3.Distance(hitch, Spawner.woodPiece[2]!.Transform.Position) < 0.05f, $"the hitch at {hitch}, the bay at {Spawner.woodPiece[2]!.Transform.Position}");
+        Assert.True(cm.triailorEmptyNew!.ActiveSelf && !cm.EmptyTrailor!.ActiveSelf);
+        Assert.True(cm.trilorRb!.IsKinematic, "the trailer is held while its truck is away");
+    }
+
+    [Fact]
+    public void Crane_buttons_pressed_twice_quickly_run_each_step_once_and_in_order()
+    {
+        using var h = AtTheCrane();
+        var rig = Spawner.Grabber!.GetComponentInParent<TowerCraneRig>()!;
+        var hookAt = rig.Hook!.Transform.Position;
+
+        // A double tap on the first button: the second press finds it hidden, and a call behind it does nothing.
+        Assert.True(Button(0).GetComponent<Button>()!.Press());
+        Assert.False(Button(0).GetComponent<Button>()!.Press());
+        Manager.StartRotateTowerCrain();
+        Assert.False(Shown(Button(0)));
+        Assert.Equal(1, Manager.RopeRoutines);
+        h.Run(CMGameManager.CraneMoveSeconds + 0.3);
+
+        // Out over the load with the hook lowered to it: picked up.
+        Assert.True(rig.RopeLength > 20f, $"the hook hangs {rig.RopeLength:0.0} m below the trolley");
+        Assert.False(Shown(Spawner.woodPiece[0]));
+        Assert.True(Shown(Spawner.woodPiece[1]));
+        Assert.False(Shown(Button(1)), "the turn waits until the load is carried in");
+        Manager.StartRotateTowerCrain();
+        h.RunUntil(() => Shown(Button(1)), CMGameManager.CraneMoveSeconds + 1, "the second crane button");
+        Assert.Equal(TowerCraneRig.HookHang, rig.RopeLength, 2);
+        Assert.NotEqual(hookAt, rig.Hook.Transform.Position);
+
+        Assert.True(Button(1).GetComponent<Button>()!.Press());
+        Assert.False(Button(1).GetComponent<Button>()!.Press());
+        Manager.StartRotateTowerCrain();
+        h.Run(1);
+        Manager.StartRotateTowerCrain();
+        h.RunUntil(() => Manager.CraneDone, 12, "the load set down");
+
+        Assert.Equal(1, Manager.RopeRoutines);
+        Assert.False(Shown(Button(0)) || Shown(Button(1)), "no crane button after the crane is done");
+        var cm = CMCollisionManager.Instance!;
+        Assert.Equal([false, false, true, false, false, false], cm.loadingStuff.Select(l => l!.ActiveSelf));
+        Assert.False(Shown(Spawner.woodPiece[1]) || Shown(Spawner.woodPiece[4]));
+        Assert.True(Shown(Spawner.woodPiece[6]));
+        Assert.Equal(MissionTexts.Objectives[9], Manager.ObjTxt!.Text);
+        Assert.True(Quaternion.Dot(MathUtil.FromEulerDegrees(CMGameManager.TowerTurned), Spawner.RoateTower!.Transform.LocalRotation) is > 0.999f or < -0.999f);
+
+        // A press after the crane is done changes nothing; the truck is the player's again.
+        Manager.StartRotateTowerCrain();
+        h.Run(CMGameManager.CraneMoveSeconds + 0.5);
+        Assert.Equal(1, Manager.RopeRoutines);
+        Assert.False(Shown(Button(0)) || Shown(Button(1)));
+        Assert.Equal(CMGameManager.GrabberPark, Spawner.Grabber.Transform.LocalPosition);
+        AssertHandedBack();
+    }
+
+    [Fact]
+    public void A_turn_that_never_ends_still_hands_the_truck_back()
+    {
+        using var h = AtTheCrane();
+        Manager.StartRotateTowerCrain();
+        h.RunUntil(() => Shown(Button(1)), 2 * CMGameManager.CraneMoveSeconds + 1, "the second crane button");
+        Manager.StartRotateTowerCrain();
+        h.Run(0.5);
+
+        // The head's turn is cut off half way (as when its tween is lost): the unloading goes on from there.
+        Tweens.Runner!.Kill(Spawner.RoateTower);
+        h.RunUntil(() => Manager.CraneDone, 8, "the load set down");
+        AssertHandedBack();
+    }
+
+    [Fact]
+    public void Without_its_crane_the_stop_still_loads_and_hands_the_truck_back()
+    {
+        using var h = Open(Mode.Career, 2).Drive();
+        Spawner.Grabber = null;
+        Spawner.RoateTower = null;
+        h.Runtime.Input.SetKey(Key.Up, true);
+        h.RunUntil(() => Shown(Button(0)), 10, "the first crane button");
+        h.Runtime.Input.SetKey(Key.Up, false);
+        new SceneObject("CraneHands").AddComponent<CraneHands>();
+        h.RunUntil(() => Manager.CraneDone, 20, "the crane stop's end");
+        Assert.True(CMCollisionManager.Instance!.loadingStuff[2]!.ActiveSelf);
+        AssertHandedBack();
+    }
+
+    [Theory]
+    [InlineData(0, 3, 1, false)]
+    [InlineData(3, 0, 10, true)]
+    public void The_truck_release_reads_the_level_being_played_not_the_stored_one(int level, int stored, int objective, bool swapped)
+    {
+        using var h = Open(Mode.Career, level).Drive();
+        GlobalValues.Level = stored;
+        CMCollisionManager.Instance!.ShowTrailer();
+        Manager.TruckOn();
+        Assert.Equal(MissionTexts.Objectives[objective], Manager.ObjTxt!.Text);
+        Assert.Equal(swapped, CMCollisionManager.Instance.triailorEmptyNew!.ActiveSelf);
+        Assert.Equal(!swapped, CMCollisionManager.Instance.EmptyTrailor!.ActiveSelf);
+        Assert.True(Spawner.GObj!.ActiveSelf);
+        Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
+    }
+
+    private static void AssertHandedBack()
+    {
+        Assert.True(Spawner.GObj!.ActiveSelf, "the truck is shown");
+        Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
+        Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
+        Assert.False(Shown(Manager.AllLevelCam[Manager.levelNo]) || Shown(Manager.BlackImg));
+        Assert.False(CMCollisionManager.Instance!.trilorRb!.IsKinematic);
+        var truck = VehicleController.Player!;
+        Assert.True(truck.Trailer is not null && truck.HitchDistance(truck.Trailer) < 0.15f, "the trailer is on the hitch");
+    }
+
+    public static TheoryData<int, string[]> Stories() => new()
+    {
+        { 0, ["trailer", "spawnpoint", "crane", "finish"] },
+        { 2, ["crane", "spawnpoint", "finish"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stories))]
+    public void The_crane_level_plays_from_the_spawn_through_the_crane_to_the_complete_panel(int level, string[] stops)
+    {
+        using var h = Open(Mode.Career, level).Drive();
+        Spawner.GObj!.AddComponent<Autopilot>();
+        var hands = new SceneObject("CraneHands").AddComponent<CraneHands>();
+        var texts = new List<string>();
+        var plan = LevelPlans.Career[level];
+        h.RunUntil(() =>
+        {
+            if (Manager.ObjTxt?.Text is { Length: > 0 } text && Shown(Manager.greenpanel) && (texts.Count == 0 || texts[^1] != text))
+            {
+                texts.Add(text);
+            }
+
+            return Shown(Manager.completedPanel);
+        }, plan.Length / 5f + 90f, $"the complete panel of {plan.Title}");
+
+        Assert.Equal(stops, CMCollisionManager.Instance!.PassedStops);
+        Assert.Equal([0, 1], hands.Pressed);
+        var loaded = level == 0 ? 0 : 2;
+        string[] objectives = level == 0
+            ? [MissionTexts.Objectives[1], MissionTexts.Objectives[3], MissionTexts.Objectives[1]]
+            : [MissionTexts.Objectives[3], MissionTexts.Objectives[9]];
+        Assert.Equal(objectives, texts.Where(objectives.Contains));
+
+        // The load came off the ground and the hook, and rides on the swept trailer to the finish.
+        var cm = CMCollisionManager.Instance!;
+        Assert.True(cm.loadingStuff[loaded]!.ActiveSelf);
+        Assert.True(cm.triailorEmptyNew!.ActiveSelf && !cm.EmptyTrailor!.ActiveSelf);
+        Assert.False(Shown(Spawner.woodPiece[0]) || Shown(Spawner.woodPiece[1]) || Shown(Spawner.woodPiece[4]));
+        Assert.True(Shown(Spawner.woodPiece[6]));
+        Assert.Equal(1000, LevelReward.Pending);
+        var trailer = VehicleController.Player!.Trailer!;
+        Assert.True(trailer.Transform.Up.Y > 0.9f, "the trailer arrived on its wheels");
+    }
+}
