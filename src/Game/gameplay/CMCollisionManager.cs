@@ -78,8 +78,10 @@ public sealed partial class CMCollisionManager : Component
             (CameraHeightTag, _ => SetCameraHeight(LowCameraHeight)),
             (AttachedTag, TrailerHitched),
             (SpawnPointTag, SpawnPoint),
+            (FuelTag, FuelStation),
             (WaterTag, Drowning),
             (FinishTag, Finish),
+            (MidCutsceneTag, MidCutscene),
         ];
     }
 
@@ -180,6 +182,8 @@ public sealed partial class CMCollisionManager : Component
         {
             HoldApproach();
         }
+
+        HoldGaugeWhilePaused();
     }
 
     /// <summary>A cutscene hands the truck back: off any parent, control on, released, controls shown.</summary>

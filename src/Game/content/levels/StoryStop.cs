@@ -10,6 +10,12 @@ public enum StopKind
 
     /// <summary>A spawn point: the reset puts the truck back here once it is passed.</summary>
     SpawnPoint,
+
+    /// <summary>The fuel station: the "fuel" volume the fuel run must reach before the gauge is empty.</summary>
+    Fuel,
+
+    /// <summary>A "midlecutsen" volume: the truck stops for the level's mid-level cutscene.</summary>
+    MidCutscene,
 }
 
 /// <summary>
@@ -23,6 +29,8 @@ public sealed record StoryStop(StopKind Kind, int Leg, float Along)
     public string Name => Kind switch
     {
         StopKind.Trailer => "trailer",
+        StopKind.Fuel => "fuel",
+        StopKind.MidCutscene => "cutscene",
         _ => "spawnpoint",
     };
 }

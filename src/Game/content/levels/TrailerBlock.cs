@@ -30,13 +30,20 @@ public static class TrailerBlock
         foreach (var stop in plan.StoryStops)
         {
             var (at, heading) = plan.PlaceOf(stop);
-            if (stop.Kind == StopKind.Trailer)
+            switch (stop.Kind)
             {
-                Trailer(root, spawner, at, heading);
-            }
-            else
-            {
-                SpawnPoint(root, at, heading);
+                case StopKind.Trailer:
+                    Trailer(root, spawner, at, heading);
+                    break;
+                case StopKind.Fuel:
+                    FuelStop.Build(root, spawner, at, heading);
+                    break;
+                case StopKind.MidCutscene:
+                    MidCutsceneStop.Build(root, at, heading);
+                    break;
+                default:
+                    SpawnPoint(root, at, heading);
+                    break;
             }
         }
     }
@@ -80,7 +87,7 @@ public static class TrailerBlock
     }
 
     /// <summary>A trigger volume whose transform stands on the ground (the reset uses its pose), the box lifted by <paramref name="lift"/>.</summary>
-    private static SceneObject Volume(SceneObject parent, string tag, Vector3 at, Quaternion rotation, Vector3 size, float lift)
+    internal static SceneObject Volume(SceneObject parent, string tag, Vector3 at, Quaternion rotation, Vector3 size, float lift)
     {
         var volume = new SceneObject(tag, parent) { Tag = tag };
         volume.Transform.SetPositionAndRotation(at, rotation);
@@ -98,7 +105,7 @@ public static class TrailerBlock
         return obj;
     }
 
-    private static SceneObject Prop(SceneObject root, string name, Vector3 at, Quaternion rotation, Mesh mesh, Material material, bool shown)
+    internal static SceneObject Prop(SceneObject root, string name, Vector3 at, Quaternion rotation, Mesh mesh, Material material, bool shown)
     {
         var obj = new SceneObject(name, root);
         obj.Transform.SetPositionAndRotation(at, rotation);
@@ -113,7 +120,7 @@ public static class TrailerBlock
 
     private static Mesh WayOutArrow() => _wayOut ??= Arrow("way-out-arrow", down: false);
 
-    private static Mesh Arrow(string name, bool down)
+    internal static Mesh Arrow(string name, bool down)
     {
         var b = new MeshBuilder(name);
         if (down)
