@@ -87,6 +87,9 @@ public sealed partial class CMCollisionManager
 
         fuelGauge?.Kill();
         fuelGauge = null;
+
+        // The warning's own hint must not bring the controls back over the refuel.
+        CancelInvoke(nameof(MoreDelay));
         PassedStops.Add("fuel");
         CMGameManager.At(Spawner.spwanScript?.woodPiece ?? [], 10)?.SetActive(false);
         manager.drivingCam?.SetActive(false);
