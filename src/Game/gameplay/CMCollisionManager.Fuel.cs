@@ -92,7 +92,8 @@ public sealed partial class CMCollisionManager
         CancelInvoke(nameof(MoreDelay));
         PassedStops.Add("fuel");
         CMGameManager.At(Spawner.spwanScript?.woodPiece ?? [], 10)?.SetActive(false);
-        manager.drivingCam?.SetActive(false);
+
+        // The driving camera stays on until the refuel cutscene's own camera takes over: no empty frames between.
         manager.Parent_cUTSEEN?.SetActive(true);
         manager.cutsceneCam?.SetActive(false);
         manager.BlackSlides?.SetActive(true);
@@ -122,6 +123,7 @@ public sealed partial class CMCollisionManager
         }
 
         manager.ShowMidCutscene(5);
+        manager.drivingCam?.SetActive(false);
         if (manager.fuelFillimg is { } fill)
         {
             Tweens.Fill(fill, RefillLevel, RefillSeconds).SetEase(Eases.Linear);

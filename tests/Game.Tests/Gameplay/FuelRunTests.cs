@@ -211,6 +211,38 @@ public class FuelRunTests
         Assert.False(Shown(Manager.controls));
     }
 
+    [Fact]
+    public void A_mid_cutscene_watched_to_its_end_on_level_one_hands_the_truck_back_and_stays_away_through_the_final_shot()
+    {
+        using var h = Open(Mode.Career, 0).Drive();
+        var at = Truck.Transform.Position + Truck.Transform.Forward * 10f;
+        var cutscene = MidCutscenes.Build(Manager.Parent_cUTSEEN!, "StoryCutscene", at, Truck.Transform.Forward, 3f, 0, Manager);
+        Manager.MiddleCutseen[0] = cutscene;
+        var volume = new SceneObject("MidCutscene") { Tag = CMCollisionManager.MidCutsceneTag };
+        volume.Transform.Position = at;
+        var box = volume.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(14f, 6f, 3f);
+        box.Center = new Vector3(0, 3f, 0);
+        Truck.Teleport(at, Truck.Transform.Rotation);
+        h.RunUntil(() => Shown(cutscene), 2, "the cutscene");
+        Assert.True(Shown(Manager.MiddleSkipObj), "career 1 has a mid skip");
+        Assert.False(Shown(Manager.controls));
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Truck.Body!.Constraints);
+
+        h.RunUntil(() => Shown(Manager.controls), 4, "the hand-back");
+        Assert.False(Shown(cutscene));
+        Assert.False(Shown(Manager.MiddleSkipObj));
+        Assert.Equal(RigidbodyConstraints.None, Truck.Body.Constraints);
+        Assert.Equal(new[] { "cutscene" }, Cm.PassedStops);
+
+        var finish = h.Find("FinishPoint");
+        Truck.Teleport(finish.Transform.Position, Truck.Transform.Rotation);
+        h.RunUntil(() => Shown(Manager.finalcutsen[0]), 2, "the final shot");
+        h.Run(1);
+        Assert.False(Shown(cutscene));
+    }
+
     private static AdRig GuardedLevel(int level)
     {
         var rig = new AdRig().InMenu();

@@ -105,10 +105,15 @@ public static class MidCutscenes
         var strip = UiKit.Panel(canvas, "SubtitleStrip", UiKit.Bottom, new Vector2(0, -96), new Vector2(980, 56), Color.Black.WithAlpha((byte)150), 12, shadow: false);
         strip.RaycastTarget = false;
         var label = UiKit.Text(strip.Owner, "Subtitle", "", UiKit.Center, Vector2.Zero, new Vector2(960, 50), Theme.BodySize - 2, bold: true);
+        strip.Owner.AddComponent<SubtitleStrip>().line = label;
         var subtitles = new SubtitleTrack(label);
         foreach (var (start, end, color, text) in LinesOf(index))
         {
-            subtitles.AddClip(start, Math.Min(end, seconds), text, color);
+            // A shorter cutscene speaks the lines that fit in it.
+            if (start < seconds - 0.5f)
+            {
+                subtitles.AddClip(start, Math.Min(end, seconds), text, color);
+            }
         }
 
         timeline.AddTrack(subtitles);
