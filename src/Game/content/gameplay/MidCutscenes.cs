@@ -50,7 +50,7 @@ public static class MidCutscenes
                 {
                     // The refuel plays at the pump, where the truck is put for it.
                     var look = FuelStop.PumpPosition + new Vector3(0, 1.5f, 0);
-                    gm.MiddleCutseen[RefuelIndex] = Build(parent, "MidCutscene" + RefuelIndex, look, Vector3.UnitZ, RefuelSeconds, RefuelIndex, gm);
+                    gm.MiddleCutseen[RefuelIndex] = Build(parent, "MidCutscene" + RefuelIndex, look, Vector3.UnitZ, RefuelSeconds, RefuelIndex, gm, underRoof: true);
                 }
                 else if (stop.Kind == StopKind.MidCutscene && i < gm.MiddleCutseen.Length)
                 {
@@ -76,10 +76,11 @@ public static class MidCutscenes
     }
 
     /// <summary>
-    /// One cutscene round <paramref name="focus"/>: the camera comes down from high behind, swings along the side
-    /// and ends low ahead looking back, while the lines play. Hidden until shown; its end is the cutscene's end.
+    /// One cutscene round <paramref name="focus"/>: the camera comes down from high behind (or, under a roof such as
+    /// the fuel canopy, in from the road beside), swings along the side and ends ahead looking back, while the
+    /// lines play. Hidden until shown; its end is the cutscene's end.
     /// </summary>
-    public static SceneObject Build(SceneObject parent, string name, Vector3 focus, Vector3 heading, float seconds, int index, CMGameManager gm)
+    public static SceneObject Build(SceneObject parent, string name, Vector3 focus, Vector3 heading, float seconds, int index, CMGameManager gm, bool underRoof = false)
     {
         var root = new SceneObject(name, parent);
         var timeline = root.AddComponent<Timeline>();
@@ -96,10 +97,21 @@ public static class MidCutscenes
         var ahead = Vector3.Normalize(heading with { Y = 0 });
         var side = new Vector3(ahead.Z, 0, -ahead.X);
         var keys = timeline.AddTransform(cameraObj.Transform).Ease();
-        keys.KeyLookAt(0f, focus - ahead * 26f + side * 6f + Vector3.UnitY * 14f, focus);
-        keys.KeyLookAt(seconds * 0.35f, focus - ahead * 8f + side * 9f + Vector3.UnitY * 4f, focus + ahead * 2f);
-        keys.KeyLookAt(seconds * 0.7f, focus + ahead * 6f + side * 8f + Vector3.UnitY * 3f, focus);
-        keys.KeyLookAt(seconds, focus + ahead * 16f + side * 3f + Vector3.UnitY * 5f, focus - ahead * 4f);
+        if (underRoof)
+        {
+            // From the road beside, in under the roof along the cab, and round to ahead of the truck, all below the roof.
+            keys.KeyLookAt(0f, focus + side * 22f - ahead * 10f + Vector3.UnitY * 4.5f, focus);
+            keys.KeyLookAt(seconds * 0.35f, focus + side * 10f - ahead * 4f + Vector3.UnitY * 2.5f, focus);
+            keys.KeyLookAt(seconds * 0.7f, focus + side * 7f + ahead * 8f + Vector3.UnitY * 2f, focus);
+            keys.KeyLookAt(seconds, focus + ahead * 18f + side * 2f + Vector3.UnitY * 4f, focus - ahead * 3f);
+        }
+        else
+        {
+            keys.KeyLookAt(0f, focus - ahead * 26f + side * 6f + Vector3.UnitY * 14f, focus);
+            keys.KeyLookAt(seconds * 0.35f, focus - ahead * 8f + side * 9f + Vector3.UnitY * 4f, focus + ahead * 2f);
+            keys.KeyLookAt(seconds * 0.7f, focus + ahead * 6f + side * 8f + Vector3.UnitY * 3f, focus);
+            keys.KeyLookAt(seconds, focus + ahead * 16f + side * 3f + Vector3.UnitY * 5f, focus - ahead * 4f);
+        }
 
         var canvas = UiKit.Canvas(name + "Canvas", sortOrder: 5, parent: root);
         var strip = UiKit.Panel(canvas, "SubtitleStrip", UiKit.Bottom, new Vector2(0, -96), new Vector2(980, 56), Color.Black.WithAlpha((byte)150), 12, shadow: false);
