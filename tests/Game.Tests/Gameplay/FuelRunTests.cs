@@ -6,7 +6,11 @@ using static Game.Tests.Gameplay.GameplayFixture;
 
 namespace Game.Tests.Gameplay;
 
-/// <summary>Career level 4's fuel run with the real physics: the warning and its gauge, the station in time, the refuel cutscene and the hand-back.</summary>
+/// <summary>
+/// Career level 4's fuel run with the real physics (the warning and its gauge, the station in time, the refuel
+/// cutscene and the hand-back) and the mid-level cutscene machinery it runs on: the skip per level, the end
+/// watched or skipped, the animation event that hands the truck back.
+/// </summary>
 public class FuelRunTests
 {
     private const int FuelLevel = 3;
@@ -241,6 +245,21 @@ public class FuelRunTests
         h.RunUntil(() => Shown(Manager.finalcutsen[0]), 2, "the final shot");
         h.Run(1);
         Assert.False(Shown(cutscene));
+    }
+
+    [Fact]
+    public void An_animation_event_hands_the_truck_back_even_before_its_handler_has_looked_the_truck_up()
+    {
+        using var h = Open(Mode.Career, FuelLevel).Drive();
+        Manager.controls!.SetActive(false);
+        Truck.Body!.Constraints = RigidbodyConstraints.FreezeAll;
+        var handler = new SceneObject("CutsceneActor").AddComponent<AnimationEventHandler>();
+        h.Step();
+        Assert.Null(handler.collisionManager);
+        handler.EnableControls();
+        Assert.Same(Cm, handler.collisionManager);
+        Assert.True(Shown(Manager.controls));
+        Assert.Equal(RigidbodyConstraints.None, Truck.Body!.Constraints);
     }
 
     private static AdRig GuardedLevel(int level)
