@@ -77,7 +77,8 @@ internal sealed class BenchScript
             return;
         }
 
-        var coins = Wallet.Balance - _coinsAtStart;
+        // The complete panel holds the level's coins until COLLECT: held coins count as earned.
+        var coins = Wallet.Balance + LevelReward.Pending - _coinsAtStart;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {level} complete: {(_complete == true ? "yes" : "no")}, coins {(coins >= 0 ? "+" : "")}{coins}, stops: {(_stops.Count == 0 ? "none" : string.Join(", ", _stops))}"));
     }

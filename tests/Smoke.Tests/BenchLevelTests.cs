@@ -31,8 +31,7 @@ public sealed class BenchLevelTests(DisplayFixture display)
             ["--bench", "--level", "career:4", "--data-dir", temp.File("data"), "--screenshot", gauge, "--at", "40", "--screenshot", refuel, "--at", "50"], TimeSpan.FromSeconds(280));
         Assert.True(run.Succeeded, run.ToString());
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.StartsWith("level career:4 complete: yes, ", lines[^1]);
-        Assert.EndsWith("stops: trailer, spawnpoint, fuel, finish", lines[^1]);
+        Assert.Equal("level career:4 complete: yes, coins +1000, stops: trailer, spawnpoint, fuel, finish", lines[^1]);
 
         // The gauge's orange fill at the top left while the truck drives for the station.
         var driving = Png.Load(gauge);
