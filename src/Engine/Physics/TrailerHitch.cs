@@ -87,25 +87,30 @@ public sealed class TrailerHitch : PhysicsJoint
         return socket;
     }
 
-    /// <summary>The limits' compliance for turning the pair against each other about <paramref name="axis"/>.</summary>
+    /// <summary>
+    /// The limits' compliance for turning the pair against each other about <paramref name="axis"/>. It is taken
+    /// from each body's own inertia whatever its motion type at this moment: a hitch re-seated while the rig is
+    /// held kinematic (at a pump, in a crane bay) must be as firm once the rig drives again.
+    /// </summary>
     private static float Softness(JBody a, JBody b, Vector3 axis)
     {
-        JVector n = axis;
-        var k = 0f;
-        if (a.MotionType == MotionType.Dynamic)
-        {
-            k += JVector.Transform(n, a.Data.InverseInertiaWorld) * n;
-        }
-
-        if (b.MotionType == MotionType.Dynamic)
-        {
-            k += JVector.Transform(n, b.Data.InverseInertiaWorld) * n;
-        }
-
+        var k = InverseInertiaAbout(a, axis) + InverseInertiaAbout(b, axis);
         return k > 0f ? RelativeSoftness * k : RelativeSoftness;
     }
 
-    private static float InverseMass(JBody body) => body.MotionType == MotionType.Dynamic ? 1f / body.Mass : 0f;
+    private static float InverseInertiaAbout(JBody body, Vector3 worldAxis)
+    {
+        if (body.MotionType == MotionType.Static)
+        {
+            return 0f;
+        }
+
+        JVector local = Vector3.Transform(worldAxis, Quaternion.Conjugate((Quaternion)body.Orientation));
+        return JVector.Transform(local, body.InverseInertia) * local;
+    }
+
+    /// <summary>The body's own inverse mass whatever its motion type now (see <see cref="Softness"/>); 0 for the world.</summary>
+    private static float InverseMass(JBody body) => body.MotionType != MotionType.Static && body.Mass > 0f ? 1f / body.Mass : 0f;
 
     internal override void DestroyExtras(Jitter2.World world)
     {

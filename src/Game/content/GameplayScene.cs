@@ -105,6 +105,10 @@ public static class GameplayScene
         UiKit.Text(hint.Owner, "Text", "Watch the route, or skip to drive", UiKit.Center, Vector2.Zero, new Vector2(380, 40), Theme.CaptionSize + 1);
         gm.finishpaneltxt = hint.Owner;
         gm.skipBtn = UiKit.Button(canvas, "SkipButton", "SKIP  >>", UiKit.BottomRight, new Vector2(-Theme.Margin, -90), new Vector2(180, 60), gm.AdCallVideo, click: false).Owner;
+        if (!offroad)
+        {
+            MidCutscenes.Build(parent, canvas, gm);
+        }
 
         var black = UiKit.Group(canvas, "BlackImg");
         var blackImage = black.AddComponent<Image>();

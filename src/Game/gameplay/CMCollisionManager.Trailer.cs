@@ -198,6 +198,7 @@ public sealed partial class CMCollisionManager
                         break;
                     case 3:
                         ShowPair(3);
+                        Invoke(nameof(DlyFulTxt), FuelWarningDelay);
                         break;
                 }
             }

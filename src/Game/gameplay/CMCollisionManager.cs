@@ -79,8 +79,10 @@ public sealed partial class CMCollisionManager : Component
             (AttachedTag, TrailerHitched),
             (SpawnPointTag, SpawnPoint),
             (WoodsTag, Woods),
+            (FuelTag, FuelStation),
             (WaterTag, Drowning),
             (FinishTag, Finish),
+            (MidCutsceneTag, MidCutscene),
         ];
     }
 
@@ -181,6 +183,8 @@ public sealed partial class CMCollisionManager : Component
         {
             HoldApproach();
         }
+
+        HoldGaugeWhilePaused();
     }
 
     /// <summary>A cutscene hands the truck back: off any parent, control on, released, controls shown.</summary>

@@ -203,6 +203,12 @@ public sealed partial class CMGameManager
     {
         FreezeTruck(false);
         Spawned?.GObj?.SetActive(true);
+        if (CMCollisionManager.Instance.IsAlive())
+        {
+            // A truck held at a stop (a pump, a crane bay) takes its trailer back on the hitch as it goes.
+            CMCollisionManager.Instance!.ReseatTrailer();
+        }
+
         var props = Spawned?.woodPiece ?? [];
         At(props, 6)?.SetActive(true);
         At(props, 9)?.SetActive(true);

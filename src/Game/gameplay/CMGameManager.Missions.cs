@@ -24,9 +24,6 @@ public sealed partial class CMGameManager
     public Label? Txtpanel;
     public SceneObject? MiddleSkipObj;
 
-    /// <summary>The mid-level skip chosen for this level; null where the level has none.</summary>
-    public Action? midSkipHandler;
-
     public void GreentextObj(int no)
     {
         if (no >= 0 && no < AllGreentextObj.Length)
@@ -115,13 +112,4 @@ public sealed partial class CMGameManager
         controls?.SetActive(true);
         drivingCam?.SetActive(true);
     }
-
-    /// <summary>Chooses the mid-level skip of the level; levels without a mid-level cutscene get none.</summary>
-    public void SetFunction(int level)
-    {
-        midSkipHandler = null;
-        MiddleSkipButton?.AddListener(OnButtonClick);
-    }
-
-    public void OnButtonClick() => midSkipHandler?.Invoke();
 }

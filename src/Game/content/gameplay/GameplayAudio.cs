@@ -23,6 +23,7 @@ public static class GameplayAudio
         gm.failSound = Source(owner, GameplaySounds.Fail);
         gm.checkpointSound = Source(owner, GameplaySounds.Checkpoint);
         gm.TruckReverse = Source(owner, GameplaySounds.ReverseBeep);
+        gm.WarningBeep = Source(owner, GameplaySounds.WarningBeep);
         gm.allThreeNotification[0] = Source(owner, GameplaySounds.SpawnVoiceA);
         gm.allThreeNotification[1] = Source(owner, GameplaySounds.SpawnVoiceB);
     }

@@ -19,8 +19,9 @@ public static class GameplaySounds
     public static AudioClip ReverseBeep => _reverse ??= Tone("reverse-beep", [1046f], 0.45f, 5f);
     public static AudioClip SpawnVoiceA => _voiceA ??= Arpeggio("spawn-voice-a", [659f, 784f, 988f], 0.08f);
     public static AudioClip SpawnVoiceB => _voiceB ??= Arpeggio("spawn-voice-b", [587f, 740f, 880f], 0.08f);
+    public static AudioClip WarningBeep => _warning ??= Arpeggio("warning-beep", [988f, 740f, 988f, 740f], 0.16f);
 
-    private static AudioClip? _fireworks, _coinTick, _coins, _collect, _fail, _checkpoint, _phone, _ambience, _reverse, _voiceA, _voiceB;
+    private static AudioClip? _fireworks, _coinTick, _coins, _collect, _fail, _checkpoint, _phone, _ambience, _reverse, _voiceA, _voiceB, _warning;
 
     private static AudioClip Tone(string name, float[] freqs, float length, float decay)
     {

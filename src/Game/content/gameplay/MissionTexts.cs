@@ -15,7 +15,7 @@ public static class MissionTexts
         "Park under the crane",
         "Unload the cargo",
         "Deliver the transformer to the construction site",
-        "Refuel, then drive to the finish",
+        "Tank full: deliver the pipes to the finish",
         "Tow the bus to the station",
     ];
 
@@ -24,7 +24,7 @@ public static class MissionTexts
         "Lower the hook, then turn the crane over your trailer",
         "Keep right and watch the junctions",
         "Lower the hook, then turn the crane over your trailer",
-        "Drive into the workshop bay",
+        "Hold still while the crew sees to the truck",
         "Bring the truck under the tower",
         "Reverse slowly onto the trailer",
         "Mind the traffic",

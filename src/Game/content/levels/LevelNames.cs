@@ -1,7 +1,7 @@
 namespace Game;
 
-/// <summary>One level's name and the short pitch its free-ride offer reads (lines broken where the phone wraps).</summary>
-public sealed record LevelName(string Name, string Pitch);
+/// <summary>One level's name, the short pitch its free-ride offer reads (lines broken where the phone wraps) and, where the table holds it, the briefing of its intro.</summary>
+public sealed record LevelName(string Name, string Pitch, string Briefing = "");
 
 /// <summary>
 /// The one table of level names. The level list, the intro's title card, the free-ride offers and the complete
@@ -14,7 +14,8 @@ public static class LevelNames
         new("SITE CRANE", "Hitch up at the depot and\nlet the site crane load you."),
         new("WORKSHOP CALL", "Help a broken-down truck\nat the repair workshop."),
         new("YARD CRANE", "Load up under the timber\nyard crane and deliver."),
-        new("FUEL STOP", "Reach the fuel station\nbefore the tank runs dry."),
+        new("RUNNING ON EMPTY", "Haul the pipes with a dry\ntank: make the fuel station!",
+            "Hitch the pipe trailer and beat the fuel gauge to the station on the centre avenue. Refuel, then deliver the pipes."),
         new("BUS STATION", "Bring the rescue truck\nto the bus station."),
     ];
 

@@ -24,9 +24,10 @@ public static class LevelPlans
             [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), new(100 + L, 0, 50), CityMap.ConstructionYard - new Vector3(15, 0, 0)], "Drive under the timber yard's crane",
             Stops: [new(StopKind.Crane, 0, 10f, CraneSites.TimberYard.Name), new(StopKind.SpawnPoint, 1, 25f)]),
         new(LevelNames.Career[3].Name,
-            "The tank is nearly dry. Find the fuel station on the centre avenue before it runs out.",
+            LevelNames.Career[3].Briefing,
             new(-100 + L, 0, -230), Vector3.UnitZ,
-            [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), CityMap.FuelStation + new Vector3(6, 0, 0)], "Find the fuel station", Stops: TrailerAndSpawn),
+            [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), FuelStop.PumpPosition + new Vector3(0, 0, -4), FuelStop.PumpPosition with { Z = -L }, new(50, 0, -L)],
+            "Pick up the pipe trailer", Stops: FuelRun),
         new(LevelNames.Career[4].Name,
             "Bring the rescue truck up the east side of town to the bus station.",
             new(200 + L, 0, -230), Vector3.UnitZ,
@@ -48,6 +49,12 @@ public static class LevelPlans
 
     /// <summary>The trailer block on the first leg, then a spawn point 40 m into the second.</summary>
     private static StoryStop[] TrailerAndSpawn => [new(StopKind.Trailer, 0, TrailerAlong), new(StopKind.SpawnPoint, 1, 40f)];
+
+    /// <summary>
+    /// Career 4: the trailer on the street east of the start, a spawn point up the centre avenue, the fuel
+    /// volume in the station's driveway (some 100 m from the hitch, well inside the 40 s gauge), then out north.
+    /// </summary>
+    private static StoryStop[] FuelRun => [new(StopKind.Trailer, 1, TrailerAlong), new(StopKind.SpawnPoint, 2, 15f), new(StopKind.Fuel, 3, 12f)];
 
     private static StoryStop[] SpawnOnly(int leg, float along) => [new(StopKind.SpawnPoint, leg, along)];
 

@@ -13,6 +13,12 @@ public enum StopKind
 
     /// <summary>A tower crane's gate ("woods"): the truck is parked in the crane's bay and loaded by the crane buttons.</summary>
     Crane,
+
+    /// <summary>The fuel station: the "fuel" volume the fuel run must reach before the gauge is empty.</summary>
+    Fuel,
+
+    /// <summary>A "midlecutsen" volume: the truck stops for the level's mid-level cutscene.</summary>
+    MidCutscene,
 }
 
 /// <summary>
@@ -28,6 +34,8 @@ public sealed record StoryStop(StopKind Kind, int Leg, float Along, string? Cran
     {
         StopKind.Trailer => "trailer",
         StopKind.Crane => "crane",
+        StopKind.Fuel => "fuel",
+        StopKind.MidCutscene => "cutscene",
         _ => "spawnpoint",
     };
 }

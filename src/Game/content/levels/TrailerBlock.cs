@@ -30,17 +30,23 @@ public static class TrailerBlock
         foreach (var stop in plan.StoryStops)
         {
             var (at, heading) = plan.PlaceOf(stop);
-            if (stop.Kind == StopKind.Trailer)
+            switch (stop.Kind)
             {
-                Trailer(root, spawner, at, heading);
-            }
-            else if (stop.Kind == StopKind.Crane)
-            {
-                CraneStop.Build(root, spawner, stop, at, heading);
-            }
-            else
-            {
-                SpawnPoint(root, at, heading);
+                case StopKind.Trailer:
+                    Trailer(root, spawner, at, heading);
+                    break;
+                case StopKind.Crane:
+                    CraneStop.Build(root, spawner, stop, at, heading);
+                    break;
+                case StopKind.Fuel:
+                    FuelStop.Build(root, spawner, at, heading);
+                    break;
+                case StopKind.MidCutscene:
+                    MidCutsceneStop.Build(root, at, heading);
+                    break;
+                default:
+                    SpawnPoint(root, at, heading);
+                    break;
             }
         }
     }
@@ -117,7 +123,7 @@ public static class TrailerBlock
 
     internal static Mesh WayOutArrow() => _wayOut ??= Arrow("way-out-arrow", down: false);
 
-    private static Mesh Arrow(string name, bool down)
+    internal static Mesh Arrow(string name, bool down)
     {
         var b = new MeshBuilder(name);
         if (down)

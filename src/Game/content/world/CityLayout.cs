@@ -40,6 +40,7 @@ public static class CityLayout
         new(CityMap.TimberGate.X - 9, -100 - LotInset, CityMap.TimberGate.X + 9, -100 - HalfRoad),
         new(-100 - LotInset, CityMap.RepairShop.Z - 9, -100 - HalfRoad, CityMap.RepairShop.Z + 9),
         new(-LotInset, -68, -HalfRoad, -32),
+        new(-30, -LotInset, -13, -HalfRoad),
         new(200 + HalfRoad, 122, 200 + LotInset, 178),
         new(HalfRoad, CityMap.Depot.Z - 16, LotInset, CityMap.Depot.Z + 16),
     ];

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Game;
+
+/// <summary>A "midlecutsen" volume across the road: driving into it starts the level's mid-level cutscene.</summary>
+public static class MidCutsceneStop
+{
+    public static void Build(Engine.SceneObject root, Vector3 at, Vector3 heading)
+    {
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var volume = TrailerBlock.Volume(root, CMCollisionManager.MidCutsceneTag, at, rotation, new Vector3(14f, 6f, 3f), 3f);
+        volume.Name = "MidCutscene";
+    }
+}

@@ -1,0 +1,56 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The "midlecutsen" volume: the truck stops and the level's mid-level cutscene plays.</summary>
+public sealed partial class CMCollisionManager
+{
+    public const string MidCutsceneTag = "midlecutsen";
+    public const float CutsceneMusicVolume = 0.2f;
+
+    private void MidCutscene(SceneObject volume)
+    {
+        var manager = Manager;
+        volume.SetActive(false);
+        if (manager is null)
+        {
+            return;
+        }
+
+        PassedStops.Add("cutscene");
+        CMGameManager.At(manager.crowsGrop, 0)?.SetActive(false);
+        if (manager.levelNo <= 1)
+        {
+            CMGameManager.At(manager.crowsGrop, 3)?.SetActive(true);
+        }
+
+        SetMusic(manager, CutsceneMusicVolume);
+        manager.greenpanel?.SetActive(false);
+        manager.cutsceneCam?.SetActive(true);
+        manager.Parent_cUTSEEN?.SetActive(true);
+        CMGameManager.FreezeTruck(true);
+        manager.drivingCam?.SetActive(false);
+        controls?.SetActive(false);
+        manager.ShowMidCutscene(manager.levelNo);
+    }
+
+    /// <summary>Puts the coupled trailer back on the hitch where the truck stands (after the truck was held or hidden).</summary>
+    public void ReseatTrailer()
+    {
+        if (Truck is { Trailer: not null } truck)
+        {
+            truck.Teleport(truck.Transform.Position, truck.Transform.Rotation);
+        }
+    }
+
+    private static void SetMusic(CMGameManager manager, float volume)
+    {
+        foreach (var track in manager.allThreeSound)
+        {
+            if (track is not null)
+            {
+                track.Volume = volume;
+            }
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>An animation event of a cutscene that brings up the forward button once the scripted move is done.</summary>
+public sealed class eventScript : Component
+{
+    public SceneObject? forwardbtn;
+
+    public void forwardOn() => forwardbtn?.SetActive(true);
+}
