@@ -164,12 +164,7 @@ public static class TruckMissionKit
                 wheel.SuspensionDistance = 0.3f;
                 wheel.Spring = 110_000f;
                 wheel.Damper = 11_000f;
-                var tyre = new SceneObject("Tyre", wheelObject);
-                WorldKit.Draw(tyre, TruckArt.Tyre, new Material("tyre", Color.White));
-                var rimObject = new SceneObject("Rim", tyre);
-                rimObject.Transform.LocalPosition = new Vector3(MathF.Sign(x) * 0.02f, 0, 0);
-                WorldKit.Draw(rimObject, rim.Mesh, rim.Material);
-                wheel.Visual = tyre.Transform;
+                TruckTemplates.DressWheel(wheel, x);
             }
         }
 

@@ -402,13 +402,7 @@ public static class TruckTemplates
             wheel.Steers = front;
             wheel.Driven = !front;
             wheel.Handbrake = !front;
-            var tyre = new SceneObject("Tyre", wheelObject);
-            WorldKit.Draw(tyre, TruckArt.Tyre, new Material("tyre", Color.White));
-            var rimObject = new SceneObject("Rim", tyre);
-            // Outer wheels show their rim on the outside.
-            rimObject.Transform.LocalPosition = new Vector3(MathF.Sign(x) * 0.02f, 0, 0);
-            WorldKit.Draw(rimObject, rim.Mesh, rim.Material);
-            wheel.Visual = tyre.Transform;
+            DressWheel(wheel, x);
         }
 
         var rb = root.AddComponent<Rigidbody>();
@@ -441,5 +435,17 @@ public static class TruckTemplates
         {
             wheel.SuspensionDistance = 0f;
         }
+    }
+
+    /// <summary>The tyre and the first rim on a wheel, the rim on the outer side (<paramref name="side"/>: its x).</summary>
+    internal static void DressWheel(WheelCollider wheel, float side)
+    {
+        var rim = TruckArt.Rims[0];
+        var tyre = new SceneObject("Tyre", wheel.Owner);
+        WorldKit.Draw(tyre, TruckArt.Tyre, new Material("tyre", Color.White));
+        var rimObject = new SceneObject("Rim", tyre);
+        rimObject.Transform.LocalPosition = new Vector3(MathF.Sign(side) * 0.02f, 0, 0);
+        WorldKit.Draw(rimObject, rim.Mesh, rim.Material);
+        wheel.Visual = tyre.Transform;
     }
 }
