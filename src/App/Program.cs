@@ -60,15 +60,15 @@ internal static class Program
         string logsDir;
         try
         {
-            dataDir = StoreLocation.Resolve(dataFlag, Environment.GetEnvironmentVariable);
-            logsDir = StoreLocation.ResolveState(dataFlag, Environment.GetEnvironmentVariable);
+            dataDir = Game.GameIdentity.Store.Resolve(dataFlag, Environment.GetEnvironmentVariable);
+            logsDir = Game.GameIdentity.Store.ResolveState(dataFlag, Environment.GetEnvironmentVariable);
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             // Say which setting chose the folder, so the player knows what to change.
             var chosenBy = options.DataDir is not null ? $"--data-dir {options.DataDir}: "
-                : benchDir is null && Environment.GetEnvironmentVariable(StoreLocation.DataDirVariable) is { Length: > 0 } env ? $"{StoreLocation.DataDirVariable}={env}: "
+                : benchDir is null && Environment.GetEnvironmentVariable(Game.GameIdentity.DataDirVariable) is { Length: > 0 } env ? $"{Game.GameIdentity.DataDirVariable}={env}: "
                 : "";
             var why = e is InvalidOperationException ? e.Message : $"cannot use the data folder ({e.Message})";
             Console.Error.WriteLine($"truck-missions: {chosenBy}{why}");

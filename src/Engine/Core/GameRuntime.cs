@@ -23,7 +23,7 @@ public sealed class GameRuntime : IDisposable
         Scenes = new SceneDirector(this);
         Templates = new TemplateLibrary(this);
         Prefs = options.Prefs ?? new PreferenceStore(
-            Path.Combine(Path.GetTempPath(), "truck-missions-" + Guid.NewGuid().ToString("N")),
+            Path.Combine(Path.GetTempPath(), "runtime-prefs-" + Guid.NewGuid().ToString("N")),
             m => Log.Write(LogLevel.Warning, m));
         Platform = new PlatformServices(options.UrlOpener ?? new DesktopUrlOpener());
         Input = new InputState();

@@ -1,19 +1,19 @@
 namespace Engine.Storage;
 
 /// <summary>
-/// Where the game keeps its files between runs: the preference store and saves under the data
-/// directory, logs under the state directory. A <c>--data-dir</c> flag or the
-/// <c>TRUCK_MISSIONS_DATA_DIR</c> variable puts everything in one folder (handy for tests and
-/// portable installs); otherwise the XDG base directories are used.
+/// Where an application keeps its files between runs: the preference store and saves under the data
+/// directory, logs under the state directory. A <c>--data-dir</c> flag or the application's own override
+/// variable puts everything in one folder (handy for tests and portable installs); otherwise the XDG base
+/// directories are used, with the application's folder name under them. The application names both.
 /// </summary>
-public static class StoreLocation
+/// <param name="AppFolder">The folder name under the XDG directories, for example "my-game".</param>
+/// <param name="DataDirVariable">The environment variable that overrides the data folder.</param>
+public sealed record StoreLocation(string AppFolder, string DataDirVariable)
 {
-    public const string AppFolder = "truck-missions";
-    public const string DataDirVariable = "TRUCK_MISSIONS_DATA_DIR";
 
     /// <summary>Returns the absolute data directory.</summary>
     /// <exception cref="InvalidOperationException">No flag, no override and no usable HOME.</exception>
-    public static string Resolve(string? dataDirFlag, Func<string, string?> getEnv)
+    public string Resolve(string? dataDirFlag, Func<string, string?> getEnv)
     {
         ArgumentNullException.ThrowIfNull(getEnv);
         if (!string.IsNullOrEmpty(dataDirFlag))
@@ -36,7 +36,7 @@ public static class StoreLocation
 
     /// <summary>Returns the absolute directory for logs and other state that may be thrown away.</summary>
     /// <exception cref="InvalidOperationException">No flag, no override and no usable HOME.</exception>
-    public static string ResolveState(string? dataDirFlag, Func<string, string?> getEnv)
+    public string ResolveState(string? dataDirFlag, Func<string, string?> getEnv)
     {
         ArgumentNullException.ThrowIfNull(getEnv);
         if (!string.IsNullOrEmpty(dataDirFlag))
@@ -61,7 +61,7 @@ public static class StoreLocation
     static string? AbsoluteOrNull(string? value) =>
         !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value) ? value : null;
 
-    static string Home(Func<string, string?> getEnv) =>
+    string Home(Func<string, string?> getEnv) =>
         getEnv("HOME") is { Length: > 0 } home
             ? home
             : throw new InvalidOperationException(

@@ -9,7 +9,7 @@ namespace Game;
 /// </summary>
 public static class GameSettingsLoader
 {
-    public const string AppFolder = "truck-missions";
+    public const string AppFolder = GameIdentity.Folder;
     public const string FileName = "settings.json";
 
     /// <summary>$XDG_CONFIG_HOME/truck-missions/settings.json, else ~/.config/truck-missions/settings.json; null without a home.</summary>

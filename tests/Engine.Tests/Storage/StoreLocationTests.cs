@@ -8,6 +8,7 @@ public sealed class StoreLocationTests
         name => vars.FirstOrDefault(v => v.Name == name).Value;
 
     const string Override = "TRUCK_MISSIONS_DATA_DIR";
+    static readonly StoreLocation StoreLocation = new("truck-missions", Override);
 
     public static TheoryData<string?, (string, string)[], string, string> Cases() => new()
     {

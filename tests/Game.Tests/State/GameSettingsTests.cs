@@ -128,6 +128,22 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(args[0] + " needs a value", e.Message);
     }
 
+    [Theory]
+    [InlineData("--probe-url", "http://127.0.0.1:5000/ping")]
+    [InlineData("--countdown", "7")]
+    [InlineData("--level", "career:3")]
+    [InlineData("--cookie-consent", "on")]
+    [InlineData("--store-url", "https://example.com/store")]
+    public void A_flag_and_its_value_read_the_same_with_a_space_or_an_equals_sign(string flag, string value)
+    {
+        var spaced = GameSettings.Parse([flag, value], Env(), out var restSpaced);
+        var joined = GameSettings.Parse([$"{flag}={value}"], Env(), out var restJoined);
+        Assert.Equal(spaced.Describe(), joined.Describe());
+        Assert.Equal((spaced.StartLevel, spaced.StorePageUrl), (joined.StartLevel, joined.StorePageUrl));
+        Assert.Empty(restSpaced);
+        Assert.Empty(restJoined);
+    }
+
     [Fact]
     public void Every_game_flag_takes_its_value_after_an_equals_sign_too()
     {
