@@ -28,7 +28,7 @@ public static class AdPlacement
         return true;
     }
 
-    /// <summary>The top adaptive banner by its remote switch: off hides the medium rectangle, on (and guarded) shows banner 0.</summary>
+    /// <summary>The top adaptive banner by its remote switch: off hides the medium rectangle, on (and guarded) shows the top banner.</summary>
     public static void TopBanner()
     {
         if (!FirebaseBoolManager.TopAdaptive)
@@ -41,11 +41,11 @@ public static class AdPlacement
         TryPlace(ads =>
         {
             ads.DMLoadAppOpen();
-            ads.ShowBannerAd_Admob(0);
+            ads.ShowBannerAd_Admob(BannerSlots.Top);
         });
     }
 
-    /// <summary>The medium rectangle by its remote switch: off hides it, on (and guarded) shows banner 2.</summary>
+    /// <summary>The medium rectangle by its remote switch: off hides it, on (and guarded) shows it.</summary>
     public static void MediumRectangle()
     {
         if (!FirebaseBoolManager.MrecAds)
@@ -58,7 +58,7 @@ public static class AdPlacement
         TryPlace(ads =>
         {
             ads.DMLoadAppOpen();
-            ads.ShowBannerAd_Admob(2);
+            ads.ShowBannerAd_Admob(BannerSlots.MediumRectangle);
         });
     }
 
@@ -74,12 +74,18 @@ public static class AdPlacement
     /// <summary>The interstitial behind its loading countdown, when guarded; nothing else happens either way.</summary>
     public static void Interstitial() => TryPlace(static ads => ads.ShowInterstitialAd_Loading_Admob(0));
 
-    /// <summary>Unguarded hide of banner 2, skipped when there is no facade.</summary>
-    public static void HideMediumRectangle()
+    /// <summary>Unguarded hide of the medium rectangle, skipped when there is no facade.</summary>
+    public static void HideMediumRectangle() => Unguarded(static ads => ads.HideBannerAd_Admob(BannerSlots.MediumRectangle));
+
+    /// <summary>Unguarded hide of every banner, skipped when there is no facade.</summary>
+    public static void HideAllBanners() => Unguarded(static ads => ads.HideAllBanners_Admob());
+
+    // Taking an ad away needs no network, so it runs whenever the facade exists; it is not a placement and is not logged.
+    private static void Unguarded(Action<AdsController> hide)
     {
         if (AdsController.Instance.IsAlive())
         {
-            AdsController.Instance!.HideBannerAd_Admob(2);
+            hide(AdsController.Instance!);
         }
     }
 }

@@ -284,7 +284,7 @@ public sealed partial class AdmobManager
         // After the closed event, which brings back the banners hidden for this ad, so the medium rectangle stays hidden.
         if (error is not null)
         {
-            Hide_BannerAd(2);
+            Hide_BannerAd(BannerSlots.MediumRectangle);
         }
 
         _appOpenAd[index] = null;

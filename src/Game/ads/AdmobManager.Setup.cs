@@ -5,85 +5,6 @@ using Sdk;
 
 namespace Game;
 
-/// <summary>A banner slot: identifiers, where it sits and how big it is.</summary>
-public sealed class _bannerAd
-{
-    public string ANDROID = "";
-    public string IOS = "";
-    public BannerAnchor _AdPosition = BannerAnchor.Top;
-    public BannerAdSize adSize = BannerAdSize.Banner;
-    public BannerSize _adsize = BannerSize.Standard;
-
-    /// <summary>The network size for <see cref="adSize"/>; remembered in <see cref="_adsize"/>.</summary>
-    public BannerSize _AdSize
-    {
-        get
-        {
-            BannerSize? derived = adSize switch
-            {
-                BannerAdSize.Banner or BannerAdSize.collapsible => BannerSize.Standard,
-                BannerAdSize.MediumRectangle => BannerSize.MediumRectangle,
-                BannerAdSize.IABBanner => BannerSize.FullBanner,
-                BannerAdSize.Leaderboard => BannerSize.Leaderboard,
-                BannerAdSize.adaptiveSize => BannerSize.FullWidthAdaptive,
-                BannerAdSize.adaptiveCustomSize_500 => BannerSize.Adaptive(500),
-                _ => null,
-            };
-            if (derived is { } size)
-            {
-                _adsize = size;
-            }
-
-            return _adsize;
-        }
-    }
-}
-
-/// <summary>The banner sizes a slot can ask for.</summary>
-public enum BannerAdSize
-{
-    Banner = 0,
-    MediumRectangle = 1,
-    IABBanner = 2,
-    Leaderboard = 3,
-    adaptiveSize = 4,
-    adaptiveCustomSize_500 = 5,
-    collapsible = 6,
-}
-
-public sealed class _InterstitialAd
-{
-    public string ANDROID = "";
-    public string IOS = "";
-}
-
-public sealed class _RewardedAd
-{
-    public string ANDROID = "";
-    public string IOS = "";
-}
-
-public sealed class _RewardedInterstitalAd
-{
-    public string ANDROID = "";
-    public string IOS = "";
-}
-
-public sealed class _appOpen
-{
-    public string ANDROID = "";
-    public string IOS = "";
-}
-
-/// <summary>How banners behave while a full-screen ad is up.</summary>
-#pragma warning disable CS8981 // the scenes know this record by its lower-case name
-public sealed class advanced
-#pragma warning restore CS8981
-{
-    public bool HideAllBannersWhenFullScreenAdShown;
-    public bool OnlyHideTopBannersWhenAppOpenShown;
-}
-
 /// <summary>
 /// The component that talks to the advertising network: region check, the cookie consent panel, set-up (with
 /// ad-unit identifiers from remote configuration when asked), the consent platform and initialization here;
@@ -219,20 +140,7 @@ public sealed partial class AdmobManager : Component
 
     protected override void OnApplicationQuit()
     {
-        for (var i = 0; i < _interstitialAd.Length; i++)
-        {
-            DestroyInterstitialAd(i);
-        }
-
-        for (var i = 0; i < _rewardedAd.Length; i++)
-        {
-            DestroyRewardedAd(i);
-        }
-
-        for (var i = 0; i < _rewardedInterstitialAd.Length; i++)
-        {
-            DestroyRewarded_InterstitalAd(i);
-        }
+        DestroyFullScreenAds();
 
         for (var i = 0; i < _appOpenAd.Length; i++)
         {
@@ -362,9 +270,7 @@ public sealed partial class AdmobManager : Component
 
         startStuffLoaded = true;
         SetUpBanners();
-        SetUpInterstitials();
-        SetUpRewarded();
-        SetUpRewardedInterstitials();
+        SetUpFullScreenSlots();
         SetUpAppOpen();
     }
 

@@ -19,7 +19,7 @@ public sealed partial class CMMainMenuUI
             return;
         }
 
-        AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(2));
+        AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(BannerSlots.MediumRectangle));
     }
 
     public void SomedelayAds() => Invoke(nameof(CallAdsBanner), 1f);
@@ -66,7 +66,7 @@ public sealed partial class CMMainMenuUI
                         ads.adsBannerHide = hide;
                     }
 
-                    ads.ShowBannerAd_Admob(2);
+                    ads.ShowBannerAd_Admob(BannerSlots.MediumRectangle);
                 }
 
                 ads.ShowInterstitialAd_Loading_All(0);

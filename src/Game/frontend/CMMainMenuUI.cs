@@ -83,10 +83,7 @@ public sealed partial class CMMainMenuUI : Component
     protected override void Start()
     {
         instance = this;
-        if (AdPlacement.Guarded)
-        {
-            AdsController.Instance!.HideAllBanners_Admob();
-        }
+        AdPlacement.TryPlace(static ads => ads.HideAllBanners_Admob());
 
         GameTime.TargetFrameRate = -1;
         GameTime.TimeScale = 1f;
@@ -121,25 +118,27 @@ public sealed partial class CMMainMenuUI : Component
             profileTatorial = false;
             if (FirebaseBoolManager.TopAdaptive)
             {
-                AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(0));
+                AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(BannerSlots.Top));
             }
         }
         else
         {
             Show(PlayerPrfl, true);
             Show(privacy_Policy, true);
-            if (FirebaseBoolManager.TopAdaptive && AdPlacement.Guarded)
+            if (FirebaseBoolManager.TopAdaptive)
             {
-                var ads = AdsController.Instance!;
-                ads.ShowBannerAd_Admob(0);
-                if (FirebaseBoolManager.MrecAds)
+                AdPlacement.TryPlace(static ads =>
                 {
-                    ads.ShowBannerAd_Admob(2);
-                }
-                else
-                {
-                    ads.HideBannerAd_Admob(2);
-                }
+                    ads.ShowBannerAd_Admob(BannerSlots.Top);
+                    if (FirebaseBoolManager.MrecAds)
+                    {
+                        ads.ShowBannerAd_Admob(BannerSlots.MediumRectangle);
+                    }
+                    else
+                    {
+                        ads.HideBannerAd_Admob(BannerSlots.MediumRectangle);
+                    }
+                });
             }
         }
     }
@@ -206,7 +205,7 @@ public sealed partial class CMMainMenuUI : Component
         }
         else
         {
-            AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(2));
+            AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(BannerSlots.MediumRectangle));
         }
     }
 
@@ -216,7 +215,7 @@ public sealed partial class CMMainMenuUI : Component
         Show(menuPanel, false);
         if (FirebaseBoolManager.MrecAds)
         {
-            AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(2));
+            AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(BannerSlots.MediumRectangle));
         }
 
         Show(exitPanel, true);

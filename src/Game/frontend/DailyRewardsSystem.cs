@@ -264,10 +264,7 @@ public sealed class DailyRewardsSystem : Component
 
     public void ShowAdAfterCoins()
     {
-        if (AdPlacement.Guarded)
-        {
-            AdsController.Instance!.ShowInterstitialAd_Loading_Admob(0);
-        }
+        AdPlacement.Interstitial();
     }
 
     public void wait()

@@ -10,7 +10,7 @@ public sealed partial class CMGameManager
     /// <summary>The interstitial behind its loading countdown, when guarded. What follows it runs at once.</summary>
     private static void Interstitial() => AdPlacement.Interstitial();
 
-    private static void ShowBanner2IfGuarded() => AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(2));
+    private static void ShowBanner2IfGuarded() => AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(BannerSlots.MediumRectangle));
 
     /// <summary>Banner 2 goes, with or without the network, whenever the facade is there.</summary>
     private static void HideBanner2() => AdPlacement.HideMediumRectangle();

@@ -184,14 +184,11 @@ public sealed partial class CMGameManager : Component
         GameTime.TimeScale = 1f;
         GameTime.TargetFrameRate = 60;
         noo = Prefs.GetInt(PrefKeys.Controller);
-        if (AdsController.Instance.IsAlive())
-        {
-            AdsController.Instance!.HideAllBanners_Admob();
-        }
+        AdPlacement.HideAllBanners();
 
         if (FirebaseBoolManager.TopAdaptive)
         {
-            AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(0));
+            AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(BannerSlots.Top));
         }
 
         SwitchControls(noo);

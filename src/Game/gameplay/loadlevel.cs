@@ -68,7 +68,7 @@ public sealed class loadlevel : Component
     {
         if (FirebaseBoolManager.MrecAds)
         {
-            AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(2));
+            AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(BannerSlots.MediumRectangle));
         }
     }
 

@@ -79,9 +79,6 @@ public sealed class InternetCheck : Component
 
     private static void HideMediumRectangle()
     {
-        if (AdsController.Instance.IsAlive())
-        {
-            AdsController.Instance!.HideBannerAd_Admob(2);
-        }
+        AdPlacement.HideMediumRectangle();
     }
 }

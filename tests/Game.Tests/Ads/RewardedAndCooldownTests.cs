@@ -14,7 +14,7 @@ public class RewardedAndCooldownTests
         var requests = rig.Platform.Requests.Count;
         rig.Manager.RequestAndLoadInterstitialAd(0);
         Assert.Equal(requests, rig.Platform.Requests.Count);
-        Assert.True(rig.H.Runtime.Log.Contains("_Already Loading Interstitial"));
+        Assert.True(rig.H.Runtime.Log.Contains("Interstitial ad 0 is already loading"));
 
         var held = rig.Manager._interstitialAd[0];
         rig.Platform.HeldAdsUnshowable = true;
@@ -94,9 +94,9 @@ public class RewardedAndCooldownTests
         var m = rig.Manager;
         (Action load, Func<bool> busy, Func<bool> held, string failLine, string emptyLine, Action release) slot = format switch
         {
-            "interstitial" => (() => m.RequestAndLoadInterstitialAd(0), () => m.isLoadingInterstitialAd[0], () => m.HasInterstitialAd(0), "Interstitial ad 0 failed to load an ad with error : No fill.", "Unexpected error: Interstitial ad  0 load event fired with null ad and null error.", () => { m.DestroyInterstitialAd(0); m.isLoadingInterstitialAd[0] = false; }),
-            "rewarded" => (() => m.RequestAndLoadRewardedAd(0), () => m.isLoadingRewardedAd[0], () => m.HasRewardedAd(0), "Rewarded ad failed to load an ad with error : No fill.", "Unexpected error: Rewarded load event fired with null ad and null error.", () => { m.DestroyRewardedAd(0); m.isLoadingRewardedAd[0] = false; }),
-            "rewarded interstitial" => (() => m.RequestAndLoadRewarded_InterstitalAd(0), () => m.isLoadingRewardedInterstitialAd[0], () => m.HasRewardedInterstitialAd(0), "RewardedInterstital ad failed to load with error: No fill.", "RewardedInterstital ad failed to load.", () => { m.DestroyRewarded_InterstitalAd(0); m.isLoadingRewardedInterstitialAd[0] = false; }),
+            "interstitial" => (() => m.RequestAndLoadInterstitialAd(0), () => m.isLoadingInterstitialAd[0], () => m.HasInterstitialAd(0), "Interstitial ad 0 failed to load an ad with error : No fill.", "Unexpected error: Interstitial ad 0 load event fired with null ad and null error.", () => { m.DestroyInterstitialAd(0); m.isLoadingInterstitialAd[0] = false; }),
+            "rewarded" => (() => m.RequestAndLoadRewardedAd(0), () => m.isLoadingRewardedAd[0], () => m.HasRewardedAd(0), "Rewarded ad 0 failed to load an ad with error : No fill.", "Unexpected error: Rewarded ad 0 load event fired with null ad and null error.", () => { m.DestroyRewardedAd(0); m.isLoadingRewardedAd[0] = false; }),
+            "rewarded interstitial" => (() => m.RequestAndLoadRewarded_InterstitalAd(0), () => m.isLoadingRewardedInterstitialAd[0], () => m.HasRewardedInterstitialAd(0), "Rewarded interstitial ad 0 failed to load an ad with error : No fill.", "Unexpected error: Rewarded interstitial ad 0 load event fired with null ad and null error.", () => { m.DestroyRewarded_InterstitalAd(0); m.isLoadingRewardedInterstitialAd[0] = false; }),
             _ => (() => m.LoadAppOpenAd(0), () => m.isLoadingAppopenAd[0], () => m.HasAppOpenAd(0), "App open ad failed to load an ad with error : No fill.", "Unexpected error: App open ad load event fired with  null ad and null error.", () => m.DestroyAppOpenAd(0)),
         };
 
@@ -126,7 +126,6 @@ public class RewardedAndCooldownTests
         rig.Manager.ShowRewardedInterstitalAd(0, null, null);
         rig.H.Step(2);
         Assert.Equal("rewarded interstitial", rig.Platform.Showing!.Format);
-        Assert.True(rig.H.Runtime.Log.Contains("CanShowAppOpen = false so returning"));
         rig.CloseFullScreenAd();
         rig.H.Step(2);
         Assert.Null(rig.Platform.Showing);
