@@ -32,6 +32,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>A harness installed with the given settings and, when given, stand-in services of its own.</summary>
     public GameHarness(GameSettings settings, SdkOptions? sdk = null, string? dataDir = null)
     {
+        _ownsData = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
         Store = new PreferenceStore(DataDir);
         Runtime = new GameRuntime(new RuntimeOptions { Prefs = Store, ThrowOnComponentError = true, UrlOpener = Links });
@@ -145,7 +146,7 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
-    private readonly bool _ownsData = true;
+    private readonly bool _ownsData;
 
     public void Dispose()
     {

@@ -19,7 +19,9 @@ public sealed partial class AdmobManager : Component
     public const float CountryLookupTimeoutSeconds = 5f;
 
     /// <summary>Set once the ad-unit defaults were handed to the remote-configuration handler.</summary>
-    public static bool DictUpdated;
+    public static bool DictUpdated { get => DictUpdatedOnce.Value; set => DictUpdatedOnce.Value = value; }
+
+    private static readonly PerRuntime<bool> DictUpdatedOnce = new(false);
 
     public _bannerAd[] _BannerAdUnit = [];
     public _InterstitialAd[] _InterstitialAdUnit = [];

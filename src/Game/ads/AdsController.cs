@@ -49,7 +49,9 @@ public sealed partial class AdsController : Component
 {
     public const string LogPrefix = "###AdsController### ";
 
-    public static AdsController? Instance;
+    private static readonly PerRuntime<AdsController?> SharedOne = new(null);
+
+    public static AdsController? Instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public bool adsBannerHide;
     public bool TestMode = true;

@@ -15,7 +15,9 @@ public sealed partial class CMMainMenuUI : Component
     public const int FirstRunGift = 500;
     public const float GarageCameraDistance = 13.5f;
 
-    public static CMMainMenuUI? instance;
+    private static readonly PerRuntime<CMMainMenuUI?> SharedOne = new(null);
+
+    public static CMMainMenuUI? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     // Play choices, read by the gameplay scene.
     public int whethers;
@@ -80,9 +82,10 @@ public sealed partial class CMMainMenuUI : Component
     public string storePageUrl = GameSettings.DefaultStorePageUrl;
     public string rateUsUrl = GameSettings.DefaultRatingPageUrl;
 
+    protected override void Awake() => instance = this;
+
     protected override void Start()
     {
-        instance = this;
         AdPlacement.TryPlace(static ads => ads.HideAllBanners_Admob());
 
         GameTime.TargetFrameRate = -1;

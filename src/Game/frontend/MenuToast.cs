@@ -11,7 +11,9 @@ public sealed class MenuToast : Component
 {
     public const float Seconds = 3f;
 
-    public static MenuToast? instance;
+    private static readonly PerRuntime<MenuToast?> SharedOne = new(null);
+
+    public static MenuToast? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public SceneObject? panel;
     public Label? text;

@@ -5,7 +5,9 @@ namespace Game;
 /// <summary>A plate label showing the stored number-plate text; the plate shown last is the one the editor updates.</summary>
 public sealed class Number_Plate : Component
 {
-    public static Number_Plate? instance;
+    private static readonly PerRuntime<Number_Plate?> SharedOne = new(null);
+
+    public static Number_Plate? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public Label? plate_Text;
 

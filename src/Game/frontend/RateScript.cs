@@ -8,7 +8,9 @@ public sealed class RateScript : Component
 {
     public const float CloseDelay = 1.5f;
 
-    public static RateScript? instance;
+    private static readonly PerRuntime<RateScript?> SharedOne = new(null);
+
+    public static RateScript? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public SceneObject? ratePanel;
     public List<Button> rateBtns = new();
@@ -17,7 +19,7 @@ public sealed class RateScript : Component
     /// <summary>The store listing opened by a good rating.</summary>
     public string rateUrl = GameSettings.DefaultRatingPageUrl;
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (!instance.IsAlive())
         {

@@ -13,7 +13,9 @@ public sealed class Settings : Component
     /// <summary>The music level ON goes back to when no earlier level is known.</summary>
     public const float FullVolume = 1f;
 
-    public static Settings? Instance;
+    private static readonly PerRuntime<Settings?> SharedOne = new(null);
+
+    public static Settings? Instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public int controller;
     public Slider? bgMusic;
@@ -32,9 +34,10 @@ public sealed class Settings : Component
     public SceneObject? musicOnMark;
     public SceneObject? musicOffMark;
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         CollectEffectSources();
 
         if (Prefs.GetInt(PrefKeys.SettingsFirstRun) != 0)

@@ -15,7 +15,9 @@ public sealed class TruckSelection : Component
     public const string Purchased = "PURCHASED";
     public const float NoticeSeconds = 2f;
 
-    public static TruckSelection? instance;
+    private static readonly PerRuntime<TruckSelection?> SharedOne = new(null);
+
+    public static TruckSelection? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public int selectedIndex;
     public List<VehicleController> _spawnedVehicles = new();

@@ -23,7 +23,9 @@ public sealed partial class CMCollisionManager : Component
     public const float FailDelay = 2f;
     public const float WaterDrag = 50f;
 
-    public static CMCollisionManager? Instance;
+    private static readonly PerRuntime<CMCollisionManager?> SharedOne = new(null);
+
+    public static CMCollisionManager? Instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public CMGameManager? GMScrpt;
     public LevelBehaviour? levelBehaviour;

@@ -14,7 +14,9 @@ public sealed partial class CMGameManager : Component
     public const float SkipDelay = 3f;
     public const float OffroadFarClip = 250f;
 
-    public static CMGameManager? instance;
+    private static readonly PerRuntime<CMGameManager?> SharedOne = new(null);
+
+    public static CMGameManager? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public int levelNo;
     public int Offroadlevels;

@@ -15,7 +15,9 @@ public sealed class CMLevelManager : Component
     public const string OffroadPath = "levelsOffroad/{0}";
     public const string FreeModeLabel = "Free Mode";
 
-    public static CMLevelManager? instance;
+    private static readonly PerRuntime<CMLevelManager?> SharedOne = new(null);
+
+    public static CMLevelManager? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public CMGameManager? CmScript;
     public int currentLevel;

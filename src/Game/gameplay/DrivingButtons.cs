@@ -8,7 +8,9 @@ namespace Game;
 /// </summary>
 public sealed class DrivingButtons : Component
 {
-    public static DrivingButtons? instance;
+    private static readonly PerRuntime<DrivingButtons?> SharedOne = new(null);
+
+    public static DrivingButtons? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     /// <summary>False: the next change selects forward; true: the next change selects reverse.</summary>
     public bool gearDirection;

@@ -16,7 +16,9 @@ public sealed class LevelScore : Component
 
     public const int MaxStars = 3;
 
-    public static LevelScore? Instance;
+    private static readonly PerRuntime<LevelScore?> SharedOne = new(null);
+
+    public static LevelScore? Instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     /// <summary>Seconds of driving so far.</summary>
     public float seconds;

@@ -18,7 +18,9 @@ public sealed class RouteGuide : Component
     /// <summary>A truck this near a later stretch of the way, and far off its own, has taken a short cut onto it.</summary>
     private const float ShortCutRadius = 8f;
 
-    public static RouteGuide? Active;
+    private static readonly PerRuntime<RouteGuide?> SharedOne = new(null);
+
+    public static RouteGuide? Active { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public Vector3[] points = [];
 

@@ -9,7 +9,9 @@ namespace Game;
 /// </summary>
 public sealed class Spawner : Component
 {
-    public static Spawner? spwanScript;
+    private static readonly PerRuntime<Spawner?> SharedOne = new(null);
+
+    public static Spawner? spwanScript { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public SceneObject? GObj;
     public Rigidbody? RbTruck;

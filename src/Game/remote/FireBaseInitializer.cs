@@ -6,7 +6,9 @@ namespace Game;
 /// <summary>Runs the remote services' readiness check at start-up and publishes the answer in <see cref="_firebaseInitialized"/>.</summary>
 public sealed class FireBaseInitializer : Component
 {
-    public static FireBaseInitializer? Instance;
+    private static readonly PerRuntime<FireBaseInitializer?> SharedOne = new(null);
+
+    public static FireBaseInitializer? Instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public bool _firebaseInitialized;
 

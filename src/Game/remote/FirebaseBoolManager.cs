@@ -13,7 +13,9 @@ namespace Game;
 /// </summary>
 public sealed class FirebaseBoolManager : Component
 {
-    public static FirebaseBoolManager? Instance;
+    private static readonly PerRuntime<FirebaseBoolManager?> SharedOne = new(null);
+
+    public static FirebaseBoolManager? Instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public float RetryDelay = 10f;
     public int MaxRetryAttempts = 3;

@@ -33,13 +33,13 @@ public sealed class remoteData
 /// </summary>
 public sealed class FirebaseRemoteConfigHandler : Component
 {
-    private static FirebaseRemoteConfigHandler? _instance;
+    private static readonly PerRuntime<FirebaseRemoteConfigHandler?> SharedOne = new(null);
 
     /// <summary>The shared handler of the running game; the first one created wins.</summary>
     public static FirebaseRemoteConfigHandler? Instance
     {
-        get => _instance is { } handler && handler.Runtime == GameRuntime.Current && handler.IsAlive() ? handler : null;
-        private set => _instance = value;
+        get => SharedOne.Value is { } handler && handler.IsAlive() ? handler : null;
+        private set => SharedOne.Value = value;
     }
 
     /// <summary>Raised after each successful fetch and activation of the initialization.</summary>

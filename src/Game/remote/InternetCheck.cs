@@ -16,7 +16,9 @@ public sealed class InternetCheck : Component
     /// <summary>Longest wait for one probe; an unanswered probe counts as no connection.</summary>
     public const float MaxProbeTimeout = 10f;
 
-    public static InternetCheck? Instance;
+    private static readonly PerRuntime<InternetCheck?> SharedOne = new(null);
+
+    public static InternetCheck? Instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public string testUrl = GameSettings.DefaultProbeUrl;
     public float probeTimeout = MaxProbeTimeout;
@@ -27,9 +29,10 @@ public sealed class InternetCheck : Component
     /// <summary>Probes finished so far (for the developer overlay and tests).</summary>
     public int ProbesCompleted { get; private set; }
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
-        Instance = this;
         StartRoutine(Probe());
     }
 

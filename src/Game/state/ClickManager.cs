@@ -5,11 +5,13 @@ namespace Game;
 /// <summary>The shared button click sound.</summary>
 public sealed class ClickManager : Component
 {
-    public static ClickManager? instance;
+    private static readonly PerRuntime<ClickManager?> SharedOne = new(null);
+
+    public static ClickManager? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public AudioSource? btnClick;
 
-    protected override void Start() => instance = this;
+    protected override void Awake() => instance = this;
 
     public void Btn_Click_Audio() => btnClick?.Play();
 

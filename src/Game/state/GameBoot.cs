@@ -20,7 +20,6 @@ public static class GameBoot
         GameSettings.Current = settings;
         LevelStart.Pending = enterStartLevel ? settings.StartLevel : null;
         runtime.Log.DebugEnabled = settings.DebugMode;
-        ForgetSharedInstances();
         SdkRuntime.Install(runtime, settings.ToSdkOptions());
         foreach (var warning in settings.Warnings)
         {
@@ -37,33 +36,5 @@ public static class GameBoot
         runtime.Scenes.Register(SceneIndex.GamePlay, SceneIndex.GamePlayName, GameplayScene.Build);
         TruckTemplates.Register(runtime.Templates);
         LevelTemplates.Register(runtime.Templates);
-    }
-
-    /// <summary>
-    /// A new runtime starts without the shared instances of an earlier one: objects of a runtime that was put away
-    /// are never destroyed, so they would otherwise still look alive and make the new ones stand down.
-    /// </summary>
-    private static void ForgetSharedInstances()
-    {
-        ClickManager.instance = null;
-        GlobalValues.instance = null;
-        RefrenceManager.instance = null;
-        CMGameManager.instance = null;
-        Spawner.spwanScript = null;
-        CMLevelManager.instance = null;
-        CMCollisionManager.Instance = null;
-        RouteGuide.Active = null;
-        DrivingButtons.instance = null;
-        AdsController.Instance = null;
-        InternetCheck.Instance = null;
-        FirebaseBoolManager.Instance = null;
-        FireBaseInitializer.Instance = null;
-        AdmobManager.DictUpdated = false;
-        CMMainMenuUI.instance = null;
-        Settings.Instance = null;
-        TruckSelection.instance = null;
-        Number_Plate.instance = null;
-        RateScript.instance = null;
-        VehiclePackageSettings.MobileController = ControlScheme.TouchButtons;
     }
 }

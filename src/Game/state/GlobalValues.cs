@@ -5,7 +5,9 @@ namespace Game;
 /// <summary>The two stored level indices the level lists and mission scripts go by; read and written through on every access.</summary>
 public sealed class GlobalValues : Component
 {
-    public static GlobalValues? instance;
+    private static readonly PerRuntime<GlobalValues?> SharedOne = new(null);
+
+    public static GlobalValues? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public static int Level
     {

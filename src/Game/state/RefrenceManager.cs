@@ -8,7 +8,9 @@ namespace Game;
 /// </summary>
 public sealed class RefrenceManager : Component
 {
-    public static RefrenceManager? instance;
+    private static readonly PerRuntime<RefrenceManager?> SharedOne = new(null);
+
+    public static RefrenceManager? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public CMGameManager? gm;
     public Label? collisionText;
@@ -17,7 +19,7 @@ public sealed class RefrenceManager : Component
     public OrbitCamera? orbitCam;
     public SceneObject? drivingCanvas;
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (instance.IsAlive() && instance != this)
         {

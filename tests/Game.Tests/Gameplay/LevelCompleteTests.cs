@@ -176,6 +176,7 @@ public class LevelCompleteTests
         StoreLevel(0);
         Scenes.Load(SceneIndex.GamePlay);
         rig.H.RunUntil(() => CMGameManager.instance.IsAlive() && InternetCheck.Instance.IsAlive(), 5, "the gameplay scene");
+        rig.H.Step(); // the shared instances register on waking; their set-up runs before the next frame's updates
         InternetCheck.Instance!.isNetAvailable = true;
         return rig.H;
     }

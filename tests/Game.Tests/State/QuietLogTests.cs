@@ -25,6 +25,7 @@ public sealed class QuietLogTests
         }
 
         h.RunUntil(() => CMGameManager.instance is not null, 3, "the gameplay manager");
+        h.Step();
         CMGameManager.instance!.skipFun();
         h.RunUntil(() => SceneObject.Find("PauseButton") is not null, 2, "the driving screen");
         for (var i = 0; i < 4; i++)
