@@ -9,8 +9,8 @@ public class FullScreenTests
     {
         Assert.True(AdPlacement.TryPlace(ads =>
         {
-            ads.ShowBannerAd_Admob(0);
-            ads.ShowBannerAd_Admob(2);
+            ads.ShowBannerAd_Admob(BannerSlots.Top);
+            ads.ShowBannerAd_Admob(BannerSlots.MediumRectangle);
         }));
         rig.H.Run(0.6);
         Assert.True(rig.Manager._bannerViews[0]!.IsVisible && rig.Manager._bannerViews[2]!.IsVisible);
@@ -51,10 +51,13 @@ public class FullScreenTests
         Assert.True(rig.Manager.HasInterstitialAd(0));
     }
 
-    [Fact]
-    public void An_interstitial_the_network_refuses_to_show_counts_as_closed_and_hides_the_medium_rectangle()
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    [InlineData("rewarded interstitial")]
+    public void A_full_screen_ad_the_network_refuses_to_show_counts_as_closed_reloads_and_hides_the_medium_rectangle(string format)
     {
-        using var rig = new AdRig().InMenu();
+        using var rig = new AdRig().AllLoaded();
         ShowBothBanners(rig);
         InterstitialAd? other = null;
         InterstitialAd.Load(AdTestUnits.Interstitial, new AdLoadRequest(), (ad, _) => other = ad);
@@ -62,14 +65,24 @@ public class FullScreenTests
         other!.Show();
         var closed = 0;
         rig.Manager.FullScreenAd_Closed += () => closed++;
+        var m = rig.Manager;
+        (Action show, Func<bool> loading, string name) slot = format switch
+        {
+            "interstitial" => (() => m.ShowInterstitialAd(0), () => m.isLoadingInterstitialAd[0], "Interstitial"),
+            "rewarded" => (() => m.ShowRewardedAd(0, () => Assert.Fail("no reward"), null), () => m.isLoadingRewardedAd[0], "Rewarded"),
+            _ => (() => m.ShowRewardedInterstitalAd(0, () => Assert.Fail("no reward"), null), () => m.isLoadingRewardedInterstitialAd[0], "Rewarded interstitial"),
+        };
+        var requests = rig.Platform.Requests.Count(r => r.Format == format);
 
-        rig.Manager.ShowInterstitialAd(0);
+        slot.show();
         rig.H.Step(2);
         Assert.Equal(1, closed);
         Assert.False(rig.Manager._bannerViews[2]!.IsVisible);
         Assert.False(rig.Manager._bannerShowing[2]);
-        Assert.True(rig.H.Runtime.Log.Contains("Interstitial ad 0 failed to open full screen content with error : Another full-screen ad is already showing."));
-        Assert.True(rig.Manager.isLoadingInterstitialAd[0]);
+        Assert.True(rig.H.Runtime.Log.Contains($"{slot.name} ad 0 failed to open full screen content with error : Another full-screen ad is already showing."));
+        Assert.True(slot.loading());
+        Assert.Equal(requests + 1, rig.Platform.Requests.Count(r => r.Format == format));
+        Assert.True(rig.Manager.CanShowAppOpen);
         Assert.Same(other, rig.Platform.Showing);
     }
 
