@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace Smoke.Tests;
 
 /// <summary>The benchmark mode runs its scripted menu and lap of a career level and prints figures a script can read.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayLanes.Two)]
 public sealed class BenchTests(DisplayFixture display)
 {
     [SkippableFact]

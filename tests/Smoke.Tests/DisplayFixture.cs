@@ -13,10 +13,14 @@ public sealed class DisplayFixture : IDisposable
 
     private Process? _xvfb;
 
+    // Only the first lane may use the session's own display; the others run side by side, each on a private Xvfb,
+    // so that keys sent to one program never reach another.
+    private static int _lanes;
+
     public DisplayFixture()
     {
         var own = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(own) && IsReachable(own))
+        if (Interlocked.Increment(ref _lanes) == 1 && !string.IsNullOrEmpty(own) && IsReachable(own))
         {
             Display = own;
             return;
@@ -150,9 +154,28 @@ public sealed class DisplayFixture : IDisposable
     }
 }
 
+/// <summary>
+/// The window tests run in four lanes side by side, each lane one program at a time on a display of its own. The
+/// first lane holds the tests that type and click; the others the long scripted runs, balanced by length.
+/// </summary>
+public static class DisplayLanes
+{
+    public const string Two = "display-2";
+    public const string Three = "display-3";
+    public const string Four = "display-4";
+}
+
 [CollectionDefinition(Name)]
 public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
 {
-    // One display for every window test, and one window at a time, so timings are not disturbed.
     public const string Name = "display";
 }
+
+[CollectionDefinition(DisplayLanes.Two)]
+public sealed class SecondDisplayCollection : ICollectionFixture<DisplayFixture>;
+
+[CollectionDefinition(DisplayLanes.Three)]
+public sealed class ThirdDisplayCollection : ICollectionFixture<DisplayFixture>;
+
+[CollectionDefinition(DisplayLanes.Four)]
+public sealed class FourthDisplayCollection : ICollectionFixture<DisplayFixture>;
