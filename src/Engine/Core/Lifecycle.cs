@@ -121,9 +121,16 @@ public sealed class Lifecycle
         _startQueue.Clear();
     }
 
-    internal void RunUpdates() => RunList(_updates, 0);
-    internal void RunLateUpdates() => RunList(_lateUpdates, 1);
-    internal void RunFixedUpdates() => RunList(_fixedUpdates, 2);
+    internal void RunUpdates() => RunList(_updates, Pass.Update);
+    internal void RunLateUpdates() => RunList(_lateUpdates, Pass.LateUpdate);
+    internal void RunFixedUpdates() => RunList(_fixedUpdates, Pass.FixedUpdate);
+
+    private enum Pass
+    {
+        Update,
+        LateUpdate,
+        FixedUpdate,
+    }
 
     internal void QueueDestroy(SceneObject obj, float delay)
     {
@@ -242,7 +249,7 @@ public sealed class Lifecycle
         _listsDirty = true;
     }
 
-    private void RunList(List<Component> list, int which)
+    private void RunList(List<Component> list, Pass which)
     {
         // Index loop: components woken during this pass are appended and wait for their first run.
         for (var i = 0; i < list.Count; i++)
@@ -257,8 +264,8 @@ public sealed class Lifecycle
             {
                 switch (which)
                 {
-                    case 0: c.Update(); break;
-                    case 1: c.LateUpdate(); break;
+                    case Pass.Update: c.Update(); break;
+                    case Pass.LateUpdate: c.LateUpdate(); break;
                     default: c.FixedUpdate(); break;
                 }
             }

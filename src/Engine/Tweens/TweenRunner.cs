@@ -120,15 +120,15 @@ public sealed class TweenRunner
     }
 
     /// <summary>Restarts the placed animations and live tweens with this id; returns how many.</summary>
-    public int RestartById(string id) => ForId(id, 0);
+    public int RestartById(string id) => ForId(id, ByIdOperation.Restart);
 
-    public int PlayById(string id) => ForId(id, 1);
+    public int PlayById(string id) => ForId(id, ByIdOperation.Play);
 
-    public int PauseById(string id) => ForId(id, 2);
+    public int PauseById(string id) => ForId(id, ByIdOperation.Pause);
 
-    public int RewindById(string id) => ForId(id, 3);
+    public int RewindById(string id) => ForId(id, ByIdOperation.Rewind);
 
-    public int CompleteById(string id) => ForId(id, 4);
+    public int CompleteById(string id) => ForId(id, ByIdOperation.Complete);
 
     /// <summary>The placed animations registered under an id (empty when none).</summary>
     public IReadOnlyList<TweenAnimation> FindPlaced(string id) =>
@@ -186,7 +186,16 @@ public sealed class TweenRunner
         }
     }
 
-    private int ForId(string id, int op)
+    private enum ByIdOperation
+    {
+        Restart,
+        Play,
+        Pause,
+        Rewind,
+        Complete,
+    }
+
+    private int ForId(string id, ByIdOperation op)
     {
         var n = 0;
         if (_placed.TryGetValue(id, out var placed))
@@ -202,10 +211,10 @@ public sealed class TweenRunner
 
                 switch (op)
                 {
-                    case 0: a.Restart(); break;
-                    case 1: a.Play(); break;
-                    case 2: a.Pause(); break;
-                    case 3: a.Rewind(); break;
+                    case ByIdOperation.Restart: a.Restart(); break;
+                    case ByIdOperation.Play: a.Play(); break;
+                    case ByIdOperation.Pause: a.Pause(); break;
+                    case ByIdOperation.Rewind: a.Rewind(); break;
                     default: a.Complete(); break;
                 }
 
@@ -223,10 +232,10 @@ public sealed class TweenRunner
 
             switch (op)
             {
-                case 0: t.Restart(); break;
-                case 1: t.Play(); break;
-                case 2: t.Pause(); break;
-                case 3: t.Rewind(); break;
+                case ByIdOperation.Restart: t.Restart(); break;
+                case ByIdOperation.Play: t.Play(); break;
+                case ByIdOperation.Pause: t.Pause(); break;
+                case ByIdOperation.Rewind: t.Rewind(); break;
                 default: t.Complete(); break;
             }
 

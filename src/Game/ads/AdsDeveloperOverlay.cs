@@ -14,7 +14,6 @@ namespace Game;
 public sealed class AdsDeveloperOverlay : Component
 {
     public const Key ToggleKey = Key.F7;
-    public const int SortOrder = 40000;
     public const int RowsPerColumn = 40;
 
     public SceneObject? Panel;
@@ -26,7 +25,7 @@ public sealed class AdsDeveloperOverlay : Component
     /// <summary>Builds the overlay under <paramref name="parent"/>, closed.</summary>
     public static AdsDeveloperOverlay Build(SceneObject parent)
     {
-        var canvas = UiKit.Canvas("AdsDeveloperCanvas", SortOrder, parent);
+        var canvas = UiKit.Canvas("AdsDeveloperCanvas", CanvasLayers.Developer, parent);
         var overlay = canvas.AddComponent<AdsDeveloperOverlay>();
         var panel = UiKit.Panel(canvas, "AdsDeveloperOverlay", UiKit.Center, Vector2.Zero, new Vector2(1240, 690), new Color(6, 8, 12, 235), radius: 8, shadow: false);
         overlay.Left = Column(panel.Owner, "L", 16);

@@ -13,11 +13,7 @@ public static class AdsWiring
 {
     public const string FacadeName = "AdsController";
     public const string OverlayCanvasName = "AdsLoadingCanvas";
-    public const int OverlaySortOrder = 500;
-    public const int NoticeSortOrder = 450;
 
-    /// <summary>The cookie question sits above every screen of the game (the ad network's own layers are higher still).</summary>
-    public const int ConsentSortOrder = 5000;
     public const string ConsentCanvasName = "CookieConsentCanvas";
 
     /// <summary>The ad-unit identifiers used outside test mode, one per slot.</summary>
@@ -80,7 +76,7 @@ public static class AdsWiring
         var check = obj.AddComponent<InternetCheck>();
         check.testUrl = probeUrl ?? GameSettings.Current.ProbeUrl;
 
-        var canvas = UiKit.Canvas("AdsNotAvailableCanvas", NoticeSortOrder, obj);
+        var canvas = UiKit.Canvas("AdsNotAvailableCanvas", CanvasLayers.AdNotice, obj);
         var notice = UiKit.Panel(canvas, "AdsNotAvailable", UiKit.Center, new Vector2(0, 160), new Vector2(520, 96), Theme.Card);
         // A notice, not a wall: the buttons under it still take the pointer.
         notice.RaycastTarget = false;
@@ -94,7 +90,7 @@ public static class AdsWiring
     /// <summary>The cookie question: a dimmed screen with a card and the two answers. Hidden until the manager asks.</summary>
     private static void BuildConsentPanel(SceneObject facadeObj, AdsController facade)
     {
-        var canvas = UiKit.Canvas(ConsentCanvasName, ConsentSortOrder, facadeObj);
+        var canvas = UiKit.Canvas(ConsentCanvasName, CanvasLayers.Consent, facadeObj);
         var shade = UiKit.Panel(canvas, "CookieConsentPanel", UiKit.Center, Vector2.Zero, Vector2.Zero, new Color(8, 10, 16, 200), radius: 0, shadow: false);
         shade.Owner.GetComponent<UiRect>()!.Fill();
         var card = UiKit.Panel(shade.Owner, "CookieConsentCard", UiKit.Center, Vector2.Zero, new Vector2(640, 320), Theme.Card);
@@ -109,7 +105,7 @@ public static class AdsWiring
     /// <summary>The loading overlay: a dim backdrop and a card with the whole-second number or the progress bar.</summary>
     private static void BuildOverlay(SceneObject facadeObj, _loadingAdStuff stuff)
     {
-        var canvas = UiKit.Canvas(OverlayCanvasName, OverlaySortOrder, facadeObj);
+        var canvas = UiKit.Canvas(OverlayCanvasName, CanvasLayers.AdOverlay, facadeObj);
 
         var black = UiKit.Panel(canvas, "BlackBackgroundForBanners", UiKit.Center, Vector2.Zero, Vector2.Zero, Color.Black, radius: 0, shadow: false);
         black.Owner.GetComponent<UiRect>()!.Fill();

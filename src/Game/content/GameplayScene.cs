@@ -33,7 +33,7 @@ public static class GameplayScene
 
         gm.AllGreentextObj = MissionTexts.Objectives;
         gm.AllTexPanel = MissionTexts.Hints;
-        var panels = UiKit.Canvas("PanelsCanvas", sortOrder: 10);
+        var panels = UiKit.Canvas("PanelsCanvas", sortOrder: CanvasLayers.Panels);
         GameplayPanels.Build(panels, gm);
         FreeRidePanels.Build(gm, gm.LoadingadBg!);
 
@@ -92,7 +92,7 @@ public static class GameplayScene
             }
         }
 
-        var canvas = UiKit.Canvas("CutsceneCanvas", sortOrder: 6, parent: parent);
+        var canvas = UiKit.Canvas("CutsceneCanvas", sortOrder: CanvasLayers.CutsceneCover, parent: parent);
         var bars = UiKit.Group(canvas, "Letterbox");
         UiKit.Panel(bars, "Top", UiKit.Top, Vector2.Zero, new Vector2(1280, 70), Color.Black, 0, shadow: false);
         UiKit.Panel(bars, "Bottom", UiKit.Bottom, Vector2.Zero, new Vector2(1280, 70), Color.Black, 0, shadow: false);

@@ -50,7 +50,7 @@ public static class StartupScene
         source.Volume = 0.8f;
         click.AddComponent<ClickManager>().btnClick = source;
 
-        UiKit.Canvas(PluginManager.PluginCanvasName, sortOrder: 100, parent: root);
+        UiKit.Canvas(PluginManager.PluginCanvasName, sortOrder: CanvasLayers.Plugins, parent: root);
         var services = new SceneObject("Services", root);
         AdsWiring.BuildServices(services, GameSettings.Current);
         plugins.OnValidate();

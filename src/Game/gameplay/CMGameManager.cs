@@ -170,12 +170,12 @@ public sealed partial class CMGameManager : Component
         instance = this;
         LevelReward.PayLeftover();
         Getwhethers = Choices?.whethers ?? 0;
-        switch (Getwhethers)
+        switch (WeatherChoice.Of(Getwhethers))
         {
-            case 0:
+            case WeatherKind.Day:
                 Day_Fun();
                 break;
-            case 2:
+            case WeatherKind.Rain:
                 OnOffRain_Fun();
                 break;
             default:

@@ -125,7 +125,7 @@ public sealed class Spawner : Component
         TruckLooks.ApplyStoredRim(DrivingCar);
 
         // Headlights on after dark; by day they stay off until the player switches them on.
-        var night = gm is not null && gm.Getwhethers is not 0 and not 2;
+        var night = gm is not null && WeatherChoice.Of(gm.Getwhethers) == WeatherKind.Night;
         LightBtn?.SetActive(night);
 
         if (controls is not null)

@@ -2,11 +2,23 @@ using Engine;
 
 namespace Game;
 
+/// <summary>The weather a level is played in; stored as its number (the menu's weather choice).</summary>
 public enum WeatherKind
 {
-    Day,
-    Night,
-    Rain,
+    Day = 0,
+    Night = 1,
+    Rain = 2,
+}
+
+public static class WeatherChoice
+{
+    /// <summary>The weather of a stored choice: 0 day, 2 rain, anything else night.</summary>
+    public static WeatherKind Of(int stored) => stored switch
+    {
+        0 => WeatherKind.Day,
+        2 => WeatherKind.Rain,
+        _ => WeatherKind.Night,
+    };
 }
 
 /// <summary>

@@ -37,7 +37,7 @@ public static class Cutscenes
         keys.KeyLookAt(7f, plan.Spawn - ahead * 20f + Vector3.UnitY * 19f, plan.Spawn + Vector3.UnitY * 2);
         keys.KeyLookAt(IntroSeconds, plan.Spawn - ahead * 13f + Vector3.UnitY * 5f, plan.Spawn + ahead * 10f + Vector3.UnitY * 1.5f);
 
-        var canvas = UiKit.Canvas(name + "Canvas", sortOrder: 5, parent: root);
+        var canvas = UiKit.Canvas(name + "Canvas", sortOrder: CanvasLayers.Cutscene, parent: root);
         var title = UiKit.Panel(canvas, "TitleCard", UiKit.BottomLeft, new Vector2(Theme.Margin, -150), new Vector2(640, 150), Theme.Card);
         UiKit.Text(title.Owner, "Heading", heading, UiKit.TopLeft, new Vector2(24, 14), new Vector2(400, 30), Theme.CaptionSize + 2, TextAlign.Left, bold: true, color: Theme.Accent);
         UiKit.Text(title.Owner, "Title", plan.Title, UiKit.TopLeft, new Vector2(24, 40), new Vector2(600, 50), Theme.TitleSize - 6, TextAlign.Left, bold: true);
@@ -73,7 +73,7 @@ public static class Cutscenes
         fireworks.Transform.Position = plan.Finish + Vector3.UnitY * 18f;
         fireworks.AddComponent<Fireworks>();
 
-        var canvas = UiKit.Canvas(name + "Canvas", sortOrder: 5, parent: root);
+        var canvas = UiKit.Canvas(name + "Canvas", sortOrder: CanvasLayers.Cutscene, parent: root);
         var banner = UiKit.Panel(canvas, "Banner", UiKit.Top, new Vector2(0, 90), new Vector2(620, 90), Theme.Card);
         UiKit.Text(banner.Owner, "Text", "MISSION COMPLETE", UiKit.Center, Vector2.Zero, new Vector2(600, 80), Theme.TitleSize, bold: true, color: Theme.Gold);
         timeline.AddActivation(banner.Owner, 0.3f, FinalSeconds);

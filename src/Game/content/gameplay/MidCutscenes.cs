@@ -67,7 +67,7 @@ public static class MidCutscenes
         gm.MiddleSkipObj = skip.Owner;
         skip.Owner.SetActive(false);
 
-        var stage = UiKit.Canvas("StageCanvas", sortOrder: 4);
+        var stage = UiKit.Canvas("StageCanvas", sortOrder: CanvasLayers.CutsceneStage);
         var bars = UiKit.Group(stage, "BlackSlides");
         UiKit.Panel(bars, "Top", UiKit.Top, Vector2.Zero, new Vector2(1280, 80), Color.Black, 0, shadow: false).RaycastTarget = false;
         UiKit.Panel(bars, "Bottom", UiKit.Bottom, Vector2.Zero, new Vector2(1280, 80), Color.Black, 0, shadow: false).RaycastTarget = false;
@@ -113,7 +113,7 @@ public static class MidCutscenes
             keys.KeyLookAt(seconds, focus + ahead * 16f + side * 3f + Vector3.UnitY * 5f, focus - ahead * 4f);
         }
 
-        var canvas = UiKit.Canvas(name + "Canvas", sortOrder: 5, parent: root);
+        var canvas = UiKit.Canvas(name + "Canvas", sortOrder: CanvasLayers.Cutscene, parent: root);
         var strip = UiKit.Panel(canvas, "SubtitleStrip", UiKit.Bottom, new Vector2(0, -96), new Vector2(980, 56), Color.Black.WithAlpha((byte)150), 12, shadow: false);
         strip.RaycastTarget = false;
         var label = UiKit.Text(strip.Owner, "Subtitle", "", UiKit.Center, Vector2.Zero, new Vector2(960, 50), Theme.BodySize - 2, bold: true);

@@ -93,7 +93,7 @@ public static class LevelDressing
     /// <summary>The pop-up line from the dispatcher when driving starts (its tween is the level's first dialogue).</summary>
     public static TweenAnimation DialogBubble(SceneObject parent, string text)
     {
-        var canvas = UiKit.Canvas("DialogCanvas", sortOrder: 2, parent: parent);
+        var canvas = UiKit.Canvas("DialogCanvas", sortOrder: CanvasLayers.Dialog, parent: parent);
         var bubble = UiKit.Panel(canvas, "DialogBubble", UiKit.Left, new Vector2(Theme.Margin, 40), new Vector2(440, 110), Theme.Card);
         UiKit.Picture(bubble.Owner, "Avatar", MenuArt.Career, UiKit.Left, new Vector2(12, 0), new Vector2(70, 70));
         UiKit.Text(bubble.Owner, "Who", "DISPATCH", UiKit.TopLeft, new Vector2(96, 10), new Vector2(320, 26), Theme.CaptionSize, TextAlign.Left, bold: true, color: Theme.Accent);
