@@ -52,7 +52,18 @@ public static class GameCatalogue
 
     /// <summary>Days in the daily-reward row and the coins of one claim.</summary>
     public const int RewardDays = 7;
-    public const int DailyRewardCoins = DailyRewardsSystem.ClaimCoins;
+    public const int DailyRewardCoins = 500;
+
+    /// <summary>Coins a new player starts with.</summary>
+    public const int FirstRunGift = 500;
+
+    /// <summary>The menu's free coins behind an ad, and the larger offer of the coin panel.</summary>
+    public const int AdCoins = 500;
+    public const int BigAdCoins = 2000;
+
+    /// <summary>Coins of a completed level, and what x2 adds on top behind an ad.</summary>
+    public const int LevelCompleteCoins = 1000;
+    public const int LevelDoubleCoins = 1000;
 
     /// <summary>Hours between two daily-reward claims.</summary>
     public const double RewardHours = 24;

@@ -12,7 +12,7 @@ namespace Game;
 /// </summary>
 public sealed partial class CMMainMenuUI : Component
 {
-    public const int FirstRunGift = 500;
+    public const int FirstRunGift = GameCatalogue.FirstRunGift;
     public const float GarageCameraDistance = 13.5f;
 
     private static readonly PerRuntime<CMMainMenuUI?> SharedOne = new(null);
@@ -362,22 +362,22 @@ public sealed partial class CMMainMenuUI : Component
 
     // ----------------------------------------------------------------- coins
 
-    /// <summary>+500 behind an ad: granted by the one rule for ad rewards (the notice when no ad can be shown).</summary>
+    /// <summary>Free coins behind an ad: granted by the one rule for ad rewards (the notice when no ad can be shown).</summary>
     public void RewardLoad() => AdRewards.Grant(skipFun);
 
-    /// <summary>+2000 behind an ad, by the same rule.</summary>
+    /// <summary>The larger offer behind an ad, by the same rule.</summary>
     public void RewardLoadtwothousand() => AdRewards.Grant(skipFuntwothousand);
 
     public void adCoins()
     {
-        Wallet.Add(500);
+        Wallet.Add(GameCatalogue.AdCoins);
         ShowBalance();
         Show(collectBtn, false);
     }
 
-    public void skipFun() => GrantCoins(500);
+    public void skipFun() => GrantCoins(GameCatalogue.AdCoins);
 
-    public void skipFuntwothousand() => GrantCoins(2000);
+    public void skipFuntwothousand() => GrantCoins(GameCatalogue.BigAdCoins);
 
     private void GrantCoins(int coins)
     {

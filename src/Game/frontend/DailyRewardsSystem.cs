@@ -12,7 +12,7 @@ namespace Game;
 /// </summary>
 public sealed class DailyRewardsSystem : Component
 {
-    public const int ClaimCoins = 500;
+    public const int ClaimCoins = GameCatalogue.DailyRewardCoins;
     public const string TimerPrefix = "Remaining Time : ";
     public const string WaitingText = "CLAIMED";
     public const string AllClaimedText = "ALL CLAIMED";

@@ -9,8 +9,8 @@ namespace Game;
 /// </summary>
 public sealed partial class CMGameManager : Component
 {
-    public const int CompleteReward = 1000;
-    public const int DoubleReward = 1000;
+    public const int CompleteReward = GameCatalogue.LevelCompleteCoins;
+    public const int DoubleReward = GameCatalogue.LevelDoubleCoins;
     public const float SkipDelay = 3f;
     public const float OffroadFarClip = 250f;
 
