@@ -16,7 +16,7 @@ public sealed class BenchFuelRunTests(DisplayFixture display)
         var gauge = temp.File("career4-fuel-gauge.png");
         var refuel = temp.File("career4-refuel.png");
         var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!,
-            ["--bench", "--level", "career:4", "--data-dir", temp.File("data"), "--screenshot", gauge, "--at", "40", "--screenshot", refuel, "--at", "50"], TimeSpan.FromSeconds(420));
+            ["--bench", "--level", "career:4", "--data-dir", temp.File("data"), "--screenshot", gauge, "--at", "40", "--screenshot", refuel, "--at", "50"], TimeSpan.FromSeconds(600));
         Assert.True(run.Succeeded, run.ToString());
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal("level career:4 complete: yes, coins +1000, stops: trailer, spawnpoint, fuel, finish", lines[^1]);

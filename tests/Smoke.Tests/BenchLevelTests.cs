@@ -9,7 +9,7 @@ public sealed class BenchLevelTests(DisplayFixture display)
     {
         Skip.If(display.Display is null, DisplayFixture.NoDisplayMessage);
         using var temp = new TempFolder();
-        var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!, ["--bench", "--level", "career:1", "--data-dir", temp.File("data")], TimeSpan.FromSeconds(420));
+        var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!, ["--bench", "--level", "career:1", "--data-dir", temp.File("data")], TimeSpan.FromSeconds(600));
         Assert.True(run.Succeeded, run.ToString());
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Contains(lines, l => l.StartsWith("bench driving frame-time median:", StringComparison.Ordinal));

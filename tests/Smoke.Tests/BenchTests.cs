@@ -12,7 +12,7 @@ public sealed class BenchTests(DisplayFixture display)
     {
         Skip.If(display.Display is null, DisplayFixture.NoDisplayMessage);
         using var temp = new TempFolder();
-        var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!, ["--bench", "--data-dir", temp.File("data")], TimeSpan.FromSeconds(150));
+        var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!, ["--bench", "--data-dir", temp.File("data")], TimeSpan.FromSeconds(300));
         Assert.True(run.Succeeded, run.ToString());
 
         var median = Number(run, @"^bench frame-time median: (\d+\.\d\d) ms$");

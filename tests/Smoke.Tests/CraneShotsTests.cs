@@ -6,7 +6,7 @@ namespace Smoke.Tests;
 /// Career level 1's crane stop in the real window: the benchmark drives the level and presses the crane buttons,
 /// and among shots a second apart one shows the crane's view with the hook lowered on its long rope to the load.
 /// </summary>
-[Collection(DisplayLanes.Four)]
+[Collection(DisplayLanes.Three)]
 public sealed class CraneShotsTests(DisplayFixture display, ITestOutputHelper output)
 {
     private static readonly (int X, int Y) GasPedal = (1191, 611);
@@ -26,7 +26,7 @@ public sealed class CraneShotsTests(DisplayFixture display, ITestOutputHelper ou
             args.AddRange(["--screenshot", file, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         }
 
-        var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!, args, TimeSpan.FromSeconds(280));
+        var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!, args, TimeSpan.FromSeconds(600));
         Assert.True(run.Succeeded, run.ToString());
 
         // The crane's view has no pedals; of those frames, the one with the longest dark line down the sky.

@@ -155,14 +155,15 @@ public sealed class DisplayFixture : IDisposable
 }
 
 /// <summary>
-/// The window tests run in four lanes side by side, each lane one program at a time on a display of its own. The
-/// first lane holds the tests that type and click; the others the long scripted runs, balanced by length.
+/// The window tests run in three lanes side by side, each lane one program at a time on a display of its own. The
+/// first lane holds every test that runs on the wall clock (typing, clicking, screenshots at given seconds); the
+/// other two hold the benchmark runs, which step their clock by frames and run at low priority, so they only take
+/// the processor the first lane leaves.
 /// </summary>
 public static class DisplayLanes
 {
     public const string Two = "display-2";
     public const string Three = "display-3";
-    public const string Four = "display-4";
 }
 
 [CollectionDefinition(Name)]
@@ -176,6 +177,3 @@ public sealed class SecondDisplayCollection : ICollectionFixture<DisplayFixture>
 
 [CollectionDefinition(DisplayLanes.Three)]
 public sealed class ThirdDisplayCollection : ICollectionFixture<DisplayFixture>;
-
-[CollectionDefinition(DisplayLanes.Four)]
-public sealed class FourthDisplayCollection : ICollectionFixture<DisplayFixture>;

@@ -8,7 +8,7 @@ namespace Smoke.Tests;
 /// into career level 1, skips the intro, lets the truck drive itself (trailer, crane and all) and sees the complete
 /// panel; and the same level at night and in the rain with the accelerator held up the avenue.
 /// </summary>
-[Collection(DisplayLanes.Four)]
+[Collection(DisplayCollection.Name)]
 public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper output)
 {
     /// <summary>A returning player who has paid to remove ads, so the intro skip (an ad moment) goes straight through.</summary>

@@ -35,13 +35,24 @@ public static class ProgramRunner
         }
 
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet)
+
+        // A benchmark run steps its clock by whole frames, so it comes out the same however slowly it runs: it runs
+        // at low priority, and the tests that run on the wall clock beside it keep the processor they need.
+        var lowPriority = args.Contains("--bench") && FindNice() is not null;
+        var start = new ProcessStartInfo(lowPriority ? FindNice()! : dotnet)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = Path.GetTempPath(),
         };
+        if (lowPriority)
+        {
+            start.ArgumentList.Add("-n");
+            start.ArgumentList.Add("15");
+            start.ArgumentList.Add(dotnet);
+        }
+
         start.ArgumentList.Add(path);
         foreach (var a in args)
         {
@@ -73,8 +84,10 @@ public static class ProgramRunner
         start.Environment.Remove("TRUCK_MISSIONS_DATA_DIR");
         // Nobody's own settings file leaks into a test run.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "truck-missions-smoke-config");
-        return new RunningProgram(start, $"DISPLAY={display} dotnet {dll} {string.Join(' ', args)}");
+        return new RunningProgram(start, $"DISPLAY={display} {(lowPriority ? "nice -n 15 " : "")}dotnet {dll} {string.Join(' ', args)}");
     }
+
+    private static string? FindNice() => new[] { "/usr/bin/nice", "/bin/nice" }.FirstOrDefault(File.Exists);
 }
 
 /// <summary>A started program whose output is collected until it ends.</summary>

@@ -8,7 +8,7 @@ namespace Smoke.Tests;
 /// truck is taken over at the pick-up and backs onto the parked trailer under the reversing camera, then drives
 /// on with it, by day and by night.
 /// </summary>
-[Collection(DisplayLanes.Three)]
+[Collection(DisplayCollection.Name)]
 public sealed class TrailerShotsTests(DisplayFixture display, ITestOutputHelper output)
 {
     private const string ReturningPlayer = """{"version":1,"ints":{"PlayerProfiles":1,"firstTime":1,"AdsRemoved":1},"floats":{},"strings":{}}""";
