@@ -99,7 +99,6 @@ public sealed partial class CMMainMenuUI : Component
             Prefs.SetInt(PrefKeys.FirstTimeGift, 1);
         }
 
-        ShowBalance();
 
         // Without a profile yet the card shows "Driver" and no age rather than an age of 0.
         ShowStoredProfile();
@@ -371,7 +370,6 @@ public sealed partial class CMMainMenuUI : Component
     public void adCoins()
     {
         Wallet.Add(GameCatalogue.AdCoins);
-        ShowBalance();
         Show(collectBtn, false);
     }
 
@@ -382,12 +380,10 @@ public sealed partial class CMMainMenuUI : Component
     private void GrantCoins(int coins)
     {
         Wallet.Add(coins);
-        ShowBalance();
         MenuToast.Say("+" + coins.ToString(CultureInfo.InvariantCulture) + " coins");
     }
 
     /// <summary>Shows the stored balance on the main menu (other screens call it after their own changes).</summary>
-    public void ShowBalance() => SetText(mainMenuText, Wallet.Balance.ToString(CultureInfo.InvariantCulture));
 
     // ----------------------------------------------------------------- notice
 

@@ -128,11 +128,7 @@ public sealed class DailyRewardsSystem : Component
             return;
         }
 
-        var balance = Wallet.Add(coins);
-        if (CMMainMenuUI.instance.IsAlive())
-        {
-            SetText(CMMainMenuUI.instance!.mainMenuText, GarageHelpers.Coins(balance));
-        }
+        Wallet.Add(coins);
 
         ClickManager.Play();
         Show(colectPanel, true);

@@ -54,5 +54,32 @@ internal static class GarageHelpers
         return true;
     }
 
+    /// <summary>How a purchase in the garage ended.</summary>
+    public enum Purchase
+    {
+        /// <summary>The item has no usable price; nothing changed (a warning says why).</summary>
+        NoPrice,
+
+        /// <summary>The balance is short of the price; nothing changed.</summary>
+        ShortOfCoins,
+
+        /// <summary>The price was taken and the item's unlock key set.</summary>
+        Bought,
+    }
+
+    /// <summary>
+    /// The one way the garage sells an item (truck, skin, rim or flag): its price from the list, then the wallet
+    /// takes the price and sets the unlock key, or changes nothing. The screen shows the outcome its own way.
+    /// </summary>
+    public static Purchase TryBuy(IReadOnlyList<string> prices, int item, string unlockKey, out int price)
+    {
+        if (!TryPrice(prices, item, out price))
+        {
+            return Purchase.NoPrice;
+        }
+
+        return Wallet.TryBuy(price, unlockKey) ? Purchase.Bought : Purchase.ShortOfCoins;
+    }
+
     public static string PriceText(IReadOnlyList<string> prices, int index) => (uint)index < (uint)prices.Count ? prices[index] : "";
 }

@@ -35,20 +35,16 @@ public abstract class PricedItemShop : Component
     /// </summary>
     protected bool Buy(int item, string unlockKey)
     {
-        if (!TryPrice(prices, item, out var price))
+        switch (TryBuy(prices, item, unlockKey, out _))
         {
-            return false;
-        }
-
-        if (!Wallet.TryBuy(price, unlockKey))
-        {
-            Show(notEnoughCoinsPanel, true);
-            return false;
+            case Purchase.NoPrice:
+                return false;
+            case Purchase.ShortOfCoins:
+                Show(notEnoughCoinsPanel, true);
+                return false;
         }
 
         StartRoutine(ShowCongratulations());
-        SetText(coinsText, Coins(Wallet.Balance));
-        CMMainMenuUI.instance?.ShowBalance();
         return true;
     }
 

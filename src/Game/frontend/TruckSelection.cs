@@ -64,7 +64,6 @@ public sealed class TruckSelection : Component
         }
 
         ShowSelected();
-        ShowCoins();
     }
 
     /// <summary>The truck chosen for play (an owned one; the given truck otherwise).</summary>
@@ -86,23 +85,6 @@ public sealed class TruckSelection : Component
         ShowOnly(selectedIndex);
     }
 
-    /// <summary>Keeps the garage's balance in step with coins earned on other screens.</summary>
-    protected override void Update()
-    {
-        if (coinsText.IsAlive() && coinsText!.Owner.ActiveInHierarchy)
-        {
-            // Only a changed balance makes a new text.
-            var balance = Wallet.Balance;
-            if (balance != _shownBalance)
-            {
-                _shownBalance = balance;
-                coinsText.Text = Coins(balance);
-            }
-        }
-    }
-
-    private int _shownBalance = int.MinValue;
-
     public void NextVehicle()
     {
         selectedIndex = selectedIndex + 1 >= AllTruck.Count ? 0 : selectedIndex + 1;
@@ -120,25 +102,19 @@ public sealed class TruckSelection : Component
     public void BuyCar()
     {
         ClickManager.Play();
-        if (!TryPrice(carPrices, selectedIndex, out var price))
+        switch (TryBuy(carPrices, selectedIndex, PrefKeys.UnlockedVehicle(selectedIndex), out _))
         {
-            return;
-        }
-
-        if (Wallet.Balance < price)
-        {
-            Flash(notEnoughCoinsPanel, ref noCoinsRoutine);
-            return;
+            case Purchase.NoPrice:
+                return;
+            case Purchase.ShortOfCoins:
+                Flash(notEnoughCoinsPanel, ref noCoinsRoutine);
+                return;
         }
 
         Flash(congratulatiosPanel, ref congratsRoutine);
-        Wallet.TryBuy(price, PrefKeys.UnlockedVehicle(selectedIndex));
-        ShowCoins();
         SetText(priceText, Purchased);
         EnableBtn();
         AllBtnTxture(true);
-        ShowCoins();
-        CMMainMenuUI.instance?.ShowBalance();
     }
 
     public void SelectVehicle() => Prefs.SetInt(PrefKeys.SelectedDravVehicle, selectedIndex);
@@ -304,7 +280,6 @@ public sealed class TruckSelection : Component
         }
     }
 
-    private void ShowCoins() => SetText(coinsText, Coins(Wallet.Balance));
 
     private void Flash(SceneObject? panel, ref Routine? routine)
     {

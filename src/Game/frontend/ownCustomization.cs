@@ -49,8 +49,6 @@ public sealed class ownCustomization : Component
                 MarkOwned(i);
             }
         }
-
-        SetText(totalCoinstxt, GarageHelpers.Coins(Coins));
     }
 
     public void OpenPanel(int noo)
@@ -84,13 +82,14 @@ public sealed class ownCustomization : Component
     {
         ClickManager.Play();
         getNo = noo;
-        if (!TryPrice(texturePrice, noo, out var price))
+        var outcome = TryBuy(texturePrice, noo, PrefKeys.UnlockedTexture(noo), out var price);
+        if (outcome == Purchase.NoPrice)
         {
             return;
         }
 
         totalCoins = price;
-        if (Coins < price)
+        if (outcome == Purchase.ShortOfCoins)
         {
             if (NoCoin.IsAlive() && NoCoin!.GetComponentInChildren<Label>(includeHidden: true) is { } line)
             {
@@ -105,13 +104,6 @@ public sealed class ownCustomization : Component
 
             hideRoutine = StartRoutine(HideNotice());
             return;
-        }
-
-        Wallet.TrySpend(price);
-        SetText(totalCoinstxt, GarageHelpers.Coins(Coins));
-        if (CMMainMenuUI.instance.IsAlive())
-        {
-            SetText(CMMainMenuUI.instance!.mainMenuText, GarageHelpers.Coins(Coins));
         }
 
         Unlock(noo);

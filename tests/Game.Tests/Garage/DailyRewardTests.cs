@@ -34,7 +34,6 @@ public class DailyRewardTests
 
         h.Press("ClaimRewardButton");
         Assert.Equal(500, Wallet.Balance);
-        Assert.Equal("500", CMMainMenuUI.instance!.mainMenuText!.Text);
         Assert.True(Shown(h, "CollectPanel"));
         Assert.True(rewards.ClaimButton!.Interactable);
 
@@ -51,6 +50,7 @@ public class DailyRewardTests
         Assert.True(rewards.timerRunning);
         Assert.True(Shown(h, "MenuPanel"));
         Assert.False(Shown(h, "DailyRewardPanel"));
+        Assert.Equal("500", CMMainMenuUI.instance!.mainMenuText!.Text);
     }
 
     [Fact]

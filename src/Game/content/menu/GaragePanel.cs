@@ -48,6 +48,7 @@ public static class GaragePanel
         var coins = UiKit.Panel(root, "GarageCoinBox", UiKit.TopRight, new Vector2(-Theme.Margin, Theme.Margin), new Vector2(200, 64), Theme.Card).Owner;
         UiKit.Picture(coins, "CoinIcon", Artwork.Coin, UiKit.Left, new Vector2(12, 0), new Vector2(40, 40));
         selection.coinsText = UiKit.Text(coins, "GarageCoins", "0", UiKit.Left, new Vector2(62, 0), new Vector2(130, 40), 28, TextAlign.Left, bold: true, color: Theme.Gold);
+        selection.coinsText.Owner.AddComponent<BalanceLabel>();
 
         // Arrows either side of the bottom bar, clear of the truck: entry 0 steps forward, entry 1 back.
         var next = UiKit.Button(root, "NextTruckButton", ">", UiKit.Bottom, new Vector2(380 + 16 + 36, -Theme.Margin), new Vector2(72, 96), selection.NextVehicle, Theme.Card, 40, click: false);

@@ -31,6 +31,7 @@ public static class MainPanel
         var coins = UiKit.Panel(root, "CoinBox", UiKit.TopLeft, new Vector2(Theme.Margin, 156), new Vector2(400, 64), Theme.Card).Owner;
         UiKit.Picture(coins, "CoinIcon", Artwork.Coin, UiKit.Left, new Vector2(12, 0), new Vector2(42, 42));
         menu.mainMenuText = UiKit.Text(coins, "Balance", "0", UiKit.Left, new Vector2(64, 0), new Vector2(130, 40), 28, TextAlign.Left, bold: true, color: Theme.Gold);
+        menu.mainMenuText.Owner.AddComponent<BalanceLabel>();
         UiKit.Button(coins, "Coins500Button", "+" + GameCatalogue.AdCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Right, new Vector2(-118, 0), new Vector2(90, 44), menu.RewardLoad, Theme.Gold.Scaled(0.85f), Theme.CaptionSize);
         UiKit.Button(coins, "Coins2000Button", "+" + GameCatalogue.BigAdCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Right, new Vector2(-12, 0), new Vector2(100, 44), menu.RewardLoadtwothousand, Theme.Gold.Scaled(0.85f), Theme.CaptionSize);
         var gift = UiKit.Button(root, "FreeCoinsButton", "FREE " + GameCatalogue.AdCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.TopLeft, new Vector2(Theme.Margin, 232), new Vector2(160, 48), menu.adCoins, Theme.Success, Theme.CaptionSize);
