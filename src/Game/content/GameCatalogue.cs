@@ -6,13 +6,15 @@ namespace Game;
 /// </summary>
 public static class GameCatalogue
 {
-    /// <summary>The trucks of the garage, in display order: name and price (truck 0 is given on the first run).</summary>
-    public static readonly IReadOnlyList<(string Name, string Price)> Trucks =
+    /// <summary>The trucks of the garage, in display order (truck 0 is given on the first run).</summary>
+    public static readonly IReadOnlyList<TruckSpec> Trucks =
     [
-        ("HAULER", "0"),
-        ("CITY CAB", "3000"),
-        ("TIPPER", "6000"),
-        ("ROAD KING", "10000"),
+        new("HAULER", "0", MassKg: 8000f, TopSpeed: 60f, Spring: 150_000f, Damper: 14_000f, HitchKind.FifthWheel),
+        new("CITY CAB", "3000", MassKg: 8000f, TopSpeed: 60f, Spring: 150_000f, Damper: 14_000f, HitchKind.FifthWheel),
+
+        // The dump bed sits over the fifth wheel: the trailer hangs on a drawbar at the tail.
+        new("TIPPER", "6000", MassKg: 8000f, TopSpeed: 60f, Spring: 150_000f, Damper: 14_000f, HitchKind.Drawbar),
+        new("ROAD KING", "10000", MassKg: 8000f, TopSpeed: 60f, Spring: 150_000f, Damper: 14_000f, HitchKind.FifthWheel),
     ];
 
     /// <summary>Skins per truck; skin n of truck t has the global index t * SkinsPerTruck + n.</summary>

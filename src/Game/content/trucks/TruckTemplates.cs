@@ -45,7 +45,6 @@ public static class TruckTemplates
         /// <summary>Centre of the fifth-wheel plate; where the bed covers it, the trailer hangs on a drawbar instead.</summary>
         public Vector3 FifthWheel;
         public float FrameEnd;
-        public bool Drawbar;
 
         public void FifthWheelPlate(Vector3 c)
         {
@@ -267,7 +266,6 @@ public static class TruckTemplates
         }
 
         s.FrameRails(new Vector3(0, 1.05f, -0.4f), new Vector3(1.0f, 0.35f, 8.6f));
-        s.Drawbar = true; // the dump bed sits over the fifth wheel: the trailer hangs on a drawbar at the tail
         s.Rod(new Vector3(0, 1.9f, 0.75f), 0.14f, 1.4f, Chrome); // tipping ram
         s.Headlamps(1.25f, 4.18f, 0.85f);
         s.Tanks(1.2f, 1.0f);
@@ -337,6 +335,7 @@ public static class TruckTemplates
 
     private static SceneObject Assemble(int truck, Shape s)
     {
+        var spec = GameCatalogue.Trucks[Math.Clamp(truck, 0, GameCatalogue.Trucks.Count - 1)];
         var root = new SceneObject("Truck" + truck) { Tag = PlayerTag };
         var body = new SceneObject("Body", root);
         WorldKit.Draw(body, s.Body.Build(), TruckArt.Body(truck));
@@ -397,8 +396,8 @@ public static class TruckTemplates
             var wheel = wheelObject.AddComponent<WheelCollider>();
             wheel.Radius = rim.Radius;
             wheel.SuspensionDistance = 0.3f;
-            wheel.Spring = 150_000f;
-            wheel.Damper = 14_000f;
+            wheel.Spring = spec.Spring;
+            wheel.Damper = spec.Damper;
             wheel.Steers = front;
             wheel.Driven = !front;
             wheel.Handbrake = !front;
@@ -406,13 +405,13 @@ public static class TruckTemplates
         }
 
         var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = 8000f;
+        rb.Mass = spec.MassKg;
         rb.CenterOfMass = new Vector3(0, 0.8f, 0.3f);
         var controller = root.AddComponent<VehicleController>();
-        controller.TopSpeed = 60f;
+        controller.TopSpeed = spec.TopSpeed;
         var cm = root.AddComponent<CMCollisionManager>();
         root.AddComponent<backside>();
-        controller.HitchPoint = TruckMissionKit.Build(root, cm, s.FifthWheel, s.FrameEnd, s.Drawbar);
+        controller.HitchPoint = TruckMissionKit.Build(root, cm, s.FifthWheel, s.FrameEnd, spec.Hitch == HitchKind.Drawbar);
         return root;
     }
 
