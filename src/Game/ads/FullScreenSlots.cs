@@ -184,15 +184,11 @@ public sealed partial class AdmobManager
 
         private void OnClosed(int index)
         {
-            if (!owner.IsAlive())
+            if (!Release(index))
             {
                 return;
             }
 
-            Loading[index] = false;
-            owner.CanShowAppOpen = true;
-            RequestAndLoad(index);
-            owner.FullScreenAd_Closed?.Invoke();
             if (format.FollowUpOnClose && FirebaseBoolManager.AppOpenAfterInter)
             {
                 owner.ShowAppOpenAdIfAvailable(0);
@@ -208,21 +204,35 @@ public sealed partial class AdmobManager
         }
 
         /// <summary>
-        /// An ad that could not be shown: the slot is free again and reloads, app-open ads may show again, and the
-        /// closed event goes out. The medium rectangle is hidden after that event, which brings back the banners
-        /// hidden for this ad, so it stays hidden.
+        /// The end of a held ad, shown or not: the slot is free and reloads, app-open ads may show again, and the
+        /// closed event goes out. False when the manager is gone and nothing was done.
         /// </summary>
-        private void OnFailedToShow(int index, AdError error)
+        private bool Release(int index)
         {
             if (!owner.IsAlive())
             {
-                return;
+                return false;
             }
 
             Loading[index] = false;
             owner.CanShowAppOpen = true;
             RequestAndLoad(index);
             owner.FullScreenAd_Closed?.Invoke();
+            return true;
+        }
+
+        /// <summary>
+        /// An ad that could not be shown: the slot is free again and reloads, app-open ads may show again, and the
+        /// closed event goes out. The medium rectangle is hidden after that event, which brings back the banners
+        /// hidden for this ad, so it stays hidden.
+        /// </summary>
+        private void OnFailedToShow(int index, AdError error)
+        {
+            if (!Release(index))
+            {
+                return;
+            }
+
             owner.Hide_BannerAd(BannerSlots.MediumRectangle);
             owner.PrintStatus($"{format.Name} ad {index} failed to open full screen content with error : {error.Message}");
         }
