@@ -12,7 +12,5 @@ public readonly record struct GroundRect(float X0, float Z0, float X1, float Z1)
     public bool Contains(float x, float z, float margin = 0f) =>
         x >= X0 - margin && x <= X1 + margin && z >= Z0 - margin && z <= Z1 + margin;
 
-    public bool Overlaps(GroundRect o) => X0 < o.X1 && o.X0 < X1 && Z0 < o.Z1 && o.Z0 < Z1;
-
     public GroundRect Inset(float d) => new(X0 + d, Z0 + d, X1 - d, Z1 - d);
 }
