@@ -125,6 +125,7 @@ public sealed class Spawner : Component
         // Headlights on after dark; by day they stay off until the player switches them on.
         var night = gm is not null && gm.Getwhethers is not 0 and not 2;
         LightBtn?.SetActive(night);
+        gm?.ShowLightFace(night);
 
         if (controls is not null)
         {
