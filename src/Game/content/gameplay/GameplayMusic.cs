@@ -8,7 +8,8 @@ namespace Game;
 /// </summary>
 public static class GameplayMusic
 {
-    private const int Rate = 44100;
+    // Half the effects' rate: soft synth loops lose nothing audible, and the three keep half the memory.
+    private const int Rate = 22050;
 
     public static readonly string[] Names = ["CITY DRIVE", "NIGHT CRUISE", "HIGHWAY"];
 
