@@ -110,11 +110,18 @@ public sealed partial class CMGameManager
         ShowTrack();
     }
 
+    /// <summary>Brings the music back on the selected track; a track already playing carries on where it is.</summary>
     public void ResumeAudio()
     {
         foreach (var obj in allThreeSoundObj)
         {
             obj?.SetActive(true);
+        }
+
+        if (At(allThreeSound, currentIndex) is { IsPlaying: true })
+        {
+            ShowTrack();
+            return;
         }
 
         PlayAudio(currentIndex);

@@ -66,6 +66,9 @@ public class InLevelOptionTests
         h.Press("PlayMusicButton");
         Assert.True(gm.allThreeSound[1]!.IsPlaying);
         Assert.False(gm.allThreeSound[0]!.IsPlaying);
+        var starts = gm.allThreeSound[1]!.PlayCount;
+        h.Press("PlayMusicButton");
+        Assert.Equal(starts, gm.allThreeSound[1]!.PlayCount);
     }
 
     [Fact]
