@@ -27,6 +27,7 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         public static readonly (int X, int Y) NextButton = (845, 618);
         public static readonly (int X, int Y)[] Stars = [(548, 195), (640, 192), (732, 195)];
         public static readonly (int X, int Y) GasPedal = (1191, 611);
+        public static readonly (int X, int Y) LightsFace = (1176, 280);
     }
 
     [SkippableFact]
@@ -65,10 +66,14 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         Skip.If(!XInput.Available, "xdotool is not installed: driving window test skipped");
         using var temp = new TempFolder();
         var shot = temp.File($"driving-{weather}.png");
-        // At 40 s the truck has picked up the level's trailer and drives on with it.
-        var run = Play(temp, weather == "night" ? Spots.Night : Spots.Rain, [(40.0, shot)], 41, s => SkipAndDrive(s, until: 39.0));
+        var cabin = temp.File("night-lights.png");
+        var night = weather == "night";
+        // At 40 s the truck has picked up the level's trailer and drives on with it. At night the view then goes to
+        // the cab (C), where the headlights and the street lights light the road ahead.
+        (double, string)[] shots = night ? [(40.0, shot), (CabinShotAt, cabin)] : [(40.0, shot)];
+        var run = Play(temp, night ? Spots.Night : Spots.Rain, shots, night ? CabinShotAt + 1 : 41, s => SkipAndDrive(s, until: 39.0, cabinView: night));
         Assert.True(run.Succeeded, run.ToString());
-        Keep(run, shot);
+        Keep(run, shots.Select(x => x.Item2).ToArray());
         var picture = Png.Load(shot);
         var sky = Mean(picture, 400, 130, 880, 200);
         if (weather == "night")
@@ -82,6 +87,16 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         }
 
         Assert.True(PixelMath.AnyNear(picture, Spots.GasPedal.X, Spots.GasPedal.Y, 8, IsGreen), "no gas pedal on the driving screen\n" + run);
+        if (night)
+        {
+            // From the cab: the lights button wears its gold "on" face, and the road just ahead, in the
+            // headlights, is brighter than the unlit road further on.
+            var fromCab = Png.Load(cabin);
+            Assert.True(PixelMath.AnyNear(fromCab, Spots.LightsFace.X, Spots.LightsFace.Y, 4, IsGold), "the lights button does not show the lights on\n" + run);
+            var near = PixelMath.Luminance(Mean(fromCab, 560, 420, 720, 470));
+            var far = PixelMath.Luminance(Mean(fromCab, 560, 345, 720, 380));
+            Assert.True(near > far + 8, $"no headlight pool on the road ahead: near {near:0}, far {far:0}\n{run}");
+        }
     }
 
     /// <summary>Seconds by which the self-driven first level shows its complete panel (the trailer, the drive, the crane).</summary>
@@ -95,8 +110,11 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         s.Until(CompleteAt);
     }
 
-    /// <summary>Skips the intro, then holds the accelerator up the first level's avenue.</summary>
-    private void SkipAndDrive(Schedule s, double until)
+    /// <summary>When the night run looks out of the cab.</summary>
+    private const double CabinShotAt = 42.5;
+
+    /// <summary>Skips the intro, then holds the accelerator up the first level's avenue; with the cab view, C changes to it after the chase shot.</summary>
+    private void SkipAndDrive(Schedule s, double until, bool cabinView = false)
     {
         s.Until(17.0);
         Click(Spots.Skip);
@@ -104,6 +122,11 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         XInput.Run(display.Display!, "keydown", "Up");
         s.Until(until);
         XInput.Run(display.Display!, "keyup", "Up");
+        if (cabinView)
+        {
+            s.Until(40.5);
+            XInput.Key(display.Display!, "c");
+        }
     }
 
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;

@@ -4,8 +4,9 @@ using Xunit.Abstractions;
 namespace Smoke.Tests;
 
 /// <summary>
-/// Esc in a level started straight from the command line: the first press opens the pause card, the second
-/// gives the truck back.
+/// Esc in a level started straight from the command line: the first press opens the pause card with the level's
+/// options on it (weather, controls with the chosen one framed, music, view and reset), the second gives the
+/// truck back.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class PauseKeyTests(DisplayFixture display, ITestOutputHelper output)
@@ -14,7 +15,10 @@ public sealed class PauseKeyTests(DisplayFixture display, ITestOutputHelper outp
     private const string ReturningPlayer = """{"version":1,"ints":{"PlayerProfiles":1,"firstTime":1,"AdsRemoved":1},"floats":{},"strings":{}}""";
 
     private static readonly (int X, int Y) Skip = (1166, 600);
-    private static readonly (int X, int Y) Resume = (640, 330);
+    private static readonly (int X, int Y) Resume = (220, 208);
+    private static readonly (int X, int Y) DayButton = (648, 204);
+    private static readonly (int X, int Y) ChosenSchemeFrame = (547, 284);
+    private static readonly (int X, int Y) WheelFrame = (759, 284);
     private static readonly (int X, int Y) GasPedal = (1191, 611);
 
     [SkippableFact]
@@ -27,7 +31,7 @@ public sealed class PauseKeyTests(DisplayFixture display, ITestOutputHelper outp
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), ReturningPlayer);
         var driving = temp.File("before-pause.png");
-        var paused = temp.File("paused-by-esc.png");
+        var paused = temp.File("pause-options.png");
         var resumed = temp.File("resumed-by-esc.png");
         using var probe = new LoopbackServer(200);
 
@@ -55,6 +59,9 @@ public sealed class PauseKeyTests(DisplayFixture display, ITestOutputHelper outp
 
         var pause = Png.Load(paused);
         Assert.True(PixelMath.AnyNear(pause, Resume.X, Resume.Y, 6, PixelMath.IsOrange), "Esc did not open the pause card\n" + run);
+        Assert.True(PixelMath.AnyNear(pause, DayButton.X, DayButton.Y, 6, PixelMath.IsOrange), "no weather buttons on the pause card\n" + run);
+        Assert.True(PixelMath.AnyNear(pause, ChosenSchemeFrame.X, ChosenSchemeFrame.Y, 2, IsGold), "the stored control scheme is not framed\n" + run);
+        Assert.False(PixelMath.AnyNear(pause, WheelFrame.X, WheelFrame.Y, 2, IsGold), "a scheme not chosen is framed\n" + run);
 
         var after = Png.Load(resumed);
         Assert.False(PixelMath.AnyNear(after, Resume.X, Resume.Y, 6, PixelMath.IsOrange), "the second Esc did not close the pause card\n" + run);
@@ -62,4 +69,6 @@ public sealed class PauseKeyTests(DisplayFixture display, ITestOutputHelper outp
     }
 
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;
+
+    private static bool IsGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 120;
 }

@@ -43,14 +43,6 @@ public sealed partial class CMCollisionManager
         }
     }
 
-    private static void SetMusic(CMGameManager manager, float volume)
-    {
-        foreach (var track in manager.allThreeSound)
-        {
-            if (track is not null)
-            {
-                track.Volume = volume;
-            }
-        }
-    }
+    /// <summary>The level's music loudness for the cutscene; the player's music volume still scales it.</summary>
+    private static void SetMusic(CMGameManager manager, float volume) => manager.SetMusicVolume(volume);
 }

@@ -88,6 +88,7 @@ public sealed partial class CMGameManager
         }
 
         At(controlsBtns, scheme)?.SetActive(true);
+        ShowSchemeChoice(scheme);
         var type = DrivingScreen.SchemeOf(scheme);
         if (drivingControls is not null)
         {
@@ -120,22 +121,17 @@ public sealed partial class CMGameManager
     private void PickScheme(int scheme)
     {
         controller = scheme;
+        ShowSchemeChoice(scheme);
+        Click();
+    }
+
+    /// <summary>The pause panel's highlight on one scheme's button.</summary>
+    private void ShowSchemeChoice(int scheme)
+    {
         for (var i = 0; i < yellowimg.Length; i++)
         {
             yellowimg[i]?.SetActive(i == scheme);
         }
-
-        Click();
-    }
-
-    public void UpdateBackgroundMusicVolume(float volume)
-    {
-        if (bgsound is not null)
-        {
-            bgsound.Volume = volume;
-        }
-
-        SetMusicVolume(volume);
     }
 
     private void AfterWeather()

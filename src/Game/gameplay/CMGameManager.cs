@@ -194,6 +194,7 @@ public sealed partial class CMGameManager : Component
         }
 
         SwitchControls(noo);
+        bgMusic?.SetValueWithoutNotify(MusicSetting);
         bgMusic?.OnValueChanged.AddListener(UpdateBackgroundMusicVolume);
         SetMusicVolume(0.1f);
         SetFunction(levelNo);
@@ -227,15 +228,11 @@ public sealed partial class CMGameManager : Component
         }
     }
 
-    private void SetMusicVolume(float volume)
+    /// <summary>How loud the level wants its music; the player's music volume scales it.</summary>
+    internal void SetMusicVolume(float volume)
     {
-        foreach (var track in allThreeSound)
-        {
-            if (track is not null)
-            {
-                track.Volume = volume;
-            }
-        }
+        musicLevel = volume;
+        ApplyMusicVolume();
     }
 
     private static void Click() => ClickManager.Play();

@@ -68,8 +68,20 @@ public sealed class DrivingButtons : Component
 
     public void Horn() => hornSound?.Play();
 
+    /// <summary>The two extra horns, each unlocked by its ad once per level.</summary>
+    public void HornOne() => CMGameManager.instance?.HornPlayOneAds();
+
+    public void HornTwo() => CMGameManager.instance?.HornPlayTwoAds();
+
     public void ToggleLights()
     {
+        if (CMGameManager.instance.IsAlive())
+        {
+            CMGameManager.instance!.OnOffLight();
+            LightsOn = CMGameManager.instance.firsttime;
+            return;
+        }
+
         // The truck's own light object is the truth: the spawner may have switched it on for the night.
         var lights = Spawner.spwanScript?.LightBtn;
         LightsOn = !(lights?.ActiveSelf ?? LightsOn);

@@ -127,6 +127,7 @@ public sealed class Spawner : Component
         // Headlights on after dark; by day they stay off until the player switches them on.
         var night = gm is not null && WeatherChoice.Of(gm.Getwhethers) == WeatherKind.Night;
         LightBtn?.SetActive(night);
+        gm?.ShowLightFace(night);
 
         if (controls is not null)
         {

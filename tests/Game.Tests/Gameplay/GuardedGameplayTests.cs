@@ -8,10 +8,11 @@ namespace Game.Tests.Gameplay;
 /// <summary>The gameplay buttons behind ads, with the stand-in ad service and the network up.</summary>
 public class GuardedGameplayTests
 {
-    private static AdRig InLevel(int level = 0)
+    internal static AdRig InLevel(int level = 0, int weather = 0)
     {
         var rig = new AdRig().InMenu();
         var menu = CMMainMenuUI.instance!;
+        menu.whethers = weather;
         menu.simpleMode = true;
         menu.OffRoad_Mod = false;
         menu.second_Mod = false;

@@ -19,6 +19,7 @@ public class PauseTests
 
         h.Press("PauseButton");
         Assert.True(Shown(Manager.pausePanel));
+        AssertFramed(stored);
         h.Press("ResumeButton");
         Assert.False(Shown(Manager.pausePanel));
         Assert.Equal(stored, Prefs.GetInt(PrefKeys.Controller));
@@ -33,7 +34,9 @@ public class PauseTests
     {
         using var h = Open(Mode.Career, level: 0, before: () => Prefs.SetInt(PrefKeys.Controller, 1)).Drive();
         h.Press("PauseButton");
-        Manager.Tilt();
+        h.Press("TiltButton");
+        AssertFramed(2);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Controller));
         h.Press("ResumeButton");
         Assert.Equal(2, Prefs.GetInt(PrefKeys.Controller));
         Assert.Equal(ControlScheme.Tilt, Manager.drivingControls!.Scheme);
@@ -100,6 +103,15 @@ public class PauseTests
         h.Press("ResumeButton");
         Assert.False(Shown(Manager.controls));
         Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
+    }
+
+    /// <summary>The pause card frames the scheme that resuming will apply, and only that one.</summary>
+    private static void AssertFramed(int scheme)
+    {
+        for (var i = 0; i < Manager.yellowimg.Length; i++)
+        {
+            Assert.Equal(i == scheme, Shown(Manager.yellowimg[i]));
+        }
     }
 
     private static void PressPauseKey(GameHarness h, string key)

@@ -92,6 +92,39 @@ public class GameplayLayoutTests
     }
 
     [Fact]
+    public void The_pause_card_fits_with_every_face_of_its_options()
+    {
+        using var h = Open(Mode.Career, level: 0).Drive();
+        var walk = new LayoutWalk(h);
+        var gm = Manager;
+        h.Press("PauseButton");
+        walk.Look("pause");
+        foreach (var (face, other) in new[] { (0, 1), (1, 0) })
+        {
+            gm.RainImg[face]!.SetActive(true);
+            gm.RainImg[other]!.SetActive(false);
+            walk.Look("pause, rain face " + face);
+        }
+
+        for (var scheme = 0; scheme < gm.yellowimg.Length; scheme++)
+        {
+            h.Press(new[] { "TouchButton", "SteeringButton", "TiltButton" }[scheme]);
+            walk.Look("pause, scheme " + scheme);
+        }
+
+        h.Press("PauseMusicButton");
+        for (var track = 0; track < GameplayMusic.Names.Length; track++)
+        {
+            h.Press("NextTrackButton");
+            walk.Look("pause, music paused on track " + gm.currentIndex);
+        }
+
+        h.Press("PlayMusicButton");
+        walk.Look("pause, music playing");
+        walk.AssertClean();
+    }
+
+    [Fact]
     public void The_free_ride_screens_and_every_offer_fit()
     {
         using var h = Open(Mode.FreeRide, level: 5);

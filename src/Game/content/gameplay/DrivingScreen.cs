@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The driving screen on the driving canvas: read-outs, the three control layouts, gear, camera, horn, lights and pause.</summary>
+/// <summary>The driving screen on the driving canvas: read-outs, the three control layouts, gear, camera, the horns, lights, reset and pause.</summary>
 public static class DrivingScreen
 {
     private static readonly Vector2 Pedal = new(130, 170);
@@ -86,8 +86,9 @@ public static class DrivingScreen
         var sideY = Theme.Margin + 56 + 16;
         UiKit.Button(controlsRoot, "CameraButton", "CAM", UiKit.TopRight, new Vector2(-Theme.Margin, sideY), Small, buttons.NextCamera, Theme.Card);
         UiKit.Button(controlsRoot, "HornButton", "HORN", UiKit.TopRight, new Vector2(-Theme.Margin, sideY + Small.Y + 12), Small, buttons.Horn, Theme.Card, click: false);
-        UiKit.Button(controlsRoot, "LightsButton", "LIGHTS", UiKit.TopRight, new Vector2(-Theme.Margin, sideY + 2 * (Small.Y + 12)), Small, buttons.ToggleLights, Theme.Card);
+        var lights = UiKit.Button(controlsRoot, "LightsButton", "", UiKit.TopRight, new Vector2(-Theme.Margin, sideY + 2 * (Small.Y + 12)), Small, buttons.ToggleLights, Theme.Card, click: false);
         gm.resetButton[0] = UiKit.Button(controlsRoot, "ResetButton", "RESET", UiKit.TopRight, new Vector2(-Theme.Margin, sideY + 3 * (Small.Y + 12)), Small, gm.ResetPosAds, Theme.Card, click: false);
+        DrivingOptions.Build(controlsRoot, gm, buttons, lights, new Vector2(-Theme.Margin, sideY), Small.Y + 12, Small.X);
         return levelText;
     }
 

@@ -2,13 +2,22 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The driving scene's synthesised effects: the two-tone air horn and the gear clunk.</summary>
+/// <summary>The driving scene's synthesised effects: the two-tone air horn, the two extra horns and the gear clunk.</summary>
 public static class DrivingSounds
 {
     private const int Rate = 44100;
 
     public static AudioClip Horn => _horn ??= MakeHorn();
     public static AudioClip Gear => _gear ??= MakeGear();
+
+    /// <summary>Extra horn one: a deep three-chime train horn.</summary>
+    public static AudioClip TrainHorn => _trainHorn ??= MakeChord("train-horn", [185f, 233f, 277f], 1.2f, 1.8f);
+
+    /// <summary>Extra horn two: a bright double blast.</summary>
+    public static AudioClip DoubleHorn => _doubleHorn ??= MakeDoubleBlast();
+
+    private static AudioClip? _trainHorn;
+    private static AudioClip? _doubleHorn;
 
     private static AudioClip? _horn;
     private static AudioClip? _gear;
@@ -27,6 +36,47 @@ public static class DrivingSounds
         }
 
         return new AudioClip("horn", samples, Rate);
+    }
+
+    private static AudioClip MakeChord(string name, float[] notes, float length, float edge)
+    {
+        var samples = new float[(int)(Rate * length)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var envelope = MathF.Min(1f, t * 25f) * MathF.Min(1f, (length - t) * 8f);
+            var tone = 0f;
+            foreach (var f in notes)
+            {
+                tone += MathF.Sin(2 * MathF.PI * f * t) + 0.3f * MathF.Sin(2 * MathF.PI * 2 * f * t);
+            }
+
+            samples[i] = 0.3f * envelope * MathF.Tanh(edge * tone / notes.Length);
+        }
+
+        return new AudioClip(name, samples, Rate);
+    }
+
+    private static AudioClip MakeDoubleBlast()
+    {
+        const float blast = 0.28f;
+        const float gap = 0.1f;
+        var samples = new float[(int)(Rate * (2 * blast + gap))];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var inBlast = t < blast ? t : t - blast - gap;
+            if (inBlast < 0f || inBlast > blast)
+            {
+                continue;
+            }
+
+            var envelope = MathF.Min(1f, inBlast * 60f) * MathF.Min(1f, (blast - inBlast) * 30f);
+            var tone = MathF.Sin(2 * MathF.PI * 440f * t) + 0.9f * MathF.Sin(2 * MathF.PI * 554f * t);
+            samples[i] = 0.3f * envelope * MathF.Tanh(3f * tone);
+        }
+
+        return new AudioClip("double-horn", samples, Rate);
     }
 
     private static AudioClip MakeGear()

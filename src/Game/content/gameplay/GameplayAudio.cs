@@ -2,18 +2,23 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The gameplay scene's sound sources: ambience, the three music tracks and the level-end effects.</summary>
+/// <summary>The gameplay scene's sound sources: ambience, the three music tracks, the extra horns and the level-end effects.</summary>
 public static class GameplayAudio
 {
     public static void Build(SceneObject owner, CMGameManager gm)
     {
         gm.bgsound = Source(owner, GameplaySounds.CityAmbience, loop: true, play: true);
+        // Each track on its own object, so that pausing the music hides them.
         for (var i = 0; i < gm.allThreeSound.Length; i++)
         {
-            var track = Source(owner, Sounds.MenuMusic, loop: true, play: i == 0);
-            track.Pitch = 1f + (i - 1) * 0.08f;
-            gm.allThreeSound[i] = track;
+            var holder = new SceneObject("MusicTrack" + (i + 1), owner);
+            gm.allThreeSound[i] = Source(holder, GameplayMusic.Track(i), loop: true, play: i == 0);
+            gm.allThreeSoundObj[i] = holder;
         }
+
+        gm.trackNames = GameplayMusic.Names;
+        gm.AllThreeHorn[1] = Source(owner, DrivingSounds.TrainHorn);
+        gm.AllThreeHorn[2] = Source(owner, DrivingSounds.DoubleHorn);
 
         gm.GearSound = Source(owner, DrivingSounds.Gear);
         gm.fireWorkSound = Source(owner, GameplaySounds.Fireworks);

@@ -21,15 +21,16 @@ public static class GameplayPanels
 
     private static void BuildPause(SceneObject canvas, CMGameManager gm)
     {
-        var (root, card, _) = UiKitWidgets.Modal(canvas, "PausePanel", new Vector2(460, 400), "PAUSED");
-        var resume = UiKit.Button(card, "ResumeButton", "RESUME", UiKit.Center, new Vector2(0, -30), new Vector2(300, 64), gm.Resume, click: false);
+        var (root, card, _) = UiKitWidgets.Modal(canvas, "PausePanel", PauseOptions.CardSize, "PAUSED");
+        var resume = UiKit.Button(card, "ResumeButton", "RESUME", UiKit.TopLeft, PauseOptions.LeftColumn(0), PauseOptions.LeftButton, gm.Resume, click: false);
         if (gm.drivingControls?.Owner.GetComponentInParent<PauseKeys>() is { } keys)
         {
             keys.resumeButton = resume;
         }
 
-        UiKit.Button(card, "PauseReplayButton", "RESTART", UiKit.Center, new Vector2(0, 50), new Vector2(300, 64), gm.Replay, Theme.CardLight, click: false);
-        UiKit.Button(card, "PauseMenuButton", "MENU", UiKit.Center, new Vector2(0, 130), new Vector2(300, 64), gm.Menu, Theme.CardLight, click: false);
+        UiKit.Button(card, "PauseReplayButton", "RESTART", UiKit.TopLeft, PauseOptions.LeftColumn(1), PauseOptions.LeftButton, gm.Replay, Theme.CardLight, click: false);
+        UiKit.Button(card, "PauseMenuButton", "MENU", UiKit.TopLeft, PauseOptions.LeftColumn(2), PauseOptions.LeftButton, gm.Menu, Theme.CardLight, click: false);
+        PauseOptions.Build(card, gm);
         gm.pausePanel = root;
         root.SetActive(false);
     }
