@@ -88,6 +88,7 @@ public static class DrivingScreen
         UiKit.Button(controlsRoot, "HornButton", "HORN", UiKit.TopRight, new Vector2(-Theme.Margin, sideY + Small.Y + 12), Small, buttons.Horn, Theme.Card, click: false);
         UiKit.Button(controlsRoot, "LightsButton", "LIGHTS", UiKit.TopRight, new Vector2(-Theme.Margin, sideY + 2 * (Small.Y + 12)), Small, buttons.ToggleLights, Theme.Card);
         gm.resetButton[0] = UiKit.Button(controlsRoot, "ResetButton", "RESET", UiKit.TopRight, new Vector2(-Theme.Margin, sideY + 3 * (Small.Y + 12)), Small, gm.ResetPosAds, Theme.Card, click: false);
+        DrivingKeyHints.Build(canvas, controlsRoot, controls, buttons);
         return levelText;
     }
 

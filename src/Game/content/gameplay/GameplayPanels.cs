@@ -30,6 +30,7 @@ public static class GameplayPanels
 
         UiKit.Button(card, "PauseReplayButton", "RESTART", UiKit.Center, new Vector2(0, 50), new Vector2(300, 64), gm.Replay, Theme.CardLight, click: false);
         UiKit.Button(card, "PauseMenuButton", "MENU", UiKit.Center, new Vector2(0, 130), new Vector2(300, 64), gm.Menu, Theme.CardLight, click: false);
+        PauseControlsCard.Build(canvas, root, gm);
         gm.pausePanel = root;
         root.SetActive(false);
     }
