@@ -38,6 +38,21 @@ public sealed class KeyHints : Component
 
     protected override void Update()
     {
+        if (drivingRoot is { ActiveInHierarchy: true })
+        {
+            DrivenSeconds += Runtime.Clock.DeltaTime;
+        }
+
+        var showLegend = ControlSettings.KeyLegend && DrivenSeconds < LegendSeconds;
+        if (legend is not null && legend.ActiveSelf != showLegend)
+        {
+            legend.SetActive(showLegend);
+        }
+    }
+
+    /// <summary>After every update, so a key bound this frame is on the hints this frame.</summary>
+    protected override void LateUpdate()
+    {
         var input = Runtime.Input;
 
         // A gamepad that goes away hands the hints back to the keyboard.
@@ -55,17 +70,6 @@ public sealed class KeyHints : Component
                 controls.Bindings = bindings;
                 controls.Reverse.Enabled = ControlSettings.BrakeToReverse;
             }
-        }
-
-        if (drivingRoot is { ActiveInHierarchy: true })
-        {
-            DrivenSeconds += Runtime.Clock.DeltaTime;
-        }
-
-        var showLegend = ControlSettings.KeyLegend && DrivenSeconds < LegendSeconds;
-        if (legend is not null && legend.ActiveSelf != showLegend)
-        {
-            legend.SetActive(showLegend);
         }
     }
 

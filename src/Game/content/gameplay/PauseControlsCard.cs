@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// The pause panel's side card: every action with its key (or gamepad button), and CONTROLS, which opens the
-/// controls page of the driving scene.
+/// controls page of the driving scene. The panels' canvas gets the menus' gamepad and arrow-key navigation.
 /// </summary>
 public static class PauseControlsCard
 {
@@ -14,6 +14,12 @@ public static class PauseControlsCard
     public static void Build(SceneObject canvas, SceneObject pauseRoot, CMGameManager gm)
     {
         var page = ControlsPageBuilder.Build(canvas);
+
+        // The d-pad (or arrows) and A / B work the pause panel, the controls page and the level's end panels.
+        if (canvas.GetComponent<MenuNavigator>() is null)
+        {
+            canvas.AddComponent<MenuNavigator>();
+        }
 
         // The pause card and this one side by side need the whole reference width: a larger interface keeps both.
         pauseRoot.AddComponent<FitInside>();
