@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>
 /// The controls page: every action with its two keys and its gamepad button. A press on a cell waits for the
 /// next key (or, in the gamepad column, button) and binds it there; a key another action had moves to this one
-/// and the notice says so. Esc stops waiting, Backspace or Delete empties the cell; after
+/// and the notice says so. Esc (or the gamepad's B in a key box) stops waiting, Backspace or Delete empties the cell; after
 /// <see cref="ListenSeconds"/> without a press the cell gives up. Every change is stored and applied at once.
 /// The page also switches brake into reverse and the key legend and sets the interface size.
 /// </summary>
@@ -147,6 +147,14 @@ public sealed class ControlsPage : Component
                 }
             }
 
+            return;
+        }
+
+        if (input.WasPressed(PadButton.B))
+        {
+            // A player on the gamepad alone can back out of a key box too.
+            SetNotice("The key stays as it was.");
+            EndListen();
             return;
         }
 
