@@ -2,10 +2,13 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>Copies this frame's mouse, keyboard, typed characters and first gamepad into the engine's input.</summary>
+/// <summary>
+/// Copies this frame's mouse, keyboard, typed characters and gamepad into the engine's input. The gamepad is the
+/// first one connected, looked for every frame, so one plugged in (or swapped) while playing is used at once.
+/// </summary>
 internal sealed class InputReader
 {
-    private const int Pad = 0;
+    private const int MaxPads = 4;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     {
@@ -94,16 +97,18 @@ internal sealed class InputReader
             }
         }
 
-        var connected = Raylib.IsGamepadAvailable(Pad);
+        var pad = FirstPad();
+        var connected = pad >= 0;
+        var index = Math.Max(pad, 0);
         input.GamepadConnected = connected;
         foreach (var (button, raylibButton) in PadMap)
         {
-            input.SetPad(button, connected && Raylib.IsGamepadButtonDown(Pad, raylibButton));
+            input.SetPad(button, connected && Raylib.IsGamepadButtonDown(index, raylibButton));
         }
 
         foreach (var (axis, raylibAxis) in AxisMap)
         {
-            var value = connected ? Raylib.GetGamepadAxisMovement(Pad, raylibAxis) : 0f;
+            var value = connected ? Raylib.GetGamepadAxisMovement(index, raylibAxis) : 0f;
             if (axis is PadAxis.LeftTrigger or PadAxis.RightTrigger)
             {
                 // Triggers rest at -1 and read 1 when pulled; the game wants 0..1.
@@ -112,6 +117,19 @@ internal sealed class InputReader
 
             input.SetAxis(axis, value);
         }
+    }
+
+    private static int FirstPad()
+    {
+        for (var i = 0; i < MaxPads; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static Key[] BuildReverseMap()

@@ -104,7 +104,7 @@ public sealed class GameHarness : IDisposable
     public void Press(string buttonName)
     {
         var button = Component<Button>(buttonName);
-        var rect = button.Owner.GetComponent<UiRect>()?.Rect ?? throw new Xunit.Sdk.XunitException($"'{buttonName}' has no rectangle.");
+        var rect = button.Owner.GetComponent<UiRect>()?.FittedRect ?? throw new Xunit.Sdk.XunitException($"'{buttonName}' has no rectangle.");
         var hit = Runtime.Ui.HitTest(rect.Center);
         Assert.True(hit is not null && hit.Owner.GetComponentInParent<Button>() == button,
             $"'{buttonName}' is covered by '{hit?.Owner.Name}' at its centre.");

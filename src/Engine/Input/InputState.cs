@@ -26,6 +26,12 @@ public sealed class InputState
     public float Wheel { get; private set; }
     public bool GamepadConnected { get; set; }
 
+    /// <summary>What the player touched last: a key or the pointer, or a gamepad button or stick (hints follow it).</summary>
+    public InputDevice LastDevice { get; set; }
+
+    /// <summary>How far a stick or trigger must move before the gamepad counts as the device in use.</summary>
+    public const float DeviceAxisThreshold = 0.35f;
+
     /// <summary>Characters typed this frame (for text fields).</summary>
     public IReadOnlyList<char> Typed => _typed;
 
@@ -56,6 +62,7 @@ public sealed class InputState
         if (down && !PointerDown)
         {
             PointerPressed = true;
+            LastDevice = InputDevice.Keyboard;
         }
 
         if (!down && PointerDown)
@@ -75,6 +82,11 @@ public sealed class InputState
             _keyPresses[i] = 1;
         }
 
+        if (down)
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+
         if (!down && _keys[i])
         {
             _keysReleased[i] = true;
@@ -87,7 +99,11 @@ public sealed class InputState
     /// Records one press that may already be over: a tap inside one frame still counts as pressed, and each
     /// call counts once more, so two taps between frames are two presses.
     /// </summary>
-    public void Tap(Key key) => _keyPresses[(int)key]++;
+    public void Tap(Key key)
+    {
+        _keyPresses[(int)key]++;
+        LastDevice = InputDevice.Keyboard;
+    }
 
     /// <summary>Records one repeat of the key (see <see cref="RepeatCount"/>).</summary>
     public void Repeat(Key key) => _keyRepeats[(int)key]++;
@@ -98,12 +114,22 @@ public sealed class InputState
         if (down && !_pad[i])
         {
             _padPressed[i] = true;
+            LastDevice = InputDevice.Gamepad;
         }
 
         _pad[i] = down;
     }
 
-    public void SetAxis(PadAxis a, float value) => _axes[(int)a] = Math.Clamp(value, -1f, 1f);
+    public void SetAxis(PadAxis a, float value)
+    {
+        var v = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        if (MathF.Abs(v) > DeviceAxisThreshold && MathF.Abs(_axes[(int)a]) <= DeviceAxisThreshold)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+
+        _axes[(int)a] = v;
+    }
 
     public void AddWheel(float delta) => Wheel += delta;
 

@@ -26,3 +26,10 @@ public enum PadAxis
     LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger,
     Count,
 }
+
+/// <summary>The two kinds of hands the game shows its hints for.</summary>
+public enum InputDevice
+{
+    Keyboard,
+    Gamepad,
+}

@@ -140,7 +140,7 @@ public sealed class MenuNavigator : Component
         var stick = new Vector2(input.Axis(PadAxis.LeftX), input.Axis(PadAxis.LeftY));
         var stickDir = StickPress(stick);
         _stickBefore = stick;
-        if (ui.KeyboardCaptured)
+        if (ui.KeyboardCaptured || ui.KeysTaken)
         {
             return;
         }

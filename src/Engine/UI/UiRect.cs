@@ -18,6 +18,12 @@ public sealed class UiRect : Component
     /// <summary>The last laid-out rectangle in canvas units (x, y of the top-left corner, width, height), before scale.</summary>
     public RectF Rect { get; internal set; }
 
+    /// <summary>
+    /// <see cref="Rect"/> where it lands once the <see cref="FitInside"/> shrinking of it and its ancestors is
+    /// applied (but no tweened scale): where the player sees it at rest.
+    /// </summary>
+    public RectF FittedRect { get; internal set; }
+
     /// <summary>The rectangle as drawn in the last layout, in canvas units: own and ancestors' scale applied.</summary>
     public RectF ScreenRect { get; internal set; }
 

@@ -31,10 +31,29 @@ public sealed class UiSystem
     /// <summary>Window size in pixels; the host sets it every frame.</summary>
     public Vector2 ScreenSize { get; set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
-    /// <summary>Pixels per canvas unit: the canvas keeps its 1280 x 720 reference and grows along the longer side.</summary>
-    public float Scale => Math.Min(ScreenSize.X / Canvas.ReferenceWidth, ScreenSize.Y / Canvas.ReferenceHeight);
+    /// <summary>
+    /// Pixels per canvas unit: the canvas keeps its 1280 x 720 reference and grows along the longer side, times the
+    /// player's <see cref="UserScale"/>.
+    /// </summary>
+    public float Scale => Math.Min(ScreenSize.X / Canvas.ReferenceWidth, ScreenSize.Y / Canvas.ReferenceHeight) * _userScale;
 
-    /// <summary>The canvas in its own units: at least 1280 x 720.</summary>
+    /// <summary>
+    /// The player's interface size, <see cref="MinUserScale"/> to <see cref="MaxUserScale"/> (1 is the reference).
+    /// Above 1 the canvas is smaller than 1280 x 720 in its own units; objects with <see cref="FitInside"/> shrink
+    /// back into it.
+    /// </summary>
+    public float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsFinite(value) ? Math.Clamp(value, MinUserScale, MaxUserScale) : 1f;
+    }
+
+    public const float MinUserScale = 0.75f;
+    public const float MaxUserScale = 1.5f;
+
+    private float _userScale = 1f;
+
+    /// <summary>The canvas in its own units: at least 1280 x 720 at a user scale of 1.</summary>
     public RectF CanvasRect => new(0, 0, ScreenSize.X / Scale, ScreenSize.Y / Scale);
 
     /// <summary>Pointer position in canvas units.</summary>
@@ -50,6 +69,12 @@ public sealed class UiSystem
 
     /// <summary>True this frame when a focused text field took the keyboard (menus then ignore Enter and Esc).</summary>
     public bool KeyboardCaptured { get; private set; }
+
+    /// <summary>
+    /// Set by a widget that waits for the player's next key or button (a binding being changed): menu navigation
+    /// and game keys leave the keys to it while it is set.
+    /// </summary>
+    public bool KeysTaken { get; set; }
 
     /// <summary>Shown panels in the order they were shown.</summary>
     public IReadOnlyList<Panel> ShownPanels => _shownPanels;
@@ -249,7 +274,7 @@ public sealed class UiSystem
         var root = CanvasRect;
         foreach (var canvas in _sorted)
         {
-            LayoutObject(canvas.Owner, root, root, canvas, LayoutSpace.Identity);
+            LayoutObject(canvas.Owner, root, root, canvas, LayoutSpace.Identity, LayoutSpace.Identity);
         }
     }
 
@@ -257,7 +282,7 @@ public sealed class UiSystem
     /// Objects are laid out in unscaled canvas units (<see cref="UiRect.Rect"/>); the space maps those to where
     /// they are drawn once the scale of every ancestor (about its pivot) is applied, and carries group alpha.
     /// </summary>
-    private void LayoutObject(SceneObject obj, RectF parent, RectF clip, Canvas canvas, LayoutSpace space)
+    private void LayoutObject(SceneObject obj, RectF parent, RectF clip, Canvas canvas, LayoutSpace space, LayoutSpace fit)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -266,10 +291,26 @@ public sealed class UiSystem
 
         var rect = parent;
         var uiRect = obj.GetComponent<UiRect>();
-        if (uiRect is not null)
+        var fitInside = obj.GetComponent<FitInside>();
+        if (fitInside is { IsActiveAndEnabled: true })
+        {
+            var (laidOut, k, dx, dy) = fitInside.Fit(uiRect, parent);
+            rect = laidOut;
+            if (k != 1f || dx != 0f || dy != 0f)
+            {
+                space = space.Moved(dx, dy).ScaledAbout(new Vector2(rect.X, rect.Y), k, k);
+                fit = fit.Moved(dx, dy).ScaledAbout(new Vector2(rect.X, rect.Y), k, k);
+            }
+        }
+        else if (uiRect is not null)
         {
             rect = uiRect.Compute(parent);
+        }
+
+        if (uiRect is not null)
+        {
             uiRect.Rect = rect;
+            uiRect.FittedRect = fit.Map(rect);
         }
 
         var scale = obj.Transform.LocalScale;
@@ -352,7 +393,7 @@ public sealed class UiSystem
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            LayoutObject(children[i].Owner, rect, childClip, canvas, space);
+            LayoutObject(children[i].Owner, rect, childClip, canvas, space, fit);
         }
     }
 
@@ -375,6 +416,15 @@ public sealed class UiSystem
             s.OffsetY = OffsetY + ScaleY * pivot.Y * (1f - sy);
             s.ScaleX = ScaleX * sx;
             s.ScaleY = ScaleY * sy;
+            return s;
+        }
+
+        /// <summary>The same space with its input moved by (dx, dy) first.</summary>
+        public readonly LayoutSpace Moved(float dx, float dy)
+        {
+            var s = this;
+            s.OffsetX = OffsetX + ScaleX * dx;
+            s.OffsetY = OffsetY + ScaleY * dy;
             return s;
         }
 

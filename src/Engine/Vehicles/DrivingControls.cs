@@ -17,8 +17,8 @@ public enum ControlScheme
 }
 
 /// <summary>
-/// Turns the chosen <see cref="Scheme"/>'s on-screen controls, the keyboard (arrows or WASD, Space for the
-/// handbrake) and a gamepad (left stick, triggers, X for the handbrake) into the <see cref="VehicleInput"/> of the
+/// Turns the chosen <see cref="Scheme"/>'s on-screen controls, the keyboard (<see cref="Bindings"/>: arrows or WASD,
+/// Space for the handbrake out of the box) and a gamepad (left stick, triggers, X for the handbrake) into the <see cref="VehicleInput"/> of the
 /// player's truck every frame. The keyboard and gamepad work in every scheme. Only the controls of the current
 /// scheme are shown.
 /// </summary>
@@ -39,6 +39,15 @@ public sealed class DrivingControls : Component
             ShowSchemeControls();
         }
     }
+
+    /// <summary>Which keys and gamepad buttons drive (see <see cref="DrivingActions"/>); the game may share its own table.</summary>
+    public KeyBindings Bindings { get; set; } = DrivingActions.AddTo(new KeyBindings());
+
+    /// <summary>Holding the brake at a standstill selects reverse (see <see cref="BrakeReverse"/>).</summary>
+    public BrakeReverse Reverse { get; } = new();
+
+    /// <summary>Called with the new gear (0 or -1) when the brake or the gas changed it.</summary>
+    public event Action<int>? GearChanged;
 
     /// <summary>The truck to drive; null drives <see cref="VehicleController.Player"/>.</summary>
     public VehicleController? Vehicle { get; set; }
@@ -87,6 +96,7 @@ public sealed class DrivingControls : Component
     {
         _scripted = input.Clamped();
         IsScripted = true;
+        Reverse.Clear();
     }
 
     /// <summary>Hands the truck back to the player's hands.</summary>
@@ -121,10 +131,11 @@ public sealed class DrivingControls : Component
         }
 
         var input = Runtime.Input;
-        var throttle = Held(input, Key.Up, Key.W);
-        var brake = Held(input, Key.Down, Key.S);
-        var steer = Held(input, Key.Right, Key.D) - Held(input, Key.Left, Key.A);
-        var handbrake = input.IsDown(Key.Space) || input.IsDown(PadButton.X);
+        var keys = Bindings;
+        var throttle = keys.Held(input, DrivingActions.Gas);
+        var brake = keys.Held(input, DrivingActions.Brake);
+        var steer = keys.Held(input, DrivingActions.SteerRight) - keys.Held(input, DrivingActions.SteerLeft);
+        var handbrake = keys.IsDown(input, DrivingActions.Handbrake);
 
         var stick = input.Axis(PadAxis.LeftX);
         if (MathF.Abs(stick) > StickDeadZone)
@@ -158,8 +169,20 @@ public sealed class DrivingControls : Component
                 break;
         }
 
+        var vehicle = Vehicle ?? VehicleController.Player;
+        if (vehicle is not null)
+        {
+            var before = vehicle.Gear;
+            (throttle, brake, var gear) = Reverse.Apply(vehicle.Speed, throttle, brake, before, Runtime.Clock.DeltaTime);
+            if (gear != before)
+            {
+                vehicle.Gear = gear;
+                GearChanged?.Invoke(vehicle.Gear);
+            }
+        }
+
         Current = new VehicleInput(throttle, brake, steer, handbrake).Clamped();
-        if ((Vehicle ?? VehicleController.Player) is { } vehicle)
+        if (vehicle is not null)
         {
             vehicle.Input = Current;
         }
@@ -229,6 +252,4 @@ public sealed class DrivingControls : Component
         Wheel?.Owner.SetActive(_scheme == ControlScheme.SteeringWheel);
         TiltBar?.Owner.SetActive(_scheme == ControlScheme.Tilt);
     }
-
-    private static float Held(InputState input, Key a, Key b) => input.IsDown(a) || input.IsDown(b) ? 1f : 0f;
 }

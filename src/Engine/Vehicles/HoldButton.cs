@@ -31,5 +31,5 @@ public sealed class HoldButton : Component
     }
 
     /// <summary>True while the pointer is over the button, pressed or not.</summary>
-    public bool IsUnderPointer => IsActiveAndEnabled && GetComponent<UiRect>() is { } rect && rect.Rect.Contains(Runtime.Ui.Pointer);
+    public bool IsUnderPointer => IsActiveAndEnabled && GetComponent<UiRect>() is { } rect && rect.FittedRect.Contains(Runtime.Ui.Pointer);
 }

@@ -57,7 +57,7 @@ public sealed class SteeringWheelControl : Component
     {
         var runtime = Runtime;
         var input = runtime.Input;
-        var rect = GetComponent<UiRect>()?.Rect ?? default;
+        var rect = GetComponent<UiRect>()?.FittedRect ?? default;
         var pointer = runtime.Ui.Pointer;
         var offset = pointer - rect.Center;
         if (input.PointerPressed && rect.W > 0f && offset.Length() <= Math.Max(rect.W, rect.H) * 0.5f)

@@ -18,6 +18,7 @@ public static class UiKitWidgets
 
         // Pop-up cards are nearly opaque so the screen under them does not read through.
         var card = UiKit.Panel(root, "Card", UiKit.Center, Vector2.Zero, cardSize, Theme.Card.WithAlpha((byte)248)).Owner;
+        card.AddComponent<FitInside>();
         if (title.Length > 0)
         {
             UiKit.Text(card, "Title", title, UiKit.Top, new Vector2(0, 18), new Vector2(cardSize.X - 40, 50), 34, bold: true);
@@ -31,6 +32,7 @@ public static class UiKitWidgets
     public static (SceneObject Root, Panel Panel) Page(SceneObject canvas, string name, string title)
     {
         var root = UiKit.Group(canvas, name);
+        root.AddComponent<FitInside>();
         if (title.Length > 0)
         {
             var bar = UiKit.Panel(root, "TitleBar", UiKit.Top, new Vector2(0, Theme.Margin), new Vector2(560, 64), Theme.Card);

@@ -4,7 +4,8 @@ namespace Game;
 
 /// <summary>
 /// The on-screen driving buttons' share of the game: the gear toggle between first forward gear and reverse, and
-/// the keys for gear (G), camera (C), horn (H) and lights (L). One per gameplay scene.
+/// the keys for gear, camera, horn, lights and reset (G, C, H, L and R out of the box; see
+/// <see cref="ControlSettings.Bindings"/>). One per gameplay scene.
 /// </summary>
 public sealed class DrivingButtons : Component
 {
@@ -60,6 +61,15 @@ public sealed class DrivingButtons : Component
         CMGameManager.instance?.GearSound?.Play();
     }
 
+    /// <summary>Shows the gear the truck is in without changing it (the brake or the gas changed it).</summary>
+    public void ShowGear(int gear)
+    {
+        Show(1, gear < 0);
+        Show(0, gear >= 0);
+        gearDirection = gear >= 0;
+        CMGameManager.instance?.GearSound?.Play();
+    }
+
     public void NextCamera()
     {
         drivingCamera?.NextMode();
@@ -91,24 +101,37 @@ public sealed class DrivingButtons : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (input.WasPressed(Key.G) || input.WasPressed(PadButton.Y))
+        var keys = ControlSettings.Bindings;
+        if (Runtime.Ui.KeysTaken)
         {
-            ChangeGear();
+            // A key being bound on the controls page is not a command.
         }
-
-        if (input.WasPressed(Key.C) || input.WasPressed(PadButton.RightBumper))
+        else
         {
-            NextCamera();
-        }
+            if (keys.WasPressed(input, ControlActions.Gear))
+            {
+                ChangeGear();
+            }
 
-        if (input.WasPressed(Key.H) || input.WasPressed(PadButton.LeftBumper))
-        {
-            Horn();
-        }
+            if (keys.WasPressed(input, ControlActions.Camera))
+            {
+                NextCamera();
+            }
 
-        if (input.WasPressed(Key.L))
-        {
-            ToggleLights();
+            if (keys.WasPressed(input, ControlActions.Horn))
+            {
+                Horn();
+            }
+
+            if (keys.WasPressed(input, ControlActions.Lights))
+            {
+                ToggleLights();
+            }
+
+            if (keys.WasPressed(input, ControlActions.Reset))
+            {
+                PressReset();
+            }
         }
 
         if (VehicleController.Player is { } vehicle)
@@ -116,6 +139,15 @@ public sealed class DrivingButtons : Component
             var current = vehicle.Input;
             inputs.SetInput(current.Throttle, current.Brake, current.Steer, current.Handbrake ? 1f : 0f);
             inputs.gearInput = vehicle.Gear;
+        }
+    }
+
+    /// <summary>The reset key does what a tap on RESET does, and only while RESET is on screen.</summary>
+    private static void PressReset()
+    {
+        if (CMGameManager.instance?.resetButton[0] is { Interactable: true, IsActiveAndEnabled: true } reset)
+        {
+            reset.Press();
         }
     }
 

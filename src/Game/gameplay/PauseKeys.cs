@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Esc, P and the gamepad's Start pause a level and resume it. A key does what a tap on the pause or resume
+/// Esc and the pause action's keys (P and the gamepad's Start out of the box) pause a level and resume it. A key does what a tap on the pause or resume
 /// button would: only while that button is on screen and nothing covers it (an intro, a pop-up, an ad), so
 /// the keys never pause where the player could not.
 /// </summary>
@@ -15,7 +15,7 @@ public sealed class PauseKeys : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (!input.WasPressed(Key.Escape) && !input.WasPressed(Key.P) && !input.WasPressed(PadButton.Start))
+        if (Runtime.Ui.KeysTaken || (!input.WasPressed(Key.Escape) && !ControlSettings.Bindings.WasPressed(input, ControlActions.Pause)))
         {
             return;
         }

@@ -53,6 +53,18 @@ public static class PrefKeys
     public const string Controller = "Controller";
     public const string SwapControl = "SwapControl";
 
+    /// <summary>The player's changed key and gamepad bindings (the defaults are not stored).</summary>
+    public const string KeyBindings = "KeyBindings";
+
+    /// <summary>1 (the default): holding the brake at a standstill selects reverse.</summary>
+    public const string BrakeToReverse = "BrakeToReverse";
+
+    /// <summary>1 (the default): the driving screen shows its key legend for the first minute.</summary>
+    public const string KeyLegend = "KeyLegend";
+
+    /// <summary>The interface size, 0.75 to 1.5 (absent: 1).</summary>
+    public const string UiScale = "UiScale";
+
     /// <summary>The music level before it was turned off, which ON goes back to.</summary>
     public const string MusicBeforeOff = "bgMusicBeforeOff";
 
@@ -83,6 +95,7 @@ public static class PrefKeys
         PlayerProfiles, PlayerNames, PlayerAges, Avatars, Flags, FirstTimeGift,
         NextReward, LastRewardTime, RewardHandHidden, RewardClaimedOnce, Rated,
         SettingsFirstRun, BgMusic, Sound, Controller, SwapControl, MusicBeforeOff,
+        KeyBindings, BrakeToReverse, KeyLegend, UiScale,
         AdsRemoved, AdsRemovedAll, CookieConsent, UserCountry,
     ];
 

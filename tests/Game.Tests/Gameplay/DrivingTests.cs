@@ -57,8 +57,10 @@ public class DrivingTests
 
         h.Runtime.Input.SetKey(Key.Up, false);
         h.Runtime.Input.SetKey(Key.Down, true);
-        h.Run(6);
-        Assert.True(Player.Speed < 1f, $"still at {Player.Speed} km/h");
+        // Held on past the stop, the brake would select reverse: it is let go once the truck stands.
+        h.RunUntil(() => Player.Speed < 1f, 6, "the brake stopping the truck");
+        h.Runtime.Input.SetKey(Key.Down, false);
+        Assert.Equal(0, Player.Gear);
         Assert.True(Player.Transform.Up.Y > 0.98f, $"tipped while braking: up {Player.Transform.Up}");
     }
 

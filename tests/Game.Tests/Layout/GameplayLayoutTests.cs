@@ -30,6 +30,9 @@ public class GameplayLayoutTests
         gm.pausePanel!.SetActive(true);
         h.Run(0.5);
         walk.Look("pause");
+        h.Press("PauseControlsButton");
+        walk.Look("controls page over the pause");
+        h.Press("CloseControlsButton");
         gm.pausePanel.SetActive(false);
 
         gm.levelFailed();
@@ -70,6 +73,13 @@ public class GameplayLayoutTests
             gm.SwitchControls(scheme);
             walk.Look("driving with " + name);
         }
+
+        h.Runtime.Input.GamepadConnected = true;
+        h.Runtime.Input.SetPad(PadButton.A, true);
+        h.Step();
+        h.Runtime.Input.SetPad(PadButton.A, false);
+        walk.Look("driving with the gamepad's hints");
+        h.Runtime.Input.GamepadConnected = false;
 
         gm.greenpanel!.SetActive(true);
         walk.LookAtTexts("objective", gm.ObjTxt!, MissionTexts.Objectives);

@@ -7,7 +7,8 @@ namespace Game.Tests.Layout;
 /// Reads the last UI layout of every shown canvas and lists what a player would see as broken: text wider
 /// or taller than its box or running out of its card, text over a button or a picture it does not belong
 /// to, two texts on top of each other, buttons that touch or overlap, and buttons off the canvas.
-/// Geometry is the laid-out rectangle before tweened scale, so a pulsing button is judged at rest.
+/// Geometry is the laid-out rectangle before tweened scale, so a pulsing button is judged at rest, but where
+/// a panel is shrunk to fit the window (a large interface size) it is judged where it is drawn.
 /// </summary>
 internal static class LayoutAudit
 {
@@ -35,7 +36,7 @@ internal static class LayoutAudit
     private sealed class Items
     {
         public readonly List<(Label Label, RectF Box, RectF Ink)> Texts = new();
-        public readonly List<(Button Button, RectF Rect)> Buttons = new();
+        public readonly List<(Button Button, RectF Rect, float K)> Buttons = new();
         public readonly List<(Image Image, RectF Rect)> Pictures = new();
     }
 
@@ -51,12 +52,12 @@ internal static class LayoutAudit
             var r = rect.Rect;
             if (obj.GetComponent<Label>() is { IsActiveAndEnabled: true, Color.A: > 0 } label && label.Text.Length > 0)
             {
-                items.Texts.Add((label, r, Ink(label, r)));
+                items.Texts.Add((label, r, Fitted(rect, Ink(label, r))));
             }
 
             if (obj.GetComponent<Button>() is { IsActiveAndEnabled: true } button && (button.Target?.Color.A ?? 255) > 0)
             {
-                items.Buttons.Add((button, AtLargest(obj, rect)));
+                items.Buttons.Add((button, Fitted(rect, AtLargest(obj, rect)), rect.Rect.W > 0.01f ? rect.FittedRect.W / rect.Rect.W : 1f));
             }
 
             if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { } sprite, PreserveAspect: true, Color.A: > 0 } picture)
@@ -64,7 +65,7 @@ internal static class LayoutAudit
                 var aspect = sprite.Width / (float)sprite.Height;
                 var w = Math.Min(r.W, r.H * aspect);
                 var h = w / aspect;
-                items.Pictures.Add((picture, new RectF(r.X + (r.W - w) / 2, r.Y + (r.H - h) / 2, w, h)));
+                items.Pictures.Add((picture, Fitted(rect, new RectF(r.X + (r.W - w) / 2, r.Y + (r.H - h) / 2, w, h))));
             }
         }
 
@@ -72,6 +73,15 @@ internal static class LayoutAudit
         {
             Collect(child.Owner, items);
         }
+    }
+
+    /// <summary>A rectangle in the object's layout units moved to where the fitting of its panel draws it.</summary>
+    private static RectF Fitted(UiRect rect, RectF r)
+    {
+        var laid = rect.Rect;
+        var drawn = rect.FittedRect;
+        var k = laid.W > 0.01f ? drawn.W / laid.W : 1f;
+        return new RectF(drawn.X + (r.X - laid.X) * k, drawn.Y + (r.Y - laid.Y) * k, r.W * k, r.H * k);
     }
 
     /// <summary>A button that pulses is judged at the peak of its pulse, about its pivot.</summary>
@@ -139,7 +149,7 @@ internal static class LayoutAudit
             }
 
             var card = CardOf(label.Owner);
-            var cardRect = card?.GetComponent<UiRect>()?.Rect ?? canvasRect;
+            var cardRect = card?.GetComponent<UiRect>()?.FittedRect ?? canvasRect;
             if (!Inside(ink, cardRect))
             {
                 findings.Add($"{what}: runs out of {(card is null ? "the canvas" : Path(card))}");
@@ -150,7 +160,7 @@ internal static class LayoutAudit
         {
             var (label, _, ink) = items.Texts[i];
             var scope = ScopeOf(label.Owner);
-            foreach (var (button, rect) in items.Buttons)
+            foreach (var (button, rect, _) in items.Buttons)
             {
                 if (ScopeOf(button.Owner) == scope && !IsUnder(label.Owner, button.Owner) && !OnSameCard(label.Owner, button.Owner) && Overlap(ink, rect, MinButtonGap))
                 {
@@ -181,7 +191,7 @@ internal static class LayoutAudit
     {
         for (var i = 0; i < items.Buttons.Count; i++)
         {
-            var (a, ra) = items.Buttons[i];
+            var (a, ra, ka) = items.Buttons[i];
             if (!Inside(ra, canvasRect))
             {
                 findings.Add($"button {Path(a.Owner)} leaves the canvas ({ra.X:0},{ra.Y:0} {ra.W:0}x{ra.H:0} on {canvasRect.W:0}x{canvasRect.H:0})");
@@ -189,13 +199,14 @@ internal static class LayoutAudit
 
             for (var j = i + 1; j < items.Buttons.Count; j++)
             {
-                var (b, rb) = items.Buttons[j];
+                var (b, rb, kb) = items.Buttons[j];
                 if (ScopeOf(a.Owner) != ScopeOf(b.Owner) || IsUnder(a.Owner, b.Owner) || IsUnder(b.Owner, a.Owner))
                 {
                     continue;
                 }
 
-                if (Overlap(ra, rb, MinButtonGap))
+                // A panel shrunk to fit keeps its look: its gaps shrink with it.
+                if (Overlap(ra, rb, MinButtonGap * Math.Min(ka, kb)))
                 {
                     findings.Add($"buttons {Path(a.Owner)} and {Path(b.Owner)} {(Overlap(ra, rb, 0) ? "overlap" : "touch")}");
                 }

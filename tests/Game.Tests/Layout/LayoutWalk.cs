@@ -5,12 +5,20 @@ namespace Game.Tests.Layout;
 
 /// <summary>
 /// Collects layout findings while a test walks the panels: each look lays the UI out at the reference window
-/// and at a narrow and a wide one, and files what the audit finds under the step's name.
+/// and at a narrow and a wide one, and at the smallest and largest interface size in a 1280 x 720 and a
+/// 1024 x 600 window, and files what the audit finds under the step's name.
 /// </summary>
 internal sealed class LayoutWalk
 {
     /// <summary>16:9, 4:3 (a taller canvas) and 21:9 (a wider one).</summary>
     public static readonly Vector2[] Windows = [new(1280, 720), new(1024, 768), new(2520, 1080)];
+
+    /// <summary>Every window at the reference interface size, then the two small windows at 75 % and 150 %.</summary>
+    public static readonly (Vector2 Window, float Scale)[] Sizes =
+    [
+        (Windows[0], 1f), (Windows[1], 1f), (Windows[2], 1f),
+        (new(1280, 720), 0.75f), (new(1280, 720), 1.5f), (new(1024, 600), 0.75f), (new(1024, 600), 1.5f),
+    ];
 
     private readonly GameHarness _h;
     private readonly Dictionary<string, List<string>> _findings = new();
@@ -19,9 +27,11 @@ internal sealed class LayoutWalk
 
     public void Look(string step)
     {
-        foreach (var window in Windows)
+        var scaleBefore = _h.Runtime.Ui.UserScale;
+        foreach (var (window, scale) in Sizes)
         {
             _h.Runtime.Ui.ScreenSize = window;
+            _h.Runtime.Ui.UserScale = scale;
             _h.Step();
             foreach (var finding in LayoutAudit.Check(_h.Runtime))
             {
@@ -31,11 +41,12 @@ internal sealed class LayoutWalk
                     _findings[key] = sizes = new List<string>();
                 }
 
-                sizes.Add($"{window.X:0}x{window.Y:0}");
+                sizes.Add(scale == 1f ? $"{window.X:0}x{window.Y:0}" : $"{window.X:0}x{window.Y:0} at {scale * 100:0} %");
             }
         }
 
         _h.Runtime.Ui.ScreenSize = Windows[0];
+        _h.Runtime.Ui.UserScale = scaleBefore;
         _h.Step();
     }
 
@@ -88,7 +99,7 @@ internal sealed class LayoutWalk
 
     public void AssertClean()
     {
-        var lines = _findings.Select(f => f.Value.Count == Windows.Length || f.Value.Count == 0 ? f.Key : $"{f.Key} [at {string.Join(", ", f.Value)}]").ToList();
+        var lines = _findings.Select(f => f.Value.Count == Sizes.Length || f.Value.Count == 0 ? f.Key : $"{f.Key} [at {string.Join(", ", f.Value)}]").ToList();
         Assert.True(lines.Count == 0, $"{lines.Count} layout finding(s):\n" + string.Join('\n', lines));
     }
 }

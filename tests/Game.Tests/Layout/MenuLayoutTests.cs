@@ -85,6 +85,12 @@ public class MenuLayoutTests
 
         h.Press("SettingsButton");
         walk.Look("settings");
+        h.Press("ControlsPageButton");
+        walk.Look("controls page");
+        h.Press("Bind_horn_0");
+        h.PressKey(Key.W);
+        walk.Look("controls page, a key moved");
+        h.Press("CloseControlsButton");
         h.Press("CloseSettingsButton");
 
         h.Press("EditProfileButton");

@@ -13,6 +13,7 @@ public static class FreeRidePanels
     public static void Build(CMGameManager gm, SceneObject loadingBackdrop)
     {
         var canvas = UiKit.Canvas("FreeRideCanvas", sortOrder: CanvasLayers.FreeRide);
+        canvas.AddComponent<FitInside>();
         var hint = UiKit.Panel(canvas, "FreeModePanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 56 + 12), new Vector2(330, 70), Theme.Card);
         UiKit.Text(hint.Owner, "Text", "FREE RIDE: drive into a marker\nor answer the phone", UiKit.Center, Vector2.Zero, new Vector2(310, 64), Theme.CaptionSize + 2);
         gm.parent_Panel = hint.Owner;

@@ -31,6 +31,7 @@ public static class GameplayPanels
         UiKit.Button(card, "PauseReplayButton", "RESTART", UiKit.TopLeft, PauseOptions.LeftColumn(1), PauseOptions.LeftButton, gm.Replay, Theme.CardLight, click: false);
         UiKit.Button(card, "PauseMenuButton", "MENU", UiKit.TopLeft, PauseOptions.LeftColumn(2), PauseOptions.LeftButton, gm.Menu, Theme.CardLight, click: false);
         PauseOptions.Build(card, gm);
+        PauseControlsCard.Build(canvas, root, card, gm);
         gm.pausePanel = root;
         root.SetActive(false);
     }

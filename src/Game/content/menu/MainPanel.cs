@@ -10,6 +10,8 @@ public static class MainPanel
     {
         var menu = b.Menu;
         var (root, panel) = UiKitWidgets.Page(b.Canvas, "MenuPanel", "");
+        // The menu's corners keep clear of each other down to this canvas: a larger interface size grows it up to that.
+        root.GetComponent<FitInside>()!.MinimumSize = new Vector2(1000, 620);
         menu.menuPanel = root;
 
         // Driver card: avatar, flag, name and age.
