@@ -146,6 +146,7 @@ internal sealed class BenchScript
         _driving = true;
         truck.AddComponent<Autopilot>();
         new SceneObject("CraneHands").AddComponent<CraneHands>();
+        new SceneObject("LoadHands").AddComponent<LoadHands>();
     }
 
     private void Follow(GameRuntime runtime)
