@@ -111,7 +111,7 @@ public static class OffroadCutscenes
             case 4 when plan.TrailerStop is { } trailer:
                 var (parked, parkedHeading) = plan.PlaceOf(trailer);
                 var onDeck = parked + Vector3.Transform(OffroadStoryStops.ContainerOnDeck, Yaw(parkedHeading));
-                gm.offroadmc[level] = Cutscene(parent, "OffroadMid4", onDeck, parkedHeading, HelicopterSeconds, MidLines(4), gm.OffroadCutsceneEnded, high: true);
+                gm.offroadmc[level] = Cutscene(parent, "OffroadMid4", onDeck + new Vector3(0, 4f, 0), parkedHeading, HelicopterSeconds, MidLines(4), gm.OffroadCutsceneEnded, high: true);
                 gm.offroadmc[HelicopterFlight] = ContainerFlight(parent, onDeck, parkedHeading);
                 break;
             case 2:
@@ -130,7 +130,7 @@ public static class OffroadCutscenes
         {
             gm.offroadMidextra[3] = Subtitles(parent, "OffroadExtra3", ExtraLines(3), MidSeconds);
             var tower = deck + side * OffroadTower.Reach;
-            var cam = WorldKit.Camera("TowerCamera", deck - side * 22f - heading * 14f + new Vector3(0, 9f, 0), (deck + tower) * 0.5f + new Vector3(0, 6f, 0), 55f);
+            var cam = WorldKit.Camera("TowerCamera", deck - side * 20f - heading * 16f + new Vector3(0, 9f, 0), (deck + tower) * 0.5f + heading * 8f + new Vector3(0, 5f, 0), 60f);
             cam.Transform.SetParent(parent.Transform, keepWorld: true);
             cam.GetComponent<Camera>()!.Depth = Cutscenes.CutsceneDepth + 1f;
             cam.SetActive(false);
@@ -217,7 +217,7 @@ public static class OffroadCutscenes
             over + new Vector3(0, 10f, 0),
             over + heading * 140f - side * 40f + new Vector3(0, 50f, 0),
         ];
-        flight.secondsPerLeg = 1.9f;
+        flight.secondsPerLeg = 1.6f;
         flight.dropAt = 3;
         flight.OnDrop = ShowDroppedContainer;
         heli.SetActive(false);

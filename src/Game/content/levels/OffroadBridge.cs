@@ -67,10 +67,10 @@ public static class OffroadBridge
 
         WorldKit.Draw(bridge, mesh.Build(), Timber);
 
-        // The creek: a band of water under the deck running across the track, sunk below the ground.
+        // The creek: a band of water under the deck running across the track (drawn only: the piers stand in it).
         var creek = new SceneObject("Creek", bridge);
         var water = new MeshBuilder("bridge-creek");
-        water.AddBox(new Vector3(0, -0.02f, RampLength + deckLength / 2), new Vector3(60f, 0.04f, deckLength - 4f), Matrix4x4.Identity, Color.White);
+        water.AddBox(new Vector3(0, 0.03f, RampLength + deckLength / 2), new Vector3(60f, 0.02f, deckLength - 4f), Matrix4x4.Identity, Color.White);
         WorldKit.Draw(creek, water.Build(), Creek);
 
         // Across the far end: the crossing counts once the rig is over.

@@ -77,8 +77,9 @@ public static class OffroadStoryStops
         spawner.all_Position.Add(place.Transform);
 
         var watch = new SceneObject("LoadingWatch", spot);
-        watch.Transform.Position = deck - side * 16f - heading * 10f + new Vector3(0, 7f, 0);
-        watch.Transform.LookAt(deck + side * 3f + new Vector3(0, 1.5f, 0));
+        // Behind the trailer along the track, which is clear of the hills on both sides, and up high.
+        watch.Transform.Position = deck - heading * 17f - side * 3f + new Vector3(0, 7.5f, 0);
+        watch.Transform.LookAt(deck + side * 4f + new Vector3(0, 1.5f, 0));
         trigger.watchFrom = watch.Transform;
 
         switch (stop.Crane)
