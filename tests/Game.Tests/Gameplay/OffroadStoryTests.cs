@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game;
+using Game.Tests.Ads;
 using static Game.Tests.Gameplay.GameplayFixture;
 
 namespace Game.Tests.Gameplay;
@@ -301,5 +302,52 @@ public class OffroadStoryTests
                 Assert.Contains(rig.Children, c => c.Owner.Name == "HeliContainer");
                 break;
         }
+    }
+
+    [Fact]
+    public void A_skipped_cutscene_hands_the_truck_back_after_its_ad_and_without_the_ad_skips_nothing()
+    {
+        // Without the network: the notice, and the cutscene plays on.
+        using (var offline = DriveInto(2, "OffroadMidCutseen", hitched: true))
+        {
+            offline.RunUntil(() => Shown(Manager.offroadmc[2]), 5, "the bridge cutscene");
+            Assert.True(Shown(Manager.MiddleSkipObj));
+            Manager.OnButtonClick();
+            Assert.True(Shown(Manager.offroadmc[2]));
+            Assert.False(Shown(Manager.controls));
+        }
+
+        using var rig = new AdRig().InMenu();
+        var menu = CMMainMenuUI.instance!;
+        menu.simpleMode = false;
+        menu.OffRoad_Mod = true;
+        menu.second_Mod = false;
+        StoreLevel(0, 2);
+        Scenes.Load(SceneIndex.GamePlay);
+        var h = rig.H;
+        h.RunUntil(() => CMGameManager.instance.IsAlive() && InternetCheck.Instance.IsAlive(), 5, "the gameplay scene");
+        InternetCheck.Instance!.isNetAvailable = true;
+        Manager.skipFun();
+        rig.CloseFullScreenAd();
+        h.RunUntil(() => CMCollisionManager.Instance.IsAlive() && VehicleController.Player is not null, 10, "the truck");
+        h.Run(1);
+        Cm.ShowTrailer();
+        var volume = h.Find("OffroadMidCutseen").Transform;
+        Truck.Teleport(volume.Position + new Vector3(0, LevelTemplates.SpawnHeight, 0), volume.Rotation);
+        h.RunUntil(() => Shown(Manager.offroadmc[2]), 5, "the bridge cutscene");
+        var before = PlacementLog.Recent.Count(d => d.Placed && d.Placement == "Interstitial");
+        Manager.OnButtonClick();
+        Assert.Equal(before + 1, PlacementLog.Recent.Count(d => d.Placed && d.Placement == "Interstitial"));
+        rig.CloseFullScreenAd();
+        h.Step(2);
+        Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
+        Assert.False(Shown(Manager.offroadmc[2]) || Shown(Manager.cutsceneCam) || Shown(Manager.MiddleSkipObj));
+        Assert.False(Cm.trilorRb!.IsKinematic);
+        Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.15f);
+
+        // The cutscene's own end does not come back for a second hand-back.
+        h.Run(OffroadCutscenes.MidSeconds);
+        Assert.False(Shown(Manager.offroadmc[2]));
+        Assert.True(Shown(Manager.controls));
     }
 }

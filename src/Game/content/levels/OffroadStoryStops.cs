@@ -15,7 +15,7 @@ public static class OffroadStoryStops
     public const string Logs = "logs";
     public const string BridgeView = "bridge view";
     public const string BusAndTower = "bus and tower";
-    public const string Helicopter = "helicopter";
+    public const string Helicopter = "container drop";
 
     /// <summary>Metres from the mid-level volume to the kingpin's loading place.</summary>
     public const float LoadingAhead = 12f;
