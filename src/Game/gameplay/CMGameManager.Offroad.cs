@@ -32,6 +32,17 @@ public sealed partial class CMGameManager
     /// <summary>The three load buttons, for whoever presses them (the benchmark's hands).</summary>
     public IEnumerable<SceneObject?> LoadButtons => [TransformerLoadBtn, woodLoadBtn, BusLoadBtn];
 
+    public const int LoadButtonCount = 3;
+
+    /// <summary>Load button <paramref name="i"/> (0 transformer, 1 logs, 2 beams), without building a list: the hands ask every frame.</summary>
+    public SceneObject? LoadButton(int i) => i switch
+    {
+        0 => TransformerLoadBtn,
+        1 => woodLoadBtn,
+        2 => BusLoadBtn,
+        _ => null,
+    };
+
     /// <summary>True in an off-road level proper (not a free-mode mission, whose career index is the one to read).</summary>
     public static bool PlayingOffroad => OffRoadMode && !FreeRideMode;
 

@@ -22,9 +22,10 @@ public sealed class LoadHands : Component
             return;
         }
 
-        foreach (var shown in CMGameManager.instance!.LoadButtons)
+        var gm = CMGameManager.instance!;
+        for (var i = 0; i < CMGameManager.LoadButtonCount; i++)
         {
-            if (shown is not { ActiveInHierarchy: true })
+            if (gm.LoadButton(i) is not { ActiveInHierarchy: true } shown)
             {
                 continue;
             }
