@@ -38,13 +38,25 @@ internal sealed class BenchScript
     private bool _collected;
     private List<string> _stops = new();
 
-    public BenchScript(LevelChoice? level = null) => _level = level;
+    private readonly StoryTour? _tour;
+
+    public BenchScript(LevelChoice? level = null, bool storyTour = false)
+    {
+        _level = level;
+        _tour = storyTour ? new StoryTour() : null;
+    }
 
     /// <summary>Free roam has no finish: it drives the laps for as long as the plain benchmark and reports no completion.</summary>
-    public double DurationSeconds => _level is null || _level.Value.Mode == LevelMode.Free ? Duration : LevelDuration;
+    public double DurationSeconds => _tour is not null ? StoryTour.Duration : _level is null || _level.Value.Mode == LevelMode.Free ? Duration : LevelDuration;
 
     public void BeforeFrame(GameRuntime runtime)
     {
+        if (_tour is not null)
+        {
+            _tour.BeforeFrame(runtime);
+            return;
+        }
+
         if (!_gameplayLoaded && runtime.Clock.RealTime >= GameplayAt)
         {
             _gameplayLoaded = true;
@@ -73,11 +85,12 @@ internal sealed class BenchScript
     }
 
     /// <summary>Driving frames, after a couple of seconds for the level to settle.</summary>
-    public bool IsMeasured(GameRuntime runtime) => _driving && VehicleController.Player is { Speed: > 5f };
+    public bool IsMeasured(GameRuntime runtime) => _tour is not null ? VehicleController.Player is not null : _driving && VehicleController.Player is { Speed: > 5f };
 
     /// <summary>The line after the frame figures: whether the level was completed, the coins it paid, the stops passed.</summary>
     public void PrintResult(TextWriter output)
     {
+        _tour?.PrintResult(output);
         if (_level is not { } level)
         {
             return;
@@ -146,6 +159,7 @@ internal sealed class BenchScript
         _driving = true;
         truck.AddComponent<Autopilot>();
         new SceneObject("CraneHands").AddComponent<CraneHands>();
+        new SceneObject("LoadHands").AddComponent<LoadHands>();
     }
 
     private void Follow(GameRuntime runtime)

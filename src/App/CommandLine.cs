@@ -13,6 +13,7 @@ internal sealed class LaunchOptions
     public List<(string Path, double AtSeconds)> Screenshots { get; } = new();
     public double? QuitAfterSeconds { get; set; }
     public bool Bench { get; set; }
+    public bool StoryTour { get; set; }
     public bool Help { get; set; }
 }
 
@@ -37,6 +38,8 @@ internal static class CommandLine
                                      each --screenshot pairs with the next --at)
           --quit-after S             close after S seconds
           --bench                    run the scripted benchmark without frame pacing and print frame times
+          --story-tour               the benchmark's run through the five off-road stories, 6 s each, to their
+                                     story moments (the loading, the bridge, the tower, the helicopter)
           --help                     show this text
           Every flag that takes a value also takes it as --flag=value.
         """;
@@ -169,6 +172,11 @@ internal static class CommandLine
                 case "--bench":
                     NoValue();
                     options.Bench = true;
+                    break;
+                case "--story-tour":
+                    NoValue();
+                    options.Bench = true;
+                    options.StoryTour = true;
                     break;
                 default:
                     throw new CommandLineException($"unknown option '{args[i]}'");

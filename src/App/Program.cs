@@ -122,7 +122,7 @@ internal static class Program
             runtime.Scenes.LoadNow(0);
 
             var window = new DesktopWindow();
-            var script = options.Bench ? new BenchScript(Game.GameSettings.Current.StartLevel) : null;
+            var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.GameSettings.Current.StartLevel, options.StoryTour) : null;
             window.Run(runtime, WindowOptionsFor(options, script));
             script?.PrintResult(Console.Out);
             runtime.Log.Write(LogLevel.Info, "Closed.");

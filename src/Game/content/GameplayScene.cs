@@ -109,6 +109,10 @@ public static class GameplayScene
         {
             MidCutscenes.Build(parent, canvas, gm);
         }
+        else
+        {
+            OffroadCutscenes.Build(parent, canvas, gm);
+        }
 
         var black = UiKit.Group(canvas, "BlackImg");
         var blackImage = black.AddComponent<Image>();

@@ -4,11 +4,15 @@ namespace Game;
 
 /// <summary>
 /// With --autodrive the truck drives the level's route by itself (the <see cref="Autopilot"/>) and the crane
-/// buttons are pressed as they show (<see cref="CraneHands"/>, on this object, which the crane stop never hides).
+/// and load buttons are pressed as they show (<see cref="CraneHands"/>, <see cref="LoadHands"/>, on this object, which the crane stop never hides).
 /// </summary>
 public sealed class AutoDrive : Component
 {
-    protected override void Awake() => Owner.AddComponent<CraneHands>();
+    protected override void Awake()
+    {
+        Owner.AddComponent<CraneHands>();
+        Owner.AddComponent<LoadHands>();
+    }
 
     protected override void Update()
     {

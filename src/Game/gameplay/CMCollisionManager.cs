@@ -85,6 +85,7 @@ public sealed partial class CMCollisionManager : Component
             (WaterTag, Drowning),
             (FinishTag, Finish),
             (MidCutsceneTag, MidCutscene),
+            (HelicopterTag, Helicopter),
         ];
     }
 

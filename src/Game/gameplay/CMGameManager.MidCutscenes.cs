@@ -36,6 +36,14 @@ public sealed partial class CMGameManager
     /// <summary>Chooses the mid-level skip of the level; levels without a mid-level cutscene to skip get none.</summary>
     public void SetFunction(int level)
     {
+        // Off-road levels have their own cutscenes: the career index is stale there (0 after the wrap, 5 after free mode).
+        if (PlayingOffroad)
+        {
+            midSkipHandler = offroadMidskip;
+            MiddleSkipButton?.AddListener(OnButtonClick);
+            return;
+        }
+
         midSkipHandler = level switch
         {
             0 => lvlOnemidskip,

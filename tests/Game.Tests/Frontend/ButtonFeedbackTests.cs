@@ -75,7 +75,7 @@ public class ButtonFeedbackTests
     [Theory]
     [InlineData(false, 1, "Level 2 is locked: finish SITE CRANE first, or tap UNLOCK")]
     [InlineData(false, 3, "Level 4 is locked: finish the levels before it first, or tap UNLOCK")]
-    [InlineData(true, 1, "Level 2 is locked: finish VALLEY TRAIL first, or tap UNLOCK")]
+    [InlineData(true, 1, "Level 2 is locked: finish TRANSFORMER RUN first, or tap UNLOCK")]
     public void A_locked_level_says_how_to_open_it(bool offRoad, int level, string line)
     {
         using var h = Returning();

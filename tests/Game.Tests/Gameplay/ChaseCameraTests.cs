@@ -21,9 +21,11 @@ public class ChaseCameraTests
         var truck = Spawner.spwanScript!.GObj!;
         var body = truck.GetComponent<Rigidbody>();
         truck.AddComponent<Autopilot>();
+        new SceneObject("LoadHands").AddComponent<LoadHands>();
         var touching = new List<Collider>();
         var frames = 0;
-        var limit = (int)((plan.Length / 5f + 20f) / GameHarness.Frame);
+        var storySeconds = plan.StoryStops.Count(s => s.Kind is StopKind.OffroadMid or StopKind.OffroadExtra or StopKind.Helicopter) * 15f;
+        var limit = (int)((plan.Length / 5f + 20f + storySeconds) / GameHarness.Frame);
 
         while (!Shown(Manager.finalcutsen[level]) && !Shown(Manager.finalcutsenOffroad[level]) && frames++ < limit)
         {

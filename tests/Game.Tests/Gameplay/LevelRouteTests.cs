@@ -29,9 +29,11 @@ public class LevelRouteTests
         var finish = h.Find("FinishPoint");
         Spawner.spwanScript!.GObj!.AddComponent<Autopilot>();
         new SceneObject("CraneHands").AddComponent<CraneHands>();
+        new SceneObject("LoadHands").AddComponent<LoadHands>();
 
         // The trailer approach drives itself for some seconds on top of the drive.
         var craneStop = plan.StoryStops.Any(s => s.Kind == StopKind.Crane) ? 30f : 0f;
+        craneStop += plan.StoryStops.Count(s => s.Kind is StopKind.OffroadMid or StopKind.OffroadExtra or StopKind.Helicopter) * 15f;
         var limit = plan.Length / 5f + 20f + (plan.TrailerStop is null ? 0f : 20f) + craneStop;
         h.RunUntil(() => Shown(Manager.finalcutsen[level]) || Shown(Manager.finalcutsenOffroad[level]), limit, $"the finish of {plan.Title} ({plan.Length:0} m)");
         Assert.False(Shown(Manager.controls));

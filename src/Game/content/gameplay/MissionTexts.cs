@@ -38,5 +38,6 @@ public static class MissionTexts
         "Stop at the clearing for the transformer",
         "Cross the bridge carefully",
         "There is no such level: back to the menu",
+        "Press LOAD to put the cargo on the trailer",
     ];
 }

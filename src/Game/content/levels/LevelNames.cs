@@ -21,11 +21,16 @@ public static class LevelNames
 
     public static readonly IReadOnlyList<LevelName> Offroad =
     [
-        new("VALLEY TRAIL", "Follow the dirt track\nround the hills."),
-        new("TIMBER TRACK", "Bring the trailer through\nthe forest."),
-        new("LAKESIDE", "Drive along the lake shore\nwithout getting stuck."),
-        new("RIDGE ROAD", "Climb past the boulders\nto the north camp."),
-        new("LONG HAUL", "The whole valley, back\nto the start."),
+        new("TRANSFORMER RUN", "Load the transformer at\nthe loading clearing.",
+            "Hitch the trailer and drive to the loading clearing, where the substation's new transformer waits for you."),
+        new("FOREST LOGS", "Load logs at the wood\nspot in the forest.",
+            "Hitch the trailer and drive into the forest: three logs wait at the wood spot. Take them over the ramp."),
+        new("CREEK BRIDGE", "Cross the old timber\nbridge over the creek.",
+            "Hitch the trailer and follow the lake shore. The creek is up: cross the old timber bridge slowly."),
+        new("BUS AND TOWER", "Clear the beams for the\nstranded bus.",
+            "Steel beams block a bus on the western track. Hitch the trailer and let the tower load the beams on it."),
+        new("HELICOPTER DROP", "A helicopter brings the\ncontainer to your trailer.",
+            "A helicopter flies a container to the parked trailer. Watch it land, hitch up and haul it round the valley."),
     ];
 
     public const string FreeRide = "FREE RIDE";

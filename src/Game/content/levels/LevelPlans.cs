@@ -95,15 +95,34 @@ public static class LevelPlans
         return [new(StopKind.Trailer, leg, OffroadTrailerAlong), new(StopKind.SpawnPoint, leg + 1, 40f)];
     }
 
+    /// <summary>
+    /// Each off-road level's story stops in the order its route reaches them: the trailer and a spawn point as
+    /// on every level, then the level's own: 1 the transformer at the loading clearing, 2 the logs at the wood
+    /// spot, 3 the bridge over the creek, 4 the bus and the tower, 5 the helicopter's container before the
+    /// trailer and its fly-over after.
+    /// </summary>
+    private static StoryStop[] OffroadStory(int level, int start)
+    {
+        var common = OffroadStops(start);
+        return level switch
+        {
+            0 => [.. common, new(StopKind.OffroadExtra, 2, 20f), new(StopKind.OffroadMid, 3, 6f, OffroadStoryStops.Transformer)],
+            1 => [.. common, new(StopKind.OffroadExtra, 1, 70f), new(StopKind.OffroadMid, 2, 25f, OffroadStoryStops.Logs)],
+            2 => [.. common, new(StopKind.OffroadMid, 2, 8f, OffroadStoryStops.BridgeView), new(StopKind.OffroadExtra, 2, 22f), new(StopKind.Bridge, 2, 30f)],
+            3 => [.. common, new(StopKind.OffroadMid, 2, 20f, OffroadStoryStops.BusAndTower)],
+            _ => [new(StopKind.OffroadMid, 0, 15f, OffroadStoryStops.Helicopter), .. common, new(StopKind.Helicopter, 4, 30f)],
+        };
+    }
+
     private static LevelPlan[] BuildOffroad()
     {
         (string Title, string Briefing, int Start, int Segments)[] stories =
         [
-            (LevelNames.Offroad[0].Name, "Follow the dirt track round the hills to the loading clearing.", 0, 4),
-            (LevelNames.Offroad[1].Name, "Bring the trailer through the forest and over the ramp.", 4, 4),
-            (LevelNames.Offroad[2].Name, "Drive along the lake shore without getting stuck.", 6, 4),
-            (LevelNames.Offroad[3].Name, "Climb past the boulders to the north camp.", 9, 4),
-            (LevelNames.Offroad[4].Name, "The whole valley: follow the track back to the start.", 2, 6),
+            (LevelNames.Offroad[0].Name, LevelNames.Offroad[0].Briefing, 0, 4),
+            (LevelNames.Offroad[1].Name, LevelNames.Offroad[1].Briefing, 4, 4),
+            (LevelNames.Offroad[2].Name, LevelNames.Offroad[2].Briefing, 6, 4),
+            (LevelNames.Offroad[3].Name, LevelNames.Offroad[3].Briefing, 9, 4),
+            (LevelNames.Offroad[4].Name, LevelNames.Offroad[4].Briefing, 2, 6),
         ];
 
         var plans = new LevelPlan[stories.Length];
@@ -119,7 +138,7 @@ public static class LevelPlans
 
             route[^1] = OffroadMap.PointOnTrack(start + segments - 1, 0.85f);
             plans[i] = new LevelPlan(title, briefing, spawn, OffroadMap.Direction(start), route, "Follow the dirt track to the flag", AllowedCollisions: 4,
-                Stops: OffroadStops(start));
+                Stops: OffroadStory(i, start));
         }
 
         return plans;

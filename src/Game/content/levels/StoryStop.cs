@@ -19,6 +19,18 @@ public enum StopKind
 
     /// <summary>A "midlecutsen" volume: the truck stops for the level's mid-level cutscene.</summary>
     MidCutscene,
+
+    /// <summary>The off-road mid-level volume (`OffroadMidCutseen`): the level's cutscene and, by level, its loading spot; <see cref="StoryStop.Crane"/> names what happens there.</summary>
+    OffroadMid,
+
+    /// <summary>The off-road extra volume (`extramidOffroad`): a short cutscene that points the way.</summary>
+    OffroadExtra,
+
+    /// <summary>The "heliicopter" volume: the helicopter flies over on its way home.</summary>
+    Helicopter,
+
+    /// <summary>The valley's bridge, whose deck starts here and runs <see cref="StoryStop.Along"/> on along the leg.</summary>
+    Bridge,
 }
 
 /// <summary>
@@ -36,6 +48,10 @@ public sealed record StoryStop(StopKind Kind, int Leg, float Along, string? Cran
         StopKind.Crane => "crane",
         StopKind.Fuel => "fuel",
         StopKind.MidCutscene => "cutscene",
+        StopKind.OffroadMid => Crane ?? "cutscene",
+        StopKind.OffroadExtra => "hint",
+        StopKind.Helicopter => "helicopter",
+        StopKind.Bridge => "bridge",
         _ => "spawnpoint",
     };
 }

@@ -44,6 +44,9 @@ public static class TrailerBlock
                 case StopKind.MidCutscene:
                     MidCutsceneStop.Build(root, at, heading);
                     break;
+                case StopKind.OffroadMid or StopKind.OffroadExtra or StopKind.Helicopter or StopKind.Bridge:
+                    OffroadStoryStops.Build(root, spawner, plan, stop, at, heading);
+                    break;
                 default:
                     SpawnPoint(root, at, heading);
                     break;
