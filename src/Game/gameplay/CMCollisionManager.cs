@@ -83,6 +83,10 @@ public sealed partial class CMCollisionManager : Component
             (WaterTag, Drowning),
             (FinishTag, Finish),
             (MidCutsceneTag, MidCutscene),
+            (AccidentTag, Accident),
+            (JoylandTag, Joyland),
+            (ShopTag, Shop),
+            (RepairshopTag, Repairshop),
         ];
     }
 
@@ -92,13 +96,13 @@ public sealed partial class CMCollisionManager : Component
     public VehicleController? Truck => GetComponent<VehicleController>();
 
     /// <summary>The staged event drives the truck (the approach): the player's controls and the reset wait.</summary>
-    public bool StagedEventOwnsTruck => GasButton || _approaching;
+    public bool StagedEventOwnsTruck => GasButton || _approaching || _breakingDown;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => ClaimInstance();
 
     protected override void Start()
     {
-        Instance = this;
+        ClaimInstance();
         GMScrpt = Manager;
         levelBehaviour = CMLevelManager.instance?.level?.GetComponentInChildren<LevelBehaviour>();
         if (RefrenceManager.instance.IsAlive())

@@ -18,12 +18,13 @@ public class ChaseCameraTests
         using var h = Open(mode, offroad ? 0 : level, offroad ? level : 0).Drive();
         var plan = offroad ? LevelPlans.Offroad[level] : LevelPlans.Career[level];
         var camera = Manager.DrivingCamScript!;
-        var truck = Spawner.spwanScript!.GObj!;
-        var body = truck.GetComponent<Rigidbody>();
-        truck.AddComponent<Autopilot>();
+        Spawner.spwanScript!.GObj!.AddComponent<Autopilot>();
         var touching = new List<Collider>();
         var frames = 0;
-        var limit = (int)((plan.Length / 5f + 20f) / GameHarness.Frame);
+
+        // Career 2's story holds the truck for some 35 s (the breakdown, the funfair, the repair).
+        var held = plan.StoryStops.Any(s => s.Kind == StopKind.Accident) ? 35f : 0f;
+        var limit = (int)((plan.Length / 5f + 20f + held) / GameHarness.Frame);
 
         while (!Shown(Manager.finalcutsen[level]) && !Shown(Manager.finalcutsenOffroad[level]) && frames++ < limit)
         {
@@ -33,6 +34,9 @@ public class ChaseCameraTests
                 continue;
             }
 
+            // The camera follows the truck being driven (after a swap, the spare truck).
+            var truck = VehicleController.Player!.Owner;
+            var body = truck.GetComponent<Rigidbody>();
             var eye = camera.Transform.Position;
             Engine.Physics.OverlapSphere(eye, 0.2f, touching, Engine.Physics.AllLayers, includeTriggers: false);
             var towed = VehicleController.Player?.Trailer?.Body;

@@ -19,6 +19,18 @@ public enum StopKind
 
     /// <summary>A "midlecutsen" volume: the truck stops for the level's mid-level cutscene.</summary>
     MidCutscene,
+
+    /// <summary>The breakdown ("Accident"): the truck dies on the road and the player goes on in the spare truck parked ahead.</summary>
+    Accident,
+
+    /// <summary>The funfair crossing ("joyland"): the spare truck waits while the crowd crosses.</summary>
+    Joyland,
+
+    /// <summary>The repair workshop ("Repairshop"): the spare truck is left there and the mended first truck handed back.</summary>
+    Repairshop,
+
+    /// <summary>The free map's roadside shop ("shop"): a short stop under the shop's camera.</summary>
+    Shop,
 }
 
 /// <summary>
@@ -36,6 +48,10 @@ public sealed record StoryStop(StopKind Kind, int Leg, float Along, string? Cran
         StopKind.Crane => "crane",
         StopKind.Fuel => "fuel",
         StopKind.MidCutscene => "cutscene",
+        StopKind.Accident => "accident",
+        StopKind.Joyland => "joyland",
+        StopKind.Repairshop => "repairshop",
+        StopKind.Shop => "shop",
         _ => "spawnpoint",
     };
 }

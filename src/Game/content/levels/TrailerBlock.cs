@@ -44,6 +44,18 @@ public static class TrailerBlock
                 case StopKind.MidCutscene:
                     MidCutsceneStop.Build(root, at, heading);
                     break;
+                case StopKind.Accident:
+                    BreakdownStop.Accident(root, spawner, at, heading);
+                    break;
+                case StopKind.Joyland:
+                    BreakdownStop.Joyland(root, spawner, at, heading);
+                    break;
+                case StopKind.Repairshop:
+                    BreakdownStop.Repairshop(root, spawner, at, heading);
+                    break;
+                case StopKind.Shop:
+                    BreakdownStop.Shop(root, spawner);
+                    break;
                 default:
                     SpawnPoint(root, at, heading);
                     break;
