@@ -71,6 +71,9 @@ public sealed partial class CMGameManager
         }
 
         spawner.changeObj();
+
+        // From now on the reset puts the spare truck back where it was taken over, never at the level's start.
+        FirstTimePos = false;
         FreezeTruck(false);
         onTheTruck();
         GreentextObj(WorkshopObjective);

@@ -149,6 +149,13 @@ public class BreakdownTests
         Assert.InRange(GameTime.Time - pressed, CMGameManager.MidSkipWait - 0.1, CMGameManager.MidSkipWait + 0.2);
         AssertSwapped(first, spare);
 
+        // The reset acts on the spare truck: back where it was taken over; the broken one stays put.
+        var stoodAt = first.Transform.Position;
+        Player.Teleport(Player.Transform.Position + new Vector3(0, 0, 30f), Player.Transform.Rotation);
+        Manager.ResetPos();
+        Assert.True(Vector3.Distance(Player.Transform.Position, Spawner.lvl2truckStart!.Transform.Position) < 0.5f, "the spare truck is put back at its start");
+        Assert.True(Vector3.Distance(first.Transform.Position, stoodAt) < 0.1f, "the broken truck is not moved");
+
         // The cutscene's own end later does not swap again.
         h.Run(BreakdownStop.BreakdownSeconds);
         Assert.Same(spare.GetComponent<VehicleController>(), Player);

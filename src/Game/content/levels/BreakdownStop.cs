@@ -113,7 +113,7 @@ public static class BreakdownStop
         spawner.woodPiece[13] = TrailerBlock.Prop(root, "FunfairArch", at + heading * 14f, rotation, _arch ??= Arch(), FunfairMaterial, shown: false);
 
         var right = new Vector3(heading.Z, 0, -heading.X);
-        var cam = WorldKit.Camera("JoylandCamera", at - heading * 6f + right * 7f + new Vector3(0, 4.5f, 0), at + heading * 14f + new Vector3(0, 2f, 0), 55f);
+        var cam = WorldKit.Camera("JoylandCamera", at - heading * 3f + right * 4f + new Vector3(0, 4f, 0), at + heading * 14f + new Vector3(0, 2.5f, 0), 58f);
         cam.GetComponent<Camera>()!.Depth = Cutscenes.CutsceneDepth;
         cam.Transform.SetParent(root.Transform, keepWorld: true);
         var crowd = TrailerBlock.Prop(cam, "FunfairCrowd", at + heading * 10f, rotation, _crowd ??= Crowd(), FunfairMaterial, shown: true);
