@@ -3,8 +3,9 @@ using Xunit.Abstractions;
 namespace Smoke.Tests;
 
 /// <summary>
-/// Career level 2 in the real window, in one benchmark run: the story is played through to the complete panel, and
-/// two shots are kept, the breakdown (the smoking rig, its driver, the subtitles and the skip) and the repair bay.
+/// Career level 2 in the real window, in one benchmark run: the story is played up to the repair, and two shots are
+/// kept, the breakdown (the smoking rig, its driver, the subtitles and the skip) and the repair bay. The run stops
+/// just after the repair shot (the game tests play the level on to the complete panel).
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class BreakdownShotsTests(DisplayFixture display, ITestOutputHelper output)
@@ -23,10 +24,10 @@ public sealed class BreakdownShotsTests(DisplayFixture display, ITestOutputHelpe
         var breakdown = temp.File("career2-breakdown.png");
         var repair = temp.File("career2-repair.png");
         var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!,
-            ["--bench", "--level", "career:2", "--data-dir", temp.File("data"), "--screenshot", breakdown, "--at", At(Breakdown), "--screenshot", repair, "--at", At(Repair)], TimeSpan.FromSeconds(280));
+            ["--bench", "--level", "career:2", "--data-dir", temp.File("data"), "--screenshot", breakdown, "--at", At(Breakdown), "--screenshot", repair, "--at", At(Repair), "--quit-after", At(Repair + 1)], TimeSpan.FromSeconds(360));
         Assert.True(run.Succeeded, run.ToString());
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal("level career:2 complete: yes, coins +1000, stops: trailer, accident, spawnpoint, joyland, repairshop, spawnpoint, finish", lines[^1]);
+        Assert.Equal("level career:2 complete: no, coins +0, stops: trailer, accident, spawnpoint, joyland, repairshop", lines[^1]);
 
         // The breakdown: a full view of the street with the subtitle strip and the skip button.
         var broken = Png.Load(breakdown);

@@ -44,6 +44,9 @@ public sealed partial class CMCollisionManager
         }
     }
 
+    /// <summary>The breakdown is over for this truck (it drives on, or another truck takes over).</summary>
+    internal void EndBreakdown() => _breakingDown = false;
+
     /// <summary>Takes over the run's record from the truck driven before: the stops passed, the hits taken.</summary>
     internal void TakeOverFrom(CMCollisionManager previous)
     {

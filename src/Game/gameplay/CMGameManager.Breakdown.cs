@@ -62,6 +62,25 @@ public sealed partial class CMGameManager
         }
 
         SpecificStuff();
+        if (spawner.lvl2truck is not { } spare || !spare.IsAlive())
+        {
+            // No spare truck in the level: rather than strand the player, the first truck starts again.
+            Log.Warning("No spare truck to take over; the broken truck drives on.");
+            if (spawner.DrivingCar is { } truck)
+            {
+                truck.ControlEnabled = true;
+            }
+
+            if (spawner.RbTruck is { } body)
+            {
+                body.Drag = 0f;
+            }
+
+            spawner.cmScript?.SmokePartical?.SetActive(false);
+            spawner.cmScript?.EndBreakdown();
+            LoadingadBg?.SetActive(false);
+            return;
+        }
 
         // The broken truck is held where it stopped, its engine dead; the spare truck is driven from now on.
         FreezeTruck(true);

@@ -196,6 +196,24 @@ public class BreakdownTests
     }
 
     [Fact]
+    public void Without_a_spare_truck_the_breakdown_gives_the_first_truck_back_to_drive_on()
+    {
+        using var h = Open(Mode.Career, Level).Drive();
+        var first = Spawner.GObj!;
+        SceneObject.Destroy(Spawner.lvl2truck!);
+        Spawner.lvl2truck = null;
+        h.Step();
+        BreakDown(h);
+        h.RunUntil(() => Shown(Manager.controls), BreakdownStop.BreakdownSeconds + 1, "the hand-back");
+        Assert.Same(first.GetComponent<VehicleController>(), Player);
+        Assert.True(Player.ControlEnabled);
+        Assert.Equal(0f, Player.Body!.Drag);
+        Assert.Equal(RigidbodyConstraints.None, Player.Body.Constraints);
+        Assert.False(Cm.StagedEventOwnsTruck);
+        Assert.False(Shown(Breakdown));
+    }
+
+    [Fact]
     public void The_shop_on_the_free_map_holds_the_truck_under_its_camera_and_releases_it()
     {
         using var h = Open(Mode.FreeRide, level: LevelProgress.FreeMode).Drive();
