@@ -117,14 +117,14 @@ public class BreakdownTests
         Assert.Same(Player.Transform, Manager.DrivingCamScript!.Target);
 
         // The spawn point after the repair gives the reset back, for this truck.
-        h.RunUntil(() => Cm.PassedStops.Count(s => s == "spawnpoint") == 2, 30, "the spawn point after the repair");
+        h.RunUntil(() => Cm.PassedStops.Count(s => s == "spawnpoint") == 3, 30, "the spawn point after the repair");
         Assert.True(Manager.resetButton[0]!.Interactable);
 
         h.RunUntil(() => Shown(Manager.finalcutsen[Level]), 60, "the finish");
         Assert.All(Manager.MiddleCutseen, c => Assert.False(Shown(c), $"{c?.Name} still on at the final shot"));
         h.RunUntil(() => Shown(Manager.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
         Assert.Equal(CMGameManager.CompleteReward, LevelReward.Pending);
-        Assert.Equal(new[] { "trailer", "accident", "spawnpoint", "joyland", "repairshop", "spawnpoint", "finish" }, Cm.PassedStops);
+        Assert.Equal(new[] { "trailer", "spawnpoint", "accident", "spawnpoint", "joyland", "repairshop", "spawnpoint", "finish" }, Cm.PassedStops);
         Assert.Equal(new[] { CMGameManager.BreakdownCutscene, CMGameManager.RepairCutscene }, Manager.MidCutscenesShown);
     }
 

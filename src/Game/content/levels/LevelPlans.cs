@@ -57,14 +57,14 @@ public static class LevelPlans
     private static StoryStop[] FuelRun => [new(StopKind.Trailer, 1, TrailerAlong), new(StopKind.SpawnPoint, 2, 15f), new(StopKind.Fuel, 3, 12f)];
 
     /// <summary>
-    /// Career 2: the trailer, the breakdown on the avenue north (the spare truck waits ahead of it), a spawn point
-    /// for the spare truck, the funfair crossing on the way west, the workshop's gate, and after the repair a spawn
-    /// point on the way to the finish.
+    /// Career 2: the trailer and a spawn point on the avenue north; round the first corner the breakdown (the spare
+    /// truck waits ahead of it, past the centre avenue's junction), a spawn point for the spare truck, the funfair
+    /// crossing before the turn north, the workshop's gate, and after the repair a spawn point on the way to the finish.
     /// </summary>
     private static StoryStop[] Breakdown =>
     [
-        new(StopKind.Trailer, 0, TrailerAlong), new(StopKind.Accident, 0, 170f), new(StopKind.SpawnPoint, 0, 250f),
-        new(StopKind.Joyland, 1, 90f), new(StopKind.Repairshop, 2, 30f), new(StopKind.SpawnPoint, 3, 22f),
+        new(StopKind.Trailer, 0, TrailerAlong), new(StopKind.SpawnPoint, 0, 200f), new(StopKind.Accident, 1, 40f),
+        new(StopKind.SpawnPoint, 1, 120f), new(StopKind.Joyland, 1, 160f), new(StopKind.Repairshop, 2, 30f), new(StopKind.SpawnPoint, 3, 22f),
     ];
 
     private static StoryStop[] SpawnOnly(int leg, float along) => [new(StopKind.SpawnPoint, leg, along)];
