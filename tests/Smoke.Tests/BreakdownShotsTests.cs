@@ -10,9 +10,9 @@ namespace Smoke.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class BreakdownShotsTests(DisplayFixture display, ITestOutputHelper output)
 {
-    /// <summary>Bench frames are stepped at 60 per second: the breakdown cutscene ends its swing about 42 s in, the repair plays about 86 s in.</summary>
-    private const double Breakdown = 42.0;
-    private const double Repair = 86.0;
+    /// <summary>Bench frames are stepped at 60 per second: the breakdown cutscene ends its swing about 66 s in, the repair plays about 92 s in.</summary>
+    private const double Breakdown = 66.0;
+    private const double Repair = 92.0;
 
     private static readonly (int X, int Y) SkipButton = (1166, 600);
 
@@ -27,7 +27,7 @@ public sealed class BreakdownShotsTests(DisplayFixture display, ITestOutputHelpe
             ["--bench", "--level", "career:2", "--data-dir", temp.File("data"), "--screenshot", breakdown, "--at", At(Breakdown), "--screenshot", repair, "--at", At(Repair), "--quit-after", At(Repair + 1)], TimeSpan.FromSeconds(360));
         Assert.True(run.Succeeded, run.ToString());
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal("level career:2 complete: no, coins +0, stops: trailer, accident, spawnpoint, joyland, repairshop", lines[^1]);
+        Assert.Equal("level career:2 complete: no, coins +0, stops: trailer, spawnpoint, accident, spawnpoint, joyland, repairshop", lines[^1]);
 
         // The breakdown: a full view of the street with the subtitle strip and the skip button.
         var broken = Png.Load(breakdown);

@@ -166,7 +166,9 @@ public static class BreakdownStop
             }
             else if (stop.Kind == StopKind.Repairshop)
             {
-                gm.MiddleCutseen[CMGameManager.RepairCutscene] = MidCutscenes.Build(parent, "MidCutscene2", RepairBay.StandPosition + new Vector3(0, 1.5f, 0), Vector3.UnitX, RepairSeconds, CMGameManager.RepairCutscene, gm);
+                // Low under the bay's canopy, in from the yard beside the rig and out to the street ahead of it (from behind,
+                // the hall's roof would fill the view).
+                gm.MiddleCutseen[CMGameManager.RepairCutscene] = MidCutscenes.Build(parent, "MidCutscene2", RepairBay.StandPosition + new Vector3(0, 1.5f, 0), Vector3.UnitX, RepairSeconds, CMGameManager.RepairCutscene, gm, underRoof: true);
             }
         }
     }
