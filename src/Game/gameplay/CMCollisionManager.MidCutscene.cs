@@ -31,7 +31,7 @@ public sealed partial class CMCollisionManager
         CMGameManager.FreezeTruck(true);
         manager.drivingCam?.SetActive(false);
         controls?.SetActive(false);
-        manager.ShowMidCutscene(manager.levelNo);
+        manager.ShowLevelMidCutscene(manager.levelNo);
     }
 
     /// <summary>Puts the coupled trailer back on the hitch where the truck stands (after the truck was held or hidden).</summary>

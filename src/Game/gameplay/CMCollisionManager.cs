@@ -86,6 +86,10 @@ public sealed partial class CMCollisionManager : Component
             (FinishTag, Finish),
             (MidCutsceneTag, MidCutscene),
             (HelicopterTag, Helicopter),
+            (AccidentTag, Accident),
+            (JoylandTag, Joyland),
+            (ShopTag, Shop),
+            (RepairshopTag, Repairshop),
         ];
     }
 
@@ -95,13 +99,13 @@ public sealed partial class CMCollisionManager : Component
     public VehicleController? Truck => GetComponent<VehicleController>();
 
     /// <summary>The staged event drives the truck (the approach): the player's controls and the reset wait.</summary>
-    public bool StagedEventOwnsTruck => GasButton || _approaching;
+    public bool StagedEventOwnsTruck => GasButton || _approaching || _breakingDown;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => ClaimInstance();
 
     protected override void Start()
     {
-        Instance = this;
+        ClaimInstance();
         GMScrpt = Manager;
         levelBehaviour = CMLevelManager.instance?.level?.GetComponentInChildren<LevelBehaviour>();
         if (RefrenceManager.instance.IsAlive())

@@ -56,11 +56,14 @@ public sealed partial class CMGameManager
 
     public void OnButtonClick() => midSkipHandler?.Invoke();
 
-    /// <summary>Shows mid-level cutscene <paramref name="index"/> and remembers it; its skip button only where the level has a skip.</summary>
-    public void ShowMidCutscene(int index)
+    /// <summary>
+    /// Shows mid-level cutscene <paramref name="index"/> and remembers it; its skip button only where the level has a
+    /// skip and the cutscene is the one it skips (career 2's repair has none).
+    /// </summary>
+    public void ShowMidCutscene(int index, bool skippable = true)
     {
         var cutscene = At(MiddleCutseen, index);
-        MiddleSkipObj?.SetActive(midSkipHandler is not null);
+        MiddleSkipObj?.SetActive(skippable && midSkipHandler is not null);
         _midSkipping = false;
         if (cutscene is null)
         {
@@ -88,6 +91,9 @@ public sealed partial class CMGameManager
                 signalMiDlvl2();
                 signalMiDlvltwo();
                 break;
+            case RepairCutscene:
+                LVLREPAIR();
+                break;
             case 5:
                 signalMiDlvlfor();
                 signalMiDlvl4();
@@ -109,6 +115,12 @@ public sealed partial class CMGameManager
 
     public void lvlTwomidskip()
     {
+        // The skip is the breakdown's; the repair that follows has none.
+        if (shownMidCutscene is not null && shownMidCutscene != At(MiddleCutseen, BreakdownCutscene))
+        {
+            return;
+        }
+
         if (StartMidSkip())
         {
             signalMiDlvl2();
@@ -139,25 +151,6 @@ public sealed partial class CMGameManager
         {
             HideBanner2();
         }
-    }
-
-    /// <summary>Career 2's hand-back after the breakdown (the truck swap comes with that story).</summary>
-    public void signalMiDlvltwo()
-    {
-        if (shownMidCutscene is null)
-        {
-            return;
-        }
-
-        LoadingadBg?.SetActive(true);
-        SpecificStuff();
-        cutsceneCam?.SetActive(false);
-        if (AdPlacement.Guarded)
-        {
-            HideBanner2();
-        }
-
-        LoadingadBg?.SetActive(false);
     }
 
     /// <summary>Career 4's refuel cutscene ends: the banner step.</summary>

@@ -82,7 +82,9 @@ public sealed class RouteGuide : Component
         }
 
         var at = truck.Transform.Position;
-        var showArrow = truck.IsActiveAndEnabled && RemainingMeters > ReachRadius;
+        // A cutscene or a staged stop has the screen (the driving camera is away): the arrow waits for the drive.
+        var driving = CMGameManager.instance?.drivingCam is not { ActiveSelf: false };
+        var showArrow = truck.IsActiveAndEnabled && driving && RemainingMeters > ReachRadius;
         if (arrow.ActiveSelf != showArrow)
         {
             arrow.SetActive(showArrow);

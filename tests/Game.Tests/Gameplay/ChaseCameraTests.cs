@@ -18,14 +18,15 @@ public class ChaseCameraTests
         using var h = Open(mode, offroad ? 0 : level, offroad ? level : 0).Drive();
         var plan = offroad ? LevelPlans.Offroad[level] : LevelPlans.Career[level];
         var camera = Manager.DrivingCamScript!;
-        var truck = Spawner.spwanScript!.GObj!;
-        var body = truck.GetComponent<Rigidbody>();
-        truck.AddComponent<Autopilot>();
+        Spawner.spwanScript!.GObj!.AddComponent<Autopilot>();
         new SceneObject("LoadHands").AddComponent<LoadHands>();
         var touching = new List<Collider>();
         var frames = 0;
+
+        // The stories hold the truck: 15 s for each off-road cutscene, some 35 s for career 2's breakdown, funfair and repair.
         var storySeconds = plan.StoryStops.Count(s => s.Kind is StopKind.OffroadMid or StopKind.OffroadExtra or StopKind.Helicopter) * 15f;
-        var limit = (int)((plan.Length / 5f + 20f + storySeconds) / GameHarness.Frame);
+        var held = plan.StoryStops.Any(s => s.Kind == StopKind.Accident) ? 35f : 0f;
+        var limit = (int)((plan.Length / 5f + 20f + storySeconds + held) / GameHarness.Frame);
 
         while (!Shown(Manager.finalcutsen[level]) && !Shown(Manager.finalcutsenOffroad[level]) && frames++ < limit)
         {
@@ -35,6 +36,9 @@ public class ChaseCameraTests
                 continue;
             }
 
+            // The camera follows the truck being driven (after a swap, the spare truck).
+            var truck = VehicleController.Player!.Owner;
+            var body = truck.GetComponent<Rigidbody>();
             var eye = camera.Transform.Position;
             Engine.Physics.OverlapSphere(eye, 0.2f, touching, Engine.Physics.AllLayers, includeTriggers: false);
             var towed = VehicleController.Player?.Trailer?.Body;

@@ -23,6 +23,9 @@ public class JunctionSteeringTests
     public void A_keyboard_player_takes_a_city_junction_at_30_kmh(float turnAt)
     {
         using var h = Open(Mode.Career, level: 1).Drive();
+
+        // Round this corner the level's truck breaks down; the steering is measured on an open road.
+        h.Find("Accident").SetActive(false);
         var truck = VehicleController.Player!;
         var body = truck.Body!;
         body.Position = new Vector3(Junction + Lane, 0.3f, 30f);

@@ -86,8 +86,8 @@ public class RouteGuideTests
         Assert.Equal(plan.Length, guide.RemainingMeters, plan.Length * 0.02f);
         Assert.True(Shown(h.Find("DistancePanel")), "the distance is shown");
 
-        // Round the first corner and some way along the next street (west), facing it.
-        var along = Vector3.Lerp(plan.Route[0], plan.Route[1], 0.3f);
+        // Round the first corner and some way along the next street (west), past its stops, facing it.
+        var along = Vector3.Lerp(plan.Route[0], plan.Route[1], 0.85f);
         body.Position = along + Vector3.UnitY * 0.4f;
         body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
         body.Velocity = Vector3.Zero;

@@ -26,6 +26,8 @@ public static class MidCutscenes
             (3.6f, 6.6f, Driver, "DRIVER: Fill it right up. These pipes must reach the site today."),
             (6.8f, 9.8f, Attendant, "ATTENDANT: Tank's full. Drive safe, and mind the trailer on the turns!"),
         ],
+        CMGameManager.BreakdownCutscene => BreakdownStop.BreakdownLines,
+        CMGameManager.RepairCutscene => BreakdownStop.RepairLines,
         0 =>
         [
             (0.4f, 3.6f, Attendant, "CRANE OPERATOR: Load's off. Nicely done!"),
@@ -60,6 +62,7 @@ public static class MidCutscenes
             }
         }
 
+        BreakdownStop.BuildCutscenes(parent, gm);
         var skip = UiKit.Button(canvas, "MiddleSkipButton", "SKIP  >>", UiKit.BottomRight, new Vector2(-Theme.Margin, -90), new Vector2(180, 60), null, click: false);
 
         // The manager wires the button to the level's skip when it starts (SetFunction).

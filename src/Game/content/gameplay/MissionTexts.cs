@@ -31,7 +31,7 @@ public static class MissionTexts
         "Fuel is low: find the fuel station",
         "Slow down for the corners",
         "Drive into the loading bay",
-        "The road is blocked: take the detour",
+        "The funfair crowd is crossing: wait for the road to clear",
         "Use the crane buttons to lift the cargo",
         "Drive onto the boat ramp",
         "The helicopter brings the container",

@@ -12,7 +12,8 @@ public static class LevelNames
     public static readonly IReadOnlyList<LevelName> Career =
     [
         new("SITE CRANE", "Hitch up at the depot and\nlet the site crane load you."),
-        new("WORKSHOP CALL", "Help a broken-down truck\nat the repair workshop."),
+        new("BREAKDOWN", "Your engine dies on the road:\nswap trucks, get it mended.",
+            "Hitch the crates and head north. When the engine dies, take the spare truck to the workshop for repairs."),
         new("YARD CRANE", "Load up under the timber\nyard crane and deliver."),
         new("RUNNING ON EMPTY", "Haul the pipes with a dry\ntank: make the fuel station!",
             "Hitch the pipe trailer and beat the fuel gauge to the station on the centre avenue. Refuel, then deliver the pipes."),

@@ -15,9 +15,9 @@ public static class LevelPlans
             [new(L, 0, -L), new(100 + L, 0, -L), CityMap.ConstructionGate, SiteFinish], "Drive to the crane at the construction site",
             Stops: [new(StopKind.Trailer, 0, TrailerAlong), new(StopKind.SpawnPoint, 1, 40f), new(StopKind.Crane, 3, CraneGateAlong, CraneSites.Construction.Name)]),
         new(LevelNames.Career[1].Name,
-            "A truck broke down across town. Drive to the repair workshop in the north-west.",
+            LevelNames.Career[1].Briefing,
             new(100 + L, 0, -230), Vector3.UnitZ,
-            [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 140), CityMap.RepairGate + new Vector3(2, 0, 0)], "Reach the repair workshop", Stops: TrailerAndSpawn),
+            [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 150), new(-100 + L, 0, 200 - L), new(-30, 0, 200 - L)], "Pick up the crate trailer", Stops: Breakdown),
         new(LevelNames.Career[2].Name,
             "Your trailer is hitched. Park under the timber yard's crane, let it load the sawmill's transformer, and take it to the construction site.",
             new(150, 0, -165), Vector3.UnitZ,
@@ -35,7 +35,7 @@ public static class LevelPlans
         new(LevelNames.FreeRide,
             "Roam the city. Drive into a glowing marker or answer the phone to start a mission.",
             new(L, 0, -90), Vector3.UnitZ,
-            [new(L, 0, -60)], "", Stops: SpawnOnly(0, 20f)),
+            [new(L, 0, -60)], "", Stops: [new(StopKind.SpawnPoint, 0, 20f), new(StopKind.Shop, 0, 0f)]),
     ];
 
     /// <summary>Level 1 ends on the construction site's gravel lane, past the crane's bay.</summary>
@@ -55,6 +55,17 @@ public static class LevelPlans
     /// volume in the station's driveway (some 100 m from the hitch, well inside the 40 s gauge), then out north.
     /// </summary>
     private static StoryStop[] FuelRun => [new(StopKind.Trailer, 1, TrailerAlong), new(StopKind.SpawnPoint, 2, 15f), new(StopKind.Fuel, 3, 12f)];
+
+    /// <summary>
+    /// Career 2: the trailer and a spawn point on the avenue north; round the first corner the breakdown (the spare
+    /// truck waits ahead of it, past the centre avenue's junction), a spawn point for the spare truck, the funfair
+    /// crossing before the turn north, the workshop's gate, and after the repair a spawn point on the way to the finish.
+    /// </summary>
+    private static StoryStop[] Breakdown =>
+    [
+        new(StopKind.Trailer, 0, TrailerAlong), new(StopKind.SpawnPoint, 0, 200f), new(StopKind.Accident, 1, 40f),
+        new(StopKind.SpawnPoint, 1, 120f), new(StopKind.Joyland, 1, 160f), new(StopKind.Repairshop, 2, 30f), new(StopKind.SpawnPoint, 3, 22f),
+    ];
 
     private static StoryStop[] SpawnOnly(int leg, float along) => [new(StopKind.SpawnPoint, leg, along)];
 

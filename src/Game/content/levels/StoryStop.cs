@@ -31,6 +31,18 @@ public enum StopKind
 
     /// <summary>The valley's bridge, whose deck starts here and runs <see cref="StoryStop.Along"/> on along the leg.</summary>
     Bridge,
+
+    /// <summary>The breakdown ("Accident"): the truck dies on the road and the player goes on in the spare truck parked ahead.</summary>
+    Accident,
+
+    /// <summary>The funfair crossing ("joyland"): the spare truck waits while the crowd crosses.</summary>
+    Joyland,
+
+    /// <summary>The repair workshop ("Repairshop"): the spare truck is left there and the mended first truck handed back.</summary>
+    Repairshop,
+
+    /// <summary>The free map's roadside shop ("shop"): a short stop under the shop's camera.</summary>
+    Shop,
 }
 
 /// <summary>
@@ -52,6 +64,10 @@ public sealed record StoryStop(StopKind Kind, int Leg, float Along, string? Cran
         StopKind.OffroadExtra => "hint",
         StopKind.Helicopter => "helicopter",
         StopKind.Bridge => "bridge",
+        StopKind.Accident => "accident",
+        StopKind.Joyland => "joyland",
+        StopKind.Repairshop => "repairshop",
+        StopKind.Shop => "shop",
         _ => "spawnpoint",
     };
 }

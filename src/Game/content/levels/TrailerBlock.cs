@@ -47,6 +47,18 @@ public static class TrailerBlock
                 case StopKind.OffroadMid or StopKind.OffroadExtra or StopKind.Helicopter or StopKind.Bridge:
                     OffroadStoryStops.Build(root, spawner, plan, stop, at, heading);
                     break;
+                case StopKind.Accident:
+                    BreakdownStop.Accident(root, spawner, at, heading);
+                    break;
+                case StopKind.Joyland:
+                    BreakdownStop.Joyland(root, spawner, at, heading);
+                    break;
+                case StopKind.Repairshop:
+                    BreakdownStop.Repairshop(root, spawner, at, heading);
+                    break;
+                case StopKind.Shop:
+                    BreakdownStop.Shop(root, spawner);
+                    break;
                 default:
                     SpawnPoint(root, at, heading);
                     break;

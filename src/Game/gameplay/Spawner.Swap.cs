@@ -1,0 +1,108 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The truck swap of the breakdown story: the player leaves the broken truck and takes the level's spare truck
+/// (`lvl2truck`), and later gets the first truck back. Whichever truck is driven, the controls, the driving
+/// camera, the mission volumes (through its collision manager), the reset and the route guide act on it.
+/// </summary>
+public sealed partial class Spawner
+{
+    /// <summary>The spare truck the player takes over after the breakdown, and its body (held until then).</summary>
+    public SceneObject? lvl2truck;
+    public Rigidbody? lvl2Newtruckrb;
+
+    /// <summary>Where the repaired truck waits at the workshop.</summary>
+    public Transform? RepairPos;
+
+    /// <summary>Where the broken truck, towed in, stands in the repair bay while it is mended.</summary>
+    public Transform? RepairStand;
+
+    /// <summary>Where the spare truck stands when it is taken over: the reset puts it back there until a spawn point is passed.</summary>
+    public SceneObject? lvl2truckStart;
+
+    /// <summary>The camera that watches the funfair parade while the spare truck waits at "joyland".</summary>
+    public SceneObject? joylandCam;
+
+    /// <summary>The truck the spawner made, kept through a swap.</summary>
+    public SceneObject? FirstTruck { get; private set; }
+
+    /// <summary>The spare truck is driven now: the body and the object the steps act on.</summary>
+    public void changeObj()
+    {
+        if (lvl2truck is null || !lvl2truck.IsAlive())
+        {
+            Log.Warning("No spare truck to take over; the player keeps the first one.");
+            return;
+        }
+
+        RbTruck = lvl2Newtruckrb ?? lvl2truck.GetComponent<Rigidbody>();
+        DriveTruck(lvl2truck, lvl2truckStart);
+    }
+
+    /// <summary>The spare truck's body lets go.</summary>
+    public void unfreezTruckT()
+    {
+        if (lvl2Newtruckrb is { } body && body.IsAlive())
+        {
+            body.Constraints = RigidbodyConstraints.None;
+            body.WakeUp();
+        }
+    }
+
+    /// <summary>The end of a small stop's wait: the player drives on.</summary>
+    public void Offsmallcutscene() => Manager?.OffShop();
+
+    /// <summary>The parade has passed: the spare truck lets go, the player drives on.</summary>
+    public void EndJoyland()
+    {
+        unfreezTruckT();
+        joylandCam?.SetActive(false);
+        Manager?.TextPanel?.SetActive(false);
+        Offsmallcutscene();
+    }
+
+    /// <summary>
+    /// Hands every driving part to <paramref name="truck"/>: the spawner's references, the player vehicle (route guide,
+    /// driving buttons, the autopilot), the controls and the camera, the collision manager the steps reach (with the
+    /// stops passed so far) and the reset's target.
+    /// </summary>
+    public void DriveTruck(SceneObject truck, SceneObject? resetTarget)
+    {
+        FirstTruck ??= GObj;
+        var previous = cmScript;
+        GObj = truck;
+        RbTruck = truck.GetComponent<Rigidbody>();
+        DrivingCar = truck.GetComponent<VehicleController>();
+        cmScript = truck.GetComponent<CMCollisionManager>();
+        LightBtn = truck.Transform.ChildCount > TruckTemplates.LightChild ? truck.Transform.GetChild(TruckTemplates.LightChild).Owner : null;
+        if (DrivingCar is not null)
+        {
+            DrivingCar.IsPlayer = true;
+            DrivingCar.ControlEnabled = true;
+        }
+
+        if (controls is not null)
+        {
+            controls.Vehicle = DrivingCar;
+        }
+
+        if (drivingCamera is not null)
+        {
+            drivingCamera.Target = truck.Transform;
+            drivingCamera.Snap();
+        }
+
+        if (cmScript is not null)
+        {
+            CMCollisionManager.Instance = cmScript;
+            if (previous is not null && previous != cmScript)
+            {
+                cmScript.TakeOverFrom(previous);
+            }
+
+            cmScript.GetPos = resetTarget ?? cmScript.GetPos;
+        }
+    }
+}
