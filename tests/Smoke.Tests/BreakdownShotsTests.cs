@@ -7,7 +7,7 @@ namespace Smoke.Tests;
 /// kept, the breakdown (the smoking rig, its driver, the subtitles and the skip) and the repair bay. The run stops
 /// just after the repair shot (the game tests play the level on to the complete panel).
 /// </summary>
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayLanes.Three)]
 public sealed class BreakdownShotsTests(DisplayFixture display, ITestOutputHelper output)
 {
     /// <summary>Bench frames are stepped at 60 per second: the breakdown cutscene ends its swing about 66 s in, the repair plays about 92 s in.</summary>
@@ -24,7 +24,7 @@ public sealed class BreakdownShotsTests(DisplayFixture display, ITestOutputHelpe
         var breakdown = temp.File("career2-breakdown.png");
         var repair = temp.File("career2-repair.png");
         var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!,
-            ["--bench", "--level", "career:2", "--data-dir", temp.File("data"), "--screenshot", breakdown, "--at", At(Breakdown), "--screenshot", repair, "--at", At(Repair), "--quit-after", At(Repair + 1)], TimeSpan.FromSeconds(360));
+            ["--bench", "--level", "career:2", "--data-dir", temp.File("data"), "--screenshot", breakdown, "--at", At(Breakdown), "--screenshot", repair, "--at", At(Repair), "--quit-after", At(Repair + 1)], TimeSpan.FromSeconds(600));
         Assert.True(run.Succeeded, run.ToString());
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal("level career:2 complete: no, coins +0, stops: trailer, spawnpoint, accident, spawnpoint, joyland, repairshop", lines[^1]);

@@ -6,7 +6,7 @@ namespace Smoke.Tests;
 /// Career level 1's crane stop in the real window: the benchmark drives the level and presses the crane buttons,
 /// and among shots a second apart one shows the crane's view with the hook lowered on its long rope to the load.
 /// </summary>
-[Collection(DisplayLanes.Three)]
+[Collection(DisplayLanes.Two)]
 public sealed class CraneShotsTests(DisplayFixture display, ITestOutputHelper output)
 {
     private static readonly (int X, int Y) GasPedal = (1191, 611);

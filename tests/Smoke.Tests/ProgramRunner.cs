@@ -38,7 +38,7 @@ public static class ProgramRunner
 
         // A benchmark run steps its clock by whole frames, so it comes out the same however slowly it runs: it runs
         // at low priority, and the tests that run on the wall clock beside it keep the processor they need.
-        var lowPriority = args.Contains("--bench") && FindNice() is not null;
+        var lowPriority = (args.Contains("--bench") || args.Contains("--story-tour")) && FindNice() is not null;
         var start = new ProcessStartInfo(lowPriority ? FindNice()! : dotnet)
         {
             UseShellExecute = false,

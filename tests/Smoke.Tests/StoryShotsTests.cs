@@ -8,7 +8,7 @@ namespace Smoke.Tests;
 /// in turn and its story staged, and one picture each is kept of its moment: the transformer flying onto the
 /// trailer, the logs, the creek bridge, the tower swinging the beams past the bus, the helicopter with the container.
 /// </summary>
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayLanes.Two)]
 public sealed class StoryShotsTests(DisplayFixture display, ITestOutputHelper output)
 {
     private static readonly (int X, int Y) GasPedal = (1191, 611);
@@ -33,7 +33,7 @@ public sealed class StoryShotsTests(DisplayFixture display, ITestOutputHelper ou
             args.AddRange(["--screenshot", files[i], "--at", at.ToString(CultureInfo.InvariantCulture)]);
         }
 
-        var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!, args, TimeSpan.FromSeconds(200));
+        var run = ProgramRunner.Run(ProgramRunner.GameDll, display.Display!, args, TimeSpan.FromSeconds(400));
         Assert.True(run.Succeeded, run.ToString());
         for (var i = 0; i < Stories.Length; i++)
         {
