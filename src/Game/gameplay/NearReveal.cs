@@ -3,18 +3,21 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Shows <see cref="target"/> once the camera that draws the world comes within <see cref="distance"/> of this
-/// object, so a one-off show (a picture sliding across a board) plays while someone is there to see it.
+/// Shows <see cref="target"/> and calls <see cref="reached"/> once the camera that draws the world comes within
+/// <see cref="distance"/> of this object, so a one-off show (a picture sliding across a board, a farmer walking
+/// over) plays while someone is there to see it.
 /// </summary>
 public sealed class NearReveal : Component
 {
     public SceneObject? target;
 
+    public Action? reached;
+
     public float distance = 60f;
 
     protected override void Update()
     {
-        if (!target.IsAlive())
+        if (!target.IsAlive() && reached is null)
         {
             Enabled = false;
             return;
@@ -29,8 +32,13 @@ public sealed class NearReveal : Component
         var d = camera.Transform.Position - Transform.Position;
         if (d.LengthSquared() <= distance * distance)
         {
-            target!.SetActive(true);
             Enabled = false;
+            if (target.IsAlive())
+            {
+                target!.SetActive(true);
+            }
+
+            reached?.Invoke();
         }
     }
 }

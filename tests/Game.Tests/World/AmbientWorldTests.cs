@@ -53,6 +53,15 @@ public class AmbientWorldTests
         Assert.True(Quaternion.Dot(turn, rotor.LocalRotation) < 0.999f, "the turbine stands still");
         Assert.NotEqual(sway, rock.LocalRotation);
         Assert.NotEqual(offset, water[0].Material!.TextureOffset);
+        if (name == "valley")
+        {
+            // The farmer saw the camera come near and is on his way to the deck, his sack in hand.
+            var farmer = world.World.Root.GetComponentInChildren<RotateObj>()!;
+            Assert.True(farmer.IsWalking);
+            Assert.Equal(RotateObj.WalkState, farmer.animMove!.CurrentStateName);
+            Assert.True(farmer.sandbox!.Transform.IsChildOf(farmer.Transform));
+        }
+
         Assert.Equal(Vector2.Zero, materials.Water.TextureOffset);
         Assert.Null(materials.Water.Texture);
     }

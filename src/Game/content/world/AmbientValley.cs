@@ -4,7 +4,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The valley's moving scenery: a truck idling by the cabin, the sign at the loading clearing, turbines on the
+/// The valley's moving scenery: a truck idling by the cabin, the sign at the loading clearing, the farmer who walks
+/// over to the loading deck, turbines on the
 /// eastern hills and clouds drifting over. The lake's water scrolls (<see cref="OffroadLake"/>).
 /// </summary>
 public static class AmbientValley
@@ -21,6 +22,8 @@ public static class AmbientValley
         var c = OffroadCamp.Centre;
         AmbientKit.ParkedTruck(still, moving, m, solids, new Vector3(c.X + 21.5f, 0, c.Z - 1f), 0f, new Color(70, 150, 100), 0.2f);
         AmbientKit.SignBoard(still, moving, m, c + new Vector3(-6f, 0, -24f), "LOADING");
+        // The farmer by the cabin walks over to the loading deck when a truck pulls in.
+        AmbientFigures.Farmer(moving, m, c + new Vector3(8.5f, 0, -8f), -90f, 90, c + new Vector3(8.5f, 0, 4f), 12f, 45f);
 
         foreach (var (x, z) in new[] { (330f, -130f), (365f, -30f), (340f, 75f) })
         {
