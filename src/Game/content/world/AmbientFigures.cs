@@ -28,7 +28,7 @@ public static class AmbientFigures
         body.AddSphere(new Vector3(0, 1.8f, 0), 0.17f, Matrix4x4.Identity, Skin, 8, 6);
         body.AddCylinder(new Vector3(0, 1.95f, 0), 0.3f, 0.3f, 0.04f, Matrix4x4.Identity, Hat, 10);
         body.AddCylinder(new Vector3(0, 2.03f, 0), 0.16f, 0.14f, 0.14f, Matrix4x4.Identity, Hat, 10);
-        WorldKit.Draw(new SceneObject("Body", farmer), body.Build(), m.Painted);
+        WorldKit.Draw(new SceneObject("Body", farmer), body.Build(), m.Painted).DrawDistance = WorldDetail.Medium;
         Limb(farmer, m, "LeftLeg", new Vector3(-0.13f, 0.93f, 0), 0.93f, 0.2f, Trousers);
         Limb(farmer, m, "RightLeg", new Vector3(0.13f, 0.93f, 0), 0.93f, 0.2f, Trousers);
         var leftArm = Limb(farmer, m, "LeftArm", new Vector3(-0.33f, 1.58f, 0), 0.66f, 0.13f, Shirt);
@@ -39,7 +39,7 @@ public static class AmbientFigures
         sack.Transform.Position = leftArm.Transform.TransformPoint(new Vector3(0, -0.75f, 0.12f));
         var s = new MeshBuilder("sack");
         s.AddBox(Vector3.Zero, new Vector3(0.34f, 0.4f, 0.26f), Matrix4x4.Identity, new Color(206, 186, 140));
-        WorldKit.Draw(sack, s.Build(), m.Painted);
+        WorldKit.Draw(sack, s.Build(), m.Painted).DrawDistance = WorldDetail.Medium;
 
         var animator = farmer.AddComponent<Animator>();
         var controller = new AnimatorController();
@@ -76,7 +76,7 @@ public static class AmbientFigures
         limb.Transform.LocalPosition = joint;
         var b = new MeshBuilder(name);
         b.AddBox(new Vector3(0, -length / 2f, 0), new Vector3(thickness, length, thickness), Matrix4x4.Identity, color);
-        WorldKit.Draw(limb, b.Build(), m.Painted);
+        WorldKit.Draw(limb, b.Build(), m.Painted).DrawDistance = WorldDetail.Medium;
         return limb;
     }
 }

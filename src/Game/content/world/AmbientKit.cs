@@ -10,6 +10,12 @@ namespace Game;
 /// </summary>
 public static class AmbientKit
 {
+    /// <summary>Past the daytime fog's end everything is fog: turbines, boats and clouds farther off are not drawn.</summary>
+    public const float Far = 720f;
+
+    /// <summary>A billboard is big enough to read from further off than the small street things.</summary>
+    public const float Billboards = 300f;
+
     private static readonly Color Steel = new(70, 72, 76);
     private static readonly Color TurbineWhite = new(236, 238, 240);
 
@@ -47,7 +53,7 @@ public static class AmbientKit
         var hub = foot + new Vector3(0, height, 0) + forward * (height * 0.06f);
         b.AddBox(foot + new Vector3(0, height, 0) - forward * (height * 0.02f), new Vector3(height * 0.05f, height * 0.05f, height * 0.14f),
             Matrix4x4.CreateFromQuaternion(yaw), TurbineWhite);
-        Draw(new SceneObject("Turbine tower", still) { IsStatic = true }, b.Build(), m.Painted);
+        Draw(new SceneObject("Turbine tower", still) { IsStatic = true }, b.Build(), m.Painted, Far);
 
         var rotor = new SceneObject("Turbine rotor", moving);
         rotor.Transform.SetPositionAndRotation(hub, yaw);
@@ -61,7 +67,7 @@ public static class AmbientKit
             r.Beam(Vector3.Zero, tip, height * 0.018f, TurbineWhite);
         }
 
-        Draw(rotor, r.Build(), m.Painted);
+        Draw(rotor, r.Build(), m.Painted, Far);
         var spin = rotor.AddComponent<ObjectRotation>();
         spin.z = true;
         spin.speed = speed;
@@ -82,7 +88,7 @@ public static class AmbientKit
 
         var cloud = new SceneObject("Cloud", moving);
         cloud.Transform.Position = at;
-        Draw(cloud, b.Build(), material);
+        Draw(cloud, b.Build(), material, Far);
         Drift(cloud, wind, range);
         return cloud;
     }
@@ -100,7 +106,7 @@ public static class AmbientKit
         b.Block(new Vector3(-4f, 2.2f, -2.6f), new Vector3(12f, 4.8f, 2.6f), new Color(200, 70, 56));
         var boat = new SceneObject("Boat", moving);
         boat.Transform.SetPositionAndRotation(at, MathUtil.LookRotation(new Vector3(-velocity.Z, 0, velocity.X), Vector3.UnitY));
-        Draw(boat, b.Build(), m.Painted);
+        Draw(boat, b.Build(), m.Painted, Far);
         Drift(boat, velocity, range);
         return boat;
     }
@@ -110,7 +116,7 @@ public static class AmbientKit
     {
         var post = new MeshBuilder("sign-post");
         post.Pole(foot, 0.08f, postHeight, 6, Steel, topCap: true);
-        Draw(new SceneObject("Sign post " + text, still) { IsStatic = true }, post.Build(), m.Painted);
+        Draw(new SceneObject("Sign post " + text, still) { IsStatic = true }, post.Build(), m.Painted, WorldDetail.Medium);
 
         var b = new MeshBuilder("sign-board");
         const float w = 1.6f, h = 0.42f;
@@ -120,8 +126,8 @@ public static class AmbientKit
         back.AddBox(new Vector3(0, 0, -0.02f), new Vector3(w * 2f + 0.08f, h * 2f + 0.08f, 0.08f), Matrix4x4.Identity, Steel);
         var board = new SceneObject("Sign " + text, moving);
         board.Transform.Position = foot + new Vector3(0, postHeight + h, 0);
-        Draw(board, b.Build(), new Material("sign " + text, Color.White) { Texture = PlateFont.Draw(text), Emission = new Color(40, 36, 20) });
-        Draw(new SceneObject("Back", board), back.Build(), m.Painted);
+        Draw(board, b.Build(), new Material("sign " + text, Color.White) { Texture = PlateFont.Draw(text), Emission = new Color(40, 36, 20) }, WorldDetail.Medium);
+        Draw(new SceneObject("Back", board), back.Build(), m.Painted, WorldDetail.Medium);
         board.AddComponent<LookAtCamera>();
         return board;
     }
@@ -141,7 +147,7 @@ public static class AmbientKit
         }
 
         legs.AddBox(new Vector3(0, 7.3f, 0.12f), new Vector3(9.8f, 3.7f, 0.2f), basis, Steel);
-        Draw(new SceneObject("Billboard frame", still) { IsStatic = true }, legs.Build(), m.Painted);
+        Draw(new SceneObject("Billboard frame", still) { IsStatic = true }, legs.Build(), m.Painted, Billboards);
         WorldSolids.Box(solids, Vector3.Transform(new Vector3(-3.2f, 3.3f, 0.25f), basis), new Vector3(0.4f, 6.6f, 0.4f), yawDegrees, "Billboard leg");
         WorldSolids.Box(solids, Vector3.Transform(new Vector3(3.2f, 3.3f, 0.25f), basis), new Vector3(0.4f, 6.6f, 0.4f), yawDegrees, "Billboard leg");
 
@@ -151,13 +157,13 @@ public static class AmbientKit
         canvas.Transform.LocalScale = new Vector3(0.01f);
         var face = new MeshBuilder("billboard-face");
         Face(face, 0f, 64f, 940f, 330f, 0f);
-        Draw(new SceneObject("Face", canvas), face.Build(), new Material("billboard", Color.White) { Texture = AmbientArt.Board });
+        Draw(new SceneObject("Face", canvas), face.Build(), new Material("billboard", Color.White) { Texture = AmbientArt.Board }, Billboards);
 
         var poster = new MeshBuilder("billboard-poster");
         Face(poster, 0f, 0f, 256f, 160f, 0f);
         var picture = new SceneObject("Picture", canvas);
         picture.Transform.LocalPosition = new Vector3(-330f, 64f, -3f);
-        Draw(picture, poster.Build(), new Material("poster", Color.White) { Texture = AmbientArt.Poster, Emission = new Color(24, 24, 24) });
+        Draw(picture, poster.Build(), new Material("poster", Color.White) { Texture = AmbientArt.Poster, Emission = new Color(24, 24, 24) }, Billboards);
 
         var slide = new SceneObject("Slide", canvas);
         slide.AddComponent<TruckAnim>().carAnim = picture;
@@ -186,7 +192,7 @@ public static class AmbientKit
             }
         }
 
-        Draw(new SceneObject("Parked truck chassis", still) { IsStatic = true }, chassis.Build(), m.Painted);
+        Draw(new SceneObject("Parked truck chassis", still) { IsStatic = true }, chassis.Build(), m.Painted, WorldDetail.Medium);
         WorldSolids.Box(solids, at + new Vector3(0, 1.8f, 0) + Vector3.Transform(new Vector3(0, 0, -0.5f), yaw), new Vector3(2.6f, 3.6f, 8f), yawDegrees, "Parked truck");
 
         var body = new MeshBuilder("parked-body");
@@ -197,7 +203,7 @@ public static class AmbientKit
         body.AddBox(new Vector3(0, 2.9f, -1.6f), new Vector3(2.52f, 0.3f, 5.22f), Matrix4x4.Identity, paint);
         var cab = new SceneObject("Parked truck", moving);
         cab.Transform.SetPositionAndRotation(at, yaw);
-        Draw(cab, body.Build(), m.Painted);
+        Draw(cab, body.Build(), m.Painted, WorldDetail.Medium);
         var rock = cab.AddComponent<SpringRock>();
         rock.phase = phase;
         return cab;
@@ -225,7 +231,7 @@ public static class AmbientKit
             }
         }
 
-        Draw(new SceneObject("Conveyor frame", still) { IsStatic = true }, frame.Build(), m.Painted);
+        Draw(new SceneObject("Conveyor frame", still) { IsStatic = true }, frame.Build(), m.Painted, WorldDetail.Medium);
         WorldSolids.Box(solids, ((from + to) * 0.5f) with { Y = (from.Y + to.Y) * 0.25f + 0.3f }, new Vector3(width + 0.6f, (from.Y + to.Y) * 0.5f + 0.6f, length),
             MathUtil.LookRotation(dir with { Y = 0 }, Vector3.UnitY), "Conveyor");
 
@@ -234,7 +240,7 @@ public static class AmbientKit
         // v runs from the far end (0) to the near end: a rising offset carries the ribs towards the far end.
         belt.AddQuad(from - side + lift, to - side + lift, to + side + lift, from + side + lift, Vector3.UnitY, Color.White, 1f, 1f);
         var obj = new SceneObject("Conveyor belt", moving);
-        Draw(obj, belt.Build(), m.Painted);
+        Draw(obj, belt.Build(), m.Painted, WorldDetail.Medium);
         Scroll(obj, AmbientArt.Belt, new Vector2(1f, length / 0.8f), speed);
         return obj;
     }
@@ -250,5 +256,10 @@ public static class AmbientKit
         move.range = range;
     }
 
-    private static MeshRenderer Draw(SceneObject obj, Mesh mesh, Material material) => WorldKit.Draw(obj, mesh, material);
+    private static MeshRenderer Draw(SceneObject obj, Mesh mesh, Material material, float drawDistance)
+    {
+        var renderer = WorldKit.Draw(obj, mesh, material);
+        renderer.DrawDistance = drawDistance;
+        return renderer;
+    }
 }
