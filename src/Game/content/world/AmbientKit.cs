@@ -10,7 +10,10 @@ namespace Game;
 /// </summary>
 public static class AmbientKit
 {
-    /// <summary>Past the daytime fog's end everything is fog: turbines, boats and clouds farther off are not drawn.</summary>
+    /// <summary>
+    /// Past the daytime fog's end everything on the horizon is fog: turbines and boats farther off are not drawn.
+    /// Clouds always are: high up, even a fogged one shows paler than the sky behind it.
+    /// </summary>
     public const float Far = 720f;
 
     /// <summary>A billboard is big enough to read from further off than the small street things.</summary>
@@ -88,7 +91,7 @@ public static class AmbientKit
 
         var cloud = new SceneObject("Cloud", moving);
         cloud.Transform.Position = at;
-        Draw(cloud, b.Build(), material, Far);
+        Draw(cloud, b.Build(), material, 0f);
         Drift(cloud, wind, range);
         return cloud;
     }
