@@ -57,6 +57,9 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetSurface(Vector3 emission, float gloss, bool unlit, Vector2 tiling, bool textured) =>
         _active.SetSurface(emission, gloss, unlit, tiling, textured);
 
+    /// <summary>Shifts the texture of the next draws; cheap to call every draw (only a change reaches the driver).</summary>
+    public void SetTextureOffset(Vector2 offset) => _active.SetTextureOffset(offset);
+
     public void Dispose()
     {
         foreach (var v in _variants)
@@ -75,6 +78,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvTiling;
+        uniform vec2 uvOffset;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -86,7 +90,7 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvTiling;
+            fragTexCoord = vertexTexCoord * uvTiling + uvOffset;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             // Sun and sky light per vertex: the world is flat-shaded, so this equals the per-pixel result and
@@ -230,7 +234,12 @@ internal sealed unsafe class LitShader : IDisposable
             _lampDir = Loc("lampDir");
             _tiling = Loc("uvTiling");
             _textured = Loc("textured");
+            _offsetLoc = Loc("uvOffset");
         }
+
+        // The driver starts every uniform at zero, and each program keeps its own value between draws and frames.
+        private readonly int _offsetLoc;
+        private Vector2 _offset;
 
         public int Lamps { get; }
         public Shader Shader { get; }
@@ -264,6 +273,17 @@ internal sealed unsafe class LitShader : IDisposable
             Float(_gloss, gloss);
             Int(_unlit, unlit ? 1 : 0);
             Raylib.SetShaderValue(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
+        }
+
+        public void SetTextureOffset(Vector2 offset)
+        {
+            if (!IsValid || offset == _offset)
+            {
+                return;
+            }
+
+            _offset = offset;
+            Raylib.SetShaderValue(Shader, _offsetLoc, &offset, ShaderUniformDataType.Vec2);
         }
 
         public void Dispose()

@@ -186,6 +186,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _surfaceSet = true;
         }
 
+        if (_shader.IsValid)
+        {
+            _shader.SetTextureOffset(material.TextureOffset);
+        }
+
         Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
         DrawCalls++;
         Triangles += mesh.TriangleCount;

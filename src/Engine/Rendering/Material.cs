@@ -41,9 +41,26 @@ public sealed class Material
     /// <summary>Shininess 0..1 (wet roads, paint).</summary>
     public float Gloss { get; set; }
 
+    /// <summary>Shift of the texture across the surface, in whole repeats (scrolling water, belts, arrows).</summary>
+    public System.Numerics.Vector2 TextureOffset { get; set; }
+
     public bool IsTransparent => _color.A < 255;
 
     public int Version { get; private set; }
+
+    /// <summary>
+    /// A new material with this one's look (the texture image itself is still shared), for a surface that scrolls or
+    /// tints on its own without changing everything else drawn with this material.
+    /// </summary>
+    public Material Copy() => new(Name + " (own)", _color)
+    {
+        Texture = _texture,
+        Tiling = Tiling,
+        TextureOffset = TextureOffset,
+        Unlit = Unlit,
+        Emission = Emission,
+        Gloss = Gloss,
+    };
 
     public override string ToString() => $"Material {Name}";
 }

@@ -10,7 +10,8 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// Only renderers on shown objects that are static themselves or below a static object (up to the root) are
-/// taken; moving or switchable things under plain objects are left as they are. Colliders and every other
+/// taken; moving or switchable things under plain objects are left as they are, and so is a renderer with a
+/// material of its own (<see cref="MeshRenderer.OwnMaterial"/>), which scrolls or tints apart from the rest. Colliders and every other
 /// component stay where they were: only the merged renderers go. Works on a tree that is still being built (no
 /// callbacks yet) as well as on live objects, whose old renderers are switched off at once and removed at the end
 /// of the frame.
@@ -83,7 +84,8 @@ public static class StaticBatching
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is MeshRenderer { Enabled: true, IsDestroyed: false, Mesh.VertexCount: > 0, Material: { } material } renderer)
+                if (components[i] is MeshRenderer { Enabled: true, IsDestroyed: false, Mesh.VertexCount: > 0, Material: { } material } renderer
+                    && !renderer.HasOwnMaterial)
                 {
                     var key = new GroupKey(material, renderer.SortOrder, CellOf(renderer, DetailCell(cellSize, renderer.DrawDistance)), renderer.DrawDistance);
                     if (!groups.TryGetValue(key, out var members))

@@ -109,7 +109,8 @@ public class OffroadWorldTests(OffroadFixture valley) : IClassFixture<OffroadFix
     {
         var world = valley.World;
         Assert.InRange(world.Batches, 10, 150);
-        Assert.All(valley.Runtime.Graphics.Renderers, r => Assert.StartsWith("Static ", r.Owner.Name, StringComparison.Ordinal));
+        Assert.All(valley.Runtime.Graphics.Renderers.Where(r => !AmbientWorld.Moves(r)), r => Assert.StartsWith("Static ", r.Owner.Name, StringComparison.Ordinal));
+        Assert.InRange(valley.Runtime.Graphics.Renderers.Count(AmbientWorld.Moves), 10, 40);
         Assert.Contains(valley.Runtime.Graphics.Renderers, r => r.Material == world.WindowMaterial);
         Assert.NotEmpty(world.StreetLights);
         Assert.All(world.StreetLights, l => Assert.False(l.ActiveSelf));

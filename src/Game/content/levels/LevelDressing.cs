@@ -119,8 +119,13 @@ public static class LevelDressing
 
         b.AddBox(new Vector3(0, 6.1f, 0), new Vector3(radius * 2 + 0.6f, 0.5f, 0.5f), Matrix4x4.Identity, Color.White);
         WorldKit.Draw(new SceneObject("Posts", parent), b.Build(), post);
-        var column = new SceneObject("Glow", parent);
-        column.Transform.LocalPosition = new Vector3(0, 3f, 0);
+        // The column of light swells and shrinks a little, round its middle.
+        var pulse = new SceneObject("Pulse", parent);
+        pulse.Transform.LocalPosition = new Vector3(0, 3f, 0);
+        var swell = pulse.AddComponent<ScaleUpDown>();
+        swell.length = 0.06f;
+        swell.scalingSpeed = 0.06f;
+        var column = new SceneObject("Glow", pulse);
         column.Transform.LocalScale = new Vector3(radius * 2, 6f, radius * 2);
         WorldKit.Draw(column, Primitives.Cylinder, glow);
     }

@@ -87,6 +87,7 @@ public static class TrailerBlock
         // Props: 7 the pick-up marker over the parked trailer (gone once the truck is taken over), 3 the cones
         // of the bay, 9 the bay lights while the truck backs up, 8 the way out.
         spawner.woodPiece[7] = Prop(root, "PickupMarker", kingpin + new Vector3(0, 6.5f, 0) - heading * 5f, rotation, PickupArrow(), Marker, shown: true);
+        spawner.woodPiece[7]!.AddComponent<ScaleUpDown>();
         spawner.woodPiece[3] = Prop(root, "BayCones", kingpin, rotation, BayCones(), Cone, shown: false);
 
         // The "attached" volume belongs to the bay, which the approach shows: a truck driving past the parked

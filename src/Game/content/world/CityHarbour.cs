@@ -369,7 +369,8 @@ public static class CityHarbour
     {
         const float reach = 1700f;
         piece[m.Water].Tile(-reach, CityMap.WaterZ, reach, reach, WaterLevel, new Color(54, 118, 150));
-        piece.Place(group, "Sea");
+        // Its own scrolling copy of the water material keeps the sea out of the merged draws.
+        AmbientKit.Scroll(piece.Place(group, "Sea"), AmbientArt.Water, new System.Numerics.Vector2(2f * reach / 16f, (reach - CityMap.WaterZ) / 16f), -0.05f);
         WorldSolids.Trigger(group, new Vector3(-reach, WaterLevel - 8f, CityMap.WaterZ + 0.5f), new Vector3(reach, 0.5f, reach), WaterTag, "Water");
     }
 }

@@ -32,6 +32,7 @@ public sealed class CityWorld : BuiltWorld
         CityStreetFurniture.Build(root, m, lights, rng);
         CityStreets.Build(root, m);
         CityEdge.Build(root, m, rng);
+        AmbientCity.Build(root, m);
         var batches = StaticBatching.Combine(root, BatchCell);
         return new CityWorld(root, m, lights, batches);
     }

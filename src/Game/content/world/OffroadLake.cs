@@ -102,10 +102,18 @@ public static class OffroadLake
         {
             var a0 = i * MathF.Tau / segments;
             var a1 = (i + 1) * MathF.Tau / segments;
-            b.Facet(c, c + new Vector3(MathF.Cos(a0) * r, 0, MathF.Sin(a0) * r), c + new Vector3(MathF.Cos(a1) * r, 0, MathF.Sin(a1) * r), new Color(58, 118, 146), Vector3.UnitY);
+            var p1 = c + new Vector3(MathF.Cos(a0) * r, 0, MathF.Sin(a0) * r);
+            var p2 = c + new Vector3(MathF.Cos(a1) * r, 0, MathF.Sin(a1) * r);
+            if (Vector3.Cross(p1 - c, p2 - c).Y < 0f)
+            {
+                (p1, p2) = (p2, p1);
+            }
+
+            // Ripples repeat every 12 m of water.
+            b.AddTriangle(c, p1, p2, Vector3.UnitY, new Color(58, 118, 146), new Vector2(c.X, c.Z) / 12f, new Vector2(p1.X, p1.Z) / 12f, new Vector2(p2.X, p2.Z) / 12f);
         }
 
-        piece.Place(group, "Lake water");
+        AmbientKit.Scroll(piece.Place(group, "Lake water"), AmbientArt.Water, Vector2.One, 0.04f);
     }
 
     private static void Reeds(SceneObject group, WorldPiece piece, WorldMaterials m, Random rng)

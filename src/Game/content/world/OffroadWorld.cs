@@ -41,6 +41,7 @@ public sealed class OffroadWorld : BuiltWorld
         OffroadLake.Build(root, m, rng);
         OffroadTrack.Build(root, m, path, rng);
         OffroadGround.Build(root, m, rng);
+        AmbientValley.Build(root, m);
         var batches = StaticBatching.Combine(root, BatchCell);
         return new OffroadWorld(root, m, lights, path, batches);
     }
