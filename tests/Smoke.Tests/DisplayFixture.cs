@@ -58,43 +58,25 @@ public sealed class DisplayFixture : IDisposable
 
     private string? StartXvfb(string path)
     {
-        for (var n = 91; n < 160; n++)
+        // The server picks a free display number itself and writes it to its output (-displayfd): several lanes
+        // start their servers at once, and a number chosen here could be taken by another lane in between.
+        var start = new ProcessStartInfo(path)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(a);
+        }
 
-            var start = new ProcessStartInfo(path)
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(a);
-            }
-
-            var process = Process.Start(start)!;
-            process.OutputDataReceived += static (_, _) => { };
-            process.ErrorDataReceived += static (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            var socket = $"/tmp/.X11-unix/X{n}";
-            var deadline = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !process.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.Sleep(50);
-            }
-
-            if (File.Exists(socket) && !process.HasExited)
-            {
-                _xvfb = process;
-                return $":{n}";
-            }
-
-            // Another server took the number first, or this one failed: try the next number.
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var n) || process.HasExited)
+        {
             if (!process.HasExited)
             {
                 _ = Terminate(process.Id, SigTerm);
@@ -102,9 +84,11 @@ public sealed class DisplayFixture : IDisposable
             }
 
             process.Dispose();
+            return null;
         }
 
-        return null;
+        _xvfb = process;
+        return $":{n}";
     }
 
     private static bool IsReachable(string display)
