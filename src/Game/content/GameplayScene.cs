@@ -56,6 +56,7 @@ public static class GameplayScene
         gm.drivingCamMain = cameraObj.GetComponent<Camera>();
         gm.DrivingCamScript = camera;
         gm.mpProcessing = new SceneObject("PostProcessing", cameraObj);
+        CameraTriggerBody.Add(cameraObj, FreeYardBuilder.SeeThrough);
         registry.drivingCam = cameraObj;
         cameraObj.SetActive(false);
         return camera;

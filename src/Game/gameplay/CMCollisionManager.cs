@@ -83,6 +83,8 @@ public sealed partial class CMCollisionManager : Component
             (WaterTag, Drowning),
             (FinishTag, Finish),
             (MidCutsceneTag, MidCutscene),
+            (Hurdle.HurdleTag, volume => HurdleHit(volume, triggerForm: true)),
+            (TreeTag, FellTree),
         ];
     }
 
