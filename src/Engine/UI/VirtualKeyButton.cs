@@ -51,9 +51,12 @@ public sealed class VirtualKeyButton : Component, IPointerDragHandler
 
     protected internal override void OnDisable()
     {
-        _byPointer = false;
-        _byKey = false;
-        Apply();
+        if (IsHeld)
+        {
+            _byPointer = false;
+            _byKey = false;
+            Apply();
+        }
     }
 
     private void Apply()

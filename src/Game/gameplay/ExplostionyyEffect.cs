@@ -12,7 +12,8 @@ namespace Game;
 public sealed class ExplostionyyEffect : Component
 {
     public SceneObject? Bombcar;
-    public float power = 12000f;
+    /// <summary>Metres per second given at the centre (the same throw for a drum and for the truck), fading to 0 at <see cref="radius"/>.</summary>
+    public float power = 10f;
     public float radius = 12f;
     public float upForce = 2f;
     public SceneObject? GobjRotate;
@@ -63,7 +64,7 @@ public sealed class ExplostionyyEffect : Component
             {
                 Thrown.Add(body);
                 body.WakeUp();
-                body.AddExplosionForce(power, center, radius, upForce, ForceMode.Impulse);
+                body.AddExplosionForce(power, center, radius, upForce, ForceMode.VelocityChange);
             }
         }
 

@@ -45,8 +45,17 @@ public sealed class GrabberHok : Component
 
     protected override void Start() => ApplyRope();
 
+    /// <summary>The game's pause panel is up: the crane stands still and forgets its direction.</summary>
+    internal static bool GamePaused => CMGameManager.instance.IsAlive() && CMGameManager.instance!.paused;
+
     protected override void LateUpdate()
     {
+        if (GamePaused)
+        {
+            currentSpeed = 0f;
+            return;
+        }
+
         var input = Runtime.Input;
         if (input.WasVirtualPressed(keyUp))
         {

@@ -108,6 +108,13 @@ public sealed class PlayerCrane : Component
             return;
         }
 
+        // Under the pause panel the crane's buttons (and their keys) are away.
+        var show = !GrabberHok.GamePaused;
+        if (panel is not null && panel.ActiveSelf != show)
+        {
+            panel.SetActive(show);
+        }
+
         var input = Runtime.Input;
         if (input.WasVirtualPressed(PlayerCraneKeys.Hook))
         {

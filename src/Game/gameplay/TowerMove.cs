@@ -14,6 +14,11 @@ public sealed class TowerMove : Component
 
     protected override void Update()
     {
+        if (GrabberHok.GamePaused)
+        {
+            return;
+        }
+
         var input = Runtime.Input;
         var sign = input.IsVirtualDown(keyRoatef) ? 1f : input.IsVirtualDown(keyRotateB) ? -1f : 0f;
         if (sign != 0f)

@@ -27,7 +27,7 @@ public static class FreeYardBuilder
     public static readonly (Vector3 Min, Vector3 Max) Shed = (new(113f, 0f, 61f), new(127f, 6f, 75f));
 
     /// <summary>Metres the shed's camera volume reaches beyond its walls, and its height.</summary>
-    public const float ShedMargin = 3f;
+    public const float ShedMargin = 4f;
     public const float ShedVolumeHeight = 12f;
 
     /// <summary>The crane's scale against the story cranes (it stands lower, under their jibs).</summary>
@@ -251,7 +251,7 @@ public static class FreeYardBuilder
         blast.Bombcar = tank;
         blast.time = 1.2f;
         blast.radius = 14f;
-        blast.power = 9000f;
+        blast.power = 12f;
         blast.upForce = 2.5f;
         effect.SetActive(false);
 
