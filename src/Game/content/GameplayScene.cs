@@ -46,6 +46,11 @@ public static class GameplayScene
         {
             new SceneObject("AutoDrive").AddComponent<AutoDrive>();
         }
+
+        if (GameSettings.Current.YardTour)
+        {
+            new SceneObject("YardTour").AddComponent<YardTour>();
+        }
     }
 
     private static DrivingCamera BuildCameras(CMGameManager gm, RefrenceManager registry)

@@ -18,6 +18,11 @@ public sealed class HitBudget : Component
     /// <summary>Drag given to the truck by the last allowed hit, so it rolls to a stop.</summary>
     public const float StopDrag = 50f;
 
+    /// <summary>The counter's look: white while nothing is hit, amber with hits left, red once used up.</summary>
+    public const float CounterSize = 34f;
+    public static readonly Color CounterWarning = new(255, 196, 60);
+    public static readonly Color CounterSpent = new(235, 64, 52);
+
     public LevelBehaviour? levelBehaviour;
 
     /// <summary>Hits counted so far this run.</summary>
@@ -70,6 +75,9 @@ public sealed class HitBudget : Component
         }
 
         label.Text = Format(count, Allowed);
+        label.Bold = true;
+        label.FontSize = CounterSize;
+        label.Color = count == 0 ? Color.White : count < Allowed ? CounterWarning : CounterSpent;
         label.Owner.SetActive(true);
     }
 

@@ -47,7 +47,7 @@ public static class FreeYardScreens
         }
 
         UiKit.Text(root, "CraneKeys", PlayerCraneKeys.Legend, UiKit.Bottom, new Vector2(0, -Theme.Margin), new Vector2(1200, 28), Theme.CaptionSize);
-        crane.hint = UiKit.Text(root, "CraneHint", PlayerCrane.PickHint, UiKit.Top, new Vector2(0, Theme.Margin + 110), new Vector2(900, 40), Theme.BodySize, bold: true);
+        crane.hint = UiKit.Text(root, "CraneHint", PlayerCrane.PickHint, UiKit.Top, new Vector2(0, Theme.Margin + 160), new Vector2(900, 40), Theme.BodySize, bold: true);
         return root;
     }
 }

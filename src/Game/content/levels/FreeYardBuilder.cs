@@ -39,8 +39,8 @@ public static class FreeYardBuilder
     /// <summary>The lowest the hook's eye comes over the ground: a carried container then just touches down.</summary>
     public const float LowestHook = 2.5f;
 
-    public static readonly Material ShedWalls = new("yard-shed-walls", new Color(196, 200, 206)) { Gloss = 0.2f };
-    public static readonly Material ShedRoof = new("yard-shed-roof", new Color(150, 60, 48)) { Gloss = 0.3f };
+    public static readonly Material ShedWalls = new("yard-shed-walls", Color.White) { Gloss = 0.2f };
+    public static readonly Material ShedRoof = new("yard-shed-roof", new Color(170, 70, 52)) { Gloss = 0.3f };
 
     /// <summary>The materials the camera's building trigger makes see-through.</summary>
     public static Material[] SeeThrough => [ShedWalls, ShedRoof];
@@ -191,7 +191,7 @@ public static class FreeYardBuilder
         var volume = WorldSolids.Trigger(pad, CranePad + new Vector3(-2.5f, 0, -3.5f), CranePad + new Vector3(2.5f, 3f, 3.5f), "Untagged", "CraneCabVolume");
         volume.Owner.AddComponent<CraneCab>().crane = crane;
 
-        crane.craneCamera = WorldKit.Camera("CraneCamera", CraneFoot + new Vector3(-22f, 15f, -19f), CraneFoot + new Vector3(0, 6f, 0), 55f);
+        crane.craneCamera = WorldKit.Camera("CraneCamera", CraneFoot + new Vector3(-26f, 19f, -27f), CraneFoot + new Vector3(-2f, 5f, 0), 55f);
         crane.craneCamera.Transform.SetParent(root.Transform, keepWorld: true);
         crane.craneCamera.GetComponent<Camera>()!.Depth = 5f;
         crane.craneCamera.SetActive(false);
@@ -204,9 +204,9 @@ public static class FreeYardBuilder
         var shed = new SceneObject("YardShed", yard);
         var walls = new MeshBuilder("yard-shed-walls");
         const float t = 0.3f;
-        walls.Block(min, new Vector3(min.X + t, max.Y, max.Z), new Color(210, 212, 216));
-        walls.Block(new Vector3(max.X - t, 0, min.Z), max, new Color(210, 212, 216));
-        walls.Block(new Vector3(min.X, 0, max.Z - t), max, new Color(196, 198, 204));
+        walls.Block(min, new Vector3(min.X + t, max.Y, max.Z), new Color(70, 150, 110));
+        walls.Block(new Vector3(max.X - t, 0, min.Z), max, new Color(70, 150, 110));
+        walls.Block(new Vector3(min.X, 0, max.Z - t), max, new Color(60, 132, 98));
         for (var x = min.X + 3.5f; x < max.X - 1f; x += 3.5f)
         {
             walls.Block(new Vector3(x - 0.15f, 0, min.Z), new Vector3(x + 0.15f, max.Y, min.Z + 0.3f), new Color(120, 124, 130));
@@ -332,9 +332,15 @@ public static class FreeYardBuilder
     private static Mesh SignMesh()
     {
         var b = new MeshBuilder("yard-sign");
-        b.AddBox(Vector3.Zero, new Vector3(0.7f, 0.7f, 0.08f), Matrix4x4.CreateRotationZ(MathF.PI / 4f), Color.White);
-        b.AddBox(new Vector3(0, 0.05f, 0), new Vector3(0.1f, 0.32f, 0.1f), Matrix4x4.Identity, new Color(30, 30, 30));
-        b.AddBox(new Vector3(0, -0.2f, 0), new Vector3(0.1f, 0.1f, 0.1f), Matrix4x4.Identity, new Color(30, 30, 30));
+        // Two crossed diamond boards with a "!", so the sign reads from any side.
+        for (var k = 0; k < 2; k++)
+        {
+            var turn = Matrix4x4.CreateRotationZ(MathF.PI / 4f) * Matrix4x4.CreateRotationY(k * MathF.PI / 2f);
+            b.AddBox(Vector3.Zero, new Vector3(0.8f, 0.8f, 0.06f), turn, Color.White);
+            var face = Matrix4x4.CreateRotationY(k * MathF.PI / 2f);
+            b.AddBox(new Vector3(0, 0.08f, 0), new Vector3(0.12f, 0.36f, 0.1f), face, new Color(30, 30, 30));
+            b.AddBox(new Vector3(0, -0.22f, 0), new Vector3(0.12f, 0.12f, 0.1f), face, new Color(30, 30, 30));
+        }
         return b.Build();
     }
 
