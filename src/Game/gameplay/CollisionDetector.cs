@@ -62,6 +62,11 @@ public sealed class CollisionDetector : Component
             return false;
         }
 
+        if (CMCollisionManager.Instance.IsAlive())
+        {
+            CMCollisionManager.Instance!.collisions = budget.count;
+        }
+
         if (Transform.ChildCount > 0)
         {
             Transform.GetChild(0).Owner.SetActive(true);

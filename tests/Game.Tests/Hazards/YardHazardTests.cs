@@ -130,6 +130,39 @@ public class YardHazardTests
         h.RunUntil(() => h.ActiveScene == SceneIndex.MainMenu, 10, "the main menu");
     }
 
+    [Fact]
+    public void A_lift_ramp_holds_the_truck_for_its_ride_and_a_wreck_touched_goes()
+    {
+        using var h = FreeYard();
+        var truck = VehicleController.Player!;
+        var body = truck.GetComponent<Rigidbody>()!;
+        var at = new Vector3(CityMap.LaneOffset, 0, -60);
+        var wreck = Solid("lacar", at + new Vector3(0, 0, 7));
+        PutTruck(at, Vector3.UnitZ);
+        h.Run(0.5);
+        body.Velocity = new Vector3(0, 0, 4);
+        h.RunUntil(() => wreck.IsDestroyed, 4, "the wreck gone");
+
+        var lift = Solid(CMCollisionManager.LiftTag, at - new Vector3(0, 0, 7));
+        PutTruck(at, -Vector3.UnitZ);
+        h.Run(0.5);
+        body.Velocity = new Vector3(0, 0, -4);
+        h.RunUntil(() => !truck.ControlEnabled, 4, "the lift's ride");
+        Assert.False(Shown(lift));
+        h.Run(CMCollisionManager.LiftSeconds - 0.3);
+        Assert.False(truck.ControlEnabled);
+        h.Run(0.5);
+        Assert.True(truck.ControlEnabled);
+    }
+
+    private static SceneObject Solid(string tag, Vector3 at)
+    {
+        var obj = new SceneObject("Test" + tag) { Tag = tag };
+        obj.Transform.Position = at + new Vector3(0, 1, 0);
+        obj.AddComponent<BoxCollider>().Size = new Vector3(4, 2, 1);
+        return obj;
+    }
+
     private static SceneObject Building(Vector3 min, Vector3 max)
     {
         var obj = new SceneObject("TestBuilding") { Tag = CameraTransparentTrigger.BuildingTag };
