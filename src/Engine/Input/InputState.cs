@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly List<char> _typed = new();
     private readonly HashSet<string> _virtualPressed = new(StringComparer.Ordinal);
     private readonly HashSet<string> _virtualHeld = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _virtualReleased = new(StringComparer.Ordinal);
 
     public Vector2 PointerPixels { get; private set; }
     public bool PointerDown { get; private set; }
@@ -55,6 +56,9 @@ public sealed class InputState
     public bool WasVirtualPressed(string name) => _virtualPressed.Contains(name);
 
     public bool IsVirtualDown(string name) => _virtualHeld.Contains(name);
+
+    /// <summary>A held virtual key was let go this frame.</summary>
+    public bool WasVirtualReleased(string name) => _virtualReleased.Contains(name);
 
     public void SetPointer(Vector2 pixels, bool down)
     {
@@ -144,9 +148,9 @@ public sealed class InputState
                 _virtualPressed.Add(name);
             }
         }
-        else
+        else if (_virtualHeld.Remove(name))
         {
-            _virtualHeld.Remove(name);
+            _virtualReleased.Add(name);
         }
     }
 
@@ -161,6 +165,7 @@ public sealed class InputState
         Array.Clear(_padPressed);
         _typed.Clear();
         _virtualPressed.Clear();
+        _virtualReleased.Clear();
     }
 }
 
@@ -179,4 +184,6 @@ public static class PlayerInput
     public static bool PointerPressed => S.PointerPressed;
     public static Vector2 PointerPixels => S.PointerPixels;
     public static bool WasVirtualPressed(string name) => S.WasVirtualPressed(name);
+    public static bool WasVirtualReleased(string name) => S.WasVirtualReleased(name);
+    public static bool IsVirtualDown(string name) => S.IsVirtualDown(name);
 }

@@ -46,6 +46,11 @@ public static class GameplayScene
         {
             new SceneObject("AutoDrive").AddComponent<AutoDrive>();
         }
+
+        if (GameSettings.Current.YardTour)
+        {
+            new SceneObject("YardTour").AddComponent<YardTour>();
+        }
     }
 
     private static DrivingCamera BuildCameras(CMGameManager gm, RefrenceManager registry)
@@ -56,6 +61,7 @@ public static class GameplayScene
         gm.drivingCamMain = cameraObj.GetComponent<Camera>();
         gm.DrivingCamScript = camera;
         gm.mpProcessing = new SceneObject("PostProcessing", cameraObj);
+        CameraTriggerBody.Add(cameraObj, FreeYardBuilder.SeeThrough);
         registry.drivingCam = cameraObj;
         cameraObj.SetActive(false);
         return camera;

@@ -90,6 +90,8 @@ public sealed partial class CMCollisionManager : Component
             (JoylandTag, Joyland),
             (ShopTag, Shop),
             (RepairshopTag, Repairshop),
+            (Hurdle.HurdleTag, volume => HurdleHit(volume, triggerForm: true)),
+            (TreeTag, FellTree),
         ];
     }
 

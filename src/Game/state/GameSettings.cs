@@ -69,6 +69,9 @@ public sealed record GameSettings
     /// <summary>The truck drives every level's route by itself and presses the crane buttons (--autodrive; for window tests and demos).</summary>
     public bool AutoDrive { get; init; }
 
+    /// <summary>In free mode the construction yard shows its hurdles, shed and crane by itself (--yard-tour; for window tests and demos).</summary>
+    public bool YardTour { get; init; }
+
     /// <summary>The settings file that was read, if any.</summary>
     public string? SettingsFile { get; init; }
 
@@ -88,6 +91,7 @@ public sealed record GameSettings
           --level LEVEL              start in a level after the loading screen: career:N or offroad:N (N from 1
                                      to 5, as the level list counts) or free; the level must be unlocked
           --autodrive                the truck drives each level's route by itself and works the crane
+          --yard-tour                with --level free: the construction yard shows its hurdles, shed and crane
           --privacy-url URL          privacy-policy page (https)
           --store-url URL            the developer's store page (https)
           --more-games-url URL       the developer's other games (https)
@@ -120,7 +124,7 @@ public sealed record GameSettings
                 name = name[..eq];
             }
 
-            if (name is "--debug" or "--autodrive")
+            if (name is "--debug" or "--autodrive" or "--yard-tour")
             {
                 if (inline is not null)
                 {
@@ -227,6 +231,8 @@ public sealed record GameSettings
                 return this with { DebugMode = true };
             case "--autodrive":
                 return this with { AutoDrive = true };
+            case "--yard-tour":
+                return this with { YardTour = true };
             case "debug":
                 return Switch(text) is { } debug ? this with { DebugMode = debug } : Reject(name, text, "true or false", warnings);
             case "--countdown" or "countdownSeconds":

@@ -52,6 +52,7 @@ public static class LevelTemplates
             }
 
             TrailerBlock.Build(root, spawner, plan);
+            FreeYardBuilder.Build(root);
             return root;
         }
 

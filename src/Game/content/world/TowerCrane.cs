@@ -23,6 +23,14 @@ public static class TowerCrane
 
     private static Mesh? _mast, _head, _trolley, _hook, _rope;
 
+    /// <summary>The crane's parts, shared with the player's smaller crane.</summary>
+    internal static Mesh Mast => _mast ??= MastMesh();
+    internal static Mesh HeadArt => _head ??= HeadMesh();
+    internal static Mesh TrolleyArt => _trolley ??= TrolleyMesh();
+    internal static Mesh HookArt => _hook ??= HookMesh();
+    internal static Mesh RopeArt => _rope ??= RopeMesh();
+    internal static Material PaintMaterial => Paint;
+
     /// <summary>
     /// A crane at <paramref name="foot"/>, its bay at <paramref name="bay"/> (where the trolley's drop position
     /// comes once the head has turned), the jib pointing first towards <paramref name="pickUp"/>, where the load stands.
