@@ -79,8 +79,12 @@ public sealed partial class CMCollisionManager : Component
             (AttachedTag, TrailerHitched),
             (SpawnPointTag, SpawnPoint),
             (WoodsTag, Woods),
+            (CheckpointsTag, Checkpoint),
+            (BoatingTag, Boating),
             (FuelTag, FuelStation),
+            (DamageBusTag, DamagedBus),
             (WaterTag, Drowning),
+            (ConstructionTag, Construction),
             (FinishTag, Finish),
             (MidCutsceneTag, MidCutscene),
         ];

@@ -7,7 +7,7 @@ namespace Game;
 /// controls and camera, starts free roaming or a mission accepted in free mode, and passes the level's final
 /// cutscene on to the manager. One per level template.
 /// </summary>
-public sealed class Spawner : Component
+public sealed partial class Spawner : Component
 {
     public static Spawner? spwanScript;
 

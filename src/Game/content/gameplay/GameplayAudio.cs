@@ -26,6 +26,8 @@ public static class GameplayAudio
         gm.WarningBeep = Source(owner, GameplaySounds.WarningBeep);
         gm.allThreeNotification[0] = Source(owner, GameplaySounds.SpawnVoiceA);
         gm.allThreeNotification[1] = Source(owner, GameplaySounds.SpawnVoiceB);
+        gm.boatingSound = Source(owner, GameplaySounds.BoatHorn);
+        gm.thirdmid = Source(owner, GameplaySounds.SiteBell);
     }
 
     private static AudioSource Source(SceneObject owner, AudioClip clip, bool loop = false, bool play = false)

@@ -14,7 +14,7 @@ public static class MissionTexts
         "Take the truck to the workshop",
         "Park under the crane",
         "Unload the cargo",
-        "Deliver the transformer to the construction site",
+        "Deliver the transformer to the harbour",
         "Tank full: deliver the pipes to the finish",
         "Tow the bus to the station",
     ];
@@ -33,7 +33,7 @@ public static class MissionTexts
         "Drive into the loading bay",
         "The road is blocked: take the detour",
         "Use the crane buttons to lift the cargo",
-        "Drive onto the boat ramp",
+        "Wait at the quay while the boats pass",
         "The helicopter brings the container",
         "Stop at the clearing for the transformer",
         "Cross the bridge carefully",

@@ -15,7 +15,7 @@ public static class CraneStop
     /// <summary>Metres from the kingpin to the middle of the trailer's deck.</summary>
     public static readonly float DeckMiddle = -TruckMissionKit.LoadBottom.Z;
 
-    private static readonly Material Cab = new("crane-stand-in", new Color(214, 218, 224)) { Gloss = 0.3f };
+    internal static readonly Material Cab = new("crane-stand-in", new Color(214, 218, 224)) { Gloss = 0.3f };
     private static Mesh? _cab;
 
     public static void Build(SceneObject root, Spawner spawner, StoryStop stop, Vector3 at, Vector3 heading)
@@ -57,7 +57,7 @@ public static class CraneStop
     }
 
     /// <summary>A plain truck cab and chassis, its origin on the kingpin; the cab faces along +Z.</summary>
-    private static Mesh CabMesh()
+    internal static Mesh CabMesh()
     {
         var b = new MeshBuilder("crane-stand-in-cab");
         b.AddBox(new Vector3(0, 0.75f, 1.5f), new Vector3(2.3f, 0.5f, 7f), Matrix4x4.Identity, new Color(50, 52, 56));

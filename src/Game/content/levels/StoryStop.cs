@@ -19,6 +19,18 @@ public enum StopKind
 
     /// <summary>A "midlecutsen" volume: the truck stops for the level's mid-level cutscene.</summary>
     MidCutscene,
+
+    /// <summary>The damaged bus ("damageBus") and the lifting tower that puts it on the trailer.</summary>
+    Bus,
+
+    /// <summary>A gate ("checkpoints") whose barriers lift as the truck comes.</summary>
+    Checkpoint,
+
+    /// <summary>The quay ("boating"): the truck waits while two boats pass.</summary>
+    Boats,
+
+    /// <summary>The building site ("construction"): a look at the site before the crane.</summary>
+    Construction,
 }
 
 /// <summary>
@@ -36,6 +48,10 @@ public sealed record StoryStop(StopKind Kind, int Leg, float Along, string? Cran
         StopKind.Crane => "crane",
         StopKind.Fuel => "fuel",
         StopKind.MidCutscene => "cutscene",
+        StopKind.Bus => "bus",
+        StopKind.Checkpoint => "checkpoint",
+        StopKind.Boats => "boats",
+        StopKind.Construction => "construction",
         _ => "spawnpoint",
     };
 }

@@ -44,6 +44,18 @@ public static class TrailerBlock
                 case StopKind.MidCutscene:
                     MidCutsceneStop.Build(root, at, heading);
                     break;
+                case StopKind.Bus:
+                    BusStop.Build(root, spawner, at, heading);
+                    break;
+                case StopKind.Checkpoint:
+                    CheckpointGate.Build(root, at, heading);
+                    break;
+                case StopKind.Boats:
+                    BoatStop.Build(root, spawner, at, heading);
+                    break;
+                case StopKind.Construction:
+                    ConstructionStop.Build(root, spawner, at, heading);
+                    break;
                 default:
                     SpawnPoint(root, at, heading);
                     break;

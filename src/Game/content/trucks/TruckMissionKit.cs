@@ -94,6 +94,7 @@ public static class TruckMissionKit
         cm.without_Trailorcolidr = noTrailer;
 
         cm.DamageBus = Placeholder(rig, "DamageBus", new Vector3(0, 0.5f, -6f));
+        BusArt.Dress(cm.DamageBus);
         cm.SmokePartical = Placeholder(truck, "Smoke", new Vector3(0, 2.4f, 3.5f));
         cm.manTruck = Placeholder(truck, "Driver", new Vector3(-2.2f, 0, 2f));
         cm.PostionCam = Placeholder(truck, "BreakdownCamera", new Vector3(-8f, 4f, 10f));
