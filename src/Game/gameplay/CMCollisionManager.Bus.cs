@@ -27,6 +27,7 @@ public sealed partial class CMCollisionManager
         }
 
         PassedStops.Add("bus");
+        manager.greenpanel?.SetActive(false);
         controls?.SetActive(false);
         CMGameManager.FreezeTruck(true);
         manager.BlackSlides?.SetActive(true);

@@ -29,7 +29,7 @@ public static class MidCutscenes
         0 =>
         [
             (0.4f, 3.6f, Attendant, "SITE FOREMAN: That's your timber on and strapped down. Nicely parked!"),
-            (3.8f, 7.6f, Driver, "DRIVER: Cheers! I'll take it round to the site's far gate."),
+            (3.8f, 7.6f, Driver, "DRIVER: Cheers! I'll pull forward to the frame and sign it off."),
         ],
         _ =>
         [

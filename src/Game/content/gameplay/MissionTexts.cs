@@ -25,7 +25,7 @@ public static class MissionTexts
         "Keep right and watch the junctions",
         "Lower the hook, then turn the crane over your trailer",
         "Hold still while the crew sees to the truck",
-        "Bring the truck under the tower",
+        "Lift the bus with the tower buttons",
         "Reverse slowly onto the trailer",
         "Mind the traffic",
         "Fuel is low: find the fuel station",

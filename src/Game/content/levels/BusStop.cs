@@ -76,10 +76,10 @@ public static class BusStop
         spawner.Tower_lvlFiv = lift;
         spawner.TowerRotater_lvlFiv = swing;
 
-        // The tower watched from the avenue behind the bay, high enough to see the jib.
-        var post = deck - heading * 30f + right * 7f + new Vector3(0, 13f, 0);
-        var look = (foot + wreckAt) * 0.5f + new Vector3(0, 11f, 0);
-        var cam = WorldKit.Camera("TowerCamera", post, look, 55f);
+        // The tower watched from the far side of the avenue behind the bay: the trailer below, the wreck ahead, the mast beyond.
+        var post = deck - heading * 20f + right * 6f + new Vector3(0, 11f, 0);
+        var look = deck + heading * 14f - right * 8f + new Vector3(0, 5f, 0);
+        var cam = WorldKit.Camera("TowerCamera", post, look, 60f);
         cam.Transform.SetParent(root.Transform, keepWorld: true);
         cam.SetActive(false);
         spawner.AnimCam = cam;
