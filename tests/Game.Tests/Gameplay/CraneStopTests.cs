@@ -148,6 +148,19 @@ public class CraneStopTests
         Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
     }
 
+    [Fact]
+    public void The_bay_sweeps_the_trailer_by_the_level_being_played_even_when_the_stored_level_names_none()
+    {
+        using var h = Open(Mode.Career, 2).Drive();
+        GlobalValues.Level = 7;
+        h.Runtime.Input.SetKey(Key.Up, true);
+        h.RunUntil(() => Shown(Button(0)), 10, "the first crane button");
+        h.Runtime.Input.SetKey(Key.Up, false);
+        h.Run(1.5);
+        var cm = CMCollisionManager.Instance!;
+        Assert.True(cm.triailorEmptyNew!.ActiveSelf && !cm.EmptyTrailor!.ActiveSelf);
+    }
+
     private static void AssertHandedBack()
     {
         Assert.True(Spawner.GObj!.ActiveSelf, "the truck is shown");
