@@ -27,8 +27,9 @@ public static class BoatStop
         spawner.lvl3boat[0] = Boat(root, "Tug", _tug ??= Hull("tug", new Color(200, 50, 40), 9f), new Vector3(lane - 40f, water, 344f), new Vector3(lane + 70f, water, 344f));
         spawner.lvl3boat[1] = Boat(root, "Launch", _launch ??= Hull("launch", new Color(240, 240, 236), 6f), new Vector3(lane + 80f, water, 322f), new Vector3(lane - 10f, water, 322f));
 
-        var look = new Vector3(lane + 15f, 0f, 334f);
-        var cam = WorldKit.Camera("QuayCamera", at - heading * 10f + new Vector3(5f, 9f, 0f), look, 50f);
+        // The view from over the quay road at the water's edge, clear of the container stacks, out to the boats.
+        var look = new Vector3(lane + 12f, 0f, 334f);
+        var cam = WorldKit.Camera("QuayCamera", new Vector3(lane - 3f, 10f, CityHarbour.QuayRoadZ0 + 8f), look, 55f);
         cam.Transform.SetParent(root.Transform, keepWorld: true);
         cam.SetActive(false);
         spawner.woodPiece[12] = cam;
