@@ -13,6 +13,6 @@ public sealed class BenchLevelTests(DisplayFixture display)
         Assert.True(run.Succeeded, run.ToString());
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Contains(lines, l => l.StartsWith("bench driving frame-time median:", StringComparison.Ordinal));
-        Assert.Equal("level career:1 complete: yes, coins +1000, stops: trailer, spawnpoint, crane, finish", lines[^1]);
+        Assert.Equal("level career:1 complete: yes, coins +1000, stops: trailer, spawnpoint, construction, crane, cutscene, finish", lines[^1]);
     }
 }

@@ -29,6 +29,7 @@ public static class GameplayScene
         registry.collisionText = UiKit.Text(drivingCanvas, "CollisionText", "", UiKit.Top, new Vector2(0, Theme.Margin + 64), new Vector2(600, 40));
         var levelText = DrivingScreen.Build(drivingCanvas, gm, registry, camera);
         CraneButtons.Build(drivingCanvas, gm);
+        TowerButtons.Build(drivingCanvas, gm);
         drivingCanvas.SetActive(false);
 
         gm.AllGreentextObj = MissionTexts.Objectives;

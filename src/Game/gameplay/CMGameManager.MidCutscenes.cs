@@ -85,6 +85,8 @@ public sealed partial class CMGameManager
         switch (index)
         {
             case 0:
+                // Level 1's cutscene hands the truck back through the release as well: its objective, then the way on.
+                TruckOn();
                 signalMiDlvl1();
                 break;
             case 1:

@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Presses the crane buttons as a player would, each a moment after it shows. The benchmark and the playthrough
+/// Presses the crane buttons (and the lifting tower's) as a player would, each a moment after it shows. The benchmark and the playthrough
 /// tests add it on an object of its own (the crane stop puts the truck away) next to the <see cref="Autopilot"/>,
 /// which drives but presses nothing.
 /// </summary>
@@ -12,7 +12,11 @@ public sealed class CraneHands : Component
     /// <summary>Seconds a shown button waits before it is pressed.</summary>
     public float reactionSeconds = 0.5f;
 
-    /// <summary>The crane buttons pressed so far, by index, in order.</summary>
+    /// <summary>Index in <see cref="Pressed"/> of the tower's lift and swing buttons (the crane's are 0 and 1).</summary>
+    public const int TowerLift = 2;
+    public const int TowerSwing = 3;
+
+    /// <summary>The crane and tower buttons pressed so far, by index, in order.</summary>
     public readonly List<int> Pressed = new();
 
     private float _shownFor;
@@ -25,10 +29,9 @@ public sealed class CraneHands : Component
             return;
         }
 
-        var buttons = gm!.btnsTower;
-        for (var i = 0; i < buttons.Length; i++)
+        for (var i = 0; i <= TowerSwing; i++)
         {
-            if (buttons[i] is not { ActiveInHierarchy: true } shown)
+            if (ButtonAt(gm!, i) is not { ActiveInHierarchy: true } shown)
             {
                 continue;
             }
@@ -45,4 +48,11 @@ public sealed class CraneHands : Component
 
         _shownFor = 0f;
     }
+
+    private static SceneObject? ButtonAt(CMGameManager gm, int i) => i switch
+    {
+        TowerLift => gm.Towerlvl5btn,
+        TowerSwing => gm.TowerRoatel5btn,
+        _ => CMGameManager.At(gm.btnsTower, i),
+    };
 }

@@ -32,7 +32,7 @@ public class CraneStopTests
     public void The_gate_puts_the_truck_away_under_the_crane_and_shows_only_the_first_button()
     {
         using var h = AtTheCrane();
-        Assert.Equal(["crane"], CMCollisionManager.Instance!.PassedStops);
+        Assert.Equal(["checkpoint", "crane"], CMCollisionManager.Instance!.PassedStops);
         Assert.False(Shown(Manager.controls));
         Assert.False(Shown(Manager.drivingCam));
         Assert.True(Shown(Manager.AllLevelCam[2]));
@@ -148,6 +148,19 @@ public class CraneStopTests
         Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
     }
 
+    [Fact]
+    public void The_bay_sweeps_the_trailer_by_the_level_being_played_even_when_the_stored_level_names_none()
+    {
+        using var h = Open(Mode.Career, 2).Drive();
+        GlobalValues.Level = 7;
+        h.Runtime.Input.SetKey(Key.Up, true);
+        h.RunUntil(() => Shown(Button(0)), 10, "the first crane button");
+        h.Runtime.Input.SetKey(Key.Up, false);
+        h.Run(1.5);
+        var cm = CMCollisionManager.Instance!;
+        Assert.True(cm.triailorEmptyNew!.ActiveSelf && !cm.EmptyTrailor!.ActiveSelf);
+    }
+
     private static void AssertHandedBack()
     {
         Assert.True(Spawner.GObj!.ActiveSelf, "the truck is shown");
@@ -161,19 +174,25 @@ public class CraneStopTests
 
     public static TheoryData<int, string[]> Stories() => new()
     {
-        { 0, ["trailer", "spawnpoint", "crane", "finish"] },
-        { 2, ["crane", "spawnpoint", "finish"] },
+        { 0, ["trailer", "spawnpoint", "construction", "crane", "cutscene", "finish"] },
+        { 2, ["checkpoint", "crane", "spawnpoint", "boats", "finish"] },
     };
 
     [Theory]
     [MemberData(nameof(Stories))]
     public void The_crane_level_plays_from_the_spawn_through_the_crane_to_the_complete_panel(int level, string[] stops)
     {
-        using var h = Open(Mode.Career, level).Drive();
+        using var h = Open(Mode.Career, level, before: () => Prefs.SetInt(PrefKeys.Coins, 0)).Drive();
         Spawner.GObj!.AddComponent<Autopilot>();
         var hands = new SceneObject("CraneHands").AddComponent<CraneHands>();
         var texts = new List<string>();
+        var hints = new List<string>();
+        var subtitles = new List<string>();
+        var stageView = false;
+        var cutsceneSeen = false;
+        var cutsceneWhileDriving = false;
         var plan = LevelPlans.Career[level];
+        var subtitle = Manager.MiddleCutseen[0]?.GetComponentsInChildren<Label>(includeHidden: true).SingleOrDefault(l => l.Owner.Name == "Subtitle");
         h.RunUntil(() =>
         {
             if (Manager.ObjTxt?.Text is { Length: > 0 } text && Shown(Manager.greenpanel) && (texts.Count == 0 || texts[^1] != text))
@@ -181,6 +200,19 @@ public class CraneStopTests
                 texts.Add(text);
             }
 
+            if (Manager.Txtpanel?.Text is { Length: > 0 } hint && Shown(Manager.TextPanel) && (hints.Count == 0 || hints[^1] != hint))
+            {
+                hints.Add(hint);
+            }
+
+            if (subtitle is { Text.Length: > 0 } && Shown(subtitle.Owner) && (subtitles.Count == 0 || subtitles[^1] != subtitle.Text))
+            {
+                subtitles.Add(subtitle.Text);
+            }
+
+            stageView |= Shown(Spawner.woodPiece.ElementAtOrDefault(12));
+            cutsceneSeen |= Shown(Manager.MiddleCutseen[0]);
+            cutsceneWhileDriving |= Shown(Manager.controls) && Manager.MiddleCutseen.Any(Shown);
             return Shown(Manager.completedPanel);
         }, plan.Length / 5f + 90f, $"the complete panel of {plan.Title}");
 
@@ -188,9 +220,32 @@ public class CraneStopTests
         Assert.Equal([0, 1], hands.Pressed);
         var loaded = level == 0 ? 0 : 2;
         string[] objectives = level == 0
-            ? [MissionTexts.Objectives[1], MissionTexts.Objectives[3], MissionTexts.Objectives[1]]
+            ? [MissionTexts.Objectives[1], MissionTexts.Objectives[3], MissionTexts.Objectives[1], MissionTexts.Objectives[5]]
             : [MissionTexts.Objectives[3], MissionTexts.Objectives[9]];
         Assert.Equal(objectives, texts.Where(objectives.Contains));
+
+        // The staged view (the building site on level 1, the quay on level 3) came up with its hint and went again.
+        Assert.True(stageView, "the staged view was shown");
+        Assert.False(Shown(Spawner.woodPiece[12]));
+        Assert.Contains(MissionTexts.Hints[level == 0 ? 11 : 12], hints);
+        Assert.False(cutsceneWhileDriving, "no mid cutscene on screen while the player drives");
+        Assert.All(Manager.MiddleCutseen, c => Assert.False(Shown(c)));
+        if (level == 0)
+        {
+            // Level 1's mid cutscene after the crane: watched to its end, its lines spoken, the truck handed back.
+            Assert.True(cutsceneSeen);
+            Assert.Equal([0], Manager.MidCutscenesShown);
+            Assert.Equal(MidCutscenes.LinesOf(0).Select(l => l.Text), subtitles);
+        }
+        else
+        {
+            // Level 3's gate let the truck through, and the boats sailed past the quay.
+            Assert.Empty(Manager.MidCutscenesShown);
+            Assert.True(Manager.saluteLvl3!.Enabled);
+            Assert.All(Manager.bARRIERuP, b => Assert.True(b!.IsComplete));
+            Assert.True(Manager.startGate!.IsComplete);
+            Assert.All(Spawner.lvl3boat, b => Assert.True(Vector3.Distance(b!.EndValue, b.Transform.Position) < 0.01f));
+        }
 
         // The load came off the ground and the hook, and rides on the swept trailer to the finish.
         var cm = CMCollisionManager.Instance!;

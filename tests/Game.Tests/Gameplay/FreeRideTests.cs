@@ -67,7 +67,7 @@ public class FreeRideTests
         Assert.True(Shown(points));
 
         DriveInto(h, points.Transform.GetChild(4).Owner);
-        Assert.StartsWith("BUS STATION", Manager.panel_Txt.Text);
+        Assert.StartsWith("BUS RESCUE", Manager.panel_Txt.Text);
         Assert.Equal(handlers + 2, yes.ListenerCount);
         var stored = new List<int>();
         yes.AddListener(() => stored.Add(Prefs.GetInt(PrefKeys.CurrentLevel)));

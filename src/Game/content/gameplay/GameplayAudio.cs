@@ -33,6 +33,8 @@ public static class GameplayAudio
         gm.enjoyPark = Source(owner, BreakdownSounds.Funfair);
         gm.allThreeNotification[0] = Source(owner, GameplaySounds.SpawnVoiceA);
         gm.allThreeNotification[1] = Source(owner, GameplaySounds.SpawnVoiceB);
+        gm.boatingSound = Source(owner, GameplaySounds.BoatHorn);
+        gm.thirdmid = Source(owner, GameplaySounds.SiteBell);
     }
 
     private static AudioSource Source(SceneObject owner, AudioClip clip, bool loop = false, bool play = false)

@@ -21,6 +21,10 @@ public static class GameplaySounds
     public static AudioClip SpawnVoiceB => _voiceB ??= Arpeggio("spawn-voice-b", [587f, 740f, 880f], 0.08f);
     public static AudioClip WarningBeep => _warning ??= Arpeggio("warning-beep", [988f, 740f, 988f, 740f], 0.16f);
 
+    public static AudioClip BoatHorn => _boatHorn ??= Tone("boat-horn", [110f, 165f], 1.4f, 1.2f);
+    public static AudioClip SiteBell => _siteBell ??= Arpeggio("site-bell", [523f, 659f, 523f], 0.12f);
+
+    private static AudioClip? _boatHorn, _siteBell;
     private static AudioClip? _fireworks, _coinTick, _coins, _collect, _fail, _checkpoint, _phone, _ambience, _reverse, _voiceA, _voiceB, _warning;
 
     private static AudioClip Tone(string name, float[] freqs, float length, float decay)

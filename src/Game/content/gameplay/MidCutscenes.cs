@@ -30,8 +30,8 @@ public static class MidCutscenes
         CMGameManager.RepairCutscene => BreakdownStop.RepairLines,
         0 =>
         [
-            (0.4f, 3.6f, Attendant, "CRANE OPERATOR: Load's off. Nicely done!"),
-            (3.8f, 7.6f, Driver, "DRIVER: Right, the empty trailer goes back to the harbour."),
+            (0.4f, 3.6f, Attendant, "SITE FOREMAN: That's your timber on and strapped down. Nicely parked!"),
+            (3.8f, 7.6f, Driver, "DRIVER: Cheers! I'll pull forward to the frame and sign it off."),
         ],
         _ =>
         [

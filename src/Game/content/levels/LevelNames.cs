@@ -17,7 +17,8 @@ public static class LevelNames
         new("YARD CRANE", "Load up under the timber\nyard crane and deliver."),
         new("RUNNING ON EMPTY", "Haul the pipes with a dry\ntank: make the fuel station!",
             "Hitch the pipe trailer and beat the fuel gauge to the station on the centre avenue. Refuel, then deliver the pipes."),
-        new("BUS STATION", "Bring the rescue truck\nto the bus station."),
+        new("BUS RESCUE", "A bus broke down on the\neast avenue: lift it clear!",
+            "A bus has broken down on the east avenue. Stop at the wreck, work the lifting tower to put it on your trailer, and tow it to the bus station."),
     ];
 
     public static readonly IReadOnlyList<LevelName> Offroad =

@@ -13,25 +13,26 @@ public static class LevelPlans
             "Hitch the trailer at the depot and drive to the construction site: its tower crane loads you with timber.",
             CityMap.Depot, Vector3.UnitZ,
             [new(L, 0, -L), new(100 + L, 0, -L), CityMap.ConstructionGate, SiteFinish], "Drive to the crane at the construction site",
-            Stops: [new(StopKind.Trailer, 0, TrailerAlong), new(StopKind.SpawnPoint, 1, 40f), new(StopKind.Crane, 3, CraneGateAlong, CraneSites.Construction.Name)]),
+            Stops: [new(StopKind.Trailer, 0, TrailerAlong), new(StopKind.SpawnPoint, 1, 40f), new(StopKind.Construction, 2, 25f), new(StopKind.Crane, 3, CraneGateAlong, CraneSites.Construction.Name), new(StopKind.MidCutscene, 3, SiteCutsceneAlong)]),
         new(LevelNames.Career[1].Name,
             LevelNames.Career[1].Briefing,
             new(100 + L, 0, -230), Vector3.UnitZ,
             [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 150), new(-100 + L, 0, 200 - L), new(-30, 0, 200 - L)], "Pick up the crate trailer", Stops: Breakdown),
         new(LevelNames.Career[2].Name,
-            "Your trailer is hitched. Park under the timber yard's crane, let it load the sawmill's transformer, and take it to the construction site.",
-            new(150, 0, -165), Vector3.UnitZ,
-            [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), new(100 + L, 0, 50), CityMap.ConstructionYard - new Vector3(15, 0, 0)], "Drive under the timber yard's crane",
-            Stops: [new(StopKind.Crane, 0, 10f, CraneSites.TimberYard.Name), new(StopKind.SpawnPoint, 1, 25f)]),
+            "Check in at the yard's gate, let the crane load the sawmill's transformer, and ship it from the harbour.",
+            new(150, 0, -172), Vector3.UnitZ,
+            [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), HarbourFinish], "Drive through the yard's checkpoint to the crane",
+            Stops: [new(StopKind.Checkpoint, 0, 5f), new(StopKind.Crane, 0, 27f, CraneSites.TimberYard.Name), new(StopKind.SpawnPoint, 1, 25f), new(StopKind.Boats, 2, QuayAlong)]),
         new(LevelNames.Career[3].Name,
             LevelNames.Career[3].Briefing,
             new(-100 + L, 0, -230), Vector3.UnitZ,
             [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), FuelStop.PumpPosition + new Vector3(0, 0, -4), FuelStop.PumpPosition with { Z = -L }, new(50, 0, -L)],
             "Pick up the pipe trailer", Stops: FuelRun),
         new(LevelNames.Career[4].Name,
-            "Bring the rescue truck up the east side of town to the bus station.",
+            LevelNames.Career[4].Briefing,
             new(200 + L, 0, -230), Vector3.UnitZ,
-            [new(200 + L, 0, 0), new(200 + L, 0, 140), CityMap.BusStation - new Vector3(8, 0, 0)], "Drive to the bus station", Stops: SpawnOnly(1, 40f)),
+            [new(200 + L, 0, 0), new(200 + L, 0, 140), CityMap.BusStation - new Vector3(8, 0, 0)], "Find the broken-down bus on the east avenue",
+            Stops: [new(StopKind.SpawnPoint, 1, 20f), new(StopKind.Bus, 1, BusAlong)]),
         new(LevelNames.FreeRide,
             "Roam the city. Drive into a glowing marker or answer the phone to start a mission.",
             new(L, 0, -90), Vector3.UnitZ,
@@ -40,6 +41,18 @@ public static class LevelPlans
 
     /// <summary>Level 1 ends on the construction site's gravel lane, past the crane's bay.</summary>
     public static Vector3 SiteFinish => new(155f, 0f, CityMap.ConstructionGate.Z);
+
+    /// <summary>Metres in from the site's gate to level 1's mid cutscene: past the crane's bay, short of the finish.</summary>
+    public const float SiteCutsceneAlong = 40f;
+
+    /// <summary>Level 3 ends on the quay, on the gate road in from the centre-east avenue.</summary>
+    public static Vector3 HarbourFinish => new(100 + L, 0f, 268f);
+
+    /// <summary>Metres up the centre-east avenue from row -100 to level 3's quay stop, just inside the harbour gate.</summary>
+    public const float QuayAlong = 341f;
+
+    /// <summary>Metres up the east avenue from row 0 to level 5's damaged bus (the wreck stands some 40 m further).</summary>
+    public const float BusAlong = 58f;
 
     /// <summary>Metres in from the construction site's corner to the crane's gate volume (just inside the hoarding).</summary>
     public const float CraneGateAlong = 9f;

@@ -43,6 +43,18 @@ public enum StopKind
 
     /// <summary>The free map's roadside shop ("shop"): a short stop under the shop's camera.</summary>
     Shop,
+
+    /// <summary>The damaged bus ("damageBus") and the lifting tower that puts it on the trailer.</summary>
+    Bus,
+
+    /// <summary>A gate ("checkpoints") whose barriers lift as the truck comes.</summary>
+    Checkpoint,
+
+    /// <summary>The quay ("boating"): the truck waits while two boats pass.</summary>
+    Boats,
+
+    /// <summary>The building site ("construction"): a look at the site before the crane.</summary>
+    Construction,
 }
 
 /// <summary>
@@ -68,6 +80,10 @@ public sealed record StoryStop(StopKind Kind, int Leg, float Along, string? Cran
         StopKind.Joyland => "joyland",
         StopKind.Repairshop => "repairshop",
         StopKind.Shop => "shop",
+        StopKind.Bus => "bus",
+        StopKind.Checkpoint => "checkpoint",
+        StopKind.Boats => "boats",
+        StopKind.Construction => "construction",
         _ => "spawnpoint",
     };
 }

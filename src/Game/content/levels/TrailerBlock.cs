@@ -59,6 +59,18 @@ public static class TrailerBlock
                 case StopKind.Shop:
                     BreakdownStop.Shop(root, spawner);
                     break;
+                case StopKind.Bus:
+                    BusStop.Build(root, spawner, at, heading);
+                    break;
+                case StopKind.Checkpoint:
+                    CheckpointGate.Build(root, at, heading);
+                    break;
+                case StopKind.Boats:
+                    BoatStop.Build(root, spawner, at, heading);
+                    break;
+                case StopKind.Construction:
+                    ConstructionStop.Build(root, spawner, at, heading);
+                    break;
                 default:
                     SpawnPoint(root, at, heading);
                     break;

@@ -94,6 +94,7 @@ public static class TruckMissionKit
         cm.without_Trailorcolidr = noTrailer;
 
         cm.DamageBus = Placeholder(rig, "DamageBus", new Vector3(0, 0.5f, -6f));
+        BusArt.Dress(cm.DamageBus);
         cm.SmokePartical = SmokeEffect.Build(truck, new Vector3(0, 2.4f, 3.5f));
         cm.manTruck = DriverFigure.Build(truck, new Vector3(-2.2f, 0, 2f), "Driver", DriverFigure.HiVis, new Color(200, 40, 36));
         cm.PostionCam = Placeholder(truck, "BreakdownCamera", new Vector3(-8f, 4f, 10f));
