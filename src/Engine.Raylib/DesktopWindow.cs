@@ -145,7 +145,7 @@ public sealed class DesktopWindow
                 if (stats is not null)
                 {
                     var elapsed = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles);
+                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles, bench?.IsMenu?.Invoke(runtime) == true);
                 }
             }
 
