@@ -13,6 +13,7 @@ public sealed class FrameStats
     private readonly List<long> _bytes;
     private readonly List<bool> _measured;
     private readonly List<bool> _menu;
+    private readonly List<int> _uiBuilds = new();
     private readonly List<double> _drawCalls;
     private readonly List<double> _triangles;
 
@@ -35,8 +36,9 @@ public sealed class FrameStats
     /// <summary>Measured frames this long after the phase begins count towards its settled hitches.</summary>
     public const double SettleMilliseconds = 1000.0;
 
-    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false, int drawCalls = 0, int triangles = 0, bool menu = false)
+    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false, int drawCalls = 0, int triangles = 0, bool menu = false, int uiBuilds = 0)
     {
+        _uiBuilds.Add(uiBuilds);
         _menu.Add(menu);
         _drawCalls.Add(drawCalls);
         _triangles.Add(triangles);
@@ -148,6 +150,7 @@ public sealed class FrameStats
         output.WriteLine(string.Format(c, "bench {0} frame-time p99: {1:F2} ms", measuredPhase, m.FrameP99));
         var (slow, settled) = CountSlow(i => _measured[i]);
         output.WriteLine(string.Format(c, "bench {0} frames over 50 ms: {1} (after its first second: {2})", measuredPhase, slow, settled));
+        output.WriteLine(string.Format(c, "bench {0} frames that sent UI pictures to the GPU: {1}", measuredPhase, Select(_uiBuilds, i => _measured[i] && _uiBuilds[i] > 0).Count));
         output.WriteLine(string.Format(c, "bench {0} allocated per frame: {1} bytes", measuredPhase, m.MeanBytes));
         output.WriteLine(string.Format(c, "bench {0} allocated in a typical frame (median): {1} bytes", measuredPhase, m.MedianBytes));
         output.WriteLine(string.Format(c, "bench {0} draw calls median: {1:F0}", measuredPhase, Median(Select(_drawCalls, i => _measured[i]))));
