@@ -56,6 +56,9 @@ public static class PrefKeys
     /// <summary>The music level before it was turned off, which ON goes back to.</summary>
     public const string MusicBeforeOff = "bgMusicBeforeOff";
 
+    /// <summary>The 3D view's resolution in percent of the window's (50 to 100), chosen in the settings.</summary>
+    public const string RenderScale = "RenderScale";
+
     // Advertising and consent.
     public const string AdsRemoved = "AdsRemoved";
     public const string AdsRemovedAll = "AdsRemovedAll";
@@ -84,6 +87,7 @@ public static class PrefKeys
         NextReward, LastRewardTime, RewardHandHidden, RewardClaimedOnce, Rated,
         SettingsFirstRun, BgMusic, Sound, Controller, SwapControl, MusicBeforeOff,
         AdsRemoved, AdsRemovedAll, CookieConsent, UserCountry,
+        RenderScale,
     ];
 
     private static string Indexed(string prefix, int index) =>
