@@ -151,6 +151,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            // The near or far decision comes first, so a version out of view still follows the camera's distance.
+            var detail = r.DetailRadius > 0f ? r.DetailDistance(eye) : -1f;
+            if (detail >= 0f && !r.IsDrawnAt(detail))
+            {
+                continue;
+            }
+
             var world = r.Transform.LocalToWorld;
             if (!IsVisible(mesh, world, out var center, out var radius))
             {
@@ -158,7 +165,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var distance = Math.Max(0f, Vector3.Distance(center, eye) - radius);
-            if (r.DrawDistance > 0f && distance > r.DrawDistance)
+            if (detail < 0f && !r.IsDrawnAt(distance))
             {
                 continue;
             }
