@@ -237,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var surface = new Surface(material.Emission, material.Gloss, material.Unlit, material.Tiling, texture.Id != 0 && material.Texture is not null);
         if (_shader.IsValid && (!_surfaceSet || surface != _lastSurface))
         {
-            _shader.SetSurface(surface.Emission.ToVector3(), surface.Gloss, surface.Unlit, surface.Tiling, surface.Textured);
+            _material.Shader = _shader.Select(surface.Emission.ToVector3(), surface.Gloss, surface.Unlit, surface.Tiling, surface.Textured);
             _lastSurface = surface;
             _surfaceSet = true;
         }
