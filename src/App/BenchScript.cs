@@ -19,6 +19,9 @@ internal sealed class BenchScript
 
     public const double Duration = 40.0;
 
+    /// <summary>Seconds of game time from which the menu's frames are measured.</summary>
+    public const double MenuFrom = 2.0;
+
     /// <summary>The longest a played level may take before the benchmark gives up on it.</summary>
     public const double LevelDuration = 300.0;
 
@@ -86,6 +89,10 @@ internal sealed class BenchScript
 
     /// <summary>Driving frames, after a couple of seconds for the level to settle.</summary>
     public bool IsMeasured(GameRuntime runtime) => _tour is not null ? VehicleController.Player is not null : _driving && VehicleController.Player is { Speed: > 5f };
+
+    /// <summary>Menu frames: the main menu on screen after its first second (the start-up and the load are not the menu's cost).</summary>
+    public bool IsMenu(GameRuntime runtime) =>
+        !_gameplayLoaded && runtime.Clock.RealTime >= MenuFrom && runtime.Scenes.Active?.BuildIndex == SceneIndex.MainMenu;
 
     /// <summary>The line after the frame figures: whether the level was completed, the coins it paid, the stops passed.</summary>
     public void PrintResult(TextWriter output)

@@ -162,6 +162,7 @@ internal static class Program
                 WarmUpFrames = 60,
                 BeforeFrame = script.BeforeFrame,
                 IsMeasured = script.IsMeasured,
+                IsMenu = script.IsMenu,
             };
         }
 

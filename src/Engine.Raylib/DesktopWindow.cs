@@ -51,6 +51,7 @@ public sealed class DesktopWindow
         var cache = new GpuCache();
         var scene = new SceneRenderer(cache);
         var ui = new UiRenderer(cache);
+        var warmUp = new UiWarmUp();
         var sound = new SoundPlayer();
         var input = new InputReader();
         var screenshots = new ScreenshotTaker(options.Screenshots);
@@ -135,9 +136,12 @@ public sealed class DesktopWindow
                 var updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
                 cache.BeginFrame();
+                warmUp.Update(runtime, ui);
                 Raylib.BeginDrawing();
                 scene.Draw(runtime, width, height);
+                var uiData = cache.Uploads;
                 ui.Draw(runtime.Ui, width, height);
+                uiData = cache.Uploads - uiData;
                 Raylib.EndDrawing();
                 sound.Update(runtime.Audio);
                 screenshots.AfterFrame(runtime.Clock.RealTime);
@@ -145,7 +149,7 @@ public sealed class DesktopWindow
                 if (stats is not null)
                 {
                     var elapsed = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles);
+                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles, bench?.IsMenu?.Invoke(runtime) == true, uiData);
                 }
             }
 

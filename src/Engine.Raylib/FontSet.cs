@@ -38,7 +38,14 @@ internal sealed class FontSet : IDisposable
 
         Regular = regular;
         Bold = _ownsBold ? bold : regular;
+        WhiteTexel = _ownsRegular ? FindWhiteTexel(regular) : null;
     }
+
+    /// <summary>
+    /// A patch of solid white in the regular face's atlas (raylib leaves one in its bottom-right corner), so cards
+    /// and text can share one texture and the UI draws in fewer batches; null when the atlas has none.
+    /// </summary>
+    public Rectangle? WhiteTexel { get; }
 
     public Font Regular { get; }
     public Font Bold { get; }
@@ -55,6 +62,37 @@ internal sealed class FontSet : IDisposable
         if (_ownsBold)
         {
             Raylib.UnloadFont(Bold);
+        }
+    }
+
+    private static Rectangle? FindWhiteTexel(Font font)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            var (w, h) = (image.Width, image.Height);
+            if (w < 4 || h < 4)
+            {
+                return null;
+            }
+
+            for (var y = h - 3; y < h; y++)
+            {
+                for (var x = w - 3; x < w; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255)
+                    {
+                        return null;
+                    }
+                }
+            }
+
+            return new Rectangle(w - 2, h - 2, 1, 1);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

@@ -12,6 +12,8 @@ public sealed class FrameStats
     private readonly List<double> _updateMilliseconds;
     private readonly List<long> _bytes;
     private readonly List<bool> _measured;
+    private readonly List<bool> _menu;
+    private readonly List<int> _uiBuilds = new();
     private readonly List<double> _drawCalls;
     private readonly List<double> _triangles;
 
@@ -21,14 +23,23 @@ public sealed class FrameStats
         _updateMilliseconds = new List<double>(expectedFrames);
         _bytes = new List<long>(expectedFrames);
         _measured = new List<bool>(expectedFrames);
+        _menu = new List<bool>(expectedFrames);
         _drawCalls = new List<double>(expectedFrames);
         _triangles = new List<double>(expectedFrames);
     }
 
     public int Count => _milliseconds.Count;
 
-    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false, int drawCalls = 0, int triangles = 0)
+    /// <summary>A frame slower than this is a visible hitch.</summary>
+    public const double SlowFrameMilliseconds = 50.0;
+
+    /// <summary>Measured frames this long after the phase begins count towards its settled hitches.</summary>
+    public const double SettleMilliseconds = 1000.0;
+
+    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false, int drawCalls = 0, int triangles = 0, bool menu = false, int uiBuilds = 0)
     {
+        _uiBuilds.Add(uiBuilds);
+        _menu.Add(menu);
         _drawCalls.Add(drawCalls);
         _triangles.Add(triangles);
         _milliseconds.Add(milliseconds);
@@ -66,15 +77,66 @@ public sealed class FrameStats
         return (frames.Count, Median(frames), P99(frames), Median(updates), P99(updates), Mean(bytes), sortedBytes.Count == 0 ? 0 : sortedBytes[sortedBytes.Count / 2]);
     }
 
+    /// <summary>Frames over <see cref="SlowFrameMilliseconds"/> among those kept, and among those after the phase's first second.</summary>
+    public (int Slow, int SlowAfterFirstSecond) CountSlow(Func<int, bool> keep)
+    {
+        var slow = 0;
+        var settled = 0;
+        var since = 0.0;
+        var started = false;
+        for (var i = 0; i < _milliseconds.Count; i++)
+        {
+            if (!keep(i))
+            {
+                continue;
+            }
+
+            if (started)
+            {
+                since += _milliseconds[i];
+            }
+
+            started = true;
+            if (_milliseconds[i] > SlowFrameMilliseconds)
+            {
+                slow++;
+                if (since >= SettleMilliseconds)
+                {
+                    settled++;
+                }
+            }
+        }
+
+        return (slow, settled);
+    }
+
+    /// <summary>The menu phase: frames, median, 99th percentile and frames over 50 ms.</summary>
+    public (int Frames, double Median, double P99, int Slow) SummarizeMenu()
+    {
+        var frames = Select(_milliseconds, i => _menu[i]);
+        return (frames.Count, Median(frames), P99(frames), CountSlow(i => _menu[i]).Slow);
+    }
+
     public void Print(TextWriter output, int warmUpFrames, string measuredPhase = "driving")
     {
         var (frames, median, p99, bytes) = Summarize(warmUpFrames);
         var c = CultureInfo.InvariantCulture;
+        var skip = Math.Min(Math.Max(warmUpFrames, 0), _milliseconds.Count);
+        var menu = SummarizeMenu();
+        if (menu.Frames > 0)
+        {
+            output.WriteLine(string.Format(c, "bench menu frames: {0}", menu.Frames));
+            output.WriteLine(string.Format(c, "bench menu frame-time median: {0:F2} ms", menu.Median));
+            output.WriteLine(string.Format(c, "bench menu frame-time p99: {0:F2} ms", menu.P99));
+            output.WriteLine(string.Format(c, "bench menu frames over 50 ms: {0}", menu.Slow));
+        }
+
         output.WriteLine(string.Format(c, "bench frames: {0}", frames));
         output.WriteLine(string.Format(c, "bench frame-time median: {0:F2} ms", median));
         output.WriteLine(string.Format(c, "bench frame-time p99: {0:F2} ms", p99));
         output.WriteLine(string.Format(c, "bench allocated per frame: {0} bytes", bytes));
         output.WriteLine(string.Format(c, "bench allocated in a typical frame (median): {0} bytes", MedianBytes(warmUpFrames)));
+        output.WriteLine(string.Format(c, "bench frames over 50 ms: {0}", CountSlow(i => i >= skip).Slow));
         var m = SummarizeMeasured();
         if (m.Frames == 0)
         {
@@ -86,6 +148,9 @@ public sealed class FrameStats
         output.WriteLine(string.Format(c, "bench {0} update p99: {1:F3} ms", measuredPhase, m.UpdateP99));
         output.WriteLine(string.Format(c, "bench {0} frame-time median: {1:F2} ms", measuredPhase, m.FrameMedian));
         output.WriteLine(string.Format(c, "bench {0} frame-time p99: {1:F2} ms", measuredPhase, m.FrameP99));
+        var (slow, settled) = CountSlow(i => _measured[i]);
+        output.WriteLine(string.Format(c, "bench {0} frames over 50 ms: {1} (after its first second: {2})", measuredPhase, slow, settled));
+        output.WriteLine(string.Format(c, "bench {0} frames that sent UI pictures to the GPU: {1}", measuredPhase, Select(_uiBuilds, i => _measured[i] && _uiBuilds[i] > 0).Count));
         output.WriteLine(string.Format(c, "bench {0} allocated per frame: {1} bytes", measuredPhase, m.MeanBytes));
         output.WriteLine(string.Format(c, "bench {0} allocated in a typical frame (median): {1} bytes", measuredPhase, m.MedianBytes));
         output.WriteLine(string.Format(c, "bench {0} draw calls median: {1:F0}", measuredPhase, Median(Select(_drawCalls, i => _measured[i]))));

@@ -18,6 +18,9 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly List<ImageData> _staleTextures = new();
     private int _frame;
 
+    /// <summary>Meshes and pictures sent to the GPU for the first time since the window opened.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Marks the start of a frame; now and then releases copies that went unused.</summary>
     public void BeginFrame()
     {
@@ -42,11 +45,28 @@ internal sealed unsafe class GpuCache : IDisposable
             entry.Release();
             entry.Version = mesh.Version;
             entry.Valid = Upload(mesh, out entry.Mesh);
+            Uploads++;
         }
 
         entry.LastUsed = _frame;
         gpu = entry.Mesh;
         return entry.Valid;
+    }
+
+    /// <summary>Uploads a picture now and keeps it until <see cref="UnpinAll"/>, drawn or not (a hidden panel's picture).</summary>
+    public void Pin(ImageData image)
+    {
+        GetTexture(image);
+        _textures[image].Pinned = true;
+    }
+
+    /// <summary>Lets the pinned pictures go the usual way once they go unused (the scene that wanted them is gone).</summary>
+    public void UnpinAll()
+    {
+        foreach (var e in _textures.Values)
+        {
+            e.Pinned = false;
+        }
     }
 
     public Texture2D GetTexture(ImageData image)
@@ -59,6 +79,8 @@ internal sealed unsafe class GpuCache : IDisposable
 
         if (entry.Version != image.Version || entry.Smooth != image.Smooth || entry.Repeat != image.Repeat)
         {
+            // A picture redrawn in place (a gauge, a map) is an update, not new data.
+            Uploads += entry.Loaded ? 0 : 1;
             Upload(image, entry);
         }
 
@@ -100,7 +122,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
         foreach (var (image, e) in _textures)
         {
-            if (_frame - e.LastUsed > ForgetAfterFrames)
+            if (!e.Pinned && _frame - e.LastUsed > ForgetAfterFrames)
             {
                 _staleTextures.Add(image);
             }
@@ -237,6 +259,7 @@ internal sealed unsafe class GpuCache : IDisposable
         public bool Loaded;
         public bool Smooth;
         public bool Repeat;
+        public bool Pinned;
 
         public void Release()
         {

@@ -10,24 +10,65 @@ namespace Engine.Desktop;
 /// <remarks>
 /// It is compiled once per lamp budget (0, 2, 4, 8) with the lamp loop unrolled: software rasterisers pay for
 /// every loop iteration on every pixel, lit or not, so a daytime frame without lamps uses the lamp-free program.
+/// Each budget comes in variants by what a surface needs (<see cref="Features"/>): plain lit, textured, glossy or
+/// wet, with fog; a variant leaves out the work and the varyings of what it does not need. The frame picks the
+/// lamps and the fog, <see cref="Select"/> the rest per material.
 /// </remarks>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLamps = 8;
     private static readonly int[] LampBudgets = { 0, 2, 4, MaxLamps };
+
+    /// <summary>What a variant draws beyond plain lit colour; fog is the frame's, the rest the material's.</summary>
+    [Flags]
+    public enum Features
+    {
+        None = 0,
+        Textured = 1,
+        Glossy = 2,
+        Fog = 4,
+        All = Textured | Glossy | Fog,
+    }
+
     private readonly Variant[] _variants;
+    private int _frameBase;
+    private bool _frameFog;
+    private bool _frameWet;
     private Variant _active;
 
     public LitShader()
     {
-        _variants = new Variant[LampBudgets.Length];
+        _variants = new Variant[LampBudgets.Length * ((int)Features.All + 1)];
         for (var i = 0; i < LampBudgets.Length; i++)
         {
-            _variants[i] = new Variant(LampBudgets[i]);
+            for (var f = 0; f <= (int)Features.All; f++)
+            {
+                _variants[i * ((int)Features.All + 1) + f] = new Variant(LampBudgets[i], (Features)f);
+            }
         }
 
         IsValid = Array.TrueForAll(_variants, v => v.IsValid);
         _active = _variants[0];
+    }
+
+    /// <summary>
+    /// The one place a surface's variant is chosen: the texture path when it has a texture, the gloss path when it
+    /// shines or the ground is wet, fog when the frame has it. Unlit surfaces take neither gloss nor fog.
+    /// </summary>
+    public static Features FeaturesFor(bool textured, float gloss, bool unlit, bool frameFog, bool frameWet)
+    {
+        var f = textured ? Features.Textured : Features.None;
+        if (!unlit && (gloss > 0f || frameWet))
+        {
+            f |= Features.Glossy;
+        }
+
+        if (!unlit && frameFog)
+        {
+            f |= Features.Fog;
+        }
+
+        return f;
     }
 
     /// <summary>False when the driver refused the shader; the renderer then falls back to raylib's default.</summary>
@@ -40,22 +81,35 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetFrame(Vector3 viewPos, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, SceneLook look,
         Vector4* lampPos, Vector4* lampColor, Vector4* lampDir, int lampCount)
     {
-        var v = _variants[^1];
-        for (var i = 0; i < _variants.Length; i++)
+        var budget = LampBudgets.Length - 1;
+        for (var i = 0; i < LampBudgets.Length; i++)
         {
-            if (_variants[i].Lamps >= lampCount)
+            if (LampBudgets[i] >= lampCount)
             {
-                v = _variants[i];
+                budget = i;
                 break;
             }
         }
 
-        _active = v;
-        v.SetFrame(viewPos, sunDir, sunColor, ambient, look, lampPos, lampColor, lampDir, Math.Min(lampCount, v.Lamps));
+        _frameBase = budget * ((int)Features.All + 1);
+        _frameFog = look.FogEnabled;
+        _frameWet = look.Wetness > 0f;
+        for (var f = 0; f <= (int)Features.All; f++)
+        {
+            var v = _variants[_frameBase + f];
+            v.SetFrame(viewPos, sunDir, sunColor, ambient, look, lampPos, lampColor, lampDir, Math.Min(lampCount, v.Lamps));
+        }
+
+        _active = _variants[_frameBase];
     }
 
-    public void SetSurface(Vector3 emission, float gloss, bool unlit, Vector2 tiling, bool textured) =>
+    /// <summary>Picks the variant for a surface in this frame and sets the surface on it; returns the program to draw with.</summary>
+    public Shader Select(Vector3 emission, float gloss, bool unlit, Vector2 tiling, bool textured)
+    {
+        _active = _variants[_frameBase + (int)FeaturesFor(textured, gloss, unlit, _frameFog, _frameWet)];
         _active.SetSurface(emission, gloss, unlit, tiling, textured);
+        return _active.Shader;
+    }
 
     /// <summary>Shifts the texture of the next draws; cheap to call every draw (only a change reaches the driver).</summary>
     public void SetTextureOffset(Vector2 offset) => _active.SetTextureOffset(offset);
@@ -69,7 +123,6 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -82,15 +135,23 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
+        #if NEEDS_POSITION
         out vec3 fragPosition;
+        #endif
+        #if TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragLight;
         void main()
         {
+            #if NEEDS_POSITION
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            #endif
+            #if TEXTURED
             fragTexCoord = vertexTexCoord * uvTiling + uvOffset;
+            #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             // Sun and sky light per vertex: the world is flat-shaded, so this equals the per-pixel result and
@@ -101,8 +162,12 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
+        #if NEEDS_POSITION
         in vec3 fragPosition;
+        #endif
+        #if TEXTURED
         in vec2 fragTexCoord;
+        #endif
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragLight;
@@ -135,10 +200,12 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 base = colDiffuse * fragColor;
+            #if TEXTURED
             if (textured == 1)
             {
                 base *= texture(texture0, fragTexCoord);
             }
+            #endif
 
             vec3 color;
             if (unlit == 1)
@@ -147,29 +214,24 @@ internal sealed unsafe class LitShader : IDisposable
             }
             else
             {
+                vec3 light = fragLight;
+                vec3 spec = vec3(0.0);
+                #if LAMPS > 0 || GLOSSY
+                vec3 n = normalize(fragNormal);
+                vec3 v = normalize(viewPos - fragPosition);
+                #endif
+                #if GLOSSY
                 // Puddles gather on surfaces that face up: darker, and shinier.
                 float wet = wetness > 0.0 ? wetness * smoothstep(0.6, 0.95, fragNormal.y) : 0.0;
                 vec3 albedo = base.rgb * (1.0 - 0.45 * wet);
                 float g = max(gloss, 0.65 * wet);
-                vec3 light = fragLight;
-                vec3 spec = vec3(0.0);
-                #if LAMPS > 0
-                vec3 n = normalize(fragNormal);
-                vec3 v = normalize(viewPos - fragPosition);
-                #else
-                if (g > 0.0)
-                {
-                    vec3 n = normalize(fragNormal);
-                    vec3 v = normalize(viewPos - fragPosition);
-                #endif
                 vec3 l = -sunDir;
                 if (g > 0.0 && dot(n, l) > 0.0)
                 {
                     spec = sunColor * highlight(n, l, v, g);
                 }
-
-                #if LAMPS == 0
-                }
+                #else
+                vec3 albedo = base.rgb;
                 #endif
                 #if LAMPS > 0
                 // Unused slots have a range of zero.
@@ -188,16 +250,20 @@ internal sealed unsafe class LitShader : IDisposable
                     }
                     float nl = max(dot(n, ld), 0.0);
                     light += lampColor[i].rgb * nl * att;
+                    #if GLOSSY
                     if (g > 0.0) spec += lampColor[i].rgb * highlight(n, ld, v, g) * att;
+                    #endif
                 }
                 #endif
                 color = albedo * light + spec + emission;
+                #if FOG
                 if (fogOn == 1)
                 {
                     float dist = length(viewPos - fragPosition);
                     float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                     color = mix(color, fogColor, f);
                 }
+                #endif
             }
             finalColor = vec4(color, base.a);
         }
@@ -208,10 +274,15 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _viewPos, _sunDir, _sunColor, _ambient, _emission, _gloss, _unlit, _wetness;
         private readonly int _fogOn, _fogRange, _fogColor, _lampPos, _lampColor, _lampDir, _tiling, _textured;
 
-        public Variant(int lamps)
+        public Variant(int lamps, Features features)
         {
             Lamps = lamps;
-            Shader = Raylib.LoadShaderFromMemory(VertexSource, $"#version 330\n#define LAMPS {lamps}\n{FragmentSource}");
+            var textured = (features & Features.Textured) != 0 ? 1 : 0;
+            var glossy = (features & Features.Glossy) != 0 ? 1 : 0;
+            var fog = (features & Features.Fog) != 0 ? 1 : 0;
+            var position = lamps > 0 || glossy == 1 || fog == 1 ? 1 : 0;
+            var defines = $"#version 330\n#define LAMPS {lamps}\n#define TEXTURED {textured}\n#define GLOSSY {glossy}\n#define FOG {fog}\n#define NEEDS_POSITION {position}\n";
+            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
             IsValid = Raylib.IsShaderValid(Shader);
             if (!IsValid)
             {
@@ -266,8 +337,20 @@ internal sealed unsafe class LitShader : IDisposable
             }
         }
 
+        private bool _surfaceSet;
+        private (Vector3 Emission, float Gloss, bool Unlit, Vector2 Tiling, bool Textured) _surface;
+
         public void SetSurface(Vector3 emission, float gloss, bool unlit, Vector2 tiling, bool textured)
         {
+            // Each program keeps its uniforms: only a change from what this one last drew is sent.
+            var surface = (emission, gloss, unlit, tiling, textured);
+            if (_surfaceSet && surface == _surface)
+            {
+                return;
+            }
+
+            _surfaceSet = true;
+            _surface = surface;
             Int(_textured, textured ? 1 : 0);
             Vec3(_emission, emission);
             Float(_gloss, gloss);

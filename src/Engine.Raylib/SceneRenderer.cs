@@ -33,6 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] _lampDir = new Vector4[LitShader.MaxLamps];
     private Surface _lastSurface;
     private bool _surfaceSet;
+    private RenderTexture2D _target;
+    private bool _targetLoaded;
 
     public SceneRenderer(GpuCache cache)
     {
@@ -56,7 +58,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles sent this frame.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>
+    /// Draws the 3D view at the runtime's render scale: straight to the screen at full scale, else into a smaller
+    /// target that is then stretched (smoothly) over the window, under the UI.
+    /// </summary>
     public void Draw(GameRuntime runtime, int width, int height)
+    {
+        var scale = runtime.Graphics.RenderScale;
+        if (scale >= 0.999f || width <= 0 || height <= 0)
+        {
+            DrawView(runtime, width, height);
+            return;
+        }
+
+        var w = Math.Max(1, (int)MathF.Round(width * scale));
+        var h = Math.Max(1, (int)MathF.Round(height * scale));
+        if (!_targetLoaded || _target.Texture.Width != w || _target.Texture.Height != h)
+        {
+            ReleaseTarget();
+            _target = Raylib.LoadRenderTexture(w, h);
+            _targetLoaded = _target.Id != 0;
+            if (!_targetLoaded)
+            {
+                DrawView(runtime, width, height);
+                return;
+            }
+
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.BeginTextureMode(_target);
+        DrawView(runtime, w, h);
+        Raylib.EndTextureMode();
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void ReleaseTarget()
+    {
+        if (_targetLoaded)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+
+        _target = default;
+        _targetLoaded = false;
+    }
+
+    private void DrawView(GameRuntime runtime, int width, int height)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -103,6 +151,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            // The near or far decision comes first, so a version out of view still follows the camera's distance.
+            var detail = r.DetailRadius > 0f ? r.DetailDistance(eye) : -1f;
+            if (detail >= 0f && !r.IsDrawnAt(detail))
+            {
+                continue;
+            }
+
             var world = r.Transform.LocalToWorld;
             if (!IsVisible(mesh, world, out var center, out var radius))
             {
@@ -110,7 +165,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var distance = Math.Max(0f, Vector3.Distance(center, eye) - radius);
-            if (r.DrawDistance > 0f && distance > r.DrawDistance)
+            if (detail < 0f && !r.IsDrawnAt(distance))
             {
                 continue;
             }
@@ -161,6 +216,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        ReleaseTarget();
         _shader.Dispose();
         // The default material's texture is raylib's own; only the maps array belongs to us.
         Raylib.MemFree(_material.Maps);
@@ -181,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var surface = new Surface(material.Emission, material.Gloss, material.Unlit, material.Tiling, texture.Id != 0 && material.Texture is not null);
         if (_shader.IsValid && (!_surfaceSet || surface != _lastSurface))
         {
-            _shader.SetSurface(surface.Emission.ToVector3(), surface.Gloss, surface.Unlit, surface.Tiling, surface.Textured);
+            _material.Shader = _shader.Select(surface.Emission.ToVector3(), surface.Gloss, surface.Unlit, surface.Tiling, surface.Textured);
             _lastSurface = surface;
             _surfaceSet = true;
         }

@@ -19,6 +19,9 @@ internal sealed class TextLayout
     public float FontSize;
     public int LastUsed;
 
+    /// <summary>Laid out ahead for a panel not yet shown: kept until the scene changes.</summary>
+    public bool Pinned;
+
     public float Height => LineCount * LineHeight;
 }
 
@@ -37,6 +40,9 @@ internal sealed class TextLayoutCache
     private readonly List<LayoutKey> _stale = new();
     private int _frame;
 
+    /// <summary>Layouts built since the window opened (a panel that was made ready draws without adding to it).</summary>
+    public int Built { get; private set; }
+
     // Scratch for the glyphs of the line being built.
     private float[] _x = new float[64];
     private float[] _advance = new float[64];
@@ -52,7 +58,7 @@ internal sealed class TextLayoutCache
 
         foreach (var (key, layout) in _layouts)
         {
-            if (_frame - layout.LastUsed > SweepEveryFrames)
+            if (!layout.Pinned && _frame - layout.LastUsed > SweepEveryFrames)
             {
                 _stale.Add(key);
             }
@@ -67,6 +73,15 @@ internal sealed class TextLayoutCache
         _stale.Clear();
     }
 
+    /// <summary>Lets the layouts made ahead go the usual way once unused.</summary>
+    public void UnpinAll()
+    {
+        foreach (var layout in _layouts.Values)
+        {
+            layout.Pinned = false;
+        }
+    }
+
     /// <param name="wrapWidth">Line width in pixels to wrap words at; 0 keeps each line whole.</param>
     public TextLayout Get(Font font, bool bold, string text, float fontSize, float wrapWidth)
     {
@@ -74,8 +89,10 @@ internal sealed class TextLayoutCache
         if (!_layouts.TryGetValue(key, out var layout))
         {
             layout = _pool.Count > 0 ? _pool.Pop() : new TextLayout();
+            layout.Pinned = false;
             Build(layout, font, text, key.Size, key.WrapWidth);
             _layouts.Add(key, layout);
+            Built++;
         }
 
         layout.LastUsed = _frame;

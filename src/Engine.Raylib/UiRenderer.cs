@@ -21,6 +21,29 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public UiRenderer(GpuCache cache) => _cache = cache;
 
+    /// <summary>Text layouts built so far.</summary>
+    public int LayoutsBuilt => _text.Built;
+
+    /// <summary>Forgets what the last scene had made ready.</summary>
+    public void BeginPrepare()
+    {
+        _cache.UnpinAll();
+        _text.UnpinAll();
+    }
+
+    /// <summary>Sends a picture to the GPU ahead of its first draw.</summary>
+    public void Prepare(ImageData sprite) => _cache.Pin(sprite);
+
+    /// <summary>Lays a label's text out ahead of its first draw, at its own size on a screen of this scale.</summary>
+    public void Prepare(Label label, float scale)
+    {
+        var size = label.FontSize * scale;
+        if (!string.IsNullOrEmpty(label.Text) && size >= 1f)
+        {
+            _text.Get(_fonts.Get(label.Bold), label.Bold, label.Text, size, 0f).Pinned = true;
+        }
+    }
+
     public void Draw(UiSystem ui, int width, int height)
     {
         _text.BeginFrame();
@@ -29,6 +52,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         var scale = ui.Scale;
         var items = ui.DrawList;
         Rlgl.DisableBackfaceCulling();
+        var white = _fonts.WhiteTexel;
+        var sharedTexture = white.HasValue;
+        if (white.HasValue)
+        {
+            // Cards draw from the white patch of the text atlas: no texture switch between a card and its label.
+            Raylib.SetShapesTexture(_fonts.Regular.Texture, white.Value);
+        }
+
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -63,6 +94,11 @@ internal sealed unsafe class UiRenderer : IDisposable
 
         SetClip(new Rectangle(0, 0, width, height));
         Rlgl.DrawRenderBatchActive();
+        if (sharedTexture)
+        {
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+        }
+
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -145,21 +181,25 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
 
         var roundness = Math.Min(1f, 2f * radius / shortest);
-        Raylib.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(radius / 2), 4, 16), color);
+        Raylib.DrawRectangleRounded(rect, roundness, CornerSegments(radius), color);
     }
 
-    /// <summary>A soft drop shadow: a few widening, fainter rounded layers a little below the card.</summary>
+    /// <summary>
+    /// Segments per corner: enough that a corner reads round at its size, few enough that a screen of cards stays
+    /// cheap to fill (a 16 px corner is smooth with four).
+    /// </summary>
+    internal static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 4f), 2, 6);
+
+    /// <summary>
+    /// A soft drop shadow as one faint rounded layer a little wider than the card and a little below it: one blended
+    /// pass over the pixels instead of a stack of them.
+    /// </summary>
     private static void DrawShadow(Rectangle rect, float radius, byte alpha, float scale)
     {
-        const int Layers = 4;
-        var strength = alpha / 255f;
-        for (var i = Layers; i >= 1; i--)
-        {
-            var grow = i * 3f * scale;
-            var r = new Rectangle(rect.X - grow, rect.Y - grow + 5f * scale, rect.Width + 2 * grow, rect.Height + 2 * grow);
-            var a = (byte)(strength * 30f * (Layers + 1 - i) / Layers);
-            DrawRounded(r, radius + grow, new RColor((byte)0, (byte)0, (byte)0, a));
-        }
+        var grow = 4f * scale;
+        var r = new Rectangle(rect.X - grow, rect.Y - grow + 5f * scale, rect.Width + 2 * grow, rect.Height + 2 * grow);
+        var a = (byte)(alpha / 255f * 52f);
+        DrawRounded(r, radius + grow, new RColor((byte)0, (byte)0, (byte)0, a));
     }
 
     private void DrawSprite(ImageData sprite, Image image, Rectangle rect, RColor color, float fill)

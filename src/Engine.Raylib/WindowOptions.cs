@@ -35,4 +35,7 @@ public sealed class BenchmarkRun
 
     /// <summary>Frames for which this answers true also count towards the measured phase (for example, driving).</summary>
     public Func<GameRuntime, bool>? IsMeasured { get; init; }
+
+    /// <summary>Frames for which this answers true form the menu phase, reported on its own.</summary>
+    public Func<GameRuntime, bool>? IsMenu { get; init; }
 }

@@ -31,6 +31,19 @@ public sealed class BenchTests(DisplayFixture display)
         var drivingFrame = Number(run, @"^bench driving frame-time median: (\d+\.\d\d) ms$");
         Assert.True(driving > 1000, run.ToString());
         Assert.True(update > 0 && update < drivingFrame, run.ToString());
+
+        // The menu is reported on its own, and frames over 50 ms are counted in each phase.
+        var menu = Number(run, @"^bench menu frames: (\d+)$");
+        var menuMedian = Number(run, @"^bench menu frame-time median: (\d+\.\d\d) ms$");
+        var menuP99 = Number(run, @"^bench menu frame-time p99: (\d+\.\d\d) ms$");
+        var menuSlow = Number(run, @"^bench menu frames over 50 ms: (\d+)$");
+        Assert.True(menu > 60 && menuMedian > 0 && menuP99 >= menuMedian && menuSlow <= menu, run.ToString());
+        var slow = Regex.Match(run.Stdout, @"^bench driving frames over 50 ms: (\d+) \(after its first second: (\d+)\)$", RegexOptions.Multiline);
+        Assert.True(slow.Success && int.Parse(slow.Groups[2].Value, CultureInfo.InvariantCulture) <= int.Parse(slow.Groups[1].Value, CultureInfo.InvariantCulture), run.ToString());
+
+        // Every panel of the driving screen (objectives, route map, hints) had its pictures made ready when the scene
+        // was built: none of them sends new picture data to the GPU on its first frame.
+        Assert.Equal(0, Number(run, @"^bench driving frames that sent UI pictures to the GPU: (\d+)$"));
     }
 
     private static double Number(RunResult run, string pattern)

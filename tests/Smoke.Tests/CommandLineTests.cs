@@ -36,6 +36,10 @@ public sealed class CommandLineTests
         new(["--remote-config", "gopher://example.com/flags"], "--remote-config expects a file, an https address, or http on this machine"),
         new(["--debug=yes"], "--debug takes no value"),
         new(["--level", "career:9"], "--level expects career:N, offroad:N (N from 1 to 5) or free, not 'career:9'"),
+        new(["--render-scale", "40"], "--render-scale expects a percentage from 50 to 100 in steps of 10, not '40'"),
+        new(["--render-scale=75"], "--render-scale expects a percentage from 50 to 100 in steps of 10, not '75'"),
+        new(["--render-scale", "full"], "--render-scale expects a percentage from 50 to 100 in steps of 10, not 'full'"),
+        new(["--render-scale"], "--render-scale needs a value"),
         new(["--settings", "/no/such/settings.json"], "--settings /no/such/settings.json does not exist"),
         new(["--data-dir", "/proc/no-such-game-folder"], "--data-dir /proc/no-such-game-folder: cannot use the data folder", Usage: false),
         // Checked against the player's store once it is open: a fresh one has only the first levels.

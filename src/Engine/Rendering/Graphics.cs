@@ -7,6 +7,20 @@ public sealed class Graphics
     public List<Camera> Cameras { get; } = new();
     public List<Light> Lights { get; } = new();
 
+    public const float MinRenderScale = 0.5f;
+
+    private float _renderScale = 1f;
+
+    /// <summary>
+    /// The share of the window's width and height the 3D view is drawn at, from half to whole (the UI is always drawn
+    /// at the window's own size); the window scales the picture up to fill the screen.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
+    }
+
     /// <summary>The enabled camera with the highest depth, or null.</summary>
     public Camera? MainCamera
     {

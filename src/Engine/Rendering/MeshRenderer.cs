@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>Draws a mesh with a shared material at its object's transform.</summary>
@@ -45,6 +47,52 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Not drawn when farther than this from the camera (metres to its bounds); 0 draws at any distance.</summary>
     public float DrawDistance { get; set; }
+
+    /// <summary>
+    /// Drawn only when farther than this (the plain stand-in of something drawn in detail nearer); 0 draws at any
+    /// distance. The near and far versions of one thing share the switch distance, so exactly one of them shows.
+    /// </summary>
+    public float MinDrawDistance { get; set; }
+
+    /// <summary>
+    /// Where the near or far decision measures from, in the world: the ground square a merged group of details was
+    /// made for, shared by that square's near and far versions so both decide alike. Radius 0 measures to the mesh's
+    /// own bounds.
+    /// </summary>
+    public Vector3 DetailCentre { get; set; }
+
+    public float DetailRadius { get; set; }
+
+    /// <summary>
+    /// The point static merging files this renderer's square by, in the renderer's own space, instead of its bounds' centre: the near
+    /// and far versions of one house give the same point so they land in the same square.
+    /// </summary>
+    public Vector3? CellAnchor { get; set; }
+
+    /// <summary>Metres from <paramref name="eye"/> to <see cref="DetailCentre"/>'s square, across the ground.</summary>
+    public float DetailDistance(Vector3 eye)
+    {
+        var dx = eye.X - DetailCentre.X;
+        var dz = eye.Z - DetailCentre.Z;
+        return MathF.Max(0f, MathF.Sqrt(dx * dx + dz * dz) - DetailRadius);
+    }
+
+    /// <summary>Past its switch distance as last decided (the switch holds within <see cref="DetailLevel"/>'s band).</summary>
+    public bool SeenFar { get; internal set; }
+
+    /// <summary>Whether to draw at <paramref name="distance"/> metres this frame; moves the near or far decision along with hysteresis.</summary>
+    public bool IsDrawnAt(float distance)
+    {
+        var near = DrawDistance;
+        var far = MinDrawDistance;
+        if (near <= 0f && far <= 0f)
+        {
+            return true;
+        }
+
+        SeenFar = DetailLevel.IsFar(SeenFar, distance, far > 0f ? far : near);
+        return far > 0f ? SeenFar && (near <= 0f || distance <= near) : !SeenFar;
+    }
 
     protected internal override void OnEnable() => Runtime.Graphics.Renderers.Add(this);
 

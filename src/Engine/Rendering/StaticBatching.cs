@@ -47,7 +47,7 @@ public static class StaticBatching
                 var mesh = renderer.Mesh!;
                 if (builder is not null && builder.VertexCount + mesh.VertexCount > MeshBuilder.MaxVertices)
                 {
-                    Emit(root, key, builder, part++);
+                    Emit(root, key, builder, part++, DetailCell(cellSize, Math.Max(key.DrawDistance, key.MinDrawDistance)));
                     made++;
                     builder = null;
                 }
@@ -58,7 +58,7 @@ public static class StaticBatching
 
             if (builder is not null)
             {
-                Emit(root, key, builder, part);
+                Emit(root, key, builder, part, DetailCell(cellSize, Math.Max(key.DrawDistance, key.MinDrawDistance)));
                 made++;
             }
 
@@ -87,7 +87,7 @@ public static class StaticBatching
                 if (components[i] is MeshRenderer { Enabled: true, IsDestroyed: false, Mesh.VertexCount: > 0, Material: { } material } renderer
                     && !renderer.HasOwnMaterial)
                 {
-                    var key = new GroupKey(material, renderer.SortOrder, CellOf(renderer, DetailCell(cellSize, renderer.DrawDistance)), renderer.DrawDistance);
+                    var key = new GroupKey(material, renderer.SortOrder, CellOf(renderer, DetailCell(cellSize, Math.Max(renderer.DrawDistance, renderer.MinDrawDistance))), renderer.DrawDistance, renderer.MinDrawDistance);
                     if (!groups.TryGetValue(key, out var members))
                     {
                         members = new List<MeshRenderer>();
@@ -117,6 +117,12 @@ public static class StaticBatching
 
     private static (int X, int Z) CellOf(MeshRenderer renderer, float cellSize)
     {
+        if (renderer.CellAnchor is { } local)
+        {
+            var anchor = Vector3.Transform(local, renderer.Transform.LocalToWorld);
+            return ((int)MathF.Floor(anchor.X / cellSize), (int)MathF.Floor(anchor.Z / cellSize));
+        }
+
         var (min, max) = renderer.Mesh!.Bounds;
         var world = renderer.Transform.LocalToWorld;
         var lo = new Vector3(float.MaxValue);
@@ -133,10 +139,17 @@ public static class StaticBatching
         return ((int)MathF.Floor(center.X / cellSize), (int)MathF.Floor(center.Z / cellSize));
     }
 
-    private static void Emit(SceneObject root, GroupKey key, MeshBuilder builder, int part)
+    private static void Emit(SceneObject root, GroupKey key, MeshBuilder builder, int part, float cell)
     {
         var obj = new SceneObject(BatchName(key, part), root) { IsStatic = true };
-        var renderer = new MeshRenderer { Mesh = builder.Build(), Material = key.Material, SortOrder = key.SortOrder, DrawDistance = key.DrawDistance };
+        var renderer = new MeshRenderer { Mesh = builder.Build(), Material = key.Material, SortOrder = key.SortOrder, DrawDistance = key.DrawDistance, MinDrawDistance = key.MinDrawDistance };
+        if (key.DrawDistance > 0f || key.MinDrawDistance > 0f)
+        {
+            // The near and far versions of one square switch together, measured from the square itself.
+            renderer.DetailCentre = new Vector3((key.Cell.X + 0.5f) * cell, 0f, (key.Cell.Z + 0.5f) * cell);
+            renderer.DetailRadius = cell * 0.5f * MathF.Sqrt(2f);
+        }
+
         obj.AddComponent(renderer);
     }
 
@@ -155,9 +168,13 @@ public static class StaticBatching
     }
 
     private static string BatchName(GroupKey key, int part) =>
-        part == 0 ? $"Static {key.Material.Name} {key.Cell.X},{key.Cell.Z}" : $"Static {key.Material.Name} {key.Cell.X},{key.Cell.Z} #{part + 1}";
+        (key.MinDrawDistance > 0f ? "Static far " : key.DrawDistance > 0f ? "Static near " : "Static ")
+        + (part == 0 ? $"{key.Material.Name} {key.Cell.X},{key.Cell.Z}" : $"{key.Material.Name} {key.Cell.X},{key.Cell.Z} #{part + 1}");
 
     /// <summary>Materials compare by reference: two materials with the same look are still two draw states.</summary>
-    /// <remarks>Details that fade out early (a draw distance) merge apart from the geometry that is always drawn.</remarks>
-    private readonly record struct GroupKey(Material Material, int SortOrder, (int X, int Z) Cell, float DrawDistance);
+    /// <remarks>
+    /// Details that fade out early (a draw distance) merge apart from the geometry that is always drawn, and far
+    /// stand-ins (a minimum draw distance) apart from both, in cells of the same size as their near versions.
+    /// </remarks>
+    private readonly record struct GroupKey(Material Material, int SortOrder, (int X, int Z) Cell, float DrawDistance, float MinDrawDistance);
 }

@@ -31,6 +31,7 @@ public static class GameBoot
             runtime.Log.Write(LogLevel.Info, "Settings: " + settings.Describe());
         }
 
+        RenderScaleSetting.Apply(runtime.Graphics, settings.RenderScale ?? RenderScaleSetting.Stored(runtime.Prefs));
         runtime.Scenes.Register(SceneIndex.Startup, "Startup", StartupScene.Build);
         runtime.Scenes.Register(SceneIndex.MainMenu, SceneIndex.MainMenuName, MainMenuScene.Build);
         runtime.Scenes.Register(SceneIndex.GamePlay, SceneIndex.GamePlayName, GameplayScene.Build);

@@ -72,6 +72,9 @@ public sealed record GameSettings
     /// <summary>In free mode the construction yard shows its hurdles, shed and crane by itself (--yard-tour; for window tests and demos).</summary>
     public bool YardTour { get; init; }
 
+    /// <summary>The 3D view's resolution in percent for this run (--render-scale); null uses the player's stored choice.</summary>
+    public int? RenderScale { get; init; }
+
     /// <summary>The settings file that was read, if any.</summary>
     public string? SettingsFile { get; init; }
 
@@ -92,6 +95,9 @@ public sealed record GameSettings
                                      to 5, as the level list counts) or free; the level must be unlocked
           --autodrive                the truck drives each level's route by itself and works the crane
           --yard-tour                with --level free: the construction yard shows its hurdles, shed and crane
+                                     by itself (for window tests and demos)
+          --render-scale PERCENT     draw the 3D view at 50 to 100 % of the window's resolution, in steps of 10
+                                     (the UI stays sharp); default: the choice in the settings, else 100
           --privacy-url URL          privacy-policy page (https)
           --store-url URL            the developer's store page (https)
           --more-games-url URL       the developer's other games (https)
@@ -192,6 +198,7 @@ public sealed record GameSettings
         $"debug {(DebugMode ? "on" : "off")}",
         $"start level {(StartLevel is { } start ? start.ToString() : "(menu)")}",
         $"countdown {CountdownSeconds} s",
+        $"render scale {(RenderScale is { } scale ? scale + " %" : "(stored)")}",
         $"fill {AdFillRate.ToString("0.##", CultureInfo.InvariantCulture)}",
         $"ad latency {AdLoadSeconds.ToString("0.##", CultureInfo.InvariantCulture)} s");
 
@@ -243,6 +250,10 @@ public sealed record GameSettings
                 return Number(text) is { } fill && fill is >= 0 and <= 1 ? this with { AdFillRate = fill } : Reject(name, text, "a number from 0 to 1", warnings);
             case "adLoadSeconds":
                 return Number(text) is { } load && load is >= 0 and <= 30 ? this with { AdLoadSeconds = load } : Reject(name, text, "seconds from 0 to 30", warnings);
+            case "--render-scale":
+                return RenderScaleSetting.Parse(text) is { } percent
+                    ? this with { RenderScale = percent }
+                    : Reject(name, text, $"a percentage from {RenderScaleSetting.Min} to {RenderScaleSetting.Max} in steps of {RenderScaleSetting.Step}", warnings);
             case "--level":
                 return LevelChoice.TryParse(text, out var level, out _)
                     ? this with { StartLevel = level }
@@ -265,7 +276,8 @@ public sealed record GameSettings
         or "adFillRate" or "adLoadSeconds" or "privacyPolicyUrl" or "storePageUrl" or "moreGamesUrl" or "ratingPageUrl";
 
     private static bool TakesValue(string arg) => arg is "--settings" or "--probe-url" or "--remote-config" or "--country-url" or "--cookie-consent" or "--ad-test-mode" or "--countdown"
-        or "--privacy-url" or "--store-url" or "--more-games-url" or "--rate-url" or "--level";
+        or "--privacy-url" or "--store-url" or "--more-games-url" or "--rate-url" or "--level"
+        or "--render-scale";
 
     /// <summary>The file a --settings flag names; a flag that names no usable file stops the start.</summary>
     private static string SettingsFlagPath(string value)

@@ -68,6 +68,9 @@ public static class PrefKeys
     /// <summary>The music level before it was turned off, which ON goes back to.</summary>
     public const string MusicBeforeOff = "bgMusicBeforeOff";
 
+    /// <summary>The 3D view's resolution in percent of the window's (50 to 100), chosen in the settings.</summary>
+    public const string RenderScale = "RenderScale";
+
     // Advertising and consent.
     public const string AdsRemoved = "AdsRemoved";
     public const string AdsRemovedAll = "AdsRemovedAll";
@@ -97,6 +100,7 @@ public static class PrefKeys
         SettingsFirstRun, BgMusic, Sound, Controller, SwapControl, MusicBeforeOff,
         KeyBindings, BrakeToReverse, KeyLegend, UiScale,
         AdsRemoved, AdsRemovedAll, CookieConsent, UserCountry,
+        RenderScale,
     ];
 
     private static string Indexed(string prefix, int index) =>

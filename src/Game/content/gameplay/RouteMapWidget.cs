@@ -19,6 +19,8 @@ public static class RouteMapWidget
         frame.RaycastTarget = false;
         var picture = UiKit.Panel(frame.Owner, "RouteMapPicture", UiKit.TopLeft, new Vector2(4, 4), new Vector2(Size, Size), Color.White, 8, shadow: false);
         picture.RaycastTarget = false;
+        // The picture exists from the scene's build (painted when the route is known), so the window has it ready.
+        picture.Sprite = new ImageData((int)Size, (int)Size, "route-map");
         var marker = UiKit.Picture(picture.Owner, "RouteMapTruck", RouteMap.MarkerSprite(), UiKit.TopLeft, Vector2.Zero, new Vector2(18, 18));
         var rect = marker.Owner.GetComponent<UiRect>()!;
         rect.Pivot = new Vector2(0.5f, 0.5f);

@@ -48,6 +48,7 @@ public static class SettingsPanel
             }
         }
 
+        RenderScaleRow.Build(card, 396);
         UiKit.Button(card, "ResetSettingsButton", "RESET", UiKit.Bottom, new Vector2(-230, -30), new Vector2(200, 60), settings.ResetSettings, Theme.CardLight, click: false);
         UiKit.Button(card, "SaveSettingsButton", "SAVE", UiKit.Bottom, new Vector2(0, -30), new Vector2(200, 60), MenuBuild.Then(settings.SaveAndClose, menu.SettingSaveAds), click: false);
         UiKit.Button(card, "CloseSettingsButton", "CLOSE", UiKit.Bottom, new Vector2(230, -30), new Vector2(200, 60), settings.CloseSettings, Theme.CardLight, click: false).AsBack(panel);

@@ -138,7 +138,9 @@ public static class CityBuildings
             var rect = alongX ? new GroundRect(s0, band.Z0, s1, band.Z1) : new GroundRect(band.X0, s0, band.X1, s1);
             House(piece, Details, m, solids, rect, front, open, onStreet, floors, rng);
             piece.Place(group, "House");
-            Details.Place(group, "House front details", drawDistance: WorldDetail.Facade);
+            var anchor = new Vector3(rect.Center.X, 0f, rect.Center.Y);
+            Details.Place(group, "House front details", drawDistance: WorldDetail.Facade, anchor: anchor);
+            Far.Place(group, "House far roof", minDrawDistance: WorldDetail.Facade, anchor: anchor);
         }
     }
 
@@ -150,6 +152,12 @@ public static class CityBuildings
 
     /// <summary>Facade relief (window bands, shopfronts, string courses): drawn near, left out far off where it cannot be seen.</summary>
     private static readonly WorldPiece Details = new();
+
+    /// <summary>
+    /// What stands in far off for the near details: the flat lid on a plain box, where near there is a parapet round a
+    /// roof with its plant on it.
+    /// </summary>
+    private static readonly WorldPiece Far = new();
 
     private static void House(WorldPiece piece, WorldPiece details, WorldMaterials m, SceneObject solids, GroundRect r, int front, bool[] open, bool onStreet, int floors, Random rng)
     {
@@ -211,8 +219,12 @@ public static class CityBuildings
             return;
         }
 
-        Roof(b, r, height, rim, wallColor, style, outer: false, rng);
+        Roof(details[m.Painted], r, height, rim, wallColor, style, outer: false, rng);
+        FarLid(Far[m.Painted], r, height + rim);
     }
+
+    /// <summary>The top of a flat-roofed house seen from far off: one grey lid on its walls.</summary>
+    private static void FarLid(MeshBuilder b, GroundRect r, float top) => b.Tile(r.X0, r.Z0, r.X1, r.Z1, top, CityPalette.RoofGrey.Scaled(0.92f));
 
     /// <summary>A flat roof with its parapet on walls of <paramref name="height"/>, and a little plant on top.</summary>
     public static void FlatRoof(MeshBuilder b, GroundRect r, float height, Color wallColor, bool withClutter, Random rng) =>
@@ -280,10 +292,14 @@ public static class CityBuildings
         foreach (var wall in Facade.Around(r.X0, r.Z0, r.X1, r.Z1, height))
         {
             wall.Panel(glass, 1f, 0.3f, wall.Width - 1f, 3.6f, 0.04f, CityPalette.Glass(rng).Scaled(1.2f));
-            wall.Bands(glass, b, 1, floors, FloorHeight, wallColor.Scaled(0.82f), rng);
+            wall.Bands(glass, Details[m.Painted], 1, floors, FloorHeight, wallColor.Scaled(0.82f), rng);
         }
 
-        Roof(b, r, height, 0.8f, wallColor, Style.Office, outer: false, rng);
+        Roof(Details[m.Painted], r, height, 0.8f, wallColor, Style.Office, outer: false, rng);
+        FarLid(Far[m.Painted], r, height + 0.8f);
+        var anchor = new Vector3(c.X, 0f, c.Y);
+        Details.Place(group, "Tower details", drawDistance: WorldDetail.Facade, anchor: anchor);
+        Far.Place(group, "Tower far roof", minDrawDistance: WorldDetail.Facade, anchor: anchor);
         b.Tile(lot.X0, lot.Z0, lot.X1, lot.Z1, LotY + 0.01f, new Color(200, 192, 178));
         piece.Place(group, "Tower");
 

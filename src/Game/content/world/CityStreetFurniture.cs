@@ -159,13 +159,21 @@ public static class CityStreetFurniture
                     var p = piece[m.Painted];
                     p.Tile(foot.X - 0.7f, foot.Z - 0.7f, foot.X + 0.7f, foot.Z + 0.7f, PavementTop + 0.01f, new Color(96, 74, 54));
                     var height = 6.5f + (float)rng.NextDouble() * 2f;
-                    p.LeafyTree(foot, height, CityPalette.Leaves(rng), CityPalette.Bark, rng);
+                    var leaves = CityPalette.Leaves(rng);
+                    p.LeafyTree(foot, height, leaves, CityPalette.Bark, rng);
+                    FarTrees[m.Painted].FarTree(foot, height, leaves);
                     WorldSolids.Post(solids, foot with { Y = 0 }, 0.28f, 3f, "Trunk");
                     WorldSolids.LeafyCrown(solids, foot, height);
                 }
             }
 
-            piece.Place(group, "Street trees", drawDistance: WorldDetail.Medium);
+            var middle = (a + b) * 0.5f;
+            var anchor = alongZ ? new Vector3(line, 0f, middle) : new Vector3(middle, 0f, line);
+            piece.Place(group, "Street trees", drawDistance: WorldDetail.Medium, anchor: anchor);
+            FarTrees.Place(group, "Street trees far", minDrawDistance: WorldDetail.Medium, anchor: anchor);
         }
     }
+
+    /// <summary>The street trees as seen past their detail distance.</summary>
+    private static readonly WorldPiece FarTrees = new();
 }

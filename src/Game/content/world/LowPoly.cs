@@ -266,6 +266,13 @@ public static class LowPoly
     }
 
     /// <summary>A leafy tree: a trunk and a faceted round crown.</summary>
+    /// <summary>A leafy tree as seen from far off: three facets round its crown, the shade of the crown's side.</summary>
+    public static void FarTree(this MeshBuilder b, Vector3 foot, float height, Color leaves)
+    {
+        var crown = height * 0.34f;
+        b.Cone(foot + new Vector3(0, height * 0.35f, 0), crown, height * 0.65f + crown * 0.4f, 3, leaves.Scaled(0.9f));
+    }
+
     public static void LeafyTree(this MeshBuilder b, Vector3 foot, float height, Color leaves, Color trunk, Random rng)
     {
         var crown = height * 0.34f;

@@ -49,14 +49,16 @@ public sealed class WorldPiece
     /// Hangs what was built under <paramref name="parent"/> as one static object and starts the piece afresh.
     /// Small things give a <paramref name="drawDistance"/>: past it they are not drawn (they merge apart).
     /// </summary>
-    public SceneObject Place(SceneObject parent, string name, bool isStatic = true, float drawDistance = 0f)
+    /// <param name="minDrawDistance">For the plain far version of something drawn in detail nearer: drawn only past it.</param>
+    /// <param name="anchor">Where the near and far versions of one thing are filed when merged (the same point for both).</param>
+    public SceneObject Place(SceneObject parent, string name, bool isStatic = true, float drawDistance = 0f, float minDrawDistance = 0f, System.Numerics.Vector3? anchor = null)
     {
         var obj = new SceneObject(name, parent) { IsStatic = isStatic };
         foreach (var (material, builder) in _parts)
         {
             if (builder.VertexCount > 0)
             {
-                obj.AddComponent(new MeshRenderer { Mesh = builder.Build(), Material = material, DrawDistance = drawDistance });
+                obj.AddComponent(new MeshRenderer { Mesh = builder.Build(), Material = material, DrawDistance = drawDistance, MinDrawDistance = minDrawDistance, CellAnchor = anchor });
             }
         }
 
