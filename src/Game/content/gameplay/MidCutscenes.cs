@@ -79,11 +79,10 @@ public static class MidCutscenes
     }
 
     /// <summary>
-    /// One cutscene round <paramref name="focus"/>: the camera comes down from high behind (or, under a roof such as
-    /// the fuel canopy, in from the road beside), swings along the side and ends ahead looking back, while the
-    /// lines play. Hidden until shown; its end is the cutscene's end.
+    /// A cutscene's object with its timeline and its own camera, hidden until shown. The camera draws above the shared
+    /// cutscene camera, which the mid-level volume shows too, and stays on for as long as the timeline is shown.
     /// </summary>
-    public static SceneObject Build(SceneObject parent, string name, Vector3 focus, Vector3 heading, float seconds, int index, CMGameManager gm, bool underRoof = false)
+    internal static (SceneObject Root, Timeline Timeline, SceneObject Camera) Stage(SceneObject parent, string name, float seconds)
     {
         var root = new SceneObject(name, parent);
         var timeline = root.AddComponent<Timeline>();
@@ -91,11 +90,20 @@ public static class MidCutscenes
         var cameraObj = new SceneObject(name + "Camera", root);
         var camera = cameraObj.AddComponent<Camera>();
         camera.FieldOfView = 50f;
-
-        // Above the shared cutscene camera, which the mid-level volume shows too.
         camera.Depth = Cutscenes.CutsceneDepth + 1f;
         cameraObj.SetActive(false);
         timeline.AddActivation(cameraObj, 0f, seconds + 3600f);
+        return (root, timeline, cameraObj);
+    }
+
+    /// <summary>
+    /// One cutscene round <paramref name="focus"/>: the camera comes down from high behind (or, under a roof such as
+    /// the fuel canopy, in from the road beside), swings along the side and ends ahead looking back, while the
+    /// lines play. Hidden until shown; its end is the cutscene's end.
+    /// </summary>
+    public static SceneObject Build(SceneObject parent, string name, Vector3 focus, Vector3 heading, float seconds, int index, CMGameManager gm, bool underRoof = false)
+    {
+        var (root, timeline, cameraObj) = Stage(parent, name, seconds);
 
         var ahead = Vector3.Normalize(heading with { Y = 0 });
         var side = new Vector3(ahead.Z, 0, -ahead.X);

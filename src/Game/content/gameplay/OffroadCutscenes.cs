@@ -141,15 +141,7 @@ public static class OffroadCutscenes
     /// <summary>A cutscene round <paramref name="focus"/>: a camera on a timeline, subtitles, and <paramref name="end"/> at its end.</summary>
     public static SceneObject Cutscene(SceneObject parent, string name, Vector3 focus, Vector3 heading, float seconds, (float, float, Color, string)[] lines, Action? end, bool high)
     {
-        var root = new SceneObject(name, parent);
-        var timeline = root.AddComponent<Timeline>();
-        timeline.Duration = seconds;
-        var cameraObj = new SceneObject(name + "Camera", root);
-        var camera = cameraObj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.Depth = Cutscenes.CutsceneDepth + 1f;
-        cameraObj.SetActive(false);
-        timeline.AddActivation(cameraObj, 0f, seconds + 3600f);
+        var (root, timeline, cameraObj) = MidCutscenes.Stage(parent, name, seconds);
 
         var ahead = Vector3.Normalize(heading with { Y = 0 });
         var side = new Vector3(ahead.Z, 0, -ahead.X);
