@@ -35,7 +35,7 @@ public sealed class BusTowerShotsTests(DisplayFixture display, ITestOutputHelper
         // The tower's view has no pedals; of those frames, the one with the most of the bus's red up off the road.
         var best = shots.Where(s => File.Exists(s.File))
             .Select(s => (s.File, Picture: Png.Load(s.File)))
-            .Where(s => !PixelMath.AnyNear(s.Picture, GasPedal.X, GasPedal.Y, 8, IsGreen))
+            .Where(s => !PixelMath.AnyNear(s.Picture, GasPedal.X, GasPedal.Y, 8, PixelMath.IsGreen))
             .Select(s => (s.File, Bus: PixelMath.Count(s.Picture, SkyArea.X0, SkyArea.Y0, SkyArea.X1, SkyArea.Y1, IsBusRed)))
             .OrderByDescending(s => s.Bus)
             .FirstOrDefault();
@@ -46,8 +46,6 @@ public sealed class BusTowerShotsTests(DisplayFixture display, ITestOutputHelper
         File.Copy(best.File!, kept);
         ScreenshotShelf.Keep(kept, output);
     }
-
-    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;
 
     private static bool IsBusRed((byte R, byte G, byte B) p) => p.R > 150 && p.G is > 40 and < 110 && p.B < 80;
 }

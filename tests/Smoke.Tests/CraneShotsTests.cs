@@ -37,8 +37,8 @@ public sealed class CraneShotsTests(DisplayFixture display, ITestOutputHelper ou
         // The crane's view has no pedals; of those frames, the one with the longest dark line down the sky.
         var best = shots.Where(s => File.Exists(s.File))
             .Select(s => (s.File, Picture: Png.Load(s.File)))
-            .Where(s => !PixelMath.AnyNear(s.Picture, GasPedal.X, GasPedal.Y, 8, IsGreen))
-            .Select(s => (s.File, Rope: LongestDarkRun(s.Picture)))
+            .Where(s => !PixelMath.AnyNear(s.Picture, GasPedal.X, GasPedal.Y, 8, PixelMath.IsGreen))
+            .Select(s => (s.File, Rope: PixelMath.LongestDarkRun(RopeArea, s.Picture)))
             .OrderByDescending(s => s.Rope)
             .FirstOrDefault();
         Assert.True(best.File is not null, "no frame shows the crane's view\n" + run);
@@ -51,7 +51,7 @@ public sealed class CraneShotsTests(DisplayFixture display, ITestOutputHelper ou
         // The mid cutscene: no pedals, and the subtitle strip carrying a speaker's coloured line.
         var spoken = cutscene.Where(s => File.Exists(s.File))
             .Select(s => (s.File, Picture: Png.Load(s.File)))
-            .Where(s => !PixelMath.AnyNear(s.Picture, GasPedal.X, GasPedal.Y, 8, IsGreen))
+            .Where(s => !PixelMath.AnyNear(s.Picture, GasPedal.X, GasPedal.Y, 8, PixelMath.IsGreen))
             .Select(s => (s.File, Text: SubtitlePixels(s.Picture)))
             .OrderByDescending(s => s.Text)
             .FirstOrDefault();
@@ -80,22 +80,4 @@ public sealed class CraneShotsTests(DisplayFixture display, ITestOutputHelper ou
         return count;
     }
 
-    /// <summary>The longest unbroken vertical run of dark pixels in the rope area.</summary>
-    private static int LongestDarkRun(Picture p)
-    {
-        var longest = 0;
-        for (var x = RopeArea.X0; x < RopeArea.X1; x++)
-        {
-            var run = 0;
-            for (var y = RopeArea.Y0; y < RopeArea.Y1; y++)
-            {
-                run = PixelMath.Luminance(p[x, y]) < 70 ? run + 1 : 0;
-                longest = Math.Max(longest, run);
-            }
-        }
-
-        return longest;
-    }
-
-    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;
 }

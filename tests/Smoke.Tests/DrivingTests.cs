@@ -48,7 +48,7 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
         Assert.True(PixelMath.Count(introShot, 0, 0, 1280, 60, p => p.R + p.G + p.B < 30) > 1280 * 50, "no letterbox over the intro\n" + run);
         var dayShot = Png.Load(day);
         Assert.True(PixelMath.DistinctColours(dayShot) > 400, "the driving view looks empty\n" + run);
-        Assert.True(PixelMath.AnyNear(dayShot, Spots.GasPedal.X, Spots.GasPedal.Y, 8, IsGreen), "no gas pedal on the driving screen\n" + run);
+        Assert.True(PixelMath.AnyNear(dayShot, Spots.GasPedal.X, Spots.GasPedal.Y, 8, PixelMath.IsGreen), "no gas pedal on the driving screen\n" + run);
         var completeShot = Png.Load(complete);
         Assert.True(PixelMath.AnyNear(completeShot, Spots.NextButton.X, Spots.NextButton.Y, 8, PixelMath.IsOrange), "no complete panel with its NEXT button\n" + run);
 
@@ -86,7 +86,7 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
             Assert.True(saturation < 0.25 && value > 0.25, $"the rain sky is not grey: {sky}\n{run}");
         }
 
-        Assert.True(PixelMath.AnyNear(picture, Spots.GasPedal.X, Spots.GasPedal.Y, 8, IsGreen), "no gas pedal on the driving screen\n" + run);
+        Assert.True(PixelMath.AnyNear(picture, Spots.GasPedal.X, Spots.GasPedal.Y, 8, PixelMath.IsGreen), "no gas pedal on the driving screen\n" + run);
         if (night)
         {
             // From the cab: the lights button wears its gold "on" face, and the road just ahead, in the
@@ -128,8 +128,6 @@ public sealed class DrivingTests(DisplayFixture display, ITestOutputHelper outpu
             XInput.Key(display.Display!, "c");
         }
     }
-
-    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;
 
     private static bool IsGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 120;
 

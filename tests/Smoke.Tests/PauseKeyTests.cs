@@ -54,7 +54,7 @@ public sealed class PauseKeyTests(DisplayFixture display, ITestOutputHelper outp
         }
 
         var before = Png.Load(driving);
-        Assert.True(PixelMath.AnyNear(before, GasPedal.X, GasPedal.Y, 8, IsGreen), "not driving before Esc\n" + run);
+        Assert.True(PixelMath.AnyNear(before, GasPedal.X, GasPedal.Y, 8, PixelMath.IsGreen), "not driving before Esc\n" + run);
         Assert.False(PixelMath.AnyNear(before, Resume.X, Resume.Y, 6, PixelMath.IsOrange), "the pause card is up before Esc\n" + run);
 
         var pause = Png.Load(paused);
@@ -65,10 +65,8 @@ public sealed class PauseKeyTests(DisplayFixture display, ITestOutputHelper outp
 
         var after = Png.Load(resumed);
         Assert.False(PixelMath.AnyNear(after, Resume.X, Resume.Y, 6, PixelMath.IsOrange), "the second Esc did not close the pause card\n" + run);
-        Assert.True(PixelMath.AnyNear(after, GasPedal.X, GasPedal.Y, 8, IsGreen), "the driving controls did not come back\n" + run);
+        Assert.True(PixelMath.AnyNear(after, GasPedal.X, GasPedal.Y, 8, PixelMath.IsGreen), "the driving controls did not come back\n" + run);
     }
-
-    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;
 
     private static bool IsGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 120;
 }

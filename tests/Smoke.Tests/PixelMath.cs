@@ -111,4 +111,23 @@ public static class PixelMath
 
         return n;
     }
+
+    /// <summary>The longest unbroken vertical run of dark pixels (a rope, a cable) inside the area.</summary>
+    public static int LongestDarkRun((int X0, int Y0, int X1, int Y1) area, Picture p)
+    {
+        var longest = 0;
+        for (var x = area.X0; x < area.X1; x++)
+        {
+            var run = 0;
+            for (var y = area.Y0; y < area.Y1; y++)
+            {
+                run = Luminance(p[x, y]) < 70 ? run + 1 : 0;
+                longest = Math.Max(longest, run);
+            }
+        }
+
+        return longest;
+    }
+
+    public static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;
 }

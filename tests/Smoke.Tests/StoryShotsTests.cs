@@ -43,10 +43,8 @@ public sealed class StoryShotsTests(DisplayFixture display, ITestOutputHelper ou
             Assert.True(PixelMath.DistinctColours(picture) > 300, $"{Stories[i].Name} looks empty\n{run}");
 
             // A staged moment: the player's pedals are away.
-            Assert.False(PixelMath.AnyNear(picture, GasPedal.X, GasPedal.Y, 8, IsGreen), $"{Stories[i].Name} shows the driving controls\n{run}");
+            Assert.False(PixelMath.AnyNear(picture, GasPedal.X, GasPedal.Y, 8, PixelMath.IsGreen), $"{Stories[i].Name} shows the driving controls\n{run}");
             ScreenshotShelf.Keep(files[i], output);
         }
     }
-
-    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;
 }

@@ -40,10 +40,10 @@ public sealed class TrailerShotsTests(DisplayFixture display, ITestOutputHelper 
 
         var back = Png.Load(reversing);
         Assert.True(PixelMath.DistinctColours(back) > 400, "the reversing view looks empty\n" + run);
-        Assert.False(PixelMath.AnyNear(back, GasPedal.X, GasPedal.Y, 8, IsGreen), "the pedals show while the truck drives itself\n" + run);
+        Assert.False(PixelMath.AnyNear(back, GasPedal.X, GasPedal.Y, 8, PixelMath.IsGreen), "the pedals show while the truck drives itself\n" + run);
         var tow = Png.Load(day);
         Assert.True(PixelMath.DistinctColours(tow) > 400, "the towing view looks empty\n" + run);
-        Assert.True(PixelMath.AnyNear(tow, GasPedal.X, GasPedal.Y, 8, IsGreen), "the controls did not come back after the coupling\n" + run);
+        Assert.True(PixelMath.AnyNear(tow, GasPedal.X, GasPedal.Y, 8, PixelMath.IsGreen), "the controls did not come back after the coupling\n" + run);
     }
 
     [SkippableFact]
@@ -58,10 +58,8 @@ public sealed class TrailerShotsTests(DisplayFixture display, ITestOutputHelper 
         Keep(run, night);
         var picture = Png.Load(night);
         Assert.True(PixelMath.DistinctColours(picture) > 200, "the night view looks empty\n" + run);
-        Assert.True(PixelMath.AnyNear(picture, GasPedal.X, GasPedal.Y, 8, IsGreen), "no gas pedal after the coupling\n" + run);
+        Assert.True(PixelMath.AnyNear(picture, GasPedal.X, GasPedal.Y, 8, PixelMath.IsGreen), "no gas pedal after the coupling\n" + run);
     }
-
-    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;
 
     private RunResult PlayLevel(TempFolder temp, (int X, int Y) weather, (double At, string File)[] shots, double quitAfter)
     {

@@ -49,7 +49,7 @@ public sealed class YardShotsTests(DisplayFixture display, ITestOutputHelper out
         var hit = Png.Load(hurdle);
         var amber = PixelMath.Count(hit, Counter.X0, Counter.Y0, Counter.X1, Counter.Y1, p => p.R > 220 && p.G is > 150 and < 225 && p.B < 120);
         Assert.True(amber > 60, $"the hit counter does not read amber ({amber} px)\n{run}");
-        Assert.True(PixelMath.AnyNear(hit, GasPedal.X, GasPedal.Y, 8, IsGreen), "the driving controls are away in the hurdle shot\n" + run);
+        Assert.True(PixelMath.AnyNear(hit, GasPedal.X, GasPedal.Y, 8, PixelMath.IsGreen), "the driving controls are away in the hurdle shot\n" + run);
 
         var inShed = Png.Load(shed);
         Assert.True(PixelMath.DistinctColours(inShed) > 300, "the shed view looks empty\n" + run);
@@ -57,9 +57,9 @@ public sealed class YardShotsTests(DisplayFixture display, ITestOutputHelper out
         Assert.True(red > 2000, $"the truck in the shed is not seen ({red} px)\n{run}");
 
         // The crane's view: its buttons instead of the pedals, and a long dark rope down to the hook.
-        var best = crane.Select(f => (File: f, Picture: Png.Load(f))).Select(s => (s.File, s.Picture, Rope: LongestDarkRun(s.Picture))).OrderByDescending(s => s.Rope).First();
-        Assert.False(PixelMath.AnyNear(best.Picture, GasPedal.X, GasPedal.Y, 8, IsGreen), "the pedals show while the crane is worked\n" + run);
-        Assert.True(PixelMath.AnyNear(best.Picture, HookButton.X, HookButton.Y, 8, IsGreen), "no HOOK button on the crane's screen\n" + run);
+        var best = crane.Select(f => (File: f, Picture: Png.Load(f))).Select(s => (s.File, s.Picture, Rope: PixelMath.LongestDarkRun(RopeArea, s.Picture))).OrderByDescending(s => s.Rope).First();
+        Assert.False(PixelMath.AnyNear(best.Picture, GasPedal.X, GasPedal.Y, 8, PixelMath.IsGreen), "the pedals show while the crane is worked\n" + run);
+        Assert.True(PixelMath.AnyNear(best.Picture, HookButton.X, HookButton.Y, 8, PixelMath.IsGreen), "no HOOK button on the crane's screen\n" + run);
         Assert.True(best.Rope > 90, $"the longest rope seen is {best.Rope} px ({best.File})\n{run}");
 
         var kept = Path.Combine(temp.Path, "player-crane.png");
@@ -71,21 +71,4 @@ public sealed class YardShotsTests(DisplayFixture display, ITestOutputHelper out
 
     private static string Num(double seconds) => seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static int LongestDarkRun(Picture p)
-    {
-        var longest = 0;
-        for (var x = RopeArea.X0; x < RopeArea.X1; x++)
-        {
-            var run = 0;
-            for (var y = RopeArea.Y0; y < RopeArea.Y1; y++)
-            {
-                run = PixelMath.Luminance(p[x, y]) < 70 ? run + 1 : 0;
-                longest = Math.Max(longest, run);
-            }
-        }
-
-        return longest;
-    }
-
-    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 120 && p.B < 150;
 }
