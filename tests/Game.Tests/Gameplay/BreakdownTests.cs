@@ -17,8 +17,6 @@ public class BreakdownTests
 
     private static Spawner Spawner => Spawner.spwanScript ?? throw new Xunit.Sdk.XunitException("No spawner.");
 
-    private static CMCollisionManager Cm => CMCollisionManager.Instance ?? throw new Xunit.Sdk.XunitException("No collision manager.");
-
     private static VehicleController Player => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
     private static SceneObject Breakdown => Manager.MiddleCutseen[CMGameManager.BreakdownCutscene] ?? throw new Xunit.Sdk.XunitException("No breakdown cutscene.");

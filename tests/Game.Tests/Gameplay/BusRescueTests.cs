@@ -16,8 +16,6 @@ public class BusRescueTests
 
     private static Spawner Spawner => Game.Spawner.spwanScript!;
 
-    private static CMCollisionManager Cm => CMCollisionManager.Instance ?? throw new Xunit.Sdk.XunitException("No collision manager.");
-
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
     private static SceneObject LiftButton => Manager.Towerlvl5btn!;

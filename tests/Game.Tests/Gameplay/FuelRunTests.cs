@@ -15,8 +15,6 @@ public class FuelRunTests
 {
     private const int FuelLevel = 3;
 
-    private static CMCollisionManager Cm => CMCollisionManager.Instance ?? throw new Xunit.Sdk.XunitException("No collision manager.");
-
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
     private static SceneObject Refuel => Manager.MiddleCutseen[MidCutscenes.RefuelIndex] ?? throw new Xunit.Sdk.XunitException("No refuel cutscene.");

@@ -69,5 +69,8 @@ public static class GameplayFixture
 
     internal static CMGameManager Manager => CMGameManager.instance ?? throw new Xunit.Sdk.XunitException("No gameplay manager.");
 
+    /// <summary>The collision manager of the truck being driven.</summary>
+    internal static CMCollisionManager Cm => CMCollisionManager.Instance ?? throw new Xunit.Sdk.XunitException("No collision manager.");
+
     internal static bool Shown(SceneObject? obj) => obj is { ActiveInHierarchy: true };
 }

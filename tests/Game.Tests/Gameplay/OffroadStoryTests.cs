@@ -9,8 +9,6 @@ namespace Game.Tests.Gameplay;
 /// <summary>The off-road stories with the real physics: the mid-level volume's rows, the extra stop, the loading animation, the hand-back.</summary>
 public class OffroadStoryTests
 {
-    private static CMCollisionManager Cm => CMCollisionManager.Instance ?? throw new Xunit.Sdk.XunitException("No collision manager.");
-
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
     /// <summary>Off-road level <paramref name="level"/> (0 based) with the intro over and the truck driving into the named volume.</summary>

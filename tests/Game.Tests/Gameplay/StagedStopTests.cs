@@ -14,8 +14,6 @@ public class StagedStopTests
 {
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
-    private static CMCollisionManager Cm => CMCollisionManager.Instance ?? throw new Xunit.Sdk.XunitException("No collision manager.");
-
     public static TheoryData<int, string, string, int, float> Stages() => new()
     {
         { 0, "Construction", "construction", 11, CMCollisionManager.ConstructionSeconds },

@@ -8,8 +8,6 @@ namespace Game.Tests.Gameplay;
 /// <summary>The trailer block with the real physics: the approach, the coupling of every truck, its way out, the slots it reads.</summary>
 public class TrailerMissionTests
 {
-    private static CMCollisionManager Cm => CMCollisionManager.Instance ?? throw new Xunit.Sdk.XunitException("No collision manager.");
-
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
     /// <summary>Career level 1 with the intro over and the truck standing 10 m before the pick-up volume.</summary>
