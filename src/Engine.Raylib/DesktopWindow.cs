@@ -18,6 +18,9 @@ public sealed class DesktopWindow
     /// <summary>The measured frames of the last benchmark run (null outside benchmark mode).</summary>
     public FrameStats? Stats { get; private set; }
 
+    /// <summary>Frames of the last run that laid a kept UI picture over the screen instead of drawing its items.</summary>
+    public int UiFramesReused { get; private set; }
+
     /// <summary>A window larger than its screen only costs drawing time: it is shrunk to the screen where raylib knows it.</summary>
     private static void FitToScreen()
     {
@@ -139,9 +142,14 @@ public sealed class DesktopWindow
                 warmUp.Update(runtime, ui);
                 Raylib.BeginDrawing();
                 scene.Draw(runtime, width, height);
+                // The rasteriser fills the 3D view while the UI is being laid out.
+                Rlgl.DrawRenderBatchActive();
+                GlFlush.Now();
                 var uiData = cache.Uploads;
+                var reusedBefore = ui.ReusedFrames;
                 ui.Draw(runtime.Ui, width, height);
                 uiData = cache.Uploads - uiData;
+                var uiReused = ui.ReusedFrames != reusedBefore;
                 Raylib.EndDrawing();
                 sound.Update(runtime.Audio);
                 screenshots.AfterFrame(runtime.Clock.RealTime);
@@ -149,7 +157,7 @@ public sealed class DesktopWindow
                 if (stats is not null)
                 {
                     var elapsed = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles, bench?.IsMenu?.Invoke(runtime) == true, uiData);
+                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles, bench?.IsMenu?.Invoke(runtime) == true, uiData, uiReused);
                 }
             }
 
@@ -157,6 +165,7 @@ public sealed class DesktopWindow
         }
         finally
         {
+            UiFramesReused = ui.ReusedFrames;
             sound.Dispose();
             ui.Dispose();
             scene.Dispose();

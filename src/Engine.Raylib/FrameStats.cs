@@ -14,6 +14,7 @@ public sealed class FrameStats
     private readonly List<bool> _measured;
     private readonly List<bool> _menu;
     private readonly List<int> _uiBuilds = new();
+    private readonly List<bool> _uiReused = new();
     private readonly List<double> _drawCalls;
     private readonly List<double> _triangles;
 
@@ -36,9 +37,10 @@ public sealed class FrameStats
     /// <summary>Measured frames this long after the phase begins count towards its settled hitches.</summary>
     public const double SettleMilliseconds = 1000.0;
 
-    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false, int drawCalls = 0, int triangles = 0, bool menu = false, int uiBuilds = 0)
+    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false, int drawCalls = 0, int triangles = 0, bool menu = false, int uiBuilds = 0, bool uiReused = false)
     {
         _uiBuilds.Add(uiBuilds);
+        _uiReused.Add(uiReused);
         _menu.Add(menu);
         _drawCalls.Add(drawCalls);
         _triangles.Add(triangles);
@@ -129,6 +131,7 @@ public sealed class FrameStats
             output.WriteLine(string.Format(c, "bench menu frame-time median: {0:F2} ms", menu.Median));
             output.WriteLine(string.Format(c, "bench menu frame-time p99: {0:F2} ms", menu.P99));
             output.WriteLine(string.Format(c, "bench menu frames over 50 ms: {0}", menu.Slow));
+            output.WriteLine(string.Format(c, "bench menu frames that reused the kept UI picture: {0}", Select(_uiReused, i => _menu[i] && _uiReused[i]).Count));
         }
 
         output.WriteLine(string.Format(c, "bench frames: {0}", frames));
@@ -151,6 +154,7 @@ public sealed class FrameStats
         var (slow, settled) = CountSlow(i => _measured[i]);
         output.WriteLine(string.Format(c, "bench {0} frames over 50 ms: {1} (after its first second: {2})", measuredPhase, slow, settled));
         output.WriteLine(string.Format(c, "bench {0} frames that sent UI pictures to the GPU: {1}", measuredPhase, Select(_uiBuilds, i => _measured[i] && _uiBuilds[i] > 0).Count));
+        output.WriteLine(string.Format(c, "bench {0} frames that reused the kept UI picture: {1}", measuredPhase, Select(_uiReused, i => _measured[i] && _uiReused[i]).Count));
         output.WriteLine(string.Format(c, "bench {0} allocated per frame: {1} bytes", measuredPhase, m.MeanBytes));
         output.WriteLine(string.Format(c, "bench {0} allocated in a typical frame (median): {1} bytes", measuredPhase, m.MedianBytes));
         output.WriteLine(string.Format(c, "bench {0} draw calls median: {1:F0}", measuredPhase, Median(Select(_drawCalls, i => _measured[i]))));

@@ -6,7 +6,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the active scene: sky gradient, then every shown mesh renderer through the lit shader from the main
-/// camera. Opaque surfaces first, then transparent ones from far to near.
+/// camera. Opaque surfaces first, near to far with the widest last, then transparent ones from far to near.
 /// </summary>
 /// <remarks>
 /// The engine's space is left-handed (+X right, +Y up, +Z forward). The view matrix keeps +X on the right of
@@ -16,6 +16,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    /// <summary>Bounding radius from which an opaque surface counts as wide and is drawn after the rest.</summary>
+    internal const float WideRadius = 600f;
 
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
@@ -181,7 +184,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            AddOpaque(r, world, distance);
+            // Sea and ground planes that reach past the view go after everything standing on them: what stands on
+            // them hides most of their pixels, and the software rasteriser pays far less for a wide surface late in
+            // the frame (about a millisecond less for the city's sea).
+            AddOpaque(r, world, radius >= WideRadius ? float.MaxValue : distance);
         }
 
         // Near to far, so the depth test throws away what nearer surfaces hide before it is shaded.

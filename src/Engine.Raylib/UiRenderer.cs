@@ -14,6 +14,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly GpuCache _cache;
     private readonly FontSet _fonts = new();
     private readonly TextLayoutCache _text = new();
+    private readonly UiListSnapshot _snapshot = new();
+    private readonly UiLayer[] _layers = { new(), new() };
     private bool _scissorOn;
     private Rectangle _scissor;
     private float _screenW;
@@ -44,6 +46,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the UI list in order. Runs of items that are exactly as they were last frame and cover much more
+    /// than their outline (stacked panels, dimmed backdrops) are drawn once into a kept picture and then laid
+    /// over the screen in one pass each frame, until one of them changes.
+    /// </summary>
     public void Draw(UiSystem ui, int width, int height)
     {
         _text.BeginFrame();
@@ -51,6 +58,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         _screenH = height;
         var scale = ui.Scale;
         var items = ui.DrawList;
+        _snapshot.Compare(ui, width, height);
+        var full = new Rectangle(0, 0, width, height);
         Rlgl.DisableBackfaceCulling();
         var white = _fonts.WhiteTexel;
         var sharedTexture = white.HasValue;
@@ -60,39 +69,80 @@ internal sealed unsafe class UiRenderer : IDisposable
             Raylib.SetShapesTexture(_fonts.Regular.Texture, white.Value);
         }
 
-        for (var i = 0; i < items.Count; i++)
+        var layer = 0;
+        var reused = false;
+        var i = 0;
+        while (i < items.Count)
         {
-            var item = items[i];
-            var rect = Scale(item.Rect, scale);
-            SetClip(Scale(item.Clip, scale));
-            var rotated = MathF.Abs(item.Rotation) > 0.01f;
-            if (rotated)
+            var end = i;
+            while (end < items.Count && _snapshot.IsUnchanged(end))
             {
-                var pivot = item.Pivot * scale;
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(pivot.X, pivot.Y, 0);
-                Rlgl.Rotatef(-item.Rotation, 0, 0, 1);
-                Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+                end++;
             }
 
-            // Text and corners shrink and grow with their own (tweened) scale too.
-            var itemScale = scale * (item.Scale > 0f ? item.Scale : 1f);
-            if (item.Kind == UiDrawKind.Image && item.Image is { } image)
+            if (end == i)
             {
-                DrawImage(image, rect, item.Color.ToRaylib(), itemScale);
-            }
-            else if (item.Kind == UiDrawKind.Text && item.Label is { } label)
-            {
-                DrawLabel(label, rect, item.Color.ToRaylib(), itemScale);
+                DrawItem(items[i], scale);
+                i++;
+                continue;
             }
 
-            if (rotated)
+            if (layer < _layers.Length && UiLayerRun.IsWorthKeeping(items, i, end, scale, width, height, out var box))
             {
-                Rlgl.PopMatrix();
+                var kept = _layers[layer++];
+                if (kept.Holds(i, end, box))
+                {
+                    KeepInUse(items, i, end, scale);
+                    reused = true;
+                }
+                else
+                {
+                    SetClip(full);
+                    if (kept.Begin(width, height))
+                    {
+                        for (var k = i; k < end; k++)
+                        {
+                            DrawItem(items[k], scale);
+                        }
+
+                        SetClip(full);
+                        kept.End(i, end, box);
+                    }
+                    else
+                    {
+                        for (var k = i; k < end; k++)
+                        {
+                            DrawItem(items[k], scale);
+                        }
+
+                        i = end;
+                        continue;
+                    }
+                }
+
+                SetClip(full);
+                kept.Composite();
+                i = end;
+                continue;
+            }
+
+            for (; i < end; i++)
+            {
+                DrawItem(items[i], scale);
             }
         }
 
-        SetClip(new Rectangle(0, 0, width, height));
+        for (var k = layer; k < _layers.Length; k++)
+        {
+            _layers[k].Invalidate();
+        }
+
+        if (reused)
+        {
+            ReusedFrames++;
+        }
+
+        SetClip(full);
         Rlgl.DrawRenderBatchActive();
         if (sharedTexture)
         {
@@ -102,7 +152,70 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => _fonts.Dispose();
+    /// <summary>Frames that laid at least one kept picture over the screen instead of drawing its items again.</summary>
+    public int ReusedFrames { get; private set; }
+
+    private void DrawItem(UiDrawItem item, float scale)
+    {
+        var rect = Scale(item.Rect, scale);
+        SetClip(Scale(item.Clip, scale));
+        var rotated = MathF.Abs(item.Rotation) > 0.01f;
+        if (rotated)
+        {
+            var pivot = item.Pivot * scale;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.X, pivot.Y, 0);
+            Rlgl.Rotatef(-item.Rotation, 0, 0, 1);
+            Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+        }
+
+        // Text and corners shrink and grow with their own (tweened) scale too.
+        var itemScale = scale * (item.Scale > 0f ? item.Scale : 1f);
+        if (item.Kind == UiDrawKind.Image && item.Image is { } image)
+        {
+            DrawImage(image, rect, item.Color.ToRaylib(), itemScale);
+        }
+        else if (item.Kind == UiDrawKind.Text && item.Label is { } label)
+        {
+            DrawLabel(label, rect, item.Color.ToRaylib(), itemScale);
+        }
+
+        if (rotated)
+        {
+            Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>The pictures and text layouts of a kept run are still in use: the caches must not let them go.</summary>
+    private void KeepInUse(List<UiDrawItem> items, int from, int to, float scale)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var item = items[i];
+            if (item.Image?.Sprite is { } sprite)
+            {
+                _cache.GetTexture(sprite);
+            }
+            else if (item.Label is { } label && !string.IsNullOrEmpty(label.Text))
+            {
+                var size = label.FontSize * scale * (item.Scale > 0f ? item.Scale : 1f);
+                if (size >= 1f)
+                {
+                    _text.Get(_fonts.Get(label.Bold), label.Bold, label.Text, size, label.Wrap ? item.Rect.W * scale : 0f);
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var layer in _layers)
+        {
+            layer.Dispose();
+        }
+
+        _fonts.Dispose();
+    }
 
     private static Rectangle Scale(RectF r, float s) => new(r.X * s, r.Y * s, r.W * s, r.H * s);
 

@@ -41,6 +41,9 @@ public static class ProbeLayout
     public static readonly (float X, float Y, float W, float H) ClipBox = (560, 40, 200, 100);
     public static readonly (byte R, byte G, byte B) Magenta = (255, 0, 255);
 
+    /// <summary>The dialog of the panels probe, over a dimmed backdrop.</summary>
+    public static readonly (float X, float Y, float W, float H) Dialog = (320, 190, 640, 340);
+
     /// <summary>Wrapped body text below the letters.</summary>
     public static readonly (float X, float Y, float W, float H) TextCard = (40, 200, 360, 150);
     public const string Body = "The quick brown fox jumps over the lazy dog by the river bank.";

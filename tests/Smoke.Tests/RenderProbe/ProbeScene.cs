@@ -7,11 +7,27 @@ namespace RenderProbe;
 /// <summary>The probe's one scene: two cubes on a lawn under a sky, a sun, fog, and a UI of known shapes.</summary>
 public static class ProbeScene
 {
-    public static void Build(Scene scene) => Build(scene, withInput: false);
+    public static void Build(Scene scene) => BuildScene(scene, withInput: false);
 
-    public static void BuildWithInput(Scene scene) => Build(scene, withInput: true);
+    public static void BuildWithInput(Scene scene) => BuildScene(scene, withInput: true);
 
-    private static void Build(Scene scene, bool withInput)
+    /// <summary>The probe under a dimmed backdrop and a dialog, the way the menu stacks its panels.</summary>
+    public static void BuildWithPanels(Scene scene)
+    {
+        var canvas = BuildScene(scene, withInput: false);
+        Panel(canvas, "Dim", (0, 0, Width, Height), new Color(8, 10, 16, 190), 0);
+        var dialog = Panel(canvas, "Dialog", Dialog, new Color(28, 32, 44, 240), 18);
+        dialog.Shadow = true;
+        Text(dialog.Owner, "Privacy", (0, 20, Dialog.W, 50), 34, TextAlign.Center, bold: true);
+        var words = Text(dialog.Owner, Body, (30, 90, Dialog.W - 60, 120), 24, TextAlign.Center, bold: false);
+        words.Wrap = true;
+        var accept = Panel(dialog.Owner, "Accept", (Dialog.W - 270, Dialog.H - 90, 240, 60), C(Orange), 12);
+        accept.Shadow = true;
+        Text(accept.Owner, "ACCEPT", (0, 0, 240, 60), 26, TextAlign.Center, bold: true);
+    }
+
+    /// <summary>Builds the probe's world and UI; returns the canvas.</summary>
+    private static SceneObject BuildScene(Scene scene, bool withInput)
     {
         scene.Look.SkyTop = C(SkyTop);
         scene.Look.SkyHorizon = C(SkyHorizon);
@@ -83,6 +99,8 @@ public static class ProbeScene
             watcher.Tap = Panel(canvas, "TapMarker", TapMarker, C(MarkerOff), 0);
             watcher.Typed = Panel(canvas, "TypeMarker", TypeMarker, C(MarkerOff), 0);
         }
+
+        return canvas;
     }
 
     /// <summary>Lights the tap marker on a space press and the type marker once the word has been typed.</summary>
