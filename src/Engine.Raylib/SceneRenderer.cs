@@ -20,6 +20,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Bounding radius from which an opaque surface counts as wide and is drawn after the rest.</summary>
     internal const float WideRadius = 600f;
 
+    /// <summary>
+    /// Triangles after which the view so far goes to the rasteriser: a software one fills the first part on its
+    /// worker threads while the main thread sends the next (about a third of a busy city view).
+    /// </summary>
+    internal const int FlushEveryTriangles = 12000;
+
+    private int _trianglesSinceFlush;
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
     private RMaterial _material;
@@ -143,6 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         SetFrameUniforms(runtime.Graphics.Lights, look, eye);
+        _trianglesSinceFlush = 0;
         _surfaceSet = false;
         _transparentCount = 0;
         var renderers = runtime.Graphics.Renderers;
@@ -256,6 +264,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
         DrawCalls++;
         Triangles += mesh.TriangleCount;
+        _trianglesSinceFlush += mesh.TriangleCount;
+        if (_trianglesSinceFlush >= FlushEveryTriangles)
+        {
+            // The rasteriser starts on what is sent while the rest of the view is still being sent.
+            GlFlush.Now();
+            _trianglesSinceFlush = 0;
+        }
     }
 
     private void AddTransparent(MeshRenderer r, float distanceSquared)
