@@ -319,15 +319,28 @@ internal sealed unsafe class LitShader : IDisposable
         public void SetFrame(Vector3 viewPos, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, SceneLook look,
             Vector4* positions, Vector4* colors, Vector4* directions, int count)
         {
-            Vec3(_viewPos, viewPos);
-            Vec3(_sunDir, sunDir);
-            Vec3(_sunColor, sunColor);
-            Vec3(_ambient, ambient);
-            Float(_wetness, look.Wetness);
-            Int(_fogOn, look.FogEnabled ? 1 : 0);
-            var range = new Vector2(look.FogStart, look.FogEnd);
-            Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
-            Vec3(_fogColor, look.FogColor.ToVector3());
+            // Each program keeps its uniforms: only what changed since its last frame is sent, most often the eye.
+            if (!_frameSet || viewPos != _eye)
+            {
+                Vec3(_viewPos, viewPos);
+                _eye = viewPos;
+            }
+
+            var light = new FrameLight(sunDir, sunColor, ambient, look.Wetness, look.FogEnabled, new Vector2(look.FogStart, look.FogEnd), look.FogColor.ToVector3());
+            if (!_frameSet || light != _light)
+            {
+                Vec3(_sunDir, sunDir);
+                Vec3(_sunColor, sunColor);
+                Vec3(_ambient, ambient);
+                Float(_wetness, look.Wetness);
+                Int(_fogOn, look.FogEnabled ? 1 : 0);
+                var range = light.FogRange;
+                Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
+                Vec3(_fogColor, light.FogColor);
+                _light = light;
+            }
+
+            _frameSet = true;
             if (Lamps > 0)
             {
                 // Every slot is written; the ones past the count carry a zero range and light nothing.
@@ -337,6 +350,9 @@ internal sealed unsafe class LitShader : IDisposable
             }
         }
 
+        private bool _frameSet;
+        private Vector3 _eye;
+        private FrameLight _light;
         private bool _surfaceSet;
         private (Vector3 Emission, float Gloss, bool Unlit, Vector2 Tiling, bool Textured) _surface;
 
@@ -384,5 +400,7 @@ internal sealed unsafe class LitShader : IDisposable
         private void Float(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
 
         private void Int(int loc, int v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int);
+
+        private readonly record struct FrameLight(Vector3 SunDir, Vector3 SunColor, Vector3 Ambient, float Wetness, bool Fog, Vector2 FogRange, Vector3 FogColor);
     }
 }
