@@ -21,9 +21,6 @@ internal static unsafe class GlFlush
 
     private static readonly delegate* unmanaged<void> Flush = Find();
 
-    /// <summary>True when the flush reaches the driver.</summary>
-    public static bool IsAvailable => Flush != null;
-
     public static void Now()
     {
         if (Flush != null)

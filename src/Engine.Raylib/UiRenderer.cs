@@ -89,47 +89,14 @@ internal sealed unsafe class UiRenderer : IDisposable
 
             if (layer < _layers.Length && UiLayerRun.IsWorthKeeping(items, i, end, scale, width, height, out var box))
             {
-                var kept = _layers[layer++];
-                if (kept.Holds(i, end, box))
-                {
-                    KeepInUse(items, i, end, scale);
-                    reused = true;
-                }
-                else
-                {
-                    SetClip(full);
-                    if (kept.Begin(width, height))
-                    {
-                        for (var k = i; k < end; k++)
-                        {
-                            DrawItem(items[k], scale);
-                        }
-
-                        SetClip(full);
-                        kept.End(i, end, box);
-                    }
-                    else
-                    {
-                        for (var k = i; k < end; k++)
-                        {
-                            DrawItem(items[k], scale);
-                        }
-
-                        i = end;
-                        continue;
-                    }
-                }
-
-                SetClip(full);
-                kept.Composite();
-                i = end;
-                continue;
+                reused |= DrawKept(_layers[layer++], items, i, end, box, scale, full);
             }
-
-            for (; i < end; i++)
+            else
             {
-                DrawItem(items[i], scale);
+                DrawRun(items, i, end, scale);
             }
+
+            i = end;
         }
 
         for (var k = layer; k < _layers.Length; k++)
@@ -154,6 +121,44 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     /// <summary>Frames that laid at least one kept picture over the screen instead of drawing its items again.</summary>
     public int ReusedFrames { get; private set; }
+
+    /// <summary>
+    /// Lays a kept run over the screen, drawing it into its picture first unless the picture already holds it.
+    /// True when the picture was reused as it was.
+    /// </summary>
+    private bool DrawKept(UiLayer kept, List<UiDrawItem> items, int from, int to, Rectangle box, float scale, Rectangle full)
+    {
+        var reused = kept.Holds(from, to, box);
+        if (reused)
+        {
+            KeepInUse(items, from, to, scale);
+        }
+        else
+        {
+            SetClip(full);
+            if (!kept.Begin((int)full.Width, (int)full.Height))
+            {
+                DrawRun(items, from, to, scale);
+                return false;
+            }
+
+            DrawRun(items, from, to, scale);
+            SetClip(full);
+            kept.End(from, to, box);
+        }
+
+        SetClip(full);
+        kept.Composite();
+        return reused;
+    }
+
+    private void DrawRun(List<UiDrawItem> items, int from, int to, float scale)
+    {
+        for (var i = from; i < to; i++)
+        {
+            DrawItem(items[i], scale);
+        }
+    }
 
     private void DrawItem(UiDrawItem item, float scale)
     {
