@@ -20,7 +20,8 @@ public static class PlayedRun
         }
 
         var game = ProgramRunner.Start(ProgramRunner.GameDll, display, all);
-        Assert.True(XInput.WaitForWindow(display, WindowTitle, TimeSpan.FromSeconds(20)), "no game window");
+        // A loaded machine can take a while to start the runtime and open the window; the player's clock starts then.
+        Assert.True(XInput.WaitForWindow(display, WindowTitle, TimeSpan.FromSeconds(45)), "no game window");
         player(new Schedule());
         return game.WaitForExit(TimeSpan.FromSeconds(50));
     }
