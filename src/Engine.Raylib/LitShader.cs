@@ -135,15 +135,20 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
+        uniform int unlit;
         #if NEEDS_POSITION
         out vec3 fragPosition;
         #endif
         #if TEXTURED
         out vec2 fragTexCoord;
         #endif
+        #if NEEDS_NORMAL
         out vec3 fragNormal;
-        out vec4 fragColor;
+        #endif
+        #if LAMPS > 0
         out vec3 fragLight;
+        #endif
+        out vec4 fragColor;
         void main()
         {
             #if NEEDS_POSITION
@@ -152,11 +157,21 @@ internal sealed unsafe class LitShader : IDisposable
             #if TEXTURED
             fragTexCoord = vertexTexCoord * uvTiling + uvOffset;
             #endif
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            #if NEEDS_NORMAL
+            fragNormal = normal;
+            #endif
             // Sun and sky light per vertex: the world is flat-shaded, so this equals the per-pixel result and
             // leaves the software rasteriser far less to do for every pixel.
-            fragLight = ambient * (0.8 + 0.2 * fragNormal.y) + sunColor * max(dot(fragNormal, -sunDir), 0.0);
+            vec3 light = ambient * (0.8 + 0.2 * normal.y) + sunColor * max(dot(normal, -sunDir), 0.0);
+            #if LAMPS > 0
+            fragLight = light;
+            fragColor = vertexColor;
+            #else
+            // Without lamps the light only scales the colour, so it travels inside it: fewer values for the
+            // rasteriser to set up for every triangle and to blend for every pixel.
+            fragColor = vec4(unlit == 1 ? vertexColor.rgb : vertexColor.rgb * light, vertexColor.a);
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -168,9 +183,13 @@ internal sealed unsafe class LitShader : IDisposable
         #if TEXTURED
         in vec2 fragTexCoord;
         #endif
+        #if NEEDS_NORMAL
         in vec3 fragNormal;
-        in vec4 fragColor;
+        #endif
+        #if LAMPS > 0
         in vec3 fragLight;
+        #endif
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform int textured;
         uniform vec4 colDiffuse;
@@ -214,9 +233,8 @@ internal sealed unsafe class LitShader : IDisposable
             }
             else
             {
-                vec3 light = fragLight;
                 vec3 spec = vec3(0.0);
-                #if LAMPS > 0 || GLOSSY
+                #if NEEDS_NORMAL
                 vec3 n = normalize(fragNormal);
                 vec3 v = normalize(viewPos - fragPosition);
                 #endif
@@ -234,6 +252,7 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 albedo = base.rgb;
                 #endif
                 #if LAMPS > 0
+                vec3 light = fragLight;
                 // Unused slots have a range of zero.
                 for (int i = 0; i < LAMPS; i++)
                 {
@@ -254,8 +273,11 @@ internal sealed unsafe class LitShader : IDisposable
                     if (g > 0.0) spec += lampColor[i].rgb * highlight(n, ld, v, g) * att;
                     #endif
                 }
-                #endif
                 color = albedo * light + spec + emission;
+                #else
+                // The sun and sky are already in the colour.
+                color = albedo + spec + emission;
+                #endif
                 #if FOG
                 if (fogOn == 1)
                 {
@@ -281,7 +303,9 @@ internal sealed unsafe class LitShader : IDisposable
             var glossy = (features & Features.Glossy) != 0 ? 1 : 0;
             var fog = (features & Features.Fog) != 0 ? 1 : 0;
             var position = lamps > 0 || glossy == 1 || fog == 1 ? 1 : 0;
-            var defines = $"#version 330\n#define LAMPS {lamps}\n#define TEXTURED {textured}\n#define GLOSSY {glossy}\n#define FOG {fog}\n#define NEEDS_POSITION {position}\n";
+            var normal = lamps > 0 || glossy == 1 ? 1 : 0;
+            var defines = $"#version 330\n#define LAMPS {lamps}\n#define TEXTURED {textured}\n#define GLOSSY {glossy}\n#define FOG {fog}\n"
+                + $"#define NEEDS_POSITION {position}\n#define NEEDS_NORMAL {normal}\n";
             Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
             IsValid = Raylib.IsShaderValid(Shader);
             if (!IsValid)

@@ -100,7 +100,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(_target);
         DrawView(runtime, w, h);
         Raylib.EndTextureMode();
+        // The picture covers the window and is opaque: blending it would only read back what it hides.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void ReleaseTarget()
@@ -192,13 +197,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            // Sea and ground planes that reach past the view go after everything standing on them: what stands on
-            // them hides most of their pixels, and the software rasteriser pays far less for a wide surface late in
+            // Sea and ground planes that reach past the view go after everything else drawn with their shader: what
+            // stands on them hides most of their pixels, and the software rasteriser pays far less for a wide surface late in
             // the frame (about a millisecond less for the city's sea).
-            AddOpaque(r, world, radius >= WideRadius ? float.MaxValue : distance);
+            AddOpaque(r, world, radius >= WideRadius ? float.MaxValue : distance, ProgramOf(material, look));
         }
 
-        // Near to far, so the depth test throws away what nearer surfaces hide before it is shaded.
+        // One shader variant after another, each near to far: the depth test throws away what nearer surfaces hide
+        // before it is shaded, and the software rasteriser sets up each program far fewer times a frame.
         Array.Sort(_opaque, 0, _opaqueCount);
         for (var i = 0; i < _opaqueCount; i++)
         {
@@ -416,14 +422,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _frustum[5] = Plane.Normalize(new Plane(c4 - c3));
     }
 
-    private void AddOpaque(MeshRenderer r, Matrix4x4 world, float distance)
+    /// <summary>The shader variant a surface will draw with this frame, as a sort key.</summary>
+    private static int ProgramOf(Engine.Material material, SceneLook look) =>
+        (int)LitShader.FeaturesFor(material.Texture is not null, material.Gloss, material.Unlit, look.FogEnabled, look.Wetness > 0f);
+
+    private void AddOpaque(MeshRenderer r, Matrix4x4 world, float distance, int program)
     {
         if (_opaqueCount == _opaque.Length)
         {
             Array.Resize(ref _opaque, _opaque.Length * 2);
         }
 
-        _opaque[_opaqueCount++] = new OpaqueDraw { Renderer = r, World = world, Distance = distance };
+        _opaque[_opaqueCount++] = new OpaqueDraw { Renderer = r, World = world, Distance = distance, Program = program };
     }
 
     private bool IsVisible(Mesh mesh, Matrix4x4 world, out Vector3 center, out float radius)
@@ -452,8 +462,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public MeshRenderer Renderer;
         public Matrix4x4 World;
         public float Distance;
+        public int Program;
 
-        public readonly int CompareTo(OpaqueDraw other) => Distance.CompareTo(other.Distance);
+        public readonly int CompareTo(OpaqueDraw other) =>
+            Program != other.Program ? Program.CompareTo(other.Program) : Distance.CompareTo(other.Distance);
     }
 
     private struct TransparentDraw : IComparable<TransparentDraw>
