@@ -309,15 +309,39 @@ internal sealed unsafe class UiRenderer : IDisposable
     internal static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 4f), 2, 6);
 
     /// <summary>
-    /// A soft drop shadow as one faint rounded layer a little wider than the card and a little below it: one blended
-    /// pass over the pixels instead of a stack of them.
+    /// A soft drop shadow as one faint rounded layer a little wider than the card and a little below it. Only its rim
+    /// is drawn (the sides, the corners and the strip below): the middle lies under the card, which covers it all but
+    /// for a few percent of what shows through, and blending it cost as much as the card again.
     /// </summary>
     private static void DrawShadow(Rectangle rect, float radius, byte alpha, float scale)
     {
         var grow = 4f * scale;
-        var r = new Rectangle(rect.X - grow, rect.Y - grow + 5f * scale, rect.Width + 2 * grow, rect.Height + 2 * grow);
-        var a = (byte)(alpha / 255f * 52f);
-        DrawRounded(r, radius + grow, new RColor((byte)0, (byte)0, (byte)0, a));
+        var s = new Rectangle(rect.X - grow, rect.Y - grow + 5f * scale, rect.Width + 2 * grow, rect.Height + 2 * grow);
+        var color = new RColor((byte)0, (byte)0, (byte)0, (byte)(alpha / 255f * 52f));
+        var r = Math.Min(radius + grow, Math.Min(s.Width, s.Height) / 2f);
+        var x0 = s.X;
+        var x1 = s.X + s.Width;
+        var y0 = s.Y;
+        var y1 = s.Y + s.Height;
+        var bottom = rect.Y + rect.Height;
+        // The skipped middle must lie under the card's straight edges, clear of its corners: a card too small for
+        // that gets the whole layer.
+        var cardCorner = Math.Max(Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2f), 0f);
+        if (r < 0.5f || cardCorner > r - grow || bottom <= y0)
+        {
+            DrawRounded(s, radius + grow, color);
+            return;
+        }
+
+        var segments = CornerSegments(r);
+        var band = Math.Min(bottom, y1 - r);
+        Raylib.DrawCircleSector(new Vector2(x0 + r, y0 + r), r, 180f, 270f, segments, color);
+        Raylib.DrawCircleSector(new Vector2(x1 - r, y0 + r), r, 270f, 360f, segments, color);
+        Raylib.DrawRectangleRec(new Rectangle(x0, y0 + r, r, y1 - 2f * r - y0), color);
+        Raylib.DrawRectangleRec(new Rectangle(x1 - r, y0 + r, r, y1 - 2f * r - y0), color);
+        Raylib.DrawCircleSector(new Vector2(x0 + r, y1 - r), r, 90f, 180f, segments, color);
+        Raylib.DrawCircleSector(new Vector2(x1 - r, y1 - r), r, 0f, 90f, segments, color);
+        Raylib.DrawRectangleRec(new Rectangle(x0 + r, band, x1 - x0 - 2f * r, y1 - band), color);
     }
 
     private void DrawSprite(ImageData sprite, Image image, Rectangle rect, RColor color, float fill)

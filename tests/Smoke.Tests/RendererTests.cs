@@ -98,6 +98,25 @@ public sealed class RendererTests(DisplayFixture display, ITestOutputHelper outp
             var lines = TextMetrics.Measure(Body, 24, bold: false, TextCard.W - 32).Lines;
             return (bands == lines, $"{bands} lines drawn, {lines} measured");
         },
+        ["card shadow falls beside and below its card"] = p =>
+        {
+            // The shadow reaches 4 px past the card's sides and 9 px below it, and starts just under its top edge;
+            // the sky a little further out is what each spot is held against.
+            var (x, y, w, h) = TextCard;
+            int left = (int)x, right = (int)(x + w), bottom = (int)(y + h), mid = (int)(y + h / 2), centre = (int)(x + w / 2);
+            (string Where, Rgb Shade, Rgb Sky)[] spots =
+            [
+                ("left", p[left - 2, mid], p[left - 10, mid]),
+                ("right", p[right + 1, mid], p[right + 10, mid]),
+                ("below", p[centre, bottom + 5], p[centre, bottom + 16]),
+                ("lower left corner", p[left + 2, bottom + 3], p[left - 10, bottom + 16]),
+                ("lower right corner", p[right - 3, bottom + 3], p[right + 10, bottom + 16]),
+            ];
+            var shaded = Array.TrueForAll(spots, s => PixelMath.Luminance(s.Shade) < PixelMath.Luminance(s.Sky) - 6);
+            var above = p[centre, (int)y - 3];
+            var clear = Math.Abs(PixelMath.Luminance(above) - PixelMath.Luminance(p[right + 10, (int)y - 3])) < 6;
+            return (shaded && clear, string.Join(", ", Array.ConvertAll(spots, s => $"{s.Where} {s.Shade} against {s.Sky}")) + $", above {above}");
+        },
         ["text is as wide as the engine measures"] = p =>
         {
             // Ink is a little narrower than the pen's travel: the first and last glyphs' side bearings.
