@@ -26,7 +26,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     internal const int FlushEveryTriangles = 12000;
 
+    /// <summary>
+    /// The same for a view drawn below full scale: each part fills faster there, so fewer, larger parts pay better
+    /// (each hand-over costs the driver a new batch of work).
+    /// </summary>
+    internal const int FlushEveryTrianglesScaled = 18000;
+
     private int _trianglesSinceFlush;
+    private int _flushEvery = FlushEveryTriangles;
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
     private RMaterial _material;
@@ -98,7 +105,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.BeginTextureMode(_target);
+        _flushEvery = FlushEveryTrianglesScaled;
         DrawView(runtime, w, h);
+        _flushEvery = FlushEveryTriangles;
         Raylib.EndTextureMode();
         // The picture covers the window and is opaque: blending it would only read back what it hides.
         Rlgl.DrawRenderBatchActive();
@@ -271,7 +280,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
         Triangles += mesh.TriangleCount;
         _trianglesSinceFlush += mesh.TriangleCount;
-        if (_trianglesSinceFlush >= FlushEveryTriangles)
+        if (_trianglesSinceFlush >= _flushEvery)
         {
             // The rasteriser starts on what is sent while the rest of the view is still being sent.
             GlFlush.Now();
