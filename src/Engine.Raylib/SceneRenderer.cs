@@ -33,7 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     internal const int FlushEveryTrianglesScaled = 18000;
 
     private int _trianglesSinceFlush;
-    private int _flushEvery = FlushEveryTriangles;
+    private int _flushEvery;
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
     private RMaterial _material;
@@ -84,7 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var scale = runtime.Graphics.RenderScale;
         if (scale >= 0.999f || width <= 0 || height <= 0)
         {
-            DrawView(runtime, width, height);
+            DrawView(runtime, width, height, FlushEveryTriangles);
             return;
         }
 
@@ -97,7 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _targetLoaded = _target.Id != 0;
             if (!_targetLoaded)
             {
-                DrawView(runtime, width, height);
+                DrawView(runtime, width, height, FlushEveryTriangles);
                 return;
             }
 
@@ -105,9 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.BeginTextureMode(_target);
-        _flushEvery = FlushEveryTrianglesScaled;
-        DrawView(runtime, w, h);
-        _flushEvery = FlushEveryTriangles;
+        DrawView(runtime, w, h, FlushEveryTrianglesScaled);
         Raylib.EndTextureMode();
         // The picture covers the window and is opaque: blending it would only read back what it hides.
         Rlgl.DrawRenderBatchActive();
@@ -128,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _targetLoaded = false;
     }
 
-    private void DrawView(GameRuntime runtime, int width, int height)
+    private void DrawView(GameRuntime runtime, int width, int height, int flushEvery)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -165,6 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         SetFrameUniforms(runtime.Graphics.Lights, look, eye);
         _trianglesSinceFlush = 0;
+        _flushEvery = flushEvery;
         _surfaceSet = false;
         _transparentCount = 0;
         var renderers = runtime.Graphics.Renderers;
