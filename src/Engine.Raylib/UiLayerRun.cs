@@ -45,13 +45,7 @@ internal static class UiLayerRun
             }
 
             var own = (right - left) * (bottom - top);
-            area += item.Kind == UiDrawKind.Text ? own * TextCover : own;
-            if (item.Image?.Shadow == true)
-            {
-                // A shadow draws only its rim: 4 px beside the card and 9 px below it.
-                area += (2f * 4f * (bottom - top) + 9f * (right - left)) * scale;
-            }
-
+            area += item.Kind == UiDrawKind.Text ? own * TextCover : item.Image?.Shadow == true ? own * 2f : own;
             var margin = ShadowMargin * scale;
             if (MathF.Abs(item.Rotation) > 0.01f)
             {
