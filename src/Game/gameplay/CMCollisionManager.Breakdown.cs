@@ -37,7 +37,7 @@ public sealed partial class CMCollisionManager
     /// <summary>The shared instance is the collision manager of the truck the spawner drives (a parked spare truck claims nothing).</summary>
     private void ClaimInstance()
     {
-        var driven = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript!.GObj : null;
+        var driven = Spawned?.GObj;
         if (driven is null || !driven.IsAlive() || driven == Owner)
         {
             Instance = this;
@@ -83,7 +83,7 @@ public sealed partial class CMCollisionManager
     private IEnumerator BreakCar()
     {
         var manager = Manager;
-        var props = Spawner.spwanScript?.woodPiece ?? [];
+        var props = Spawned?.woodPiece ?? [];
         CMGameManager.At(manager?.startCutseen ?? [], 1)?.SetActive(false);
         manager?.greenpanel?.SetActive(false);
         yield return new WaitSeconds(0.5f);
@@ -126,7 +126,7 @@ public sealed partial class CMCollisionManager
         PostionCam?.SetActive(true);
         manager.Parent_cUTSEEN?.SetActive(true);
         manager.cutsceneCam?.SetActive(false);
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
         CMGameManager.At(props, 8)?.SetActive(false);
         CMGameManager.At(props, 11)?.SetActive(true);
         manTruck?.SetActive(true);
@@ -145,7 +145,7 @@ public sealed partial class CMCollisionManager
     private void Joyland(SceneObject volume)
     {
         var manager = Manager;
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript! : null;
+        var spawner = Spawned;
         volume.SetActive(false);
         if (manager is null || spawner is null)
         {
@@ -184,7 +184,7 @@ public sealed partial class CMCollisionManager
         PassedStops.Add("shop");
         CMGameManager.At(manager.AllLevelCam, ShopCamera)?.SetActive(true);
         controls?.SetActive(false);
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
         manager.bottomtextpanel(ShopHint);
         manager.Invoke(nameof(CMGameManager.onnnn), ShopSeconds);
     }
@@ -196,7 +196,7 @@ public sealed partial class CMCollisionManager
     private void Repairshop(SceneObject volume)
     {
         var manager = Manager;
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript! : null;
+        var spawner = Spawned;
         volume.SetActive(false);
         if (manager is null)
         {
@@ -207,7 +207,7 @@ public sealed partial class CMCollisionManager
         manager.drivingCam?.SetActive(false);
         manager.TextPanel?.SetActive(true);
         manager.greenpanel?.SetActive(false);
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
         controls?.SetActive(false);
         CMGameManager.At(manager.startCutseen, 1)?.SetActive(false);
         manager.cutsceneCam?.SetActive(false);

@@ -19,7 +19,7 @@ public sealed partial class CMCollisionManager
     private void DamagedBus(SceneObject volume)
     {
         var manager = Manager;
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
+        var spawner = Spawned;
         volume.SetActive(false);
         if (manager is null || spawner is null)
         {
@@ -29,7 +29,7 @@ public sealed partial class CMCollisionManager
         PassedStops.Add("bus");
         manager.greenpanel?.SetActive(false);
         controls?.SetActive(false);
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
         manager.BlackSlides?.SetActive(true);
         if (spawner.firstp is { } bay && Truck is not null)
         {

@@ -40,7 +40,7 @@ public sealed partial class CMCollisionManager
             fuelGauge = Tweens.Fill(fill, 0f, FuelSeconds).SetEase(Eases.Linear).OnComplete(gm.levelFailed);
         }
 
-        CMGameManager.At(Spawner.spwanScript?.woodPiece ?? [], 10)?.SetActive(true);
+        CMGameManager.At(Spawned?.woodPiece ?? [], 10)?.SetActive(true);
         Invoke(nameof(MoreDelay), FuelHintSeconds);
     }
 
@@ -91,7 +91,7 @@ public sealed partial class CMCollisionManager
         // The warning's own hint must not bring the controls back over the refuel.
         CancelInvoke(nameof(MoreDelay));
         PassedStops.Add("fuel");
-        CMGameManager.At(Spawner.spwanScript?.woodPiece ?? [], 10)?.SetActive(false);
+        CMGameManager.At(Spawned?.woodPiece ?? [], 10)?.SetActive(false);
 
         // The driving camera stays on until the refuel cutscene's own camera takes over: no empty frames between.
         manager.Parent_cUTSEEN?.SetActive(true);
@@ -130,7 +130,7 @@ public sealed partial class CMCollisionManager
         }
 
         manager.bottomtextpanel(manager.levelNo);
-        if (CMGameManager.At(Spawner.spwanScript?.woodPiece ?? [], 11) is { } pump)
+        if (CMGameManager.At(Spawned?.woodPiece ?? [], 11) is { } pump)
         {
             PlaceTruck(pump.Transform.Position, pump.Transform.Rotation);
         }
@@ -157,7 +157,7 @@ public sealed partial class CMCollisionManager
         }
 
         // The truck stays in view at the pump for the cutscene, held where it stands; the routines it ran end here.
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
         StopAllRoutines();
     }
 }

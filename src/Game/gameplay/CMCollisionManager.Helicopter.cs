@@ -29,8 +29,8 @@ public sealed partial class CMCollisionManager
         PassedStops.Add(HelicopterStop);
         manager.drivingCam?.SetActive(false);
         controls?.SetActive(false);
-        var flyBy = CMGameManager.At(Spawner.spwanScript?.woodPiece ?? [], 11);
-        CMGameManager.FreezeTruck(true);
+        var flyBy = CMGameManager.At(Spawned?.woodPiece ?? [], 11);
+        Spawned?.FreezeTruck(true);
         manager.Helicontainer?.Play();
         manager.bottomtextpanel(13);
         if (flyBy is null)

@@ -28,7 +28,7 @@ public sealed partial class CMCollisionManager
         manager.greenpanel?.SetActive(false);
         manager.cutsceneCam?.SetActive(true);
         manager.Parent_cUTSEEN?.SetActive(true);
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
         manager.drivingCam?.SetActive(false);
         controls?.SetActive(false);
         manager.ShowLevelMidCutscene(manager.levelNo);

@@ -56,7 +56,7 @@ public sealed partial class CMCollisionManager
         }
 
         HoldForStage(manager);
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
+        var spawner = Spawned;
         CMGameManager.At(spawner?.woodPiece ?? [], 12)?.SetActive(true);
         manager.bottomtextpanel(12);
         manager.boatingSound?.Play();
@@ -79,7 +79,7 @@ public sealed partial class CMCollisionManager
         }
 
         HoldForStage(manager);
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
+        var spawner = Spawned;
         CMGameManager.At(spawner?.woodPiece ?? [], 12)?.SetActive(true);
         manager.bottomtextpanel(11);
         manager.thirdmid?.Play();
@@ -91,7 +91,7 @@ public sealed partial class CMCollisionManager
         _staging = true;
         controls?.SetActive(false);
         manager.drivingCam?.SetActive(false);
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
     }
 
     /// <summary>The staged view is over: its camera goes, and the truck, the controls and the driving camera are the player's again.</summary>
@@ -103,7 +103,7 @@ public sealed partial class CMCollisionManager
         }
 
         _staging = false;
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
+        var spawner = Spawned;
         CMGameManager.At(spawner?.woodPiece ?? [], 12)?.SetActive(false);
         if (Manager is { } manager)
         {

@@ -44,7 +44,7 @@ public sealed partial class CMCollisionManager
 
         _drowning = true;
         controls?.SetActive(false);
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
         if (GetComponent<Rigidbody>() is { } body)
         {
             body.Drag = WaterDrag;
@@ -72,7 +72,7 @@ public sealed partial class CMCollisionManager
         manager.Parent_cUTSEEN?.SetActive(true);
         volume.SetActive(false);
         PassedStops.Add("finish");
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
         manager.fireWorkSound?.Play();
         var final = CMGameManager.OffRoadMode && !CMGameManager.FreeRideMode
             ? CMGameManager.At(manager.finalcutsenOffroad, manager.Offroadlevels)

@@ -28,7 +28,7 @@ public sealed partial class CMCollisionManager
     private void TrailerApproach(SceneObject volume)
     {
         var manager = Manager;
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
+        var spawner = Spawned;
         _approaching = true;
         _approachSeconds = 0f;
         if (controls is not null)
@@ -83,7 +83,7 @@ public sealed partial class CMCollisionManager
             body.IsKinematic = false;
         }
 
-        CMGameManager.FreezeTruck(false);
+        Spawned?.FreezeTruck(false);
         manager?.TruckReverse?.Play();
         manager?.bottomtextpanel(5);
         var buttons = DrivingButtons.instance.IsAlive() ? DrivingButtons.instance : null;
@@ -96,7 +96,7 @@ public sealed partial class CMCollisionManager
         buttons?.ChangeGear();
         GasButton = true;
         manager?.BlackImg?.SetActive(false);
-        CMGameManager.At(Spawner.spwanScript?.woodPiece ?? [], 9)?.SetActive(true);
+        CMGameManager.At(Spawned?.woodPiece ?? [], 9)?.SetActive(true);
         manager?.drivingCam?.SetActive(false);
         if (manager is not null)
         {
@@ -158,7 +158,7 @@ public sealed partial class CMCollisionManager
         }
 
         var manager = Manager;
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
+        var spawner = Spawned;
         GasButton = false;
         _approaching = false;
         volume?.SetActive(false);
@@ -182,7 +182,7 @@ public sealed partial class CMCollisionManager
 
         ShowTrailer();
         PassedStops.Add("trailer");
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
         if (manager is not null)
         {
             if (!CMGameManager.OffRoadMode || CMGameManager.FreeRideMode)
@@ -225,13 +225,13 @@ public sealed partial class CMCollisionManager
     public void UnfreezAll()
     {
         var manager = Manager;
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
+        var spawner = Spawned;
         if (GetComponent<Rigidbody>() is { } body)
         {
             body.Drag = 0f;
         }
 
-        CMGameManager.FreezeTruck(false);
+        Spawned?.FreezeTruck(false);
         if (manager is not null)
         {
             CMGameManager.At(manager.AllLevelCam, manager.levelNo)?.SetActive(false);
@@ -312,7 +312,7 @@ public sealed partial class CMCollisionManager
         }
 
         body.Interpolate = false;
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
         body.IsKinematic = kinematic;
     }
 
@@ -327,20 +327,20 @@ public sealed partial class CMCollisionManager
     /// <summary>Where the approach starts: the hitch on the level's first truck point, facing its way.</summary>
     private (Vector3, Quaternion)? StartPose()
     {
-        var point = Slot(m => m.TruckPointsfirst) ?? Spawner.spwanScript?.firstp?.Transform;
+        var point = Slot(m => m.TruckPointsfirst) ?? Spawned?.firstp?.Transform;
         return point is null || Truck is null ? null : PoseWithHitchAt(point.Position, point.Rotation);
     }
 
     /// <summary>The back point: the truck's hitch right under the parked trailer's kingpin.</summary>
     private (Vector3, Quaternion)? BackPose()
     {
-        var point = Slot(m => m.TruckPointsback) ?? Spawner.spwanScript?.Secondp?.Transform;
+        var point = Slot(m => m.TruckPointsback) ?? Spawned?.Secondp?.Transform;
         return point is null || Truck is null ? null : PoseWithHitchAt(point.Position, point.Rotation);
     }
 
     private (Vector3 Kingpin, Vector3 Heading)? KingpinPose()
     {
-        var point = Slot(m => m.TruckPointsback) ?? Spawner.spwanScript?.Secondp?.Transform;
+        var point = Slot(m => m.TruckPointsback) ?? Spawned?.Secondp?.Transform;
         if (point is null)
         {
             return null;
@@ -356,7 +356,7 @@ public sealed partial class CMCollisionManager
         return (ground - Vector3.Transform(new Vector3(hitch.X, 0f, hitch.Z), rotation), rotation);
     }
 
-    private static Transform? Slot(Func<CMGameManager, Transform?[]> slots)
+    private Transform? Slot(Func<CMGameManager, Transform?[]> slots)
     {
         var manager = Manager;
         return manager is null ? null : CMGameManager.At(slots(manager), LevelIndex(manager));

@@ -16,7 +16,7 @@ public sealed partial class CMCollisionManager
     private void Woods(SceneObject volume)
     {
         var manager = Manager;
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
+        var spawner = Spawned;
         if (manager is null || spawner is null)
         {
             volume.SetActive(false);
@@ -39,7 +39,7 @@ public sealed partial class CMCollisionManager
         CMGameManager.At(manager.btnsTower, 0)?.SetActive(true);
         controls?.SetActive(false);
         manager.drivingCam?.SetActive(false);
-        CMGameManager.FreezeTruck(true);
+        Spawned?.FreezeTruck(true);
         if (jointTrilor is not null)
         {
             jointTrilor.AutoConfigureConnectedAnchor = false;
@@ -69,7 +69,7 @@ public sealed partial class CMCollisionManager
     /// <summary>The truck's stand-in waits in the bay; the truck itself is put away.</summary>
     public void OnTheCar()
     {
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
+        var spawner = Spawned;
         CMGameManager.At(spawner?.woodPiece ?? [], 4)?.SetActive(true);
         spawner?.GObj?.SetActive(false);
         Manager?.GreentextObj(3);
@@ -80,7 +80,7 @@ public sealed partial class CMCollisionManager
     public void wAIToFF()
     {
         var manager = Manager;
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
+        var spawner = Spawned;
         manager?.BlackImg?.SetActive(false);
         ParkInBay(spawner);
 
@@ -116,7 +116,7 @@ public sealed partial class CMCollisionManager
     /// <summary>The crane is done: the truck is back in the bay, on its trailer, and the trailer rolls again.</summary>
     internal void HandBackAfterCrane()
     {
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
+        var spawner = Spawned;
         spawner?.GObj?.SetActive(true);
         if (trilorRb is not null)
         {

@@ -99,7 +99,12 @@ public sealed partial class CMCollisionManager : Component
         ];
     }
 
-    private static CMGameManager? Manager => CMGameManager.instance.IsAlive() ? CMGameManager.instance : null;
+    /// <summary>The level's spawner, handed over by whoever makes this truck.</summary>
+    public Spawner? spawner;
+
+    private CMGameManager? Manager => GMScrpt.IsAlive() ? GMScrpt : null;
+
+    private Spawner? Spawned => spawner.IsAlive() ? spawner : null;
 
     /// <summary>The truck this component rides on.</summary>
     public VehicleController? Truck => GetComponent<VehicleController>();
@@ -112,7 +117,6 @@ public sealed partial class CMCollisionManager : Component
     protected override void Start()
     {
         ClaimInstance();
-        GMScrpt = Manager;
         levelBehaviour = CMLevelManager.instance?.level?.GetComponentInChildren<LevelBehaviour>();
         if (RefrenceManager.instance.IsAlive())
         {
@@ -209,7 +213,7 @@ public sealed partial class CMCollisionManager : Component
             truck.ControlEnabled = true;
         }
 
-        CMGameManager.FreezeTruck(false);
+        Spawned?.FreezeTruck(false);
         controls?.SetActive(true);
     }
 

@@ -41,7 +41,7 @@ public sealed partial class CMGameManager
     /// </summary>
     public void signalMiDlvltwo()
     {
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript! : null;
+        var spawner = Spawned;
         if (_truckSwapped || spawner is null)
         {
             return;
@@ -136,15 +136,15 @@ public sealed partial class CMGameManager
         TruckOn();
     }
 
-    public void ChangeGameObj() => Spawner.spwanScript?.changeObj();
+    public void ChangeGameObj() => Spawned?.changeObj();
 
     public void onTheTruck()
     {
         cutsceneCam?.SetActive(false);
-        At(Spawner.spwanScript?.woodPiece ?? [], 12)?.SetActive(true);
+        At(Spawned?.woodPiece ?? [], 12)?.SetActive(true);
     }
 
-    public void offMiniSecond() => Spawner.spwanScript?.GObj?.SetActive(false);
+    public void offMiniSecond() => Spawned?.GObj?.SetActive(false);
 
     /// <summary>
     /// The repair is done (the end of the repair cutscene): the first truck, mended, stands at the workshop's bay
@@ -152,7 +152,7 @@ public sealed partial class CMGameManager
     /// </summary>
     public void LVLREPAIR()
     {
-        var spawner = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript! : null;
+        var spawner = Spawned;
         if (spawner is not null)
         {
             var first = spawner.FirstTruck ?? spawner.GObj;
@@ -202,7 +202,7 @@ public sealed partial class CMGameManager
         drivingCam?.SetActive(true);
         controls?.SetActive(true);
         At(AllLevelCam, levelNo)?.SetActive(false);
-        Spawner.spwanScript?.GObj?.SetActive(true);
+        Spawned?.GObj?.SetActive(true);
 
         // Showing the truck alone would leave it held: it is released too, and the stop's hint goes.
         FreezeTruck(false);

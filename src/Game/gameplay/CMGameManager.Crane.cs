@@ -42,8 +42,6 @@ public sealed partial class CMGameManager
     /// <summary>How many times the rope routine ran this level (once at most).</summary>
     public int RopeRoutines { get; private set; }
 
-    private static Spawner? Spawned => Spawner.spwanScript.IsAlive() ? Spawner.spwanScript : null;
-
     private static TowerCraneRig? RigOf(Spawner? spawner) => spawner?.Grabber?.GetComponentInParent<TowerCraneRig>();
 
     /// <summary>A crane button: the crane step the <see cref="Rope"/> flag names.</summary>
@@ -163,7 +161,7 @@ public sealed partial class CMGameManager
         var props = spawner?.woodPiece ?? [];
         At(props, 4)?.SetActive(false);
         At(props, 1)?.SetActive(false);
-        var cm = CMCollisionManager.Instance.IsAlive() ? CMCollisionManager.Instance : null;
+        var cm = Collisions;
         switch (levelNo)
         {
             case 0:
@@ -203,10 +201,10 @@ public sealed partial class CMGameManager
     {
         FreezeTruck(false);
         Spawned?.GObj?.SetActive(true);
-        if (CMCollisionManager.Instance.IsAlive())
+        if (Collisions is not null)
         {
             // A truck held at a stop (a pump, a crane bay) takes its trailer back on the hitch as it goes.
-            CMCollisionManager.Instance!.ReseatTrailer();
+            Collisions!.ReseatTrailer();
         }
 
         var props = Spawned?.woodPiece ?? [];
@@ -222,9 +220,9 @@ public sealed partial class CMGameManager
                 break;
         }
 
-        if (levelNo == 3 && CMCollisionManager.Instance.IsAlive())
+        if (levelNo == 3 && Collisions is not null)
         {
-            CMCollisionManager.Instance!.SwapToEmptyTrailer();
+            Collisions!.SwapToEmptyTrailer();
         }
     }
 }

@@ -118,7 +118,7 @@ public sealed partial class CMGameManager
 
     public void Delay_Wait()
     {
-        if (Spawner.spwanScript.IsAlive() && Spawner.spwanScript!.first_DialogAnim is { } dialog)
+        if (Spawned?.first_DialogAnim is { } dialog)
         {
             dialog.Play();
         }

@@ -397,24 +397,7 @@ public sealed partial class CMGameManager
     }
 
     /// <summary>Holds the truck still (all motion frozen) or lets it go.</summary>
-    internal static void FreezeTruck(bool frozen)
-    {
-        if (!Spawner.spwanScript.IsAlive() || Spawner.spwanScript!.RbTruck is not { } body || !body.IsAlive())
-        {
-            return;
-        }
-
-        body.Constraints = frozen ? RigidbodyConstraints.FreezeAll : RigidbodyConstraints.None;
-        if (frozen)
-        {
-            body.Velocity = System.Numerics.Vector3.Zero;
-            body.AngularVelocity = System.Numerics.Vector3.Zero;
-        }
-        else
-        {
-            body.WakeUp();
-        }
-    }
+    internal void FreezeTruck(bool frozen) => Spawned?.FreezeTruck(frozen);
 
     private static CounterTween Count(Label? label, int to, float seconds) =>
         label is not null ? Tweens.Count(label, 0, to, seconds) : Tweens.Count(static _ => { }, 0, to, seconds);

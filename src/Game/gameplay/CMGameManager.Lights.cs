@@ -15,7 +15,7 @@ public sealed partial class CMGameManager
     public void OnOffLight()
     {
         Click();
-        var light = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript!.LightBtn : null;
+        var light = Spawned?.LightBtn;
         var on = !(light.IsAlive() ? light!.ActiveSelf : firsttime);
         if (light.IsAlive())
         {

@@ -199,7 +199,7 @@ public sealed partial class CMGameManager
         FreezeTruck(false);
         drivingCam?.SetActive(true);
         controls?.SetActive(true);
-        if (CMCollisionManager.Instance is { } cm && cm.IsAlive())
+        if (Collisions is { } cm)
         {
             cm.manTruck?.SetActive(false);
             cm.PostionCam?.SetActive(false);

@@ -86,12 +86,11 @@ public sealed partial class CMGameManager
     /// </summary>
     internal void TakeLevelPoints()
     {
-        if (!Spawner.spwanScript.IsAlive())
+        if (Spawned is not { } spawner)
         {
             return;
         }
 
-        var spawner = Spawner.spwanScript!;
         foreach (var index in (ReadOnlySpan<int>)[levelNo, Offroadlevels])
         {
             if (index < 0 || index >= AllLevelCam.Length)

@@ -77,7 +77,7 @@ public sealed partial class CMGameManager
             body.Drag = 0f;
         }
 
-        var cm = CMCollisionManager.Instance.IsAlive() ? CMCollisionManager.Instance : null;
+        var cm = Collisions;
         if (PlayingOffroad && GlobalValues.LevelTwo is 0 or 3)
         {
             cm?.SwapToEmptyTrailer();
@@ -104,9 +104,9 @@ public sealed partial class CMGameManager
         SetMusicVolume(MidMusicVolume);
         OnOffTruck(true);
         OffShop();
-        if (CMCollisionManager.Instance.IsAlive())
+        if (Collisions is not null)
         {
-            CMCollisionManager.Instance!.ReleaseTrailer();
+            Collisions!.ReleaseTrailer();
         }
 
         DrivingCamScript?.Snap();

@@ -16,7 +16,7 @@ public sealed partial class CMGameManager
     /// </summary>
     public void ResetPosAds()
     {
-        if (CMCollisionManager.Instance is { StagedEventOwnsTruck: true })
+        if (Collisions is { StagedEventOwnsTruck: true })
         {
             return;
         }
@@ -39,14 +39,13 @@ public sealed partial class CMGameManager
     public void ResetPos()
     {
         // A staged event drives the truck now: it hands the truck back itself.
-        var cm = CMCollisionManager.Instance;
-        if (cm is { StagedEventOwnsTruck: true } || !Spawner.spwanScript.IsAlive())
+        var cm = Collisions;
+        if (cm is { StagedEventOwnsTruck: true } || Spawned is not { } spawner)
         {
             return;
         }
 
         LoadingadBg?.SetActive(true);
-        var spawner = Spawner.spwanScript!;
         var target = FirstTimePos ? spawner.firstPosition : cm?.GetPos?.Transform ?? spawner.firstPosition;
         if (target is not null && target.IsAlive())
         {

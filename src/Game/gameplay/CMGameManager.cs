@@ -111,6 +111,14 @@ public sealed partial class CMGameManager : Component
     /// <summary>The pending hide of the two notices (ads not available, no internet).</summary>
     public Routine? noticeRoutine;
 
+    /// <summary>The level's spawner, handed over by the level loader when it makes the level.</summary>
+    public Spawner? spawner;
+
+    private Spawner? Spawned => spawner.IsAlive() ? spawner : null;
+
+    /// <summary>The collision manager of the truck the spawner drives now.</summary>
+    private CMCollisionManager? Collisions => Spawned?.cmScript is { } cm && cm.IsAlive() ? cm : null;
+
     private static CMMainMenuUI? Choices => CMMainMenuUI.instance;
 
     public static bool SimpleMode => Choices?.simpleMode == true;

@@ -54,6 +54,30 @@ public sealed class CMLevelManager : Component
     }
 
     /// <summary>
+    /// The level's spawner and the collision managers of the trucks built into it (the spare truck) learn the
+    /// scene's manager, and the manager its spawner, before any of them wakes.
+    /// </summary>
+    private void PrepareLevel(SceneObject root)
+    {
+        var spawner = root.GetComponentInChildren<Spawner>(includeHidden: true);
+        if (spawner is not null)
+        {
+            spawner.game = CmScript;
+        }
+
+        if (CmScript is not null)
+        {
+            CmScript.spawner = spawner;
+        }
+
+        foreach (var cm in root.GetComponentsInChildren<CMCollisionManager>(includeHidden: true))
+        {
+            cm.GMScrpt = CmScript;
+            cm.spawner = spawner;
+        }
+    }
+
+    /// <summary>
     /// The level label: career levels count from 1, the free-roam index reads "Free Mode", off-road uses its own
     /// counter; null (keep the label) for an index past free mode.
     /// </summary>
@@ -107,7 +131,7 @@ public sealed class CMLevelManager : Component
         }
         else
         {
-            level = SceneObject.Instantiate(template, levelHolder?.Transform);
+            level = SceneObject.Instantiate(template, levelHolder?.Transform, PrepareLevel);
             if (level is not null)
             {
                 StaticBatching.Combine(level);

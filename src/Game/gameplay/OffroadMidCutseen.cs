@@ -50,7 +50,7 @@ public sealed class OffroadMidCutseen : Component
         particalInChild?.SetActive(false);
 
         // The truck goes away for the cutscene; with nothing to hold its nose the trailer is held where it stands.
-        CMGameManager.FreezeTruck(true);
+        Spawner.spwanScript?.FreezeTruck(true);
         cm?.HoldTrailer();
         spawner?.GObj?.SetActive(false);
         gm.drivingCam?.SetActive(false);

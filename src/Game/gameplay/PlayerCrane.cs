@@ -70,7 +70,7 @@ public sealed class PlayerCrane : Component
         }
 
         Working = true;
-        CMGameManager.FreezeTruck(true);
+        Spawner.spwanScript?.FreezeTruck(true);
         gm?.controls?.SetActive(false);
         craneCamera?.SetActive(true);
         panel?.SetActive(true);
@@ -93,7 +93,7 @@ public sealed class PlayerCrane : Component
 
         panel?.SetActive(false);
         craneCamera?.SetActive(false);
-        CMGameManager.FreezeTruck(false);
+        Spawner.spwanScript?.FreezeTruck(false);
         var gm = CMGameManager.instance.IsAlive() ? CMGameManager.instance : null;
         if (gm is { failed: false })
         {

@@ -60,7 +60,7 @@ public sealed partial class Spawner
         gm?.BlackSlides?.SetActive(true);
         GraberBus?.SetActive(false);
         CMGameManager.At(woodPiece, 7)?.SetActive(false);
-        var cm = CMCollisionManager.Instance.IsAlive() ? CMCollisionManager.Instance : null;
+        var cm = cmScript.IsAlive() ? cmScript : null;
         cm?.DamageBus?.SetActive(true);
         lvl1DemoTruck?.SetActive(false);
         if (cm?.trilorRb is { } trailer)

@@ -17,6 +17,9 @@ public sealed partial class Spawner : Component
     public Rigidbody? RbTruck;
     public VehicleController? DrivingCar;
     public CMCollisionManager? cmScript;
+
+    /// <summary>The scene's manager, handed over by the level loader when it makes the level.</summary>
+    public CMGameManager? game;
     public SceneObject? LightBtn;
     public int selectedIndex;
     public string TrucksPath = "";
@@ -46,7 +49,7 @@ public sealed partial class Spawner : Component
     /// <summary>Random source for the free-roam spawn point; tests seed it.</summary>
     public Random random = Random.Shared;
 
-    private static CMGameManager? Manager => CMGameManager.instance.IsAlive() ? CMGameManager.instance : null;
+    private CMGameManager? Manager => game.IsAlive() ? game : null;
 
     protected override void Awake() => spwanScript = this;
 
@@ -65,7 +68,7 @@ public sealed partial class Spawner : Component
         firstPosition = Transform;
         selectedIndex = Prefs.GetInt(PrefKeys.SelectedDravVehicle);
         TrucksPath = TruckTemplates.PathOf(selectedIndex);
-        GObj = SceneObject.Instantiate(Templates.Load(TrucksPath));
+        GObj = SceneObject.Instantiate(Templates.Load(TrucksPath), parent: null, PrepareTruck);
         if (GObj is null)
         {
             Log.Warning("No truck template " + TrucksPath);
@@ -173,6 +176,36 @@ public sealed partial class Spawner : Component
     public void callAdss() => AdPlacement.Interstitial();
 
     public void Off_panel(bool value) => Manager?.on_Offfreemodepanel(value);
+
+    /// <summary>Holds the truck still (all motion frozen) or lets it go.</summary>
+    public void FreezeTruck(bool frozen)
+    {
+        if (RbTruck is not { } body || !body.IsAlive())
+        {
+            return;
+        }
+
+        body.Constraints = frozen ? RigidbodyConstraints.FreezeAll : RigidbodyConstraints.None;
+        if (frozen)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
+        else
+        {
+            body.WakeUp();
+        }
+    }
+
+    /// <summary>The new truck's collision manager learns the scene's manager and this spawner before it wakes.</summary>
+    private void PrepareTruck(SceneObject truck)
+    {
+        foreach (var cm in truck.GetComponentsInChildren<CMCollisionManager>(includeHidden: true))
+        {
+            cm.GMScrpt = game;
+            cm.spawner = this;
+        }
+    }
 
     private void PlaceTruck(Transform at)
     {

@@ -56,7 +56,7 @@ public sealed class YardTour : Component
                 break;
             case 1:
                 Put(truck, LookBack, -Vector3.UnitX);
-                CMGameManager.FreezeTruck(true);
+                Spawner.spwanScript?.FreezeTruck(true);
                 _lookedBackAt = now;
                 _phase = 2;
                 break;
@@ -82,7 +82,7 @@ public sealed class YardTour : Component
                 _phase = 5;
                 break;
             case 5 when now >= CraneAt:
-                CMGameManager.FreezeTruck(false);
+                Spawner.spwanScript?.FreezeTruck(false);
                 Put(truck, FreeYardBuilder.CranePad, Vector3.UnitX);
                 _phase = 6;
                 break;
