@@ -47,7 +47,7 @@ public sealed partial class CMCollisionManager
         CMGameManager.At(spawner?.woodPiece ?? [], 7)?.SetActive(false);
         volume.Tag = SpentTag;
         volume.SetActive(false);
-        if (manager?.bgsound is { } music)
+        if (manager?.music.bgsound is { } music)
         {
             music.Volume = 0.1f;
         }
@@ -250,7 +250,7 @@ public sealed partial class CMCollisionManager
                 camera.Snap();
             }
 
-            if (manager.bgsound is { } music)
+            if (manager.music.bgsound is { } music)
             {
                 music.Volume = 0.6f;
             }

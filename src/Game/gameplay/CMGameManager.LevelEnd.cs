@@ -96,9 +96,9 @@ public sealed partial class CMGameManager
         }
 
         GameTime.TimeScale = 1f;
-        if (bgsound is not null)
+        if (music.bgsound is not null)
         {
-            bgsound.Volume = 0f;
+            music.bgsound.Volume = 0f;
         }
 
         Invoke(nameof(SomeDelay), 0.5f);

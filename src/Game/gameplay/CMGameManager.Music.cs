@@ -1,159 +1,28 @@
-using Engine;
-
 namespace Game;
 
-/// <summary>
-/// The in-level music player: three tracks, play, pause, next and previous, and the volume slider of the pause
-/// panel. The level sets how loud the music sits under the action (quiet in the intro, fuller once driving); the
-/// slider scales that and the background sound, and is kept as the game's music volume.
-/// </summary>
+/// <summary>The pause panel's music buttons and slider, forwarded to the level's <see cref="MusicPlayer"/>.</summary>
 public sealed partial class CMGameManager
 {
-    /// <summary>The objects holding the tracks: hidden while the music is paused.</summary>
-    public SceneObject?[] allThreeSoundObj = new SceneObject?[3];
-
-    /// <summary>The track now selected.</summary>
-    public int currentIndex;
-
-    /// <summary>Names of the tracks, shown on the pause panel.</summary>
-    public string[] trackNames = [];
-
-    /// <summary>The pause panel's read-out of the selected track.</summary>
-    public Label? trackTxt;
-
-    /// <summary>How loud the level wants its music before the player's volume, 0 to 1.</summary>
-    private float musicLevel = 0.1f;
-
-    /// <summary>The music slider: the background sound and the music follow it, and the choice is kept.</summary>
-    public void UpdateBackgroundMusicVolume(float value)
-    {
-        if (bgsound is not null)
-        {
-            bgsound.Volume = value;
-        }
-
-        Prefs.SetFloat(PrefKeys.BgMusic, value);
-        ApplyMusicVolume();
-    }
-
-    public void OnOffVolumeg(float value)
-    {
-        Prefs.SetFloat(PrefKeys.BgMusic, value);
-        if (bgsound is not null)
-        {
-            bgsound.Volume = value;
-        }
-
-        bgMusic?.SetValueWithoutNotify(value);
-        ApplyMusicVolume();
-    }
-
-    /// <summary>Plays track <paramref name="index"/> and stops the others; an index that names no track changes nothing.</summary>
-    public void PlayAudio(int index)
-    {
-        if (allThreeSound.Length == 0)
-        {
-            return;
-        }
-
-        if (At(allThreeSound, index) is not { } track)
-        {
-            Log.Warning("No music track " + index + " of " + allThreeSound.Length + ".");
-            return;
-        }
-
-        foreach (var other in allThreeSound)
-        {
-            other?.Stop();
-        }
-
-        // While the music is paused the track is only selected; it starts when the music resumes.
-        if (track.IsActiveAndEnabled)
-        {
-            track.Play();
-        }
-
-        ShowTrack();
-    }
-
-    public void PlayNext()
-    {
-        var count = allThreeSound.Length;
-        if (count == 0)
-        {
-            return;
-        }
-
-        currentIndex = (currentIndex + 1) % count;
-        PlayAudio(currentIndex);
-    }
-
-    public void PlayPrevious()
-    {
-        var count = allThreeSound.Length;
-        if (count == 0)
-        {
-            return;
-        }
-
-        currentIndex = (count + currentIndex - 1) % count;
-        PlayAudio(currentIndex);
-    }
-
-    public void PauseAudio()
-    {
-        foreach (var obj in allThreeSoundObj)
-        {
-            obj?.SetActive(false);
-        }
-
-        ShowTrack();
-    }
-
-    /// <summary>Brings the music back on the selected track; a track already playing carries on where it is.</summary>
-    public void ResumeAudio()
-    {
-        foreach (var obj in allThreeSoundObj)
-        {
-            obj?.SetActive(true);
-        }
-
-        if (At(allThreeSound, currentIndex) is { IsPlaying: true })
-        {
-            ShowTrack();
-            return;
-        }
-
-        PlayAudio(currentIndex);
-    }
+    /// <summary>The in-level music: tracks, slider and the level's loudness.</summary>
+    public readonly MusicPlayer music = new();
 
     /// <summary>The music is paused: its tracks are hidden.</summary>
-    public bool MusicPaused => allThreeSoundObj.Length > 0 && allThreeSoundObj[0] is { ActiveSelf: false };
+    public bool MusicPaused => music.MusicPaused;
 
-    /// <summary>The music tracks at the level's loudness times the player's music volume.</summary>
-    private void ApplyMusicVolume()
-    {
-        var volume = musicLevel * MusicSetting;
-        foreach (var track in allThreeSound)
-        {
-            if (track is not null)
-            {
-                track.Volume = volume;
-            }
-        }
-    }
+    public void UpdateBackgroundMusicVolume(float value) => music.UpdateBackgroundMusicVolume(value);
 
-    /// <summary>The player's music volume: full until the settings or the slider set one.</summary>
-    private static float MusicSetting => Math.Clamp(Prefs.GetFloat(PrefKeys.BgMusic, 1f), 0f, 1f);
+    public void OnOffVolumeg(float value) => music.OnOffVolumeg(value);
 
-    private void ShowTrack()
-    {
-        if (trackTxt is null)
-        {
-            return;
-        }
+    public void PlayAudio(int index) => music.PlayAudio(index);
 
-        var name = (uint)currentIndex < (uint)trackNames.Length ? "  " + trackNames[currentIndex] : "";
-        trackTxt.Text = (MusicPaused ? "PAUSED" : (currentIndex + 1) + " / " + allThreeSound.Length) + name;
-    }
+    public void PlayNext() => music.PlayNext();
+
+    public void PlayPrevious() => music.PlayPrevious();
+
+    public void PauseAudio() => music.PauseAudio();
+
+    public void ResumeAudio() => music.ResumeAudio();
+
+    /// <summary>How loud the level wants its music; the player's music volume scales it.</summary>
+    internal void SetMusicVolume(float volume) => music.SetMusicVolume(volume);
 }

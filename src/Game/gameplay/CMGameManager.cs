@@ -41,8 +41,6 @@ public sealed partial class CMGameManager : Component
     public Camera? drivingCamMain;
     public SceneObject? mpProcessing;
     public SceneObject?[] crowsGrop = new SceneObject?[4];
-    public AudioSource? bgsound;
-    public AudioSource?[] allThreeSound = new AudioSource?[3];
 
     // Intro.
     public SceneObject?[] startCutseen = new SceneObject?[6];
@@ -105,7 +103,6 @@ public sealed partial class CMGameManager : Component
     /// <summary>The reset buttons; element 0 is the driving screen's.</summary>
     public Button?[] resetButton = new Button?[1];
 
-    public Slider? bgMusic;
     public Button? MiddleSkipButton;
 
     /// <summary>The pending hide of the two notices (ads not available, no internet).</summary>
@@ -153,9 +150,9 @@ public sealed partial class CMGameManager : Component
 
         if (!FreeRideMode)
         {
-            if (bgsound is not null)
+            if (music.bgsound is not null)
             {
-                bgsound.Volume = 0.1f;
+                music.bgsound.Volume = 0.1f;
             }
 
             var group = levelNo switch
@@ -202,8 +199,7 @@ public sealed partial class CMGameManager : Component
         }
 
         SwitchControls(noo);
-        bgMusic?.SetValueWithoutNotify(MusicSetting);
-        bgMusic?.OnValueChanged.AddListener(UpdateBackgroundMusicVolume);
+        music.Bind();
         SetMusicVolume(0.1f);
         SetFunction(levelNo);
         if (FreeRideMode)
@@ -234,13 +230,6 @@ public sealed partial class CMGameManager : Component
         {
             scene.Look.PostProcessing = on;
         }
-    }
-
-    /// <summary>How loud the level wants its music; the player's music volume scales it.</summary>
-    internal void SetMusicVolume(float volume)
-    {
-        musicLevel = volume;
-        ApplyMusicVolume();
     }
 
     private static void Click() => ClickManager.Play();

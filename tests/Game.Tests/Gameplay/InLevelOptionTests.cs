@@ -17,14 +17,14 @@ public class InLevelOptionTests
     {
         using var h = Open().Drive();
         var gm = Manager;
-        gm.currentIndex = from;
+        gm.music.currentIndex = from;
         gm.PlayAudio(from);
         h.Press("PauseButton");
         h.Press(button);
-        Assert.Equal(to, gm.currentIndex);
-        for (var i = 0; i < gm.allThreeSound.Length; i++)
+        Assert.Equal(to, gm.music.currentIndex);
+        for (var i = 0; i < gm.music.allThreeSound.Length; i++)
         {
-            Assert.Equal(i == to, gm.allThreeSound[i]!.IsPlaying);
+            Assert.Equal(i == to, gm.music.allThreeSound[i]!.IsPlaying);
         }
 
         Assert.Contains(GameplayMusic.Names[to], h.LabelText("TrackText"));
@@ -35,19 +35,19 @@ public class InLevelOptionTests
     {
         using var h = Open().Drive();
         var gm = Manager;
-        var tracks = gm.allThreeSound;
+        var tracks = gm.music.allThreeSound;
         gm.PlayAudio(1);
         gm.PlayAudio(3);
         gm.PlayAudio(-1);
         Assert.True(tracks[1]!.IsPlaying);
         Assert.False(tracks[0]!.IsPlaying || tracks[2]!.IsPlaying);
 
-        gm.allThreeSound = [];
-        gm.currentIndex = 0;
+        gm.music.allThreeSound = [];
+        gm.music.currentIndex = 0;
         gm.PlayNext();
         gm.PlayPrevious();
         gm.PlayAudio(0);
-        Assert.Equal(0, gm.currentIndex);
+        Assert.Equal(0, gm.music.currentIndex);
         Assert.True(tracks[1]!.IsPlaying);
     }
 
@@ -58,17 +58,17 @@ public class InLevelOptionTests
         var gm = Manager;
         h.Press("PauseButton");
         h.Press("PauseMusicButton");
-        Assert.All(gm.allThreeSound, t => Assert.False(t!.IsPlaying));
+        Assert.All(gm.music.allThreeSound, t => Assert.False(t!.IsPlaying));
         h.Press("NextTrackButton");
-        Assert.All(gm.allThreeSound, t => Assert.False(t!.IsPlaying));
+        Assert.All(gm.music.allThreeSound, t => Assert.False(t!.IsPlaying));
         Assert.StartsWith("PAUSED", h.LabelText("TrackText"));
 
         h.Press("PlayMusicButton");
-        Assert.True(gm.allThreeSound[1]!.IsPlaying);
-        Assert.False(gm.allThreeSound[0]!.IsPlaying);
-        var starts = gm.allThreeSound[1]!.PlayCount;
+        Assert.True(gm.music.allThreeSound[1]!.IsPlaying);
+        Assert.False(gm.music.allThreeSound[0]!.IsPlaying);
+        var starts = gm.music.allThreeSound[1]!.PlayCount;
         h.Press("PlayMusicButton");
-        Assert.Equal(starts, gm.allThreeSound[1]!.PlayCount);
+        Assert.Equal(starts, gm.music.allThreeSound[1]!.PlayCount);
     }
 
     [Fact]
@@ -76,13 +76,13 @@ public class InLevelOptionTests
     {
         using var h = Open(before: () => Prefs.SetFloat(PrefKeys.BgMusic, 0.6f)).Drive();
         var gm = Manager;
-        Assert.Equal(0.6f, gm.bgMusic!.Value, 3);
-        Assert.Equal(0.5f * 0.6f, gm.allThreeSound[0]!.Volume, 3);
+        Assert.Equal(0.6f, gm.music.bgMusic!.Value, 3);
+        Assert.Equal(0.5f * 0.6f, gm.music.allThreeSound[0]!.Volume, 3);
 
-        gm.bgMusic.Value = 0.25f;
-        Assert.Equal(0.25f, gm.bgsound!.Volume, 3);
+        gm.music.bgMusic.Value = 0.25f;
+        Assert.Equal(0.25f, gm.music.bgsound!.Volume, 3);
         Assert.Equal(0.25f, Prefs.GetFloat(PrefKeys.BgMusic), 3);
-        Assert.All(gm.allThreeSound, t => Assert.Equal(0.5f * 0.25f, t!.Volume, 3));
+        Assert.All(gm.music.allThreeSound, t => Assert.Equal(0.5f * 0.25f, t!.Volume, 3));
     }
 
     /// <summary>Each weather button, from a weather it changes: the button, the menu weather to start in, and what comes of it.</summary>

@@ -126,7 +126,7 @@ public class GameplayLayoutTests
         for (var track = 0; track < GameplayMusic.Names.Length; track++)
         {
             h.Press("NextTrackButton");
-            walk.Look("pause, music paused on track " + gm.currentIndex);
+            walk.Look("pause, music paused on track " + gm.music.currentIndex);
         }
 
         h.Press("PlayMusicButton");

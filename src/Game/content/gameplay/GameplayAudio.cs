@@ -7,16 +7,16 @@ public static class GameplayAudio
 {
     public static void Build(SceneObject owner, CMGameManager gm)
     {
-        gm.bgsound = Source(owner, GameplaySounds.CityAmbience, loop: true, play: true);
+        gm.music.bgsound = Source(owner, GameplaySounds.CityAmbience, loop: true, play: true);
         // Each track on its own object, so that pausing the music hides them.
-        for (var i = 0; i < gm.allThreeSound.Length; i++)
+        for (var i = 0; i < gm.music.allThreeSound.Length; i++)
         {
             var holder = new SceneObject("MusicTrack" + (i + 1), owner);
-            gm.allThreeSound[i] = Source(holder, GameplayMusic.Track(i), loop: true, play: i == 0);
-            gm.allThreeSoundObj[i] = holder;
+            gm.music.allThreeSound[i] = Source(holder, GameplayMusic.Track(i), loop: true, play: i == 0);
+            gm.music.allThreeSoundObj[i] = holder;
         }
 
-        gm.trackNames = GameplayMusic.Names;
+        gm.music.trackNames = GameplayMusic.Names;
         gm.AllThreeHorn[1] = Source(owner, DrivingSounds.TrainHorn);
         gm.AllThreeHorn[2] = Source(owner, DrivingSounds.DoubleHorn);
 

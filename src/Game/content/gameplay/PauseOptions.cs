@@ -55,8 +55,8 @@ public static class PauseOptions
         y += 80f;
         Caption(card, "VolumeCaption", "VOLUME", y);
         var slider = UiKitWidgets.Slider(card, "MusicVolumeSlider", UiKit.TopLeft, new Vector2(ButtonsX, y + (RowHeight - 36) / 2), 360);
-        gm.bgMusic = slider;
-        gm.trackTxt = UiKit.Text(card, "TrackText", "1 / 3  " + GameplayMusic.Names[0], UiKit.TopLeft, new Vector2(ButtonsX + 380, y + 8), new Vector2(250, 40), Theme.CaptionSize + 2, TextAlign.Left, bold: true, color: Theme.Gold);
+        gm.music.bgMusic = slider;
+        gm.music.trackTxt = UiKit.Text(card, "TrackText", "1 / 3  " + GameplayMusic.Names[0], UiKit.TopLeft, new Vector2(ButtonsX + 380, y + 8), new Vector2(250, 40), Theme.CaptionSize + 2, TextAlign.Left, bold: true, color: Theme.Gold);
 
         y += 80f;
         Caption(card, "TruckCaption", "TRUCK", y);
