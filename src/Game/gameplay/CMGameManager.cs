@@ -28,8 +28,6 @@ public sealed partial class CMGameManager : Component
     public bool firsttime = true;
     public bool firstrope = true;
     public bool FirstTimePos = true;
-    public bool FirstHorn = true;
-    public bool SecondHorn = true;
     public float shhotforce = -50f;
 
     /// <summary>True while the pause panel is up.</summary>

@@ -166,21 +166,21 @@ public class InLevelOptionTests
         h.RunUntil(() => VehicleController.Player is not null, 5, "the truck");
         h.Run(1);
         var gm = Manager;
-        var sound = gm.AllThreeHorn[horn + 1]!;
+        var sound = gm.horns.AllThreeHorn[horn + 1]!;
         var asked = Interstitials();
 
         h.Press(button);
         Assert.Equal(asked + 1, Interstitials());
         Assert.Equal(1, sound.PlayCount);
-        Assert.Same(OptionArt.Unlocked, gm.adsImgHorn[horn]!.Sprite);
-        Assert.False(horn == 0 ? gm.FirstHorn : gm.SecondHorn);
+        Assert.Same(OptionArt.Unlocked, gm.horns.adsImgHorn[horn]!.Sprite);
+        Assert.False(horn == 0 ? gm.horns.FirstHorn : gm.horns.SecondHorn);
         rig.CloseFullScreenAd();
         rig.H.RunUntil(() => Shown(h.Find(button)), 5, "the driving screen back");
 
         h.Press(button);
         Assert.Equal(asked + 1, Interstitials());
         Assert.Equal(2, sound.PlayCount);
-        Assert.Equal(0, gm.AllThreeHorn[2 - horn]!.PlayCount);
+        Assert.Equal(0, gm.horns.AllThreeHorn[2 - horn]!.PlayCount);
     }
 
     [Theory]
@@ -192,9 +192,9 @@ public class InLevelOptionTests
         var gm = Manager;
         h.Press(button);
         Assert.True(Shown(gm.adsnotavail));
-        Assert.Equal(0, gm.AllThreeHorn[horn + 1]!.PlayCount);
-        Assert.Same(OptionArt.AdMark, gm.adsImgHorn[horn]!.Sprite);
-        Assert.True(horn == 0 ? gm.FirstHorn : gm.SecondHorn);
+        Assert.Equal(0, gm.horns.AllThreeHorn[horn + 1]!.PlayCount);
+        Assert.Same(OptionArt.AdMark, gm.horns.adsImgHorn[horn]!.Sprite);
+        Assert.True(horn == 0 ? gm.horns.FirstHorn : gm.horns.SecondHorn);
     }
 
     private static int Interstitials() => PlacementLog.Recent.Count(d => d.Placed && d.Placement == "Interstitial");

@@ -18,11 +18,11 @@ public static class DrivingOptions
         gm.lightimg[1] = LightFace(lights, "LightsOff", Theme.Text);
         gm.lightimg[0]!.SetActive(false);
 
-        gm.AllThreeHorn[0] = buttons.hornSound;
-        gm.changeImgeAds = OptionArt.Unlocked;
+        gm.horns.AllThreeHorn[0] = buttons.hornSound;
+        gm.horns.changeImgeAds = OptionArt.Unlocked;
         var x = column.X - columnWidth - 12;
-        gm.adsImgHorn[0] = ExtraHorn(controlsRoot, "HornOneButton", "HORN 2", new Vector2(x, column.Y + step), buttons.HornOne);
-        gm.adsImgHorn[1] = ExtraHorn(controlsRoot, "HornTwoButton", "HORN 3", new Vector2(x, column.Y + 2 * step), buttons.HornTwo);
+        gm.horns.adsImgHorn[0] = ExtraHorn(controlsRoot, "HornOneButton", "HORN 2", new Vector2(x, column.Y + step), buttons.HornOne);
+        gm.horns.adsImgHorn[1] = ExtraHorn(controlsRoot, "HornTwoButton", "HORN 3", new Vector2(x, column.Y + 2 * step), buttons.HornTwo);
     }
 
     private static SceneObject LightFace(Button lights, string name, Color color)

@@ -17,8 +17,8 @@ public static class GameplayAudio
         }
 
         gm.music.trackNames = GameplayMusic.Names;
-        gm.AllThreeHorn[1] = Source(owner, DrivingSounds.TrainHorn);
-        gm.AllThreeHorn[2] = Source(owner, DrivingSounds.DoubleHorn);
+        gm.horns.AllThreeHorn[1] = Source(owner, DrivingSounds.TrainHorn);
+        gm.horns.AllThreeHorn[2] = Source(owner, DrivingSounds.DoubleHorn);
 
         gm.GearSound = Source(owner, DrivingSounds.Gear);
         gm.fireWorkSound = Source(owner, GameplaySounds.Fireworks);
