@@ -36,7 +36,7 @@ public sealed partial class CMCollisionManager
         PassedStops.Add("crane");
 
         manager.bottomtextpanel(manager.levelNo);
-        CMGameManager.At(manager.btnsTower, 0)?.SetActive(true);
+        CMGameManager.At(manager.crane.btnsTower, 0)?.SetActive(true);
         controls?.SetActive(false);
         manager.drivingCam?.SetActive(false);
         Spawned?.FreezeTruck(true);

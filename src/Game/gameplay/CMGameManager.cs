@@ -26,7 +26,6 @@ public sealed partial class CMGameManager : Component
     public bool freemode;
     public bool Adsplay;
     public bool firsttime = true;
-    public bool firstrope = true;
     public bool FirstTimePos = true;
     public float shhotforce = -50f;
 
@@ -109,10 +108,10 @@ public sealed partial class CMGameManager : Component
     /// <summary>The level's spawner, handed over by the level loader when it makes the level.</summary>
     public Spawner? spawner;
 
-    private Spawner? Spawned => spawner.IsAlive() ? spawner : null;
+    internal Spawner? Spawned => spawner.IsAlive() ? spawner : null;
 
     /// <summary>The collision manager of the truck the spawner drives now.</summary>
-    private CMCollisionManager? Collisions => Spawned?.cmScript is { } cm && cm.IsAlive() ? cm : null;
+    internal CMCollisionManager? Collisions => Spawned?.cmScript is { } cm && cm.IsAlive() ? cm : null;
 
     private static CMMainMenuUI? Choices => CMMainMenuUI.instance;
 

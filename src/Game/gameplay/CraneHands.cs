@@ -53,6 +53,6 @@ public sealed class CraneHands : Component
     {
         TowerLift => gm.Towerlvl5btn,
         TowerSwing => gm.TowerRoatel5btn,
-        _ => CMGameManager.At(gm.btnsTower, i),
+        _ => CMGameManager.At(gm.crane.btnsTower, i),
     };
 }

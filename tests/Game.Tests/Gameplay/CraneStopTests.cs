@@ -14,7 +14,7 @@ public class CraneStopTests
 {
     private static Spawner Spawner => Game.Spawner.spwanScript!;
 
-    private static SceneObject Button(int i) => Manager.btnsTower[i]!;
+    private static SceneObject Button(int i) => Manager.crane.btnsTower[i]!;
 
     /// <summary>Career level 3 starts in the timber yard a few metres before its crane's gate: hold the gas until the stop.</summary>
     private static GameHarness AtTheCrane()
@@ -64,8 +64,8 @@ public class CraneStopTests
         Assert.False(Button(0).GetComponent<Button>()!.Press());
         Manager.StartRotateTowerCrain();
         Assert.False(Shown(Button(0)));
-        Assert.Equal(1, Manager.RopeRoutines);
-        h.Run(CMGameManager.CraneMoveSeconds + 0.3);
+        Assert.Equal(1, Manager.crane.RopeRoutines);
+        h.Run(CraneJob.CraneMoveSeconds + 0.3);
 
         // Out over the load with the hook lowered to it: picked up.
         Assert.True(rig.RopeLength > 20f, $"the hook hangs {rig.RopeLength:0.0} m below the trolley");
@@ -73,7 +73,7 @@ public class CraneStopTests
         Assert.True(Shown(Spawner.woodPiece[1]));
         Assert.False(Shown(Button(1)), "the turn waits until the load is carried in");
         Manager.StartRotateTowerCrain();
-        h.RunUntil(() => Shown(Button(1)), CMGameManager.CraneMoveSeconds + 1, "the second crane button");
+        h.RunUntil(() => Shown(Button(1)), CraneJob.CraneMoveSeconds + 1, "the second crane button");
         Assert.Equal(TowerCraneRig.HookHang, rig.RopeLength, 2);
         Assert.NotEqual(hookAt, rig.Hook.Transform.Position);
 
@@ -82,23 +82,23 @@ public class CraneStopTests
         Manager.StartRotateTowerCrain();
         h.Run(1);
         Manager.StartRotateTowerCrain();
-        h.RunUntil(() => Manager.CraneDone, 12, "the load set down");
+        h.RunUntil(() => Manager.crane.CraneDone, 12, "the load set down");
 
-        Assert.Equal(1, Manager.RopeRoutines);
+        Assert.Equal(1, Manager.crane.RopeRoutines);
         Assert.False(Shown(Button(0)) || Shown(Button(1)), "no crane button after the crane is done");
         var cm = CMCollisionManager.Instance!;
         Assert.Equal([false, false, true, false, false, false], cm.loadingStuff.Select(l => l!.ActiveSelf));
         Assert.False(Shown(Spawner.woodPiece[1]) || Shown(Spawner.woodPiece[4]));
         Assert.True(Shown(Spawner.woodPiece[6]));
         Assert.Equal(MissionTexts.Objectives[9], Manager.ObjTxt!.Text);
-        Assert.True(Quaternion.Dot(MathUtil.FromEulerDegrees(CMGameManager.TowerTurned), Spawner.RoateTower!.Transform.LocalRotation) is > 0.999f or < -0.999f);
+        Assert.True(Quaternion.Dot(MathUtil.FromEulerDegrees(CraneJob.TowerTurned), Spawner.RoateTower!.Transform.LocalRotation) is > 0.999f or < -0.999f);
 
         // A press after the crane is done changes nothing; the truck is the player's again.
         Manager.StartRotateTowerCrain();
-        h.Run(CMGameManager.CraneMoveSeconds + 0.5);
-        Assert.Equal(1, Manager.RopeRoutines);
+        h.Run(CraneJob.CraneMoveSeconds + 0.5);
+        Assert.Equal(1, Manager.crane.RopeRoutines);
         Assert.False(Shown(Button(0)) || Shown(Button(1)));
-        Assert.Equal(CMGameManager.GrabberPark, Spawner.Grabber.Transform.LocalPosition);
+        Assert.Equal(CraneJob.GrabberPark, Spawner.Grabber.Transform.LocalPosition);
         AssertHandedBack();
     }
 
@@ -107,13 +107,13 @@ public class CraneStopTests
     {
         using var h = AtTheCrane();
         Manager.StartRotateTowerCrain();
-        h.RunUntil(() => Shown(Button(1)), 2 * CMGameManager.CraneMoveSeconds + 1, "the second crane button");
+        h.RunUntil(() => Shown(Button(1)), 2 * CraneJob.CraneMoveSeconds + 1, "the second crane button");
         Manager.StartRotateTowerCrain();
         h.Run(0.5);
 
         // The head's turn is cut off half way (as when its tween is lost): the unloading goes on from there.
         Tweens.Runner!.Kill(Spawner.RoateTower);
-        h.RunUntil(() => Manager.CraneDone, 8, "the load set down");
+        h.RunUntil(() => Manager.crane.CraneDone, 8, "the load set down");
         AssertHandedBack();
     }
 
@@ -127,7 +127,7 @@ public class CraneStopTests
         h.RunUntil(() => Shown(Button(0)), 10, "the first crane button");
         h.Runtime.Input.SetKey(Key.Up, false);
         new SceneObject("CraneHands").AddComponent<CraneHands>();
-        h.RunUntil(() => Manager.CraneDone, 20, "the crane stop's end");
+        h.RunUntil(() => Manager.crane.CraneDone, 20, "the crane stop's end");
         Assert.True(CMCollisionManager.Instance!.loadingStuff[2]!.ActiveSelf);
         AssertHandedBack();
     }

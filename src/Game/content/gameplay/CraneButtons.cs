@@ -11,9 +11,9 @@ public static class CraneButtons
     public static void Build(SceneObject canvas, CMGameManager gm)
     {
         var y = -Theme.Margin - 60f;
-        gm.btnsTower[0] = UiKit.Button(canvas, "CraneHookButton", "LOWER HOOK", UiKit.BottomRight, new Vector2(-Theme.Margin, y), Size, gm.StartRotateTowerCrain, Theme.Success, click: false).Owner;
-        gm.btnsTower[1] = UiKit.Button(canvas, "CraneTurnButton", "TURN CRANE", UiKit.BottomRight, new Vector2(-Theme.Margin, y), Size, gm.StartRotateTowerCrain, Theme.Accent, click: false).Owner;
-        gm.btnsTower[0]!.SetActive(false);
-        gm.btnsTower[1]!.SetActive(false);
+        gm.crane.btnsTower[0] = UiKit.Button(canvas, "CraneHookButton", "LOWER HOOK", UiKit.BottomRight, new Vector2(-Theme.Margin, y), Size, gm.StartRotateTowerCrain, Theme.Success, click: false).Owner;
+        gm.crane.btnsTower[1] = UiKit.Button(canvas, "CraneTurnButton", "TURN CRANE", UiKit.BottomRight, new Vector2(-Theme.Margin, y), Size, gm.StartRotateTowerCrain, Theme.Accent, click: false).Owner;
+        gm.crane.btnsTower[0]!.SetActive(false);
+        gm.crane.btnsTower[1]!.SetActive(false);
     }
 }
