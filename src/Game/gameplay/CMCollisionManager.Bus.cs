@@ -50,7 +50,7 @@ public sealed partial class CMCollisionManager
 
     private IEnumerator DelayBus(CMGameManager manager, Spawner spawner)
     {
-        manager.Towerlvl5btn?.SetActive(true);
+        manager.tower.Towerlvl5btn?.SetActive(true);
         manager.drivingCam?.SetActive(false);
         spawner.AnimCam?.SetActive(true);
         yield return new WaitSeconds(BusCoverSeconds);

@@ -51,8 +51,8 @@ public sealed class CraneHands : Component
 
     private static SceneObject? ButtonAt(CMGameManager gm, int i) => i switch
     {
-        TowerLift => gm.Towerlvl5btn,
-        TowerSwing => gm.TowerRoatel5btn,
+        TowerLift => gm.tower.Towerlvl5btn,
+        TowerSwing => gm.tower.TowerRoatel5btn,
         _ => CMGameManager.At(gm.crane.btnsTower, i),
     };
 }

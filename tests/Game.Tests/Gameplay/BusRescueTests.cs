@@ -18,9 +18,9 @@ public class BusRescueTests
 
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
-    private static SceneObject LiftButton => Manager.Towerlvl5btn!;
+    private static SceneObject LiftButton => Manager.tower.Towerlvl5btn!;
 
-    private static SceneObject SwingButton => Manager.TowerRoatel5btn!;
+    private static SceneObject SwingButton => Manager.tower.TowerRoatel5btn!;
 
     /// <summary>Career 5 with the truck put just before the wreck's volume; waits until the stand-in has taken its place.</summary>
     private static GameHarness AtTheBus()
@@ -66,7 +66,7 @@ public class BusRescueTests
         Assert.True(LiftButton.GetComponent<Button>()!.Press());
         Assert.False(LiftButton.GetComponent<Button>()!.Press());
         Manager.Tower_FiveBtn();
-        Assert.Equal(TowerStage.Lifting, Manager.towerStage);
+        Assert.Equal(TowerStage.Lifting, Manager.tower.towerStage);
         Assert.False(Shown(LiftButton));
         Manager.Roate_lvl5();
         Assert.False(Spawner.TowerRotater_lvlFiv.Enabled, "no swing before its button");
@@ -75,7 +75,7 @@ public class BusRescueTests
         Assert.True(Spawner.Tower_lvlFiv!.Done);
         Assert.True(bus.Transform.Position.Y > onRoad.Y + LiftTowerStep.CarryHeight - 0.5f, $"the bus hangs at {bus.Transform.Position}");
         Assert.False(Shown(SwingButton), "the swing button waits out its 4 s");
-        h.RunUntil(() => Shown(SwingButton), CMGameManager.TowerLiftWait, "the swing button");
+        h.RunUntil(() => Shown(SwingButton), TowerJob.TowerLiftWait, "the swing button");
 
         Assert.True(SwingButton.GetComponent<Button>()!.Press());
         Assert.False(SwingButton.GetComponent<Button>()!.Press());
@@ -115,7 +115,7 @@ public class BusRescueTests
         Spawner.Tower_lvlFiv = null;
         Spawner.TowerRotater_lvlFiv = null;
         new SceneObject("CraneHands").AddComponent<CraneHands>();
-        h.RunUntil(() => Spawner.BusDelivered, CMGameManager.TowerLiftWait + 3, "the bus on the trailer");
+        h.RunUntil(() => Spawner.BusDelivered, TowerJob.TowerLiftWait + 3, "the bus on the trailer");
         Assert.True(Shown(Cm.DamageBus));
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
         Assert.False(Shown(Manager.BlackSlides));

@@ -11,9 +11,9 @@ public static class TowerButtons
     public static void Build(SceneObject canvas, CMGameManager gm)
     {
         var y = -Theme.Margin - 60f;
-        gm.Towerlvl5btn = UiKit.Button(canvas, "TowerLiftButton", "LIFT THE BUS", UiKit.BottomRight, new Vector2(-Theme.Margin, y), Size, gm.Tower_FiveBtn, Theme.Success, click: false).Owner;
-        gm.TowerRoatel5btn = UiKit.Button(canvas, "TowerSwingButton", "SWING TO TRAILER", UiKit.BottomRight, new Vector2(-Theme.Margin, y), Size, gm.Roate_lvl5, Theme.Accent, click: false).Owner;
-        gm.Towerlvl5btn.SetActive(false);
-        gm.TowerRoatel5btn.SetActive(false);
+        gm.tower.Towerlvl5btn = UiKit.Button(canvas, "TowerLiftButton", "LIFT THE BUS", UiKit.BottomRight, new Vector2(-Theme.Margin, y), Size, gm.Tower_FiveBtn, Theme.Success, click: false).Owner;
+        gm.tower.TowerRoatel5btn = UiKit.Button(canvas, "TowerSwingButton", "SWING TO TRAILER", UiKit.BottomRight, new Vector2(-Theme.Margin, y), Size, gm.Roate_lvl5, Theme.Accent, click: false).Owner;
+        gm.tower.Towerlvl5btn.SetActive(false);
+        gm.tower.TowerRoatel5btn.SetActive(false);
     }
 }
