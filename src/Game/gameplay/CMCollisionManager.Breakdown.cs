@@ -88,7 +88,7 @@ public sealed partial class CMCollisionManager
         manager?.greenpanel?.SetActive(false);
         yield return new WaitSeconds(0.5f);
 
-        manager?.BreakSound?.Play();
+        manager?.breakdown.BreakSound?.Play();
         SetDrag(20f);
         yield return new WaitSeconds(0.5f);
 
@@ -165,7 +165,7 @@ public sealed partial class CMCollisionManager
         manager.bottomtextpanel(JoylandHint);
         CMGameManager.At(spawner.woodPiece, 13)?.SetActive(true);
         spawner.joylandCam?.SetActive(true);
-        manager.enjoyPark?.Play();
+        manager.breakdown.enjoyPark?.Play();
 
         // The spawner outlives any truck: the wait ends whatever happens to this one.
         spawner.Invoke(nameof(Spawner.EndJoyland), JoylandSeconds);
@@ -222,7 +222,7 @@ public sealed partial class CMCollisionManager
         if (spawner?.FirstTruck is { } first && first.IsAlive() && first != Owner && first.GetComponent<CMCollisionManager>() is { } broken)
         {
             broken.SmokePartical?.SetActive(false);
-            CMGameManager.At(manager.truckDemoSenOn, spawner.selectedIndex)?.SetActive(false);
+            CMGameManager.At(manager.breakdown.truckDemoSenOn, spawner.selectedIndex)?.SetActive(false);
             first.SetActive(true);
             if ((spawner.RepairStand ?? spawner.RepairPos) is { } bay)
             {

@@ -36,7 +36,7 @@ public class BreakdownTests
         first.AddComponent<Autopilot>();
 
         h.RunUntil(() => Cm.PassedStops.Contains("trailer") && Shown(Manager.controls), 60, "the trailer");
-        Assert.Equal(MissionTexts.Objectives[CMGameManager.WorkshopObjective], Manager.ObjTxt!.Text);
+        Assert.Equal(MissionTexts.Objectives[BreakdownSwap.WorkshopObjective], Manager.ObjTxt!.Text);
         Assert.True(Shown(firstCm.loadingStuff[1]), "the crates on the trailer");
 
         // The breakdown: smoke, the truck dies, the driver gets out and the cutscene plays with the skip button.
@@ -102,7 +102,7 @@ public class BreakdownTests
         Assert.True(Vector3.Distance(Player.Transform.Position, BreakdownStop.RepairPosition) < 1f, "the mended truck waits at the gate");
         Assert.NotNull(Player.Trailer);
         Assert.True(Player.HitchDistance(Player.Trailer!) < 0.15f, "with its trailer on the hitch");
-        Assert.Equal(CMGameManager.RepairedTopSpeed, Player.TopSpeed);
+        Assert.Equal(BreakdownSwap.RepairedTopSpeed, Player.TopSpeed);
         Assert.Equal(0f, Player.Body!.Drag);
         Assert.Equal(RigidbodyConstraints.None, Player.Body.Constraints);
         Assert.True(Player.ControlEnabled);
@@ -260,7 +260,7 @@ public class BreakdownTests
         Assert.False(Shown(Manager.MiddleSkipObj));
         Assert.False(Shown(Manager.Parent_cUTSEEN));
         Assert.True(Shown(Spawner.woodPiece[12]), "the warning triangle behind the broken rig");
-        Assert.Equal(MissionTexts.Objectives[CMGameManager.WorkshopObjective], Manager.ObjTxt!.Text);
+        Assert.Equal(MissionTexts.Objectives[BreakdownSwap.WorkshopObjective], Manager.ObjTxt!.Text);
 
         // The reset puts the spare truck back where it was taken over, not at the level's start.
         Assert.Same(Spawner.lvl2truckStart, Cm.GetPos);

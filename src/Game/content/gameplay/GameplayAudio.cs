@@ -29,8 +29,8 @@ public static class GameplayAudio
         gm.checkpointSound = Source(owner, GameplaySounds.Checkpoint);
         gm.TruckReverse = Source(owner, GameplaySounds.ReverseBeep);
         gm.WarningBeep = Source(owner, GameplaySounds.WarningBeep);
-        gm.BreakSound = Source(owner, BreakdownSounds.Breakdown);
-        gm.enjoyPark = Source(owner, BreakdownSounds.Funfair);
+        gm.breakdown.BreakSound = Source(owner, BreakdownSounds.Breakdown);
+        gm.breakdown.enjoyPark = Source(owner, BreakdownSounds.Funfair);
         gm.allThreeNotification[0] = Source(owner, GameplaySounds.SpawnVoiceA);
         gm.allThreeNotification[1] = Source(owner, GameplaySounds.SpawnVoiceB);
         gm.boatingSound = Source(owner, GameplaySounds.BoatHorn);
