@@ -76,7 +76,7 @@ public sealed partial class CMCollisionManager
         }
 
         SetMusic(manager, CutsceneMusicVolume);
-        manager.WarningBeep?.Play();
+        manager.midCutscenes.WarningBeep?.Play();
         StartRoutine(BreakCar());
     }
 

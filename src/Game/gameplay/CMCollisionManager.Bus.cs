@@ -30,7 +30,7 @@ public sealed partial class CMCollisionManager
         manager.greenpanel?.SetActive(false);
         controls?.SetActive(false);
         Spawned?.FreezeTruck(true);
-        manager.BlackSlides?.SetActive(true);
+        manager.midCutscenes.BlackSlides?.SetActive(true);
         if (spawner.firstp is { } bay && Truck is not null)
         {
             var (position, rotation) = PoseWithHitchAt(bay.Transform.Position, bay.Transform.Rotation);
@@ -54,7 +54,7 @@ public sealed partial class CMCollisionManager
         manager.drivingCam?.SetActive(false);
         spawner.AnimCam?.SetActive(true);
         yield return new WaitSeconds(BusCoverSeconds);
-        manager.BlackSlides?.SetActive(false);
+        manager.midCutscenes.BlackSlides?.SetActive(false);
         manager.bottomtextpanel(4);
         spawner.lvl1DemoTruck?.SetActive(true);
         spawner.GObj?.SetActive(false);

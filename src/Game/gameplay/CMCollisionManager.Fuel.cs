@@ -29,7 +29,7 @@ public sealed partial class CMCollisionManager
         }
 
         SetMusic(manager, CutsceneMusicVolume);
-        manager.WarningBeep?.Play();
+        manager.midCutscenes.WarningBeep?.Play();
         controls?.SetActive(false);
         manager.FueL_Img?.SetActive(true);
         manager.bottomtextpanel(7);
@@ -96,7 +96,7 @@ public sealed partial class CMCollisionManager
         // The driving camera stays on until the refuel cutscene's own camera takes over: no empty frames between.
         manager.Parent_cUTSEEN?.SetActive(true);
         manager.cutsceneCam?.SetActive(false);
-        manager.BlackSlides?.SetActive(true);
+        manager.midCutscenes.BlackSlides?.SetActive(true);
         controls?.SetActive(false);
         if (jointTrilor is not null)
         {
@@ -109,7 +109,7 @@ public sealed partial class CMCollisionManager
             trilorRb.IsKinematic = true;
         }
 
-        manager.MiddleSkipObj?.SetActive(manager.midSkipHandler is not null);
+        manager.MiddleSkipObj?.SetActive(manager.midCutscenes.midSkipHandler is not null);
         Invoke(nameof(waitForFuel), 0.1f);
     }
 

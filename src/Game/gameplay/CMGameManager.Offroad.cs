@@ -61,7 +61,7 @@ public sealed partial class CMGameManager
         }
 
         cutscene.SetActive(true);
-        MiddleSkipObj?.SetActive(midSkipHandler is not null);
+        MiddleSkipObj?.SetActive(midCutscenes.midSkipHandler is not null);
     }
 
     /// <summary>
@@ -101,7 +101,7 @@ public sealed partial class CMGameManager
         cutsceneCam?.SetActive(false);
         Parent_cUTSEEN?.SetActive(false);
         TextPanel?.SetActive(false);
-        SetMusicVolume(MidMusicVolume);
+        SetMusicVolume(MidCutsceneDirector.MidMusicVolume);
         OnOffTruck(true);
         OffShop();
         if (Collisions is not null)

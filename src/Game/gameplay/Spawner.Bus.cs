@@ -57,7 +57,7 @@ public sealed partial class Spawner
 
         BusDelivered = true;
         var gm = Manager;
-        gm?.BlackSlides?.SetActive(true);
+        gm?.midCutscenes.BlackSlides?.SetActive(true);
         GraberBus?.SetActive(false);
         CMGameManager.At(woodPiece, 7)?.SetActive(false);
         var cm = cmScript.IsAlive() ? cmScript : null;
@@ -88,7 +88,7 @@ public sealed partial class Spawner
         }
 
         gm.TextPanel?.SetActive(false);
-        gm.BlackSlides?.SetActive(false);
+        gm.midCutscenes.BlackSlides?.SetActive(false);
         gm.DrivingCamScript?.Snap();
     }
 }

@@ -19,9 +19,9 @@ public class BreakdownTests
 
     private static VehicleController Player => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
-    private static SceneObject Breakdown => Manager.MiddleCutseen[CMGameManager.BreakdownCutscene] ?? throw new Xunit.Sdk.XunitException("No breakdown cutscene.");
+    private static SceneObject Breakdown => Manager.midCutscenes.MiddleCutseen[CMGameManager.BreakdownCutscene] ?? throw new Xunit.Sdk.XunitException("No breakdown cutscene.");
 
-    private static SceneObject Repair => Manager.MiddleCutseen[CMGameManager.RepairCutscene] ?? throw new Xunit.Sdk.XunitException("No repair cutscene.");
+    private static SceneObject Repair => Manager.midCutscenes.MiddleCutseen[CMGameManager.RepairCutscene] ?? throw new Xunit.Sdk.XunitException("No repair cutscene.");
 
     [Fact]
     public void Career_two_plays_from_the_spawn_through_the_breakdown_the_swap_and_the_repair_to_the_complete_panel()
@@ -107,7 +107,7 @@ public class BreakdownTests
         Assert.Equal(RigidbodyConstraints.None, Player.Body.Constraints);
         Assert.True(Player.ControlEnabled);
         Assert.False(Shown(Repair));
-        Assert.Null(Manager.shownMidCutscene);
+        Assert.Null(Manager.midCutscenes.shownMidCutscene);
         Assert.True(Shown(Spawner.woodPiece[14]));
         Assert.False(Shown(Spawner.woodPiece[12]));
         Assert.False(Shown(Spawner.woodPiece[13]));
@@ -119,11 +119,11 @@ public class BreakdownTests
         Assert.True(Manager.resetButton[0]!.Interactable);
 
         h.RunUntil(() => Shown(Manager.finalcutsen[Level]), 60, "the finish");
-        Assert.All(Manager.MiddleCutseen, c => Assert.False(Shown(c), $"{c?.Name} still on at the final shot"));
+        Assert.All(Manager.midCutscenes.MiddleCutseen, c => Assert.False(Shown(c), $"{c?.Name} still on at the final shot"));
         h.RunUntil(() => Shown(Manager.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
         Assert.Equal(CMGameManager.CompleteReward, LevelReward.Pending);
         Assert.Equal(new[] { "trailer", "spawnpoint", "accident", "spawnpoint", "joyland", "repairshop", "spawnpoint", "finish" }, Cm.PassedStops);
-        Assert.Equal(new[] { CMGameManager.BreakdownCutscene, CMGameManager.RepairCutscene }, Manager.MidCutscenesShown);
+        Assert.Equal(new[] { CMGameManager.BreakdownCutscene, CMGameManager.RepairCutscene }, Manager.midCutscenes.MidCutscenesShown);
     }
 
     [Fact]
@@ -143,8 +143,8 @@ public class BreakdownTests
         Assert.False(Shown(Manager.MiddleSkipObj));
         Assert.Same(first.GetComponent<VehicleController>(), Player);
         rig.CloseFullScreenAd();
-        h.RunUntil(() => Player == spare.GetComponent<VehicleController>(), CMGameManager.MidSkipWait + 1, "the swap after the skip");
-        Assert.InRange(GameTime.Time - pressed, CMGameManager.MidSkipWait - 0.1, CMGameManager.MidSkipWait + 0.2);
+        h.RunUntil(() => Player == spare.GetComponent<VehicleController>(), MidCutsceneDirector.MidSkipWait + 1, "the swap after the skip");
+        Assert.InRange(GameTime.Time - pressed, MidCutsceneDirector.MidSkipWait - 0.1, MidCutsceneDirector.MidSkipWait + 0.2);
         AssertSwapped(first, spare);
 
         // The reset acts on the spare truck: back where it was taken over; the broken one stays put.
@@ -185,7 +185,7 @@ public class BreakdownTests
             BreakDown(rig.H);
             Manager.OnButtonClick();
             rig.CloseFullScreenAd();
-            rig.H.RunUntil(() => Shown(Manager.controls), CMGameManager.MidSkipWait + 1, "the swap");
+            rig.H.RunUntil(() => Shown(Manager.controls), MidCutsceneDirector.MidSkipWait + 1, "the swap");
             rig.H.Run(1);
             return SwapState();
         }
@@ -256,7 +256,7 @@ public class BreakdownTests
         Assert.False(first.GetComponent<VehicleController>()!.ControlEnabled);
         Assert.True(Shown(Manager.drivingCam));
         Assert.False(Shown(Breakdown));
-        Assert.Null(Manager.shownMidCutscene);
+        Assert.Null(Manager.midCutscenes.shownMidCutscene);
         Assert.False(Shown(Manager.MiddleSkipObj));
         Assert.False(Shown(Manager.Parent_cUTSEEN));
         Assert.True(Shown(Spawner.woodPiece[12]), "the warning triangle behind the broken rig");
@@ -280,7 +280,7 @@ public class BreakdownTests
             $"spare held {player.Body!.Constraints}",
             $"first held {first.GetComponent<Rigidbody>()!.Constraints}",
             $"first shown {first.ActiveSelf}",
-            $"cutscene {Shown(Breakdown)} {Manager.shownMidCutscene?.Name}",
+            $"cutscene {Shown(Breakdown)} {Manager.midCutscenes.shownMidCutscene?.Name}",
             $"skip {Shown(Manager.MiddleSkipObj)}",
             $"driver {Shown(first.GetComponent<CMCollisionManager>()!.manTruck)}",
             $"triangle {Shown(Spawner.woodPiece[12])}",

@@ -43,7 +43,7 @@ public class BusRescueTests
         Assert.False(Shown(SwingButton));
         Assert.False(Shown(Manager.controls) || Shown(Manager.drivingCam));
         Assert.True(Shown(Spawner.AnimCam), "the tower's camera");
-        Assert.False(Shown(Manager.BlackSlides), "the bars go once the truck is in the bay");
+        Assert.False(Shown(Manager.midCutscenes.BlackSlides), "the bars go once the truck is in the bay");
         Assert.Equal(MissionTexts.Hints[4], Manager.Txtpanel!.Text);
         Assert.False(Spawner.GObj!.ActiveSelf, "the truck is put away");
         Assert.True(Shown(Spawner.lvl1DemoTruck), "the stand-in waits in the bay");
@@ -97,7 +97,7 @@ public class BusRescueTests
         Assert.True(Spawner.GObj!.ActiveSelf);
         Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
-        Assert.False(Shown(Spawner.AnimCam) || Shown(Manager.BlackSlides));
+        Assert.False(Shown(Spawner.AnimCam) || Shown(Manager.midCutscenes.BlackSlides));
         Assert.False(Cm.trilorRb!.IsKinematic);
         Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.15f, "the trailer is on the hitch");
 
@@ -118,7 +118,7 @@ public class BusRescueTests
         h.RunUntil(() => Spawner.BusDelivered, TowerJob.TowerLiftWait + 3, "the bus on the trailer");
         Assert.True(Shown(Cm.DamageBus));
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
-        Assert.False(Shown(Manager.BlackSlides));
+        Assert.False(Shown(Manager.midCutscenes.BlackSlides));
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class BusRescueTests
                 texts.Add(text);
             }
 
-            barsAfterRelease |= Spawner.BusDelivered && Shown(Manager.controls) && Shown(Manager.BlackSlides);
+            barsAfterRelease |= Spawner.BusDelivered && Shown(Manager.controls) && Shown(Manager.midCutscenes.BlackSlides);
             return Shown(Manager.completedPanel);
         }, plan.Length / 5f + 60f, $"the complete panel of {plan.Title}");
 
@@ -145,10 +145,10 @@ public class BusRescueTests
         Assert.Equal([CraneHands.TowerLift, CraneHands.TowerSwing], hands.Pressed);
         Assert.Contains(MissionTexts.Objectives[11], texts);
         Assert.False(barsAfterRelease, "no letterbox bars while the player drives");
-        Assert.False(Shown(Manager.BlackSlides));
+        Assert.False(Shown(Manager.midCutscenes.BlackSlides));
         Assert.True(Shown(Cm.DamageBus) && Shown(Cm.EmptyTrailor));
         Assert.False(Shown(Spawner.GraberBus) || Shown(Spawner.lvl1DemoTruck) || Shown(Spawner.woodPiece[7]));
-        Assert.Empty(Manager.MidCutscenesShown);
+        Assert.Empty(Manager.midCutscenes.MidCutscenesShown);
         Assert.Equal(1000, LevelReward.Pending);
         Assert.True(Truck.Trailer!.Transform.Up.Y > 0.9f, "the trailer arrived on its wheels");
     }

@@ -192,7 +192,7 @@ public class CraneStopTests
         var cutsceneSeen = false;
         var cutsceneWhileDriving = false;
         var plan = LevelPlans.Career[level];
-        var subtitle = Manager.MiddleCutseen[0]?.GetComponentsInChildren<Label>(includeHidden: true).SingleOrDefault(l => l.Owner.Name == "Subtitle");
+        var subtitle = Manager.midCutscenes.MiddleCutseen[0]?.GetComponentsInChildren<Label>(includeHidden: true).SingleOrDefault(l => l.Owner.Name == "Subtitle");
         h.RunUntil(() =>
         {
             if (Manager.ObjTxt?.Text is { Length: > 0 } text && Shown(Manager.greenpanel) && (texts.Count == 0 || texts[^1] != text))
@@ -211,8 +211,8 @@ public class CraneStopTests
             }
 
             stageView |= Shown(Spawner.woodPiece.ElementAtOrDefault(12));
-            cutsceneSeen |= Shown(Manager.MiddleCutseen[0]);
-            cutsceneWhileDriving |= Shown(Manager.controls) && Manager.MiddleCutseen.Any(Shown);
+            cutsceneSeen |= Shown(Manager.midCutscenes.MiddleCutseen[0]);
+            cutsceneWhileDriving |= Shown(Manager.controls) && Manager.midCutscenes.MiddleCutseen.Any(Shown);
             return Shown(Manager.completedPanel);
         }, plan.Length / 5f + 90f, $"the complete panel of {plan.Title}");
 
@@ -229,18 +229,18 @@ public class CraneStopTests
         Assert.False(Shown(Spawner.woodPiece[12]));
         Assert.Contains(MissionTexts.Hints[level == 0 ? 11 : 12], hints);
         Assert.False(cutsceneWhileDriving, "no mid cutscene on screen while the player drives");
-        Assert.All(Manager.MiddleCutseen, c => Assert.False(Shown(c)));
+        Assert.All(Manager.midCutscenes.MiddleCutseen, c => Assert.False(Shown(c)));
         if (level == 0)
         {
             // Level 1's mid cutscene after the crane: watched to its end, its lines spoken, the truck handed back.
             Assert.True(cutsceneSeen);
-            Assert.Equal([0], Manager.MidCutscenesShown);
+            Assert.Equal([0], Manager.midCutscenes.MidCutscenesShown);
             Assert.Equal(MidCutscenes.LinesOf(0).Select(l => l.Text), subtitles);
         }
         else
         {
             // Level 3's gate let the truck through, and the boats sailed past the quay.
-            Assert.Empty(Manager.MidCutscenesShown);
+            Assert.Empty(Manager.midCutscenes.MidCutscenesShown);
             Assert.True(Manager.saluteLvl3!.Enabled);
             Assert.All(Manager.bARRIERuP, b => Assert.True(b!.IsComplete));
             Assert.True(Manager.startGate!.IsComplete);

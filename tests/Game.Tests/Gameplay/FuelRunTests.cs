@@ -17,7 +17,7 @@ public class FuelRunTests
 
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
-    private static SceneObject Refuel => Manager.MiddleCutseen[MidCutscenes.RefuelIndex] ?? throw new Xunit.Sdk.XunitException("No refuel cutscene.");
+    private static SceneObject Refuel => Manager.midCutscenes.MiddleCutseen[MidCutscenes.RefuelIndex] ?? throw new Xunit.Sdk.XunitException("No refuel cutscene.");
 
     /// <summary>Career 4 on the autopilot, driven until the truck has its trailer.</summary>
     private static GameHarness Hitched(GameHarness? harness = null)
@@ -48,8 +48,8 @@ public class FuelRunTests
         // The refuel: the cutscene with its own camera and subtitles, the truck held at the pump with its trailer.
         h.Run(0.5);
         Assert.True(Shown(Refuel));
-        Assert.Same(Refuel, Manager.shownMidCutscene);
-        Assert.True(Shown(Manager.BlackSlides));
+        Assert.Same(Refuel, Manager.midCutscenes.shownMidCutscene);
+        Assert.True(Shown(Manager.midCutscenes.BlackSlides));
         Assert.True(Shown(Manager.MiddleSkipObj), "career 4 has a mid skip");
         Assert.False(Shown(Manager.controls));
         var pump = Spawner.spwanScript.woodPiece[11]!.Transform.Position;
@@ -64,8 +64,8 @@ public class FuelRunTests
         // Watched to its end it does all the skip does: the truck comes back, and every piece of the stop goes.
         h.RunUntil(() => Shown(Manager.controls), MidCutscenes.RefuelSeconds, "the hand-back");
         Assert.False(Shown(Refuel));
-        Assert.Null(Manager.shownMidCutscene);
-        Assert.False(Shown(Manager.BlackSlides));
+        Assert.Null(Manager.midCutscenes.shownMidCutscene);
+        Assert.False(Shown(Manager.midCutscenes.BlackSlides));
         Assert.False(Shown(Manager.FueL_Img));
         Assert.False(Shown(Manager.MiddleSkipObj));
         Assert.False(Shown(Manager.Parent_cUTSEEN));
@@ -80,7 +80,7 @@ public class FuelRunTests
         Assert.False(Manager.failed);
         Assert.False(Shown(Manager.failPanel));
         Assert.False(Shown(Refuel));
-        Assert.Equal(new[] { MidCutscenes.RefuelIndex }, Manager.MidCutscenesShown);
+        Assert.Equal(new[] { MidCutscenes.RefuelIndex }, Manager.midCutscenes.MidCutscenesShown);
     }
 
     [Fact]
@@ -139,10 +139,10 @@ public class FuelRunTests
         Assert.False(Shown(Manager.MiddleSkipObj));
         Assert.False(Shown(Manager.controls));
         rig.CloseFullScreenAd();
-        h.RunUntil(() => Shown(Manager.controls), CMGameManager.MidSkipWait + 1, "the hand-back after the skip");
+        h.RunUntil(() => Shown(Manager.controls), MidCutsceneDirector.MidSkipWait + 1, "the hand-back after the skip");
         Assert.True(Shown(Manager.controls));
         Assert.False(Shown(Refuel));
-        Assert.False(Shown(Manager.BlackSlides));
+        Assert.False(Shown(Manager.midCutscenes.BlackSlides));
         Assert.False(Shown(Manager.FueL_Img));
         Assert.Equal(RigidbodyConstraints.None, Truck.Body!.Constraints);
 
@@ -162,7 +162,7 @@ public class FuelRunTests
         var h = rig.H;
         h.RunUntil(() => Cm.IsAlive(), 10, "the truck");
         h.Run(1);
-        Assert.Null(Manager.midSkipHandler);
+        Assert.Null(Manager.midCutscenes.midSkipHandler);
 
         // A mid-level volume on a level with no cutscene of its own to skip: no button, and the truck is not held.
         var volume = new SceneObject("MidCutscene") { Tag = CMCollisionManager.MidCutsceneTag };
@@ -192,7 +192,7 @@ public class FuelRunTests
         for (var level = 0; level <= 5; level++)
         {
             Manager.SetFunction(level);
-            handlers[level] = Manager.midSkipHandler?.Method.Name;
+            handlers[level] = Manager.midCutscenes.midSkipHandler?.Method.Name;
         }
 
         Assert.Equal("lvlOnemidskip", handlers[0]);
@@ -219,7 +219,7 @@ public class FuelRunTests
         using var h = Open(Mode.Career, 0).Drive();
         var at = Truck.Transform.Position + Truck.Transform.Forward * 10f;
         var cutscene = MidCutscenes.Build(Manager.Parent_cUTSEEN!, "StoryCutscene", at, Truck.Transform.Forward, 3f, 0, Manager);
-        Manager.MiddleCutseen[0] = cutscene;
+        Manager.midCutscenes.MiddleCutseen[0] = cutscene;
         var volume = new SceneObject("MidCutscene") { Tag = CMCollisionManager.MidCutsceneTag };
         volume.Transform.Position = at;
         var box = volume.AddComponent<BoxCollider>();

@@ -40,7 +40,7 @@ public class LevelRouteTests
         Assert.False(Shown(Manager.drivingCam));
         Assert.False(finish.ActiveSelf);
         Assert.Equal("Untagged", finish.Tag);
-        Assert.All(Manager.MiddleCutseen, cutscene => Assert.False(Shown(cutscene), $"{cutscene?.Name} still on at the final shot"));
+        Assert.All(Manager.midCutscenes.MiddleCutseen, cutscene => Assert.False(Shown(cutscene), $"{cutscene?.Name} still on at the final shot"));
 
         h.RunUntil(() => Shown(Manager.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
         Assert.Equal(1000, LevelReward.Pending);

@@ -258,7 +258,7 @@ public class OffroadStoryTests
     {
         using var h = Open(Mode.Offroad, careerIndex, 1).Drive();
         Assert.Equal(careerIndex, Manager.levelNo);
-        Assert.Equal(nameof(CMGameManager.offroadMidskip), Manager.midSkipHandler?.Method.Name);
+        Assert.Equal(nameof(CMGameManager.offroadMidskip), Manager.midCutscenes.midSkipHandler?.Method.Name);
     }
 
     public static TheoryData<int> OffroadLevels() => new() { 0, 1, 2, 3, 4 };

@@ -63,7 +63,7 @@ public class StagedStopTests
         h.RunUntil(() => CMCollisionManager.Instance.IsAlive(), 10, "the truck");
         h.Run(1);
 
-        var cutscene = Manager.MiddleCutseen[0]!;
+        var cutscene = Manager.midCutscenes.MiddleCutseen[0]!;
         var volume = h.Find("MidCutscene");
         Truck.Teleport(volume.Transform.Position, volume.Transform.Rotation);
         h.RunUntil(() => Shown(cutscene), 3, "level 1's mid cutscene");
@@ -83,7 +83,7 @@ public class StagedStopTests
         h.RunUntil(() => Shown(Manager.finalcutsen[0]), 2, "the final shot");
         h.Run(1);
         Assert.True(Shown(Manager.Parent_cUTSEEN));
-        Assert.All(Manager.MiddleCutseen, c => Assert.False(Shown(c)));
-        Assert.Equal([0], Manager.MidCutscenesShown);
+        Assert.All(Manager.midCutscenes.MiddleCutseen, c => Assert.False(Shown(c)));
+        Assert.Equal([0], Manager.midCutscenes.MidCutscenesShown);
     }
 }

@@ -28,7 +28,7 @@ public static class GameplayAudio
         gm.failSound = Source(owner, GameplaySounds.Fail);
         gm.checkpointSound = Source(owner, GameplaySounds.Checkpoint);
         gm.TruckReverse = Source(owner, GameplaySounds.ReverseBeep);
-        gm.WarningBeep = Source(owner, GameplaySounds.WarningBeep);
+        gm.midCutscenes.WarningBeep = Source(owner, GameplaySounds.WarningBeep);
         gm.breakdown.BreakSound = Source(owner, BreakdownSounds.Breakdown);
         gm.breakdown.enjoyPark = Source(owner, BreakdownSounds.Funfair);
         gm.allThreeNotification[0] = Source(owner, GameplaySounds.SpawnVoiceA);

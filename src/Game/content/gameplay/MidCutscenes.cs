@@ -52,12 +52,12 @@ public static class MidCutscenes
                 {
                     // The refuel plays at the pump, where the truck is put for it.
                     var look = FuelStop.PumpPosition + new Vector3(0, 1.5f, 0);
-                    gm.MiddleCutseen[RefuelIndex] = Build(parent, "MidCutscene" + RefuelIndex, look, Vector3.UnitZ, RefuelSeconds, RefuelIndex, gm, underRoof: true);
+                    gm.midCutscenes.MiddleCutseen[RefuelIndex] = Build(parent, "MidCutscene" + RefuelIndex, look, Vector3.UnitZ, RefuelSeconds, RefuelIndex, gm, underRoof: true);
                 }
-                else if (stop.Kind == StopKind.MidCutscene && i < gm.MiddleCutseen.Length)
+                else if (stop.Kind == StopKind.MidCutscene && i < gm.midCutscenes.MiddleCutseen.Length)
                 {
                     var (at, heading) = plan.PlaceOf(stop);
-                    gm.MiddleCutseen[i] = Build(parent, "MidCutscene" + i, at + new Vector3(0, 1.5f, 0), heading, StopSeconds, i, gm);
+                    gm.midCutscenes.MiddleCutseen[i] = Build(parent, "MidCutscene" + i, at + new Vector3(0, 1.5f, 0), heading, StopSeconds, i, gm);
                 }
             }
         }
@@ -75,7 +75,7 @@ public static class MidCutscenes
         UiKit.Panel(bars, "Top", UiKit.Top, Vector2.Zero, new Vector2(1280, 80), Color.Black, 0, shadow: false).RaycastTarget = false;
         UiKit.Panel(bars, "Bottom", UiKit.Bottom, Vector2.Zero, new Vector2(1280, 80), Color.Black, 0, shadow: false).RaycastTarget = false;
         bars.SetActive(false);
-        gm.BlackSlides = bars;
+        gm.midCutscenes.BlackSlides = bars;
     }
 
     /// <summary>

@@ -162,13 +162,13 @@ public static class BreakdownStop
             var (at, heading) = plan.PlaceOf(stop);
             if (stop.Kind == StopKind.Accident)
             {
-                gm.MiddleCutseen[CMGameManager.BreakdownCutscene] = MidCutscenes.Build(parent, "MidCutscene1", at + heading * StopAhead + new Vector3(0, 1.5f, 0), heading, BreakdownSeconds, CMGameManager.BreakdownCutscene, gm);
+                gm.midCutscenes.MiddleCutseen[CMGameManager.BreakdownCutscene] = MidCutscenes.Build(parent, "MidCutscene1", at + heading * StopAhead + new Vector3(0, 1.5f, 0), heading, BreakdownSeconds, CMGameManager.BreakdownCutscene, gm);
             }
             else if (stop.Kind == StopKind.Repairshop)
             {
                 // Low under the bay's canopy, in from the yard beside the rig and out to the street ahead of it (from behind,
                 // the hall's roof would fill the view).
-                gm.MiddleCutseen[CMGameManager.RepairCutscene] = MidCutscenes.Build(parent, "MidCutscene2", RepairBay.StandPosition + new Vector3(0, 1.5f, 0), Vector3.UnitX, RepairSeconds, CMGameManager.RepairCutscene, gm, underRoof: true);
+                gm.midCutscenes.MiddleCutseen[CMGameManager.RepairCutscene] = MidCutscenes.Build(parent, "MidCutscene2", RepairBay.StandPosition + new Vector3(0, 1.5f, 0), Vector3.UnitX, RepairSeconds, CMGameManager.RepairCutscene, gm, underRoof: true);
             }
         }
     }
