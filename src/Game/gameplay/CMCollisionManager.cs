@@ -110,7 +110,7 @@ public sealed partial class CMCollisionManager : Component
     public VehicleController? Truck => GetComponent<VehicleController>();
 
     /// <summary>The staged event drives the truck (the approach): the player's controls and the reset wait.</summary>
-    public bool StagedEventOwnsTruck => GasButton || _approaching || _breakingDown;
+    public bool StagedEventOwnsTruck => GasButton || approach.Approaching || _breakingDown;
 
     protected override void Awake() => ClaimInstance();
 
@@ -198,7 +198,7 @@ public sealed partial class CMCollisionManager : Component
     {
         if (GasButton)
         {
-            HoldApproach();
+            approach.Hold();
         }
 
         HoldGaugeWhilePaused();
