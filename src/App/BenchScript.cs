@@ -179,12 +179,12 @@ internal sealed class BenchScript
 
         if (_panelAt < 0 && gm is not null && gm.IsAlive())
         {
-            if (gm.completedPanel is { ActiveInHierarchy: true })
+            if (gm.panels.completedPanel is { ActiveInHierarchy: true })
             {
                 _complete = true;
                 _panelAt = runtime.Clock.RealTime;
             }
-            else if (gm.failPanel is { ActiveInHierarchy: true })
+            else if (gm.panels.failPanel is { ActiveInHierarchy: true })
             {
                 _complete = false;
                 _panelAt = runtime.Clock.RealTime;
@@ -192,7 +192,7 @@ internal sealed class BenchScript
         }
 
         // As a player would: once the panel has counted the reward, COLLECT puts it on the balance.
-        if (_complete == true && !_collected && gm is not null && gm.IsAlive() && gm.butonCollect is { ActiveInHierarchy: true })
+        if (_complete == true && !_collected && gm is not null && gm.IsAlive() && gm.panels.butonCollect is { ActiveInHierarchy: true })
         {
             gm.CollectReward();
             _collected = true;

@@ -36,13 +36,13 @@ public static class GameplayScene
         gm.AllTexPanel = MissionTexts.Hints;
         var panels = UiKit.Canvas("PanelsCanvas", sortOrder: CanvasLayers.Panels);
         GameplayPanels.Build(panels, gm);
-        FreeRidePanels.Build(gm, gm.LoadingadBg!);
+        FreeRidePanels.Build(gm, gm.panels.LoadingadBg!);
 
         BuildCutscenes(gm, offroad);
         BuildLevelLoader(gm, levelText, drivingCanvas, offroad);
         GameplayAudio.Build(manager, gm);
         // One ads-not-available notice for the scene: the connectivity check's, which the manager shows too.
-        gm.adsnotavail = AdsWiring.AddInternetCheck().adsnotavail;
+        gm.panels.adsnotavail = AdsWiring.AddInternetCheck().adsnotavail;
         if (GameSettings.Current.AutoDrive)
         {
             new SceneObject("AutoDrive").AddComponent<AutoDrive>();
@@ -71,7 +71,7 @@ public static class GameplayScene
     private static void BuildCutscenes(CMGameManager gm, bool offroad)
     {
         var parent = new SceneObject("Cutscenes");
-        gm.Parent_cUTSEEN = parent;
+        gm.intro.Parent_cUTSEEN = parent;
         var cutsceneCam = new SceneObject("CutsceneCamera", parent);
         cutsceneCam.AddComponent<Camera>().Depth = Cutscenes.CutsceneDepth;
         cutsceneCam.SetActive(false);
@@ -82,9 +82,9 @@ public static class GameplayScene
             for (var i = 0; i < LevelPlans.Offroad.Length; i++)
             {
                 var intro = Cutscenes.Intro(parent, "OffroadIntro" + i, "OFF-ROAD  LEVEL " + (i + 1), LevelPlans.Offroad[i], gm);
-                gm.startCutseenOffroad[i] = intro.Owner;
-                gm.CutseenPDoffRoadMode[i] = intro;
-                gm.finalcutsenOffroad[i] = Cutscenes.Final(parent, "OffroadFinal" + i, LevelPlans.Offroad[i]);
+                gm.intro.startCutseenOffroad[i] = intro.Owner;
+                gm.intro.CutseenPDoffRoadMode[i] = intro;
+                gm.intro.finalcutsenOffroad[i] = Cutscenes.Final(parent, "OffroadFinal" + i, LevelPlans.Offroad[i]);
             }
         }
         else
@@ -93,9 +93,9 @@ public static class GameplayScene
             {
                 var heading = i == LevelProgress.FreeMode ? "FREE MODE" : "CAREER  LEVEL " + (i + 1);
                 var intro = Cutscenes.Intro(parent, "Intro" + i, heading, LevelPlans.Career[i], gm);
-                gm.startCutseen[i] = intro.Owner;
-                gm.CutseenPDSimpleMode[i] = intro;
-                gm.finalcutsen[i] = Cutscenes.Final(parent, "Final" + i, LevelPlans.Career[i]);
+                gm.intro.startCutseen[i] = intro.Owner;
+                gm.intro.CutseenPDSimpleMode[i] = intro;
+                gm.intro.finalcutsen[i] = Cutscenes.Final(parent, "Final" + i, LevelPlans.Career[i]);
             }
         }
 
@@ -103,15 +103,15 @@ public static class GameplayScene
         var bars = UiKit.Group(canvas, "Letterbox");
         UiKit.Panel(bars, "Top", UiKit.Top, Vector2.Zero, new Vector2(1280, 70), Color.Black, 0, shadow: false);
         UiKit.Panel(bars, "Bottom", UiKit.Bottom, Vector2.Zero, new Vector2(1280, 70), Color.Black, 0, shadow: false);
-        gm.midelimg[0] = bars;
+        gm.intro.midelimg[0] = bars;
         var freeTag = UiKit.Panel(canvas, "FreeModeMission", UiKit.TopLeft, new Vector2(Theme.Margin, 90), new Vector2(300, 48), Theme.Accent);
         UiKit.Text(freeTag.Owner, "Text", "FREE MODE MISSION", UiKit.Center, Vector2.Zero, new Vector2(290, 40), Theme.BodySize - 4, bold: true);
-        gm.midelimg[1] = freeTag.Owner;
+        gm.intro.midelimg[1] = freeTag.Owner;
         freeTag.Owner.SetActive(false);
         var hint = UiKit.Panel(canvas, "SkipHint", UiKit.BottomRight, new Vector2(-Theme.Margin - 196, -96), new Vector2(400, 48), Theme.Card);
         UiKit.Text(hint.Owner, "Text", "Watch the route, or skip to drive", UiKit.Center, Vector2.Zero, new Vector2(380, 40), Theme.CaptionSize + 1);
-        gm.finishpaneltxt = hint.Owner;
-        gm.skipBtn = UiKit.Button(canvas, "SkipButton", "SKIP  >>", UiKit.BottomRight, new Vector2(-Theme.Margin, -90), new Vector2(180, 60), gm.AdCallVideo, click: false).Owner;
+        gm.intro.finishpaneltxt = hint.Owner;
+        gm.intro.skipBtn = UiKit.Button(canvas, "SkipButton", "SKIP  >>", UiKit.BottomRight, new Vector2(-Theme.Margin, -90), new Vector2(180, 60), gm.AdCallVideo, click: false).Owner;
         if (!offroad)
         {
             MidCutscenes.Build(parent, canvas, gm);
@@ -129,7 +129,7 @@ public static class GameplayScene
         fade.Kind = TweenKind.Fade;
         fade.EndValue = Vector3.Zero;
         fade.Duration = 1.2f;
-        gm.BlackImg = black;
+        gm.intro.BlackImg = black;
     }
 
     private static void BuildLevelLoader(CMGameManager gm, Label levelText, SceneObject drivingCanvas, bool offroad)
@@ -151,7 +151,7 @@ public static class GameplayScene
         loader.levelHolder = holder;
         loader.all_Points = points;
         loader.levelText = levelText;
-        loader.AllCutseen = new SceneObject("OffroadCutscenes", gm.Parent_cUTSEEN);
+        loader.AllCutseen = new SceneObject("OffroadCutscenes", gm.intro.Parent_cUTSEEN);
         loader.drivingCam = gm.drivingCam;
         loader.Driving_Canvas = drivingCanvas;
         gm.lEVELmANGER = loaderObj;

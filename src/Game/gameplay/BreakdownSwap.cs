@@ -42,7 +42,7 @@ public sealed class BreakdownSwap(CMGameManager host)
         }
 
         _truckSwapped = true;
-        host.LoadingadBg?.SetActive(true);
+        host.panels.LoadingadBg?.SetActive(true);
         foreach (var path in lvlTwoTruckAnimations)
         {
             path?.Complete();
@@ -72,7 +72,7 @@ public sealed class BreakdownSwap(CMGameManager host)
 
             spawner.cmScript?.SmokePartical?.SetActive(false);
             spawner.cmScript?.EndBreakdown();
-            host.LoadingadBg?.SetActive(false);
+            host.panels.LoadingadBg?.SetActive(false);
             return;
         }
 
@@ -101,7 +101,7 @@ public sealed class BreakdownSwap(CMGameManager host)
             AdPlacement.HideMediumRectangle();
         }
 
-        host.LoadingadBg?.SetActive(false);
+        host.panels.LoadingadBg?.SetActive(false);
     }
 
     /// <summary>
@@ -151,6 +151,6 @@ public sealed class BreakdownSwap(CMGameManager host)
 
         // The repair cutscene goes and the truck is let go (objective: on to the finish).
         host.SpecificStuff();
-        host.checkpointSound?.Play();
+        host.sounds.checkpointSound?.Play();
     }
 }

@@ -84,7 +84,7 @@ public sealed partial class CMCollisionManager
     {
         var manager = Manager;
         var props = Spawned?.woodPiece ?? [];
-        CMGameManager.At(manager?.startCutseen ?? [], 1)?.SetActive(false);
+        CMGameManager.At(manager?.intro.startCutseen ?? [], 1)?.SetActive(false);
         manager?.greenpanel?.SetActive(false);
         yield return new WaitSeconds(0.5f);
 
@@ -112,7 +112,7 @@ public sealed partial class CMCollisionManager
         yield return new WaitSeconds(1f);
 
         controls?.SetActive(false);
-        manager?.BlackImg?.SetActive(true);
+        manager?.intro.BlackImg?.SetActive(true);
         yield return new WaitSeconds(2f);
 
         manager = Manager;
@@ -121,10 +121,10 @@ public sealed partial class CMCollisionManager
             yield break;
         }
 
-        manager.BlackImg?.SetActive(false);
+        manager.intro.BlackImg?.SetActive(false);
         manager.drivingCam?.SetActive(false);
         PostionCam?.SetActive(true);
-        manager.Parent_cUTSEEN?.SetActive(true);
+        manager.intro.Parent_cUTSEEN?.SetActive(true);
         manager.cutsceneCam?.SetActive(false);
         Spawned?.FreezeTruck(true);
         CMGameManager.At(props, 8)?.SetActive(false);
@@ -209,9 +209,9 @@ public sealed partial class CMCollisionManager
         manager.greenpanel?.SetActive(false);
         Spawned?.FreezeTruck(true);
         controls?.SetActive(false);
-        CMGameManager.At(manager.startCutseen, 1)?.SetActive(false);
+        CMGameManager.At(manager.intro.startCutseen, 1)?.SetActive(false);
         manager.cutsceneCam?.SetActive(false);
-        manager.Parent_cUTSEEN?.SetActive(true);
+        manager.intro.Parent_cUTSEEN?.SetActive(true);
         manager.bottomtextpanel(RepairHint);
         var props = spawner?.woodPiece ?? [];
         CMGameManager.At(props, 7)?.SetActive(false);

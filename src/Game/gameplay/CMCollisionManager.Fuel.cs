@@ -31,9 +31,9 @@ public sealed partial class CMCollisionManager
         SetMusic(manager, CutsceneMusicVolume);
         manager.midCutscenes.WarningBeep?.Play();
         controls?.SetActive(false);
-        manager.FueL_Img?.SetActive(true);
+        manager.panels.FueL_Img?.SetActive(true);
         manager.bottomtextpanel(7);
-        if (manager.fuelFillimg is { } fill)
+        if (manager.panels.fuelFillimg is { } fill)
         {
             fill.FillAmount = 1f;
             var gm = GMScrpt.IsAlive() ? GMScrpt! : manager;
@@ -94,7 +94,7 @@ public sealed partial class CMCollisionManager
         CMGameManager.At(Spawned?.woodPiece ?? [], 10)?.SetActive(false);
 
         // The driving camera stays on until the refuel cutscene's own camera takes over: no empty frames between.
-        manager.Parent_cUTSEEN?.SetActive(true);
+        manager.intro.Parent_cUTSEEN?.SetActive(true);
         manager.cutsceneCam?.SetActive(false);
         manager.midCutscenes.BlackSlides?.SetActive(true);
         controls?.SetActive(false);
@@ -124,7 +124,7 @@ public sealed partial class CMCollisionManager
 
         manager.ShowMidCutscene(5);
         manager.drivingCam?.SetActive(false);
-        if (manager.fuelFillimg is { } fill)
+        if (manager.panels.fuelFillimg is { } fill)
         {
             Tweens.Fill(fill, RefillLevel, RefillSeconds).SetEase(Eases.Linear);
         }

@@ -40,7 +40,7 @@ public sealed partial class CMCollisionManager
             return;
         }
 
-        manager.Parent_cUTSEEN?.SetActive(true);
+        manager.intro.Parent_cUTSEEN?.SetActive(true);
         manager.ShowOffroadCutscene(flyBy, "of the helicopter's fly-over");
     }
 }

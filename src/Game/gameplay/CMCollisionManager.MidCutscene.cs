@@ -27,7 +27,7 @@ public sealed partial class CMCollisionManager
         SetMusic(manager, CutsceneMusicVolume);
         manager.greenpanel?.SetActive(false);
         manager.cutsceneCam?.SetActive(true);
-        manager.Parent_cUTSEEN?.SetActive(true);
+        manager.intro.Parent_cUTSEEN?.SetActive(true);
         Spawned?.FreezeTruck(true);
         manager.drivingCam?.SetActive(false);
         controls?.SetActive(false);

@@ -15,7 +15,7 @@ public sealed partial class CMCollisionManager
         GetPos = volume;
         if (manager is not null)
         {
-            CMGameManager.At(manager.allThreeNotification, random.Next(2))?.Play();
+            CMGameManager.At(manager.sounds.allThreeNotification, random.Next(2))?.Play();
             if (CMGameManager.At(manager.resetButton, 0) is { } reset)
             {
                 reset.Interactable = true;
@@ -69,14 +69,14 @@ public sealed partial class CMCollisionManager
         }
 
         manager.cutsceneCam?.SetActive(false);
-        manager.Parent_cUTSEEN?.SetActive(true);
+        manager.intro.Parent_cUTSEEN?.SetActive(true);
         volume.SetActive(false);
         PassedStops.Add("finish");
         Spawned?.FreezeTruck(true);
-        manager.fireWorkSound?.Play();
+        manager.sounds.fireWorkSound?.Play();
         var final = CMGameManager.OffRoadMode && !CMGameManager.FreeRideMode
-            ? CMGameManager.At(manager.finalcutsenOffroad, manager.Offroadlevels)
-            : CMGameManager.At(manager.finalcutsen, manager.levelNo);
+            ? CMGameManager.At(manager.intro.finalcutsenOffroad, manager.Offroadlevels)
+            : CMGameManager.At(manager.intro.finalcutsen, manager.levelNo);
         final?.SetActive(true);
         manager.drivingCam?.SetActive(false);
         manager.controls?.SetActive(false);

@@ -29,7 +29,7 @@ public sealed partial class CMCollisionManager
         }
 
         manager.greenpanel?.SetActive(false);
-        manager.BlackImg?.SetActive(true);
+        manager.intro.BlackImg?.SetActive(true);
         CMGameManager.At(spawner.woodPiece, 8)?.SetActive(false);
         volume.Tag = SpentTag;
         volume.SetActive(false);
@@ -81,7 +81,7 @@ public sealed partial class CMCollisionManager
     {
         var manager = Manager;
         var spawner = Spawned;
-        manager?.BlackImg?.SetActive(false);
+        manager?.intro.BlackImg?.SetActive(false);
         ParkInBay(spawner);
 
         if (jointTrilor is not null)

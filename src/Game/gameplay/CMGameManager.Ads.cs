@@ -28,9 +28,9 @@ public sealed partial class CMGameManager
         }
     }
 
-    public void FailAd() => ShowNotice(adsnotavail, hideLoading: true);
+    public void FailAd() => ShowNotice(panels.adsnotavail, hideLoading: true);
 
-    public void OffAdsPanel() => ShowNotice(NoiNternet, hideLoading: false);
+    public void OffAdsPanel() => ShowNotice(panels.NoiNternet, hideLoading: false);
 
     public void callAds() => Interstitial();
 
@@ -48,7 +48,7 @@ public sealed partial class CMGameManager
         }
     }
 
-    public void on_Offfreemodepanel(bool value) => parent_Panel?.SetActive(value);
+    public void on_Offfreemodepanel(bool value) => panels.parent_Panel?.SetActive(value);
 
     public void Timesc(float value) => GameTime.TimeScale = value;
 
@@ -65,7 +65,7 @@ public sealed partial class CMGameManager
         notice?.SetActive(true);
         if (hideLoading)
         {
-            LoadingadBg?.SetActive(false);
+            panels.LoadingadBg?.SetActive(false);
         }
 
         HideBanner2();

@@ -17,8 +17,8 @@ public sealed partial class CMGameManager
             return;
         }
 
-        var intro = OffRoadMode ? At(startCutseenOffroad, Offroadlevels) : At(startCutseen, levelNo);
-        if (intro is null)
+        var shown = OffRoadMode ? At(intro.startCutseenOffroad, Offroadlevels) : At(intro.startCutseen, levelNo);
+        if (shown is null)
         {
             Adsplay = true;
             skipFun();
@@ -37,7 +37,7 @@ public sealed partial class CMGameManager
         else if (InternetCheck.Instance.IsAlive() && !InternetCheck.Instance!.isNetAvailable)
         {
             InternetCheck.Instance.FailAd();
-            LoadingadBg?.SetActive(false);
+            panels.LoadingadBg?.SetActive(false);
         }
     }
 
@@ -45,7 +45,7 @@ public sealed partial class CMGameManager
     {
         BannerStep();
         Click();
-        LoadingadBg?.SetActive(true);
+        panels.LoadingadBg?.SetActive(true);
         Invoke(nameof(skipFun), SkipDelay);
     }
 
@@ -63,8 +63,8 @@ public sealed partial class CMGameManager
     {
         AdsCheck();
         // A mission taken in free mode plays its career intro too: that one stops here as well.
-        var director = OffRoadMode ? At(CutseenPDoffRoadMode, Offroadlevels)
-            : FreeRideMode && levelNo == LevelProgress.FreeMode ? null : At(CutseenPDSimpleMode, levelNo);
+        var director = OffRoadMode ? At(intro.CutseenPDoffRoadMode, Offroadlevels)
+            : FreeRideMode && levelNo == LevelProgress.FreeMode ? null : At(intro.CutseenPDSimpleMode, levelNo);
         if (director is not null)
         {
             director.Time = director.Duration;
@@ -73,15 +73,15 @@ public sealed partial class CMGameManager
             director.Enabled = false;
         }
 
-        getCutseenNo?.SetActive(false);
-        BlackImg?.SetActive(false);
-        finishpaneltxt?.SetActive(false);
+        intro.getCutseenNo?.SetActive(false);
+        intro.BlackImg?.SetActive(false);
+        intro.finishpaneltxt?.SetActive(false);
         if (!OffRoadMode)
         {
-            Parent_cUTSEEN?.SetActive(false);
+            intro.Parent_cUTSEEN?.SetActive(false);
         }
 
-        foreach (var image in midelimg)
+        foreach (var image in intro.midelimg)
         {
             image?.SetActive(false);
         }
@@ -94,7 +94,7 @@ public sealed partial class CMGameManager
             HideBanner2();
         }
 
-        LoadingadBg?.SetActive(false);
+        panels.LoadingadBg?.SetActive(false);
         onthelevel();
 
         // In a free-mode mission the level loader ran before the intro and kept the driving screen back.
@@ -112,8 +112,8 @@ public sealed partial class CMGameManager
         }
 
         Invoke(nameof(Delay_Wait), 1f);
-        Parent_cUTSEEN?.SetActive(OffRoadMode);
-        skipBtn?.SetActive(false);
+        intro.Parent_cUTSEEN?.SetActive(OffRoadMode);
+        intro.skipBtn?.SetActive(false);
     }
 
     public void Delay_Wait()

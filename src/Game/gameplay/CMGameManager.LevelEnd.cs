@@ -39,7 +39,7 @@ public sealed partial class CMGameManager
         drivingWhenPaused = controls is not { ActiveSelf: false };
         controls?.SetActive(false);
         FreezeTruck(true);
-        pausePanel?.SetActive(true);
+        panels.pausePanel?.SetActive(true);
         paused = true;
         GameTime.TimeScale = 1f;
     }
@@ -62,7 +62,7 @@ public sealed partial class CMGameManager
 
         SaveSettings();
         Click();
-        pausePanel?.SetActive(false);
+        panels.pausePanel?.SetActive(false);
         paused = false;
         HideBanner2();
         Invoke(nameof(SomeWaitHideBaner), 1f);
@@ -72,12 +72,12 @@ public sealed partial class CMGameManager
     {
         if (AdPlacement.Guarded)
         {
-            demoLoading?.SetActive(true);
+            panels.demoLoading?.SetActive(true);
         }
 
-        completedPanel?.SetActive(true);
-        fireWorkSound?.Stop();
-        finishpaneltxt?.SetActive(false);
+        panels.completedPanel?.SetActive(true);
+        sounds.fireWorkSound?.Stop();
+        intro.finishpaneltxt?.SetActive(false);
 
         // The coins wait on the panel until the player collects them (once, or twice over after the ad).
         LevelReward.Hold(CompleteReward);
@@ -113,12 +113,12 @@ public sealed partial class CMGameManager
     /// </summary>
     public void loadComplete()
     {
-        demoLoading?.SetActive(false);
-        CoinsCount?.Play();
-        Count(coinTxt, CompleteReward, 2f).OnComplete(() =>
+        panels.demoLoading?.SetActive(false);
+        sounds.CoinsCount?.Play();
+        Count(panels.coinTxt, CompleteReward, 2f).OnComplete(() =>
         {
-            CoinsCount?.Play();
-            Count(totalTxt, LevelReward.Pending, 2f).OnComplete(() =>
+            sounds.CoinsCount?.Play();
+            Count(panels.totalTxt, LevelReward.Pending, 2f).OnComplete(() =>
             {
                 for (var i = 0; i < starImages.Length; i++)
                 {
@@ -135,11 +135,11 @@ public sealed partial class CMGameManager
                 }
                 else if (LevelReward.Pending > 0)
                 {
-                    At(collectbtn, 0)?.SetActive(true);
-                    butonCollect?.SetActive(true);
+                    At(panels.collectbtn, 0)?.SetActive(true);
+                    panels.butonCollect?.SetActive(true);
                 }
 
-                coinsSounds?.Play();
+                sounds.coinsSounds?.Play();
             });
         });
     }
@@ -156,11 +156,11 @@ public sealed partial class CMGameManager
     {
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         SetLabel(levelNameTxt, LevelNames.Of(OffRoadMode, OffRoadMode ? Offroadlevels : levelNo));
-        SetLabel(timeTxt, LevelScore.Clock(score?.seconds ?? 0f));
+        SetLabel(panels.timeTxt, LevelScore.Clock(score?.seconds ?? 0f));
         SetLabel(parTxt, par > 0 ? "PAR " + LevelScore.Clock(par) : "");
         SetLabel(hitsTxt, (score?.hits ?? 0).ToString(culture));
-        SetLabel(coinTxt, "0");
-        SetLabel(totalTxt, "0");
+        SetLabel(panels.coinTxt, "0");
+        SetLabel(panels.totalTxt, "0");
         SetLabel(collectedTxt, "");
         foreach (var star in starImages)
         {
@@ -179,7 +179,7 @@ public sealed partial class CMGameManager
         }
 
         star.Sprite = StarArt.Full;
-        CollectSound?.Play();
+        sounds.CollectSound?.Play();
         star.Transform.LocalScale = new System.Numerics.Vector3(1.3f, 1.3f, 1f);
         Tweens.ScaleLocal(star.Transform, System.Numerics.Vector3.One, 0.25f);
     }
@@ -187,15 +187,15 @@ public sealed partial class CMGameManager
     /// <summary>The collect buttons give way to a line saying what went on the balance.</summary>
     private void ShowCollected(int coins)
     {
-        At(collectbtn, 0)?.SetActive(false);
-        butonCollect?.SetActive(false);
+        At(panels.collectbtn, 0)?.SetActive(false);
+        panels.butonCollect?.SetActive(false);
         if (coins <= 0)
         {
             return;
         }
 
         var culture = System.Globalization.CultureInfo.InvariantCulture;
-        SetLabel(totalTxt, coins.ToString("N0", culture));
+        SetLabel(panels.totalTxt, coins.ToString("N0", culture));
         SetLabel(collectedTxt, "+" + coins.ToString("N0", culture) + " COINS COLLECTED");
     }
 
@@ -225,7 +225,7 @@ public sealed partial class CMGameManager
         ShowCollected(LevelReward.Collect(times: 2));
     }
 
-    public void SoundClickCoins() => CollectSound?.Play();
+    public void SoundClickCoins() => sounds.CollectSound?.Play();
 
     public void levelFailed()
     {
@@ -236,9 +236,9 @@ public sealed partial class CMGameManager
 
         failed = true;
         controls?.SetActive(false);
-        FueL_Img?.SetActive(false);
-        failPanel?.SetActive(true);
-        failSound?.Play();
+        panels.FueL_Img?.SetActive(false);
+        panels.failPanel?.SetActive(true);
+        sounds.failSound?.Play();
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 0f;
         BannerStep();

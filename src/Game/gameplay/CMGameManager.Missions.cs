@@ -33,7 +33,7 @@ public sealed partial class CMGameManager
         else
         {
             greenpanel?.SetActive(true);
-            checkpointSound?.Play();
+            sounds.checkpointSound?.Play();
         }
     }
 
@@ -46,7 +46,7 @@ public sealed partial class CMGameManager
             ObjTxt.Text = text;
         }
 
-        checkpointSound?.Play();
+        sounds.checkpointSound?.Play();
     }
 
     public void GreentextObjstart(int no)

@@ -99,7 +99,7 @@ public sealed partial class CMGameManager
         }
 
         cutsceneCam?.SetActive(false);
-        Parent_cUTSEEN?.SetActive(false);
+        intro.Parent_cUTSEEN?.SetActive(false);
         TextPanel?.SetActive(false);
         SetMusicVolume(MidCutsceneDirector.MidMusicVolume);
         OnOffTruck(true);

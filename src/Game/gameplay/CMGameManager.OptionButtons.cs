@@ -18,7 +18,7 @@ public sealed partial class CMGameManager
     {
         BannerStep();
         Click();
-        LoadingadBg?.SetActive(true);
+        panels.LoadingadBg?.SetActive(true);
         Invoke(nameof(Day_Fun), WeatherDelay);
     }
 
@@ -28,7 +28,7 @@ public sealed partial class CMGameManager
     {
         BannerStep();
         Click();
-        LoadingadBg?.SetActive(true);
+        panels.LoadingadBg?.SetActive(true);
         Invoke(nameof(Night_fun), WeatherDelay);
     }
 
@@ -37,7 +37,7 @@ public sealed partial class CMGameManager
     public void OnOffRainbuton()
     {
         BannerStep();
-        LoadingadBg?.SetActive(true);
+        panels.LoadingadBg?.SetActive(true);
         Invoke(nameof(OnOffRain_Fun), WeatherDelay);
     }
 

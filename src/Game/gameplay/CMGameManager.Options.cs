@@ -141,7 +141,7 @@ public sealed partial class CMGameManager
             HideBanner2();
         }
 
-        LoadingadBg?.SetActive(false);
+        panels.LoadingadBg?.SetActive(false);
     }
 
     private void SetStreetLights(bool on)

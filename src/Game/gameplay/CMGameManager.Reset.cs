@@ -45,7 +45,7 @@ public sealed partial class CMGameManager
             return;
         }
 
-        LoadingadBg?.SetActive(true);
+        panels.LoadingadBg?.SetActive(true);
         var target = FirstTimePos ? spawner.firstPosition : cm?.GetPos?.Transform ?? spawner.firstPosition;
         if (target is not null && target.IsAlive())
         {
@@ -66,6 +66,6 @@ public sealed partial class CMGameManager
             HideBanner2();
         }
 
-        LoadingadBg?.SetActive(false);
+        panels.LoadingadBg?.SetActive(false);
     }
 }

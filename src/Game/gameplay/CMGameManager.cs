@@ -39,18 +39,15 @@ public sealed partial class CMGameManager : Component
     public SceneObject? mpProcessing;
     public SceneObject?[] crowsGrop = new SceneObject?[4];
 
-    // Intro.
-    public SceneObject?[] startCutseen = new SceneObject?[6];
-    public SceneObject?[] startCutseenOffroad = new SceneObject?[5];
-    public SceneObject? getCutseenNo;
-    public SceneObject? getCutseenOffroadNo;
-    public Timeline?[] CutseenPDSimpleMode = new Timeline?[6];
-    public Timeline?[] CutseenPDoffRoadMode = new Timeline?[5];
-    public SceneObject? Parent_cUTSEEN;
-    public SceneObject? BlackImg;
-    public SceneObject? finishpaneltxt;
-    public SceneObject?[] midelimg = new SceneObject?[2];
-    public SceneObject? skipBtn;
+    /// <summary>The intro's and the final shot's cutscenes.</summary>
+    public readonly IntroScenes intro = new();
+
+    /// <summary>Overlays, panels and the complete screen's counters.</summary>
+    public readonly LevelPanels panels = new();
+
+    /// <summary>The level's one-shot sounds.</summary>
+    public readonly LevelSounds sounds = new();
+
     public SceneObject? lEVELmANGER;
     public SceneObject? drivingCam;
     public SceneObject? controls;
@@ -59,43 +56,6 @@ public sealed partial class CMGameManager : Component
     /// <summary>The camera the cutscenes fly; shown by the scenes that use it.</summary>
     public SceneObject? cutsceneCam;
     public DrivingCamera? DrivingCamScript;
-
-    // Final cutscenes, one per level and mode, started by the finish volume.
-    public SceneObject?[] finalcutsen = new SceneObject?[6];
-    public SceneObject?[] finalcutsenOffroad = new SceneObject?[5];
-
-    // Overlays and panels.
-    public SceneObject? LoadingadBg;
-    public SceneObject? demoLoading;
-    public SceneObject? pausePanel;
-    public SceneObject? completedPanel;
-    public SceneObject? failPanel;
-    public SceneObject?[] Complete_bothpanel = new SceneObject?[2];
-    public SceneObject?[] collectbtn = new SceneObject?[1];
-    public SceneObject? butonCollect;
-    public SceneObject? parent_Panel;
-    public SceneObject? adsnotavail;
-    public SceneObject? NoiNternet;
-    public SceneObject? FueL_Img;
-    public Image? fuelFillimg;
-
-    // Complete-screen counters.
-    public Label? coinTxt;
-    public Label? timeTxt;
-    public Label? totalTxt;
-
-    // Sounds.
-    public AudioSource? fireWorkSound;
-    public AudioSource? CoinsCount;
-    public AudioSource? coinsSounds;
-    public AudioSource? CollectSound;
-    public AudioSource? failSound;
-    public AudioSource? GearSound;
-    public AudioSource? checkpointSound;
-    public AudioSource? TruckReverse;
-
-    /// <summary>The two voices a spawn point plays, one at random.</summary>
-    public AudioSource?[] allThreeNotification = new AudioSource?[2];
 
     /// <summary>The reset buttons; element 0 is the driving screen's.</summary>
     public Button?[] resetButton = new Button?[1];
@@ -135,14 +95,14 @@ public sealed partial class CMGameManager : Component
             }
 
             SetPostProcessing(false);
-            getCutseenOffroadNo = At(startCutseenOffroad, Offroadlevels);
-            getCutseenOffroadNo?.SetActive(true);
+            intro.getCutseenOffroadNo = At(intro.startCutseenOffroad, Offroadlevels);
+            intro.getCutseenOffroadNo?.SetActive(true);
         }
         else
         {
             Environment?.SetActive(true);
             SetPostProcessing(true);
-            At(startCutseen, levelNo)?.SetActive(true);
+            At(intro.startCutseen, levelNo)?.SetActive(true);
         }
 
         if (!FreeRideMode)
@@ -160,7 +120,7 @@ public sealed partial class CMGameManager : Component
                 _ => -1,
             };
             At(crowsGrop, group)?.SetActive(true);
-            getCutseenNo = At(startCutseen, levelNo);
+            intro.getCutseenNo = At(intro.startCutseen, levelNo);
         }
 
         off_PanelScript?.parent_This?.SetActive(false);
@@ -202,13 +162,13 @@ public sealed partial class CMGameManager : Component
         if (FreeRideMode)
         {
             off_PanelScript?.parent_This?.SetActive(true);
-            Parent_cUTSEEN?.SetActive(false);
-            At(midelimg, 1)?.SetActive(false);
+            intro.Parent_cUTSEEN?.SetActive(false);
+            At(intro.midelimg, 1)?.SetActive(false);
             drivingCam?.SetActive(true);
             lEVELmANGER?.SetActive(true);
         }
 
-        LoadingadBg?.SetActive(false);
+        panels.LoadingadBg?.SetActive(false);
         EndIntroWhenMissing();
     }
 

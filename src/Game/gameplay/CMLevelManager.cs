@@ -143,9 +143,9 @@ public sealed class CMLevelManager : Component
             all_Points?.SetActive(true);
             if (CmScript is not null)
             {
-                CMGameManager.At(CmScript.Complete_bothpanel, 0)?.SetActive(false);
-                CMGameManager.At(CmScript.Complete_bothpanel, 1)?.SetActive(true);
-                CmScript.parent_Panel?.SetActive(true);
+                CMGameManager.At(CmScript.panels.Complete_bothpanel, 0)?.SetActive(false);
+                CMGameManager.At(CmScript.panels.Complete_bothpanel, 1)?.SetActive(true);
+                CmScript.panels.parent_Panel?.SetActive(true);
             }
         }
         else
@@ -159,7 +159,7 @@ public sealed class CMLevelManager : Component
         yield return new WaitSeconds(0.6f);
 
         // While a free-mode mission's intro plays, the driving screen waits for the intro's end.
-        if (CmScript?.getCutseenNo is not { ActiveInHierarchy: true })
+        if (CmScript?.intro.getCutseenNo is not { ActiveInHierarchy: true })
         {
             Driving_Canvas?.SetActive(true);
         }

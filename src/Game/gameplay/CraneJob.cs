@@ -158,7 +158,7 @@ public sealed class CraneJob(CMGameManager host)
     {
         host.greenpanel?.SetActive(false);
         yield return new WaitSeconds(1f);
-        host.BlackImg?.SetActive(true);
+        host.intro.BlackImg?.SetActive(true);
         yield return new WaitSeconds(3f);
 
         var props = spawner?.woodPiece ?? [];
@@ -177,7 +177,7 @@ public sealed class CraneJob(CMGameManager host)
                 break;
         }
 
-        host.BlackImg?.SetActive(false);
+        host.intro.BlackImg?.SetActive(false);
         cm?.HandBackAfterCrane();
         host.drivingCam?.SetActive(true);
         CMGameManager.At(host.AllLevelCam, host.levelNo)?.SetActive(false);

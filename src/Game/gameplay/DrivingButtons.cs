@@ -58,7 +58,7 @@ public sealed class DrivingButtons : Component
             Log.Debug("reverse");
         }
 
-        CMGameManager.instance?.GearSound?.Play();
+        CMGameManager.instance?.sounds.GearSound?.Play();
     }
 
     /// <summary>Shows the gear the truck is in without changing it (the brake or the gas changed it).</summary>
@@ -67,7 +67,7 @@ public sealed class DrivingButtons : Component
         Show(1, gear < 0);
         Show(0, gear >= 0);
         gearDirection = gear >= 0;
-        CMGameManager.instance?.GearSound?.Play();
+        CMGameManager.instance?.sounds.GearSound?.Play();
     }
 
     public void NextCamera()

@@ -148,11 +148,11 @@ public sealed class MidCutsceneDirector(CMGameManager host)
             return;
         }
 
-        host.LoadingadBg?.SetActive(true);
+        host.panels.LoadingadBg?.SetActive(true);
         End();
         host.TruckOn();
         BlackSlides?.SetActive(false);
-        host.FueL_Img?.SetActive(false);
+        host.panels.FueL_Img?.SetActive(false);
 
         // The refuel hint has served its turn.
         host.TextPanel?.SetActive(false);
@@ -161,7 +161,7 @@ public sealed class MidCutsceneDirector(CMGameManager host)
             AdPlacement.HideMediumRectangle();
         }
 
-        host.LoadingadBg?.SetActive(false);
+        host.panels.LoadingadBg?.SetActive(false);
     }
 
     /// <summary>Ends a mid-level cutscene: the one shown goes, and the driving screen comes back.</summary>
@@ -169,8 +169,8 @@ public sealed class MidCutsceneDirector(CMGameManager host)
     {
         (shownMidCutscene ?? CMGameManager.At(MiddleCutseen, host.levelNo))?.SetActive(false);
         shownMidCutscene = null;
-        host.Parent_cUTSEEN?.SetActive(false);
-        host.finishpaneltxt?.SetActive(false);
+        host.intro.Parent_cUTSEEN?.SetActive(false);
+        host.intro.finishpaneltxt?.SetActive(false);
         host.SetMusicVolume(MidMusicVolume);
         host.MiddleSkipObj?.SetActive(false);
         HandBack();

@@ -63,7 +63,7 @@ public sealed class OffroadMidCutseen : Component
         }
 
         gm.ShowOffroadCutscene(CMGameManager.At(gm.offroadmc, level), "for off-road level " + (level + 1));
-        gm.Parent_cUTSEEN?.SetActive(true);
+        gm.intro.Parent_cUTSEEN?.SetActive(true);
         gm.cutsceneCam?.SetActive(true);
 
         switch (level)

@@ -86,14 +86,14 @@ public sealed partial class Spawner : Component
         {
             // A mission accepted in free mode: its intro plays before the level is shown.
             PlaceTruck(Transform);
-            gm.getCutseenNo = CMGameManager.At(gm.startCutseen, gm.levelNo);
-            gm.getCutseenNo?.SetActive(true);
-            CMGameManager.At(gm.midelimg, 1)?.SetActive(true);
+            gm.intro.getCutseenNo = CMGameManager.At(gm.intro.startCutseen, gm.levelNo);
+            gm.intro.getCutseenNo?.SetActive(true);
+            CMGameManager.At(gm.intro.midelimg, 1)?.SetActive(true);
             levels?.levelHolder?.SetActive(false);
-            gm.Parent_cUTSEEN?.SetActive(true);
+            gm.intro.Parent_cUTSEEN?.SetActive(true);
             gm.drivingCam?.SetActive(false);
             ShowCompleteButtons(gm, freeRide: true);
-            gm.LoadingadBg?.SetActive(false);
+            gm.panels.LoadingadBg?.SetActive(false);
             if (levels?.levelText is { } label)
             {
                 label.Text = CMLevelManager.FreeModeLabel;
@@ -108,8 +108,8 @@ public sealed partial class Spawner : Component
 
             gm.off_PanelScript?.Startthegame();
             levels?.all_Points?.SetActive(true);
-            gm.parent_Panel?.SetActive(true);
-            gm.LoadingadBg?.SetActive(false);
+            gm.panels.parent_Panel?.SetActive(true);
+            gm.panels.LoadingadBg?.SetActive(false);
         }
 
         controls ??= gm?.drivingControls;
@@ -225,7 +225,7 @@ public sealed partial class Spawner : Component
             return;
         }
 
-        CMGameManager.At(gm.Complete_bothpanel, 0)?.SetActive(!freeRide);
-        CMGameManager.At(gm.Complete_bothpanel, 1)?.SetActive(freeRide);
+        CMGameManager.At(gm.panels.Complete_bothpanel, 0)?.SetActive(!freeRide);
+        CMGameManager.At(gm.panels.Complete_bothpanel, 1)?.SetActive(freeRide);
     }
 }

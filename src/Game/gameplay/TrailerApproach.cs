@@ -56,7 +56,7 @@ public sealed class TrailerApproach(CMCollisionManager cm)
         }
 
         CMGameManager.At(spawner?.woodPiece ?? [], 3)?.SetActive(true);
-        manager?.BlackImg?.SetActive(true);
+        manager?.intro.BlackImg?.SetActive(true);
         cm.HoldStill(kinematic: true);
         if (DrivingButtons.instance.IsAlive())
         {
@@ -87,7 +87,7 @@ public sealed class TrailerApproach(CMCollisionManager cm)
         }
 
         Spawned?.FreezeTruck(false);
-        manager?.TruckReverse?.Play();
+        manager?.sounds.TruckReverse?.Play();
         manager?.bottomtextpanel(5);
         var buttons = DrivingButtons.instance.IsAlive() ? DrivingButtons.instance : null;
         if (!cm.Revermove)
@@ -98,7 +98,7 @@ public sealed class TrailerApproach(CMCollisionManager cm)
 
         buttons?.ChangeGear();
         cm.GasButton = true;
-        manager?.BlackImg?.SetActive(false);
+        manager?.intro.BlackImg?.SetActive(false);
         CMGameManager.At(Spawned?.woodPiece ?? [], 9)?.SetActive(true);
         manager?.drivingCam?.SetActive(false);
         if (manager is not null)

@@ -58,7 +58,7 @@ public sealed class extramidOffroad : Component
             CMGameManager.At(props, 8)?.SetActive(false);
         }
 
-        gm.Parent_cUTSEEN?.SetActive(true);
+        gm.intro.Parent_cUTSEEN?.SetActive(true);
         gm.cutsceneCam?.SetActive(true);
         var cutscene = CMGameManager.At(gm.offroadMidextra, index);
         gm.ShowOffroadCutscene(cutscene, "extra " + index);

@@ -118,9 +118,9 @@ public class BreakdownTests
         h.RunUntil(() => Cm.PassedStops.Count(s => s == "spawnpoint") == 3, 30, "the spawn point after the repair");
         Assert.True(Manager.resetButton[0]!.Interactable);
 
-        h.RunUntil(() => Shown(Manager.finalcutsen[Level]), 60, "the finish");
+        h.RunUntil(() => Shown(Manager.intro.finalcutsen[Level]), 60, "the finish");
         Assert.All(Manager.midCutscenes.MiddleCutseen, c => Assert.False(Shown(c), $"{c?.Name} still on at the final shot"));
-        h.RunUntil(() => Shown(Manager.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
+        h.RunUntil(() => Shown(Manager.panels.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
         Assert.Equal(CMGameManager.CompleteReward, LevelReward.Pending);
         Assert.Equal(new[] { "trailer", "spawnpoint", "accident", "spawnpoint", "joyland", "repairshop", "spawnpoint", "finish" }, Cm.PassedStops);
         Assert.Equal(new[] { CMGameManager.BreakdownCutscene, CMGameManager.RepairCutscene }, Manager.midCutscenes.MidCutscenesShown);
@@ -258,7 +258,7 @@ public class BreakdownTests
         Assert.False(Shown(Breakdown));
         Assert.Null(Manager.midCutscenes.shownMidCutscene);
         Assert.False(Shown(Manager.MiddleSkipObj));
-        Assert.False(Shown(Manager.Parent_cUTSEEN));
+        Assert.False(Shown(Manager.intro.Parent_cUTSEEN));
         Assert.True(Shown(Spawner.woodPiece[12]), "the warning triangle behind the broken rig");
         Assert.Equal(MissionTexts.Objectives[BreakdownSwap.WorkshopObjective], Manager.ObjTxt!.Text);
 

@@ -138,7 +138,7 @@ public class BusRescueTests
             }
 
             barsAfterRelease |= Spawner.BusDelivered && Shown(Manager.controls) && Shown(Manager.midCutscenes.BlackSlides);
-            return Shown(Manager.completedPanel);
+            return Shown(Manager.panels.completedPanel);
         }, plan.Length / 5f + 60f, $"the complete panel of {plan.Title}");
 
         Assert.Equal(["spawnpoint", "bus", "finish"], Cm.PassedStops);

@@ -28,7 +28,7 @@ public class ChaseCameraTests
         var held = plan.StoryStops.Any(s => s.Kind == StopKind.Accident) ? 35f : 0f;
         var limit = (int)((plan.Length / 5f + 20f + storySeconds + held) / GameHarness.Frame);
 
-        while (!Shown(Manager.finalcutsen[level]) && !Shown(Manager.finalcutsenOffroad[level]) && frames++ < limit)
+        while (!Shown(Manager.intro.finalcutsen[level]) && !Shown(Manager.intro.finalcutsenOffroad[level]) && frames++ < limit)
         {
             h.Step();
             if (!Shown(Manager.drivingCam))

@@ -166,7 +166,7 @@ public class CraneStopTests
         Assert.True(Spawner.GObj!.ActiveSelf, "the truck is shown");
         Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
-        Assert.False(Shown(Manager.AllLevelCam[Manager.levelNo]) || Shown(Manager.BlackImg));
+        Assert.False(Shown(Manager.AllLevelCam[Manager.levelNo]) || Shown(Manager.intro.BlackImg));
         Assert.False(CMCollisionManager.Instance!.trilorRb!.IsKinematic);
         var truck = VehicleController.Player!;
         Assert.True(truck.Trailer is not null && truck.HitchDistance(truck.Trailer) < 0.15f, "the trailer is on the hitch");
@@ -213,7 +213,7 @@ public class CraneStopTests
             stageView |= Shown(Spawner.woodPiece.ElementAtOrDefault(12));
             cutsceneSeen |= Shown(Manager.midCutscenes.MiddleCutseen[0]);
             cutsceneWhileDriving |= Shown(Manager.controls) && Manager.midCutscenes.MiddleCutseen.Any(Shown);
-            return Shown(Manager.completedPanel);
+            return Shown(Manager.panels.completedPanel);
         }, plan.Length / 5f + 90f, $"the complete panel of {plan.Title}");
 
         Assert.Equal(stops, CMCollisionManager.Instance!.PassedStops);

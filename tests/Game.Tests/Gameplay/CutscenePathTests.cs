@@ -30,8 +30,8 @@ public class CutscenePathTests
     {
         var offroad = mode == Mode.Offroad;
         using var h = Open(mode, offroad ? 0 : level, offroad ? level : 0);
-        var intro = offroad ? Manager.CutseenPDoffRoadMode[level]! : Manager.CutseenPDSimpleMode[level]!;
-        var final = (offroad ? Manager.finalcutsenOffroad[level] : Manager.finalcutsen[level])!.GetComponent<Timeline>()!;
+        var intro = offroad ? Manager.intro.CutseenPDoffRoadMode[level]! : Manager.intro.CutseenPDSimpleMode[level]!;
+        var final = (offroad ? Manager.intro.finalcutsenOffroad[level] : Manager.intro.finalcutsen[level])!.GetComponent<Timeline>()!;
 
         AssertClear(intro, "intro");
         AssertClear(final, "final shot");

@@ -65,15 +65,15 @@ public class FreeRideOfferTests
         h.Run(1.5);
 
         var gm = Manager;
-        Assert.Same(gm.startCutseen[2], gm.getCutseenNo);
-        Assert.True(Shown(gm.getCutseenNo));
+        Assert.Same(gm.intro.startCutseen[2], gm.intro.getCutseenNo);
+        Assert.True(Shown(gm.intro.getCutseenNo));
         Assert.StartsWith(LevelPlans.Career[2].Title, text);
         Assert.Equal("levels/2", CMLevelManager.instance!.levelPath);
         Assert.False(Shown(SceneObject.Find("DrivingCanvas")), "the driving screen is up over the intro");
 
-        h.RunUntil(() => !Shown(gm.getCutseenNo), Cutscenes.IntroSeconds + 1, "the end of the intro");
+        h.RunUntil(() => !Shown(gm.intro.getCutseenNo), Cutscenes.IntroSeconds + 1, "the end of the intro");
         h.Run(0.2);
         Assert.True(Shown(SceneObject.Find("DrivingCanvas")));
-        Assert.False(Shown(gm.Parent_cUTSEEN));
+        Assert.False(Shown(gm.intro.Parent_cUTSEEN));
     }
 }

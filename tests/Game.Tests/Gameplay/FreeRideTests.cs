@@ -79,8 +79,8 @@ public class FreeRideTests
         Assert.Equal("levels/4", CMLevelManager.instance!.levelPath);
         Assert.Equal("Free Mode", h.LabelText("LevelText"));
         Assert.False(Shown(CMLevelManager.instance.all_Points));
-        Assert.True(Manager.Complete_bothpanel[1]!.ActiveSelf);
-        Assert.False(Manager.Complete_bothpanel[0]!.ActiveSelf);
+        Assert.True(Manager.panels.Complete_bothpanel[1]!.ActiveSelf);
+        Assert.False(Manager.panels.Complete_bothpanel[0]!.ActiveSelf);
     }
 
     private static void DriveInto(GameHarness h, SceneObject point)

@@ -33,7 +33,7 @@ public class FuelRunTests
     {
         using var h = Hitched();
         var hitched = GameTime.Time;
-        h.RunUntil(() => Shown(Manager.FueL_Img), CMCollisionManager.FuelWarningDelay + 1, "the fuel warning");
+        h.RunUntil(() => Shown(Manager.panels.FueL_Img), CMCollisionManager.FuelWarningDelay + 1, "the fuel warning");
         Assert.InRange(GameTime.Time - hitched, CMCollisionManager.FuelWarningDelay - 0.1, CMCollisionManager.FuelWarningDelay + 0.1);
         Assert.Equal(MissionTexts.Hints[7], Manager.Txtpanel!.Text);
         Assert.True(Shown(Spawner.spwanScript!.woodPiece[10]), "the beacon over the station");
@@ -42,7 +42,7 @@ public class FuelRunTests
         h.RunUntil(() => Cm.PassedStops.Contains("fuel"), CMCollisionManager.FuelSeconds, "the fuel station");
         var took = GameTime.Time - warned;
         Assert.True(took < CMCollisionManager.FuelSeconds * 0.75, $"the station took {took:F1} s of the {CMCollisionManager.FuelSeconds} s gauge");
-        Assert.True(Manager.fuelFillimg!.FillAmount > 0.2f);
+        Assert.True(Manager.panels.fuelFillimg!.FillAmount > 0.2f);
         Assert.False(Manager.failed, "reaching the station leaves the level's failure alone");
 
         // The refuel: the cutscene with its own camera and subtitles, the truck held at the pump with its trailer.
@@ -66,19 +66,19 @@ public class FuelRunTests
         Assert.False(Shown(Refuel));
         Assert.Null(Manager.midCutscenes.shownMidCutscene);
         Assert.False(Shown(Manager.midCutscenes.BlackSlides));
-        Assert.False(Shown(Manager.FueL_Img));
+        Assert.False(Shown(Manager.panels.FueL_Img));
         Assert.False(Shown(Manager.MiddleSkipObj));
-        Assert.False(Shown(Manager.Parent_cUTSEEN));
+        Assert.False(Shown(Manager.intro.Parent_cUTSEEN));
         Assert.True(Shown(Manager.drivingCam));
         Assert.Equal(RigidbodyConstraints.None, Truck.Body!.Constraints);
         Assert.Equal(MissionTexts.Objectives[10], Manager.ObjTxt!.Text);
         Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.1f, "the trailer is back on the hitch");
 
         // Past the gauge's 40 s nothing fails; the cutscene stays away through the final shot.
-        h.RunUntil(() => Shown(Manager.finalcutsen[FuelLevel]), 60, "the finish");
+        h.RunUntil(() => Shown(Manager.intro.finalcutsen[FuelLevel]), 60, "the finish");
         Assert.True(GameTime.Time - warned > CMCollisionManager.FuelSeconds);
         Assert.False(Manager.failed);
-        Assert.False(Shown(Manager.failPanel));
+        Assert.False(Shown(Manager.panels.failPanel));
         Assert.False(Shown(Refuel));
         Assert.Equal(new[] { MidCutscenes.RefuelIndex }, Manager.midCutscenes.MidCutscenesShown);
     }
@@ -94,11 +94,11 @@ public class FuelRunTests
         h.Run(20);
         Manager.Resume();
         h.Run(CMCollisionManager.FuelSeconds - 10 - 0.5);
-        Assert.False(Shown(Manager.failPanel), "20 s of pause do not count");
-        h.RunUntil(() => Shown(Manager.failPanel), 1.5, "the fail panel");
+        Assert.False(Shown(Manager.panels.failPanel), "20 s of pause do not count");
+        h.RunUntil(() => Shown(Manager.panels.failPanel), 1.5, "the fail panel");
         Assert.InRange(GameTime.Time - start - 20, CMCollisionManager.FuelSeconds - 0.1, CMCollisionManager.FuelSeconds + 0.6);
         Assert.True(Manager.failed);
-        Assert.False(Shown(Manager.FueL_Img));
+        Assert.False(Shown(Manager.panels.FueL_Img));
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class FuelRunTests
         box.IsTrigger = true;
         box.Size = new Vector3(20f, 10f, 4f);
         Truck.Teleport(water.Transform.Position - Truck.Transform.Forward * 1f, Truck.Transform.Rotation);
-        h.RunUntil(() => Shown(Manager.failPanel), CMCollisionManager.FailDelay + 1, "the fail panel");
+        h.RunUntil(() => Shown(Manager.panels.failPanel), CMCollisionManager.FailDelay + 1, "the fail panel");
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class FuelRunTests
         Assert.True(Shown(Manager.controls));
         Assert.False(Shown(Refuel));
         Assert.False(Shown(Manager.midCutscenes.BlackSlides));
-        Assert.False(Shown(Manager.FueL_Img));
+        Assert.False(Shown(Manager.panels.FueL_Img));
         Assert.Equal(RigidbodyConstraints.None, Truck.Body!.Constraints);
 
         // The cutscene's own end does not come back for a second hand-back.
@@ -218,7 +218,7 @@ public class FuelRunTests
     {
         using var h = Open(Mode.Career, 0).Drive();
         var at = Truck.Transform.Position + Truck.Transform.Forward * 10f;
-        var cutscene = MidCutscenes.Build(Manager.Parent_cUTSEEN!, "StoryCutscene", at, Truck.Transform.Forward, 3f, 0, Manager);
+        var cutscene = MidCutscenes.Build(Manager.intro.Parent_cUTSEEN!, "StoryCutscene", at, Truck.Transform.Forward, 3f, 0, Manager);
         Manager.midCutscenes.MiddleCutseen[0] = cutscene;
         var volume = new SceneObject("MidCutscene") { Tag = CMCollisionManager.MidCutsceneTag };
         volume.Transform.Position = at;
@@ -240,7 +240,7 @@ public class FuelRunTests
 
         var finish = h.Find("FinishPoint");
         Truck.Teleport(finish.Transform.Position, Truck.Transform.Rotation);
-        h.RunUntil(() => Shown(Manager.finalcutsen[0]), 2, "the final shot");
+        h.RunUntil(() => Shown(Manager.intro.finalcutsen[0]), 2, "the final shot");
         h.Run(1);
         Assert.False(Shown(cutscene));
     }

@@ -102,8 +102,8 @@ public class InLevelOptionTests
         var before = gm.weatherLook!.Current;
         h.Press("PauseButton");
         h.Press(button);
-        Assert.True(Shown(gm.adsnotavail));
-        Assert.False(Shown(gm.LoadingadBg));
+        Assert.True(Shown(gm.panels.adsnotavail));
+        Assert.False(Shown(gm.panels.LoadingadBg));
         h.Run(CMGameManager.WeatherDelay + 1);
         Assert.Equal(before, gm.weatherLook.Current);
         Assert.Equal(start == 1, h.Runtime.Scenes.Active!.Look.FogEnabled);
@@ -123,14 +123,14 @@ public class InLevelOptionTests
         h.Step();
         h.Press(button);
         Assert.Equal(asked + 1, Interstitials());
-        Assert.True(Shown(gm.LoadingadBg));
-        Assert.False(Shown(gm.adsnotavail));
+        Assert.True(Shown(gm.panels.LoadingadBg));
+        Assert.False(Shown(gm.panels.adsnotavail));
         h.Run(CMGameManager.WeatherDelay - 0.5);
         Assert.Equal(before, gm.weatherLook.Current);
 
         h.Run(1);
         Assert.Equal(after, gm.weatherLook.Current);
-        Assert.False(Shown(gm.LoadingadBg));
+        Assert.False(Shown(gm.panels.LoadingadBg));
         Assert.Equal(after == WeatherKind.Night, h.Runtime.Scenes.Active!.Look.FogEnabled);
         Assert.All(gm.AllStreetLight, l => Assert.Equal(after == WeatherKind.Night, l!.ActiveSelf));
         Assert.Equal(after == WeatherKind.Rain, Shown(gm.RainEffect));
@@ -191,7 +191,7 @@ public class InLevelOptionTests
         using var h = Open().Drive();
         var gm = Manager;
         h.Press(button);
-        Assert.True(Shown(gm.adsnotavail));
+        Assert.True(Shown(gm.panels.adsnotavail));
         Assert.Equal(0, gm.horns.AllThreeHorn[horn + 1]!.PlayCount);
         Assert.Same(OptionArt.AdMark, gm.horns.adsImgHorn[horn]!.Sprite);
         Assert.True(horn == 0 ? gm.horns.FirstHorn : gm.horns.SecondHorn);

@@ -48,7 +48,7 @@ public class OffroadStoryTests
         h.Step(2);
 
         Assert.True(Shown(Manager.offroadmc[level]), "the level's cutscene plays");
-        Assert.True(Shown(Manager.cutsceneCam) && Shown(Manager.Parent_cUTSEEN));
+        Assert.True(Shown(Manager.cutsceneCam) && Shown(Manager.intro.Parent_cUTSEEN));
         Assert.False(Spawner.spwanScript!.GObj!.ActiveSelf, "the truck is put away");
         Assert.False(Shown(Manager.controls) || Shown(Manager.drivingCam));
         Assert.Equal(OffroadMidCutseen.SpentTag, trigger.Owner.Tag);
@@ -271,7 +271,7 @@ public class OffroadStoryTests
         var plan = LevelPlans.Offroad[level];
         Spawner.spwanScript!.GObj!.AddComponent<Autopilot>();
         var hands = new SceneObject("LoadHands").AddComponent<LoadHands>();
-        h.RunUntil(() => Shown(Manager.completedPanel), plan.Length / 5f + 120f, $"the complete panel of {plan.Title}");
+        h.RunUntil(() => Shown(Manager.panels.completedPanel), plan.Length / 5f + 120f, $"the complete panel of {plan.Title}");
 
         var expected = plan.StoryStops.Select(s => s.Name).Append("finish");
         Assert.Equal(expected, Cm.PassedStops);

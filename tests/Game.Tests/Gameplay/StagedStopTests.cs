@@ -72,7 +72,7 @@ public class StagedStopTests
         rig.CloseFullScreenAd();
         h.RunUntil(() => Shown(Manager.controls), 2, "the hand-back");
         Assert.False(Shown(cutscene));
-        Assert.False(Shown(Manager.MiddleSkipObj) || Shown(Manager.Parent_cUTSEEN));
+        Assert.False(Shown(Manager.MiddleSkipObj) || Shown(Manager.intro.Parent_cUTSEEN));
         Assert.Equal(RigidbodyConstraints.None, Truck.Body!.Constraints);
 
         // The cutscene's timeline would have ended later on: it does not come back, nor with the final shot.
@@ -80,9 +80,9 @@ public class StagedStopTests
         Assert.False(Shown(cutscene));
         var finish = h.Find("FinishPoint");
         Truck.Teleport(finish.Transform.Position, finish.Transform.Rotation);
-        h.RunUntil(() => Shown(Manager.finalcutsen[0]), 2, "the final shot");
+        h.RunUntil(() => Shown(Manager.intro.finalcutsen[0]), 2, "the final shot");
         h.Run(1);
-        Assert.True(Shown(Manager.Parent_cUTSEEN));
+        Assert.True(Shown(Manager.intro.Parent_cUTSEEN));
         Assert.All(Manager.midCutscenes.MiddleCutseen, c => Assert.False(Shown(c)));
         Assert.Equal([0], Manager.midCutscenes.MidCutscenesShown);
     }

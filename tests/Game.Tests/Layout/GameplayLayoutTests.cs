@@ -27,18 +27,18 @@ public class GameplayLayoutTests
         walk.Look("driving");
 
         var gm = Manager;
-        gm.pausePanel!.SetActive(true);
+        gm.panels.pausePanel!.SetActive(true);
         h.Run(0.5);
         walk.Look("pause");
         h.Press("PauseControlsButton");
         walk.Look("controls page over the pause");
         h.Press("CloseControlsButton");
-        gm.pausePanel.SetActive(false);
+        gm.panels.pausePanel.SetActive(false);
 
         gm.levelFailed();
         h.Run(1);
         walk.Look("failed");
-        gm.failPanel!.SetActive(false);
+        gm.panels.failPanel!.SetActive(false);
         walk.AssertClean();
     }
 
@@ -52,12 +52,12 @@ public class GameplayLayoutTests
         walk.Look("complete, counting");
         h.Run(8);
         walk.Look("complete, counted");
-        foreach (var panel in Manager.Complete_bothpanel)
+        foreach (var panel in Manager.panels.Complete_bothpanel)
         {
             panel!.SetActive(true);
         }
 
-        Manager.Complete_bothpanel[0]!.SetActive(false);
+        Manager.panels.Complete_bothpanel[0]!.SetActive(false);
         walk.Look("complete in free mode");
         walk.AssertClean();
     }

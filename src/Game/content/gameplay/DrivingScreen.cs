@@ -39,8 +39,8 @@ public static class DrivingScreen
         UiKit.Panel(fuel.Owner, "Track", UiKit.Left, new Vector2(70, 0), new Vector2(146, 16), Theme.Track, 8, shadow: false);
         var fill = UiKit.Panel(fuel.Owner, "Fill", UiKit.Left, new Vector2(70, 0), new Vector2(146, 16), Theme.Accent, 8, shadow: false);
         fill.Fill = FillMethod.Horizontal;
-        gm.FueL_Img = fuel.Owner;
-        gm.fuelFillimg = fill;
+        gm.panels.FueL_Img = fuel.Owner;
+        gm.panels.fuelFillimg = fill;
         fuel.Owner.SetActive(false);
 
         var controlsRoot = UiKit.Group(canvas, "Controls");

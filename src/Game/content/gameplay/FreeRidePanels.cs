@@ -16,7 +16,7 @@ public static class FreeRidePanels
         canvas.AddComponent<FitInside>();
         var hint = UiKit.Panel(canvas, "FreeModePanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 56 + 12), new Vector2(330, 70), Theme.Card);
         UiKit.Text(hint.Owner, "Text", "FREE RIDE: drive into a marker\nor answer the phone", UiKit.Center, Vector2.Zero, new Vector2(310, 64), Theme.CaptionSize + 2);
-        gm.parent_Panel = hint.Owner;
+        gm.panels.parent_Panel = hint.Owner;
         hint.Owner.SetActive(false);
 
         // The offers' root holds the phone badge; the offer panel itself sits beside it on the canvas, so the

@@ -20,19 +20,19 @@ public static class GameplayAudio
         gm.horns.AllThreeHorn[1] = Source(owner, DrivingSounds.TrainHorn);
         gm.horns.AllThreeHorn[2] = Source(owner, DrivingSounds.DoubleHorn);
 
-        gm.GearSound = Source(owner, DrivingSounds.Gear);
-        gm.fireWorkSound = Source(owner, GameplaySounds.Fireworks);
-        gm.CoinsCount = Source(owner, GameplaySounds.CoinTick);
-        gm.coinsSounds = Source(owner, GameplaySounds.Coins);
-        gm.CollectSound = Source(owner, GameplaySounds.Collect);
-        gm.failSound = Source(owner, GameplaySounds.Fail);
-        gm.checkpointSound = Source(owner, GameplaySounds.Checkpoint);
-        gm.TruckReverse = Source(owner, GameplaySounds.ReverseBeep);
+        gm.sounds.GearSound = Source(owner, DrivingSounds.Gear);
+        gm.sounds.fireWorkSound = Source(owner, GameplaySounds.Fireworks);
+        gm.sounds.CoinsCount = Source(owner, GameplaySounds.CoinTick);
+        gm.sounds.coinsSounds = Source(owner, GameplaySounds.Coins);
+        gm.sounds.CollectSound = Source(owner, GameplaySounds.Collect);
+        gm.sounds.failSound = Source(owner, GameplaySounds.Fail);
+        gm.sounds.checkpointSound = Source(owner, GameplaySounds.Checkpoint);
+        gm.sounds.TruckReverse = Source(owner, GameplaySounds.ReverseBeep);
         gm.midCutscenes.WarningBeep = Source(owner, GameplaySounds.WarningBeep);
         gm.breakdown.BreakSound = Source(owner, BreakdownSounds.Breakdown);
         gm.breakdown.enjoyPark = Source(owner, BreakdownSounds.Funfair);
-        gm.allThreeNotification[0] = Source(owner, GameplaySounds.SpawnVoiceA);
-        gm.allThreeNotification[1] = Source(owner, GameplaySounds.SpawnVoiceB);
+        gm.sounds.allThreeNotification[0] = Source(owner, GameplaySounds.SpawnVoiceA);
+        gm.sounds.allThreeNotification[1] = Source(owner, GameplaySounds.SpawnVoiceB);
         gm.boatingSound = Source(owner, GameplaySounds.BoatHorn);
         gm.thirdmid = Source(owner, GameplaySounds.SiteBell);
     }

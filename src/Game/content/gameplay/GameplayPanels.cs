@@ -14,9 +14,9 @@ public static class GameplayPanels
         BuildComplete(canvas, gm);
         BuildFail(canvas, gm);
 
-        gm.LoadingadBg = Backdrop(canvas, "LoadingadBg", "LOADING...");
-        gm.demoLoading = Backdrop(canvas, "DemoLoading", "PLEASE WAIT...");
-        gm.NoiNternet = Notice(canvas, "NoInternet", "No internet connection");
+        gm.panels.LoadingadBg = Backdrop(canvas, "LoadingadBg", "LOADING...");
+        gm.panels.demoLoading = Backdrop(canvas, "DemoLoading", "PLEASE WAIT...");
+        gm.panels.NoiNternet = Notice(canvas, "NoInternet", "No internet connection");
     }
 
     private static void BuildPause(SceneObject canvas, CMGameManager gm)
@@ -32,7 +32,7 @@ public static class GameplayPanels
         UiKit.Button(card, "PauseMenuButton", "MENU", UiKit.TopLeft, PauseOptions.LeftColumn(2), PauseOptions.LeftButton, gm.Menu, Theme.CardLight, click: false);
         PauseOptions.Build(card, gm);
         PauseControlsCard.Build(canvas, root, card, gm);
-        gm.pausePanel = root;
+        gm.panels.pausePanel = root;
         root.SetActive(false);
     }
 
@@ -48,17 +48,17 @@ public static class GameplayPanels
             gm.starImages[i] = star;
         }
 
-        gm.timeTxt = Row(card, "Time", "TIME", 200, coin: false);
+        gm.panels.timeTxt = Row(card, "Time", "TIME", 200, coin: false);
         gm.parTxt = UiKit.Text(card, "ParText", "", UiKit.Top, new Vector2(20, 210), new Vector2(200, 30), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
         gm.hitsTxt = Row(card, "Hits", "HITS", 256, coin: false);
-        gm.coinTxt = Row(card, "Coins", "LEVEL REWARD", 312);
-        gm.totalTxt = Row(card, "Total", "TOTAL", 368, Theme.Gold);
+        gm.panels.coinTxt = Row(card, "Coins", "LEVEL REWARD", 312);
+        gm.panels.totalTxt = Row(card, "Total", "TOTAL", 368, Theme.Gold);
 
         // Shown once the counting is done: take the coins, or watch an ad to take them twice over.
         var collect = UiKit.Button(card, "CollectButton", "COLLECT", UiKit.Top, new Vector2(-130, 430), Wide, gm.CollectReward, Theme.Success, click: false);
-        gm.collectbtn[0] = collect.Owner;
+        gm.panels.collectbtn[0] = collect.Owner;
         var twice = UiKit.Button(card, "DoubleButton", "x2 COINS (AD)", UiKit.Top, new Vector2(130, 430), Wide, gm.twoxRewadAds, Theme.Gold, click: false);
-        gm.butonCollect = twice.Owner;
+        gm.panels.butonCollect = twice.Owner;
         gm.collectedTxt = UiKit.Text(card, "CollectedText", "", UiKit.Top, new Vector2(0, 440), new Vector2(560, 44), Theme.BodySize, bold: true, color: Theme.Success);
         collect.Owner.SetActive(false);
         twice.Owner.SetActive(false);
@@ -70,10 +70,10 @@ public static class GameplayPanels
         var free = UiKit.Group(card, "FreeModeButtons");
         UiKit.Button(free, "FreeMenuButton", "MENU", UiKit.Bottom, new Vector2(-150, -24), new Vector2(220, 56), gm.Menu, Theme.CardLight, click: false);
         UiKit.Button(free, "FreeRideButton", "FREE RIDE", UiKit.Bottom, new Vector2(150, -24), new Vector2(220, 56), gm.Next_freemode);
-        gm.Complete_bothpanel[0] = career;
-        gm.Complete_bothpanel[1] = free;
+        gm.panels.Complete_bothpanel[0] = career;
+        gm.panels.Complete_bothpanel[1] = free;
         free.SetActive(false);
-        gm.completedPanel = root;
+        gm.panels.completedPanel = root;
         root.SetActive(false);
 
         gm.score = new SceneObject("LevelScore").AddComponent<LevelScore>();
@@ -86,7 +86,7 @@ public static class GameplayPanels
         UiKit.Button(card, "FailMenuButton", "MENU", UiKit.Bottom, new Vector2(-190, -40), new Vector2(170, 64), gm.Menu, Theme.CardLight, click: false);
         UiKit.Button(card, "FailReplayButton", "REPLAY", UiKit.Bottom, new Vector2(0, -40), new Vector2(170, 64), gm.Replay, click: false);
         UiKit.Button(card, "SkipLevelButton", "SKIP (AD)", UiKit.Bottom, new Vector2(190, -40), new Vector2(170, 64), gm.SkipLevel, Theme.Gold);
-        gm.failPanel = root;
+        gm.panels.failPanel = root;
         root.SetActive(false);
     }
 
