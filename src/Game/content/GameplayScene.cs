@@ -32,8 +32,8 @@ public static class GameplayScene
         TowerButtons.Build(drivingCanvas, gm);
         drivingCanvas.SetActive(false);
 
-        gm.AllGreentextObj = MissionTexts.Objectives;
-        gm.AllTexPanel = MissionTexts.Hints;
+        gm.hints.AllGreentextObj = MissionTexts.Objectives;
+        gm.hints.AllTexPanel = MissionTexts.Hints;
         var panels = UiKit.Canvas("PanelsCanvas", sortOrder: CanvasLayers.Panels);
         GameplayPanels.Build(panels, gm);
         FreeRidePanels.Build(gm, gm.panels.LoadingadBg!);
@@ -59,9 +59,9 @@ public static class GameplayScene
         var cameraObj = WorldKit.Camera("DrivingCamera", new Vector3(0, 6, -14), new Vector3(0, 1.5f, 10));
         var camera = cameraObj.AddComponent<DrivingCamera>();
         gm.drivingCam = cameraObj;
-        gm.drivingCamMain = cameraObj.GetComponent<Camera>();
+        gm.world.drivingCamMain = cameraObj.GetComponent<Camera>();
         gm.DrivingCamScript = camera;
-        gm.mpProcessing = new SceneObject("PostProcessing", cameraObj);
+        gm.world.mpProcessing = new SceneObject("PostProcessing", cameraObj);
         CameraTriggerBody.Add(cameraObj, FreeYardBuilder.SeeThrough);
         registry.drivingCam = cameraObj;
         cameraObj.SetActive(false);

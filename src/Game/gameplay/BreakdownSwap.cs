@@ -147,7 +147,7 @@ public sealed class BreakdownSwap(CMGameManager host)
 
         host.drivingCam?.SetActive(true);
         host.controls?.SetActive(true);
-        host.TextPanel?.SetActive(false);
+        host.hints.TextPanel?.SetActive(false);
 
         // The repair cutscene goes and the truck is let go (objective: on to the finish).
         host.SpecificStuff();

@@ -85,7 +85,7 @@ public sealed partial class CMCollisionManager
         var manager = Manager;
         var props = Spawned?.woodPiece ?? [];
         CMGameManager.At(manager?.intro.startCutseen ?? [], 1)?.SetActive(false);
-        manager?.greenpanel?.SetActive(false);
+        manager?.hints.greenpanel?.SetActive(false);
         yield return new WaitSeconds(0.5f);
 
         manager?.breakdown.BreakSound?.Play();
@@ -205,8 +205,8 @@ public sealed partial class CMCollisionManager
 
         PassedStops.Add("repairshop");
         manager.drivingCam?.SetActive(false);
-        manager.TextPanel?.SetActive(true);
-        manager.greenpanel?.SetActive(false);
+        manager.hints.TextPanel?.SetActive(true);
+        manager.hints.greenpanel?.SetActive(false);
         Spawned?.FreezeTruck(true);
         controls?.SetActive(false);
         CMGameManager.At(manager.intro.startCutseen, 1)?.SetActive(false);

@@ -27,7 +27,7 @@ public sealed partial class CMCollisionManager
         }
 
         PassedStops.Add("bus");
-        manager.greenpanel?.SetActive(false);
+        manager.hints.greenpanel?.SetActive(false);
         controls?.SetActive(false);
         Spawned?.FreezeTruck(true);
         manager.midCutscenes.BlackSlides?.SetActive(true);

@@ -47,9 +47,9 @@ public sealed partial class CMCollisionManager
     public void MoreDelay()
     {
         var manager = Manager;
-        manager?.greenpanel?.SetActive(false);
+        manager?.hints.greenpanel?.SetActive(false);
         controls?.SetActive(true);
-        manager?.TextPanel?.SetActive(false);
+        manager?.hints.TextPanel?.SetActive(false);
         if (manager is not null)
         {
             SetMusic(manager, 0.5f);

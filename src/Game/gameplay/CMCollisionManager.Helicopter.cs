@@ -31,7 +31,7 @@ public sealed partial class CMCollisionManager
         controls?.SetActive(false);
         var flyBy = CMGameManager.At(Spawned?.woodPiece ?? [], 11);
         Spawned?.FreezeTruck(true);
-        manager.Helicontainer?.Play();
+        manager.sounds.Helicontainer?.Play();
         manager.bottomtextpanel(13);
         if (flyBy is null)
         {

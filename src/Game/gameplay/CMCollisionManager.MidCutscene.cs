@@ -18,14 +18,14 @@ public sealed partial class CMCollisionManager
         }
 
         PassedStops.Add("cutscene");
-        CMGameManager.At(manager.crowsGrop, 0)?.SetActive(false);
+        CMGameManager.At(manager.world.crowsGrop, 0)?.SetActive(false);
         if (manager.levelNo <= 1)
         {
-            CMGameManager.At(manager.crowsGrop, 3)?.SetActive(true);
+            CMGameManager.At(manager.world.crowsGrop, 3)?.SetActive(true);
         }
 
         SetMusic(manager, CutsceneMusicVolume);
-        manager.greenpanel?.SetActive(false);
+        manager.hints.greenpanel?.SetActive(false);
         manager.cutsceneCam?.SetActive(true);
         manager.intro.Parent_cUTSEEN?.SetActive(true);
         Spawned?.FreezeTruck(true);

@@ -59,7 +59,7 @@ public sealed partial class CMCollisionManager
         var spawner = Spawned;
         CMGameManager.At(spawner?.woodPiece ?? [], 12)?.SetActive(true);
         manager.bottomtextpanel(12);
-        manager.boatingSound?.Play();
+        manager.sounds.boatingSound?.Play();
         foreach (var boat in spawner?.lvl3boat ?? [])
         {
             boat?.Restart();
@@ -82,7 +82,7 @@ public sealed partial class CMCollisionManager
         var spawner = Spawned;
         CMGameManager.At(spawner?.woodPiece ?? [], 12)?.SetActive(true);
         manager.bottomtextpanel(11);
-        manager.thirdmid?.Play();
+        manager.sounds.thirdmid?.Play();
         Invoke(nameof(EndStage), ConstructionSeconds);
     }
 
@@ -107,7 +107,7 @@ public sealed partial class CMCollisionManager
         CMGameManager.At(spawner?.woodPiece ?? [], 12)?.SetActive(false);
         if (Manager is { } manager)
         {
-            manager.TextPanel?.SetActive(false);
+            manager.hints.TextPanel?.SetActive(false);
             manager.OffShop();
             manager.DrivingCamScript?.Snap();
         }

@@ -28,7 +28,7 @@ public sealed partial class CMCollisionManager
             cam.FieldOfView = CraneFov;
         }
 
-        manager.greenpanel?.SetActive(false);
+        manager.hints.greenpanel?.SetActive(false);
         manager.intro.BlackImg?.SetActive(true);
         CMGameManager.At(spawner.woodPiece, 8)?.SetActive(false);
         volume.Tag = SpentTag;

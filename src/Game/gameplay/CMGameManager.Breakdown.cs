@@ -78,6 +78,6 @@ public sealed partial class CMGameManager
 
         // Showing the truck alone would leave it held: it is released too, and the stop's hint goes.
         FreezeTruck(false);
-        TextPanel?.SetActive(false);
+        hints.TextPanel?.SetActive(false);
     }
 }

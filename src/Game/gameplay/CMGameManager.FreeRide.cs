@@ -5,11 +5,6 @@ namespace Game;
 /// <summary>Free mode's question panel: a mission point asks before its mission loads.</summary>
 public sealed partial class CMGameManager
 {
-    public SceneObject? verify_FreePanel;
-    public Button? yesPlay;
-    public Label? panel_Txt;
-    public Image? main_ImgPanel;
-    public string[] all_Txt = [];
 
     /// <summary>The mission point whose question is up.</summary>
     private loadlevel? askingPoint;
@@ -21,7 +16,7 @@ public sealed partial class CMGameManager
     public void DeclineMissionPoint()
     {
         Click();
-        verify_FreePanel?.SetActive(false);
+        panels.verify_FreePanel?.SetActive(false);
         if (askingPoint is not null)
         {
             askingPoint.declined = true;
@@ -40,12 +35,12 @@ public sealed partial class CMGameManager
     {
         askingPoint = point;
         off_PanelScript?.False_Panel();
-        verify_FreePanel?.SetActive(true);
+        panels.verify_FreePanel?.SetActive(true);
         HoldForQuestion(true);
     }
 
     /// <summary>True while a mission point's question is up.</summary>
-    public bool MissionQuestionShown => verify_FreePanel is { ActiveInHierarchy: true };
+    public bool MissionQuestionShown => panels.verify_FreePanel is { ActiveInHierarchy: true };
 
     private void HoldForQuestion(bool hold)
     {

@@ -5,12 +5,6 @@ namespace Game;
 /// <summary>Pause and resume, level complete with its counting screen, level failed, and the ways out of a level.</summary>
 public sealed partial class CMGameManager
 {
-    /// <summary>The complete panel's extra read-outs: the level's name, its stars, the par time, the hits and what was collected.</summary>
-    public Label? levelNameTxt;
-    public Image?[] starImages = new Image?[LevelScore.MaxStars];
-    public Label? parTxt;
-    public Label? hitsTxt;
-    public Label? collectedTxt;
 
     /// <summary>The driving clock and hit counter of this level.</summary>
     public LevelScore? score;
@@ -120,9 +114,9 @@ public sealed partial class CMGameManager
             sounds.CoinsCount?.Play();
             Count(panels.totalTxt, LevelReward.Pending, 2f).OnComplete(() =>
             {
-                for (var i = 0; i < starImages.Length; i++)
+                for (var i = 0; i < panels.starImages.Length; i++)
                 {
-                    var star = starImages[i];
+                    var star = panels.starImages[i];
                     if (i < stars && star is not null)
                     {
                         Tweens.Delay(i * 0.35f, () => EarnStar(star));
@@ -155,14 +149,14 @@ public sealed partial class CMGameManager
     private void ShowScore(float par)
     {
         var culture = System.Globalization.CultureInfo.InvariantCulture;
-        SetLabel(levelNameTxt, LevelNames.Of(OffRoadMode, OffRoadMode ? Offroadlevels : levelNo));
+        SetLabel(panels.levelNameTxt, LevelNames.Of(OffRoadMode, OffRoadMode ? Offroadlevels : levelNo));
         SetLabel(panels.timeTxt, LevelScore.Clock(score?.seconds ?? 0f));
-        SetLabel(parTxt, par > 0 ? "PAR " + LevelScore.Clock(par) : "");
-        SetLabel(hitsTxt, (score?.hits ?? 0).ToString(culture));
+        SetLabel(panels.parTxt, par > 0 ? "PAR " + LevelScore.Clock(par) : "");
+        SetLabel(panels.hitsTxt, (score?.hits ?? 0).ToString(culture));
         SetLabel(panels.coinTxt, "0");
         SetLabel(panels.totalTxt, "0");
-        SetLabel(collectedTxt, "");
-        foreach (var star in starImages)
+        SetLabel(panels.collectedTxt, "");
+        foreach (var star in panels.starImages)
         {
             if (star is not null)
             {
@@ -196,7 +190,7 @@ public sealed partial class CMGameManager
 
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         SetLabel(panels.totalTxt, coins.ToString("N0", culture));
-        SetLabel(collectedTxt, "+" + coins.ToString("N0", culture) + " COINS COLLECTED");
+        SetLabel(panels.collectedTxt, "+" + coins.ToString("N0", culture) + " COINS COLLECTED");
     }
 
     private static void SetLabel(Label? label, string text)

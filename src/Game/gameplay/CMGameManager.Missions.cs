@@ -14,25 +14,17 @@ public sealed partial class CMGameManager
     public Transform?[] TruckPointsfirst = new Transform?[6];
     public Transform?[] TruckPointsback = new Transform?[6];
 
-    public string[] AllGreentextObj = [];
-    public SceneObject? greenpanel;
-    public Label? ObjTxt;
-    public SceneObject? greenpanellarge;
-    public Label? ObjTxtlarge;
-    public string[] AllTexPanel = [];
-    public SceneObject? TextPanel;
-    public Label? Txtpanel;
     public SceneObject? MiddleSkipObj;
 
     public void GreentextObj(int no)
     {
-        if (no >= 0 && no < AllGreentextObj.Length)
+        if (no >= 0 && no < hints.AllGreentextObj.Length)
         {
-            ShowObjective(AllGreentextObj[no]);
+            ShowObjective(hints.AllGreentextObj[no]);
         }
         else
         {
-            greenpanel?.SetActive(true);
+            hints.greenpanel?.SetActive(true);
             sounds.checkpointSound?.Play();
         }
     }
@@ -40,10 +32,10 @@ public sealed partial class CMGameManager
     /// <summary>The green objective panel with a text of the level's own (the route's goal).</summary>
     public void ShowObjective(string text)
     {
-        greenpanel?.SetActive(true);
-        if (ObjTxt is not null)
+        hints.greenpanel?.SetActive(true);
+        if (hints.ObjTxt is not null)
         {
-            ObjTxt.Text = text;
+            hints.ObjTxt.Text = text;
         }
 
         sounds.checkpointSound?.Play();
@@ -51,19 +43,19 @@ public sealed partial class CMGameManager
 
     public void GreentextObjstart(int no)
     {
-        greenpanellarge?.SetActive(true);
-        if (ObjTxtlarge is not null && no >= 0 && no < AllGreentextObj.Length)
+        hints.greenpanellarge?.SetActive(true);
+        if (hints.ObjTxtlarge is not null && no >= 0 && no < hints.AllGreentextObj.Length)
         {
-            ObjTxtlarge.Text = AllGreentextObj[no];
+            hints.ObjTxtlarge.Text = hints.AllGreentextObj[no];
         }
     }
 
     public void bottomtextpanel(int no)
     {
-        TextPanel?.SetActive(true);
-        if (Txtpanel is not null && no >= 0 && no < AllTexPanel.Length)
+        hints.TextPanel?.SetActive(true);
+        if (hints.Txtpanel is not null && no >= 0 && no < hints.AllTexPanel.Length)
         {
-            Txtpanel.Text = AllTexPanel[no];
+            hints.Txtpanel.Text = hints.AllTexPanel[no];
         }
     }
 

@@ -12,34 +12,20 @@ public sealed partial class CMGameManager
     /// <summary>The bottom hint while a load button waits.</summary>
     public const int OffroadLoadText = 17;
 
-    /// <summary>Off-road cutscenes: 0 to 4 one per off-road level, 10 the helicopter's flight of level 5.</summary>
-    public SceneObject?[] offroadmc = new SceneObject?[11];
-
-    /// <summary>The second off-road cutscenes: 0 level 2's, 1 level 1's, 2 level 3's, 3 level 4's (with its loading).</summary>
-    public SceneObject?[] offroadMidextra = new SceneObject?[4];
-
-    public SceneObject? TransformerLoadBtn;
-    public SceneObject? woodLoadBtn;
-    public SceneObject? BusLoadBtn;
-    public AudioSource? Helicontainer;
-
-    /// <summary>The camera that watches level 4's tower at work.</summary>
-    public SceneObject? offroadforlvlVCam;
-
     /// <summary>The off-road cutscenes on screen now (the trigger's and an extra one), hidden when the truck is handed back.</summary>
     public readonly List<SceneObject> shownOffroadCutscenes = new();
 
     /// <summary>The three load buttons, for whoever presses them (the benchmark's hands).</summary>
-    public IEnumerable<SceneObject?> LoadButtons => [TransformerLoadBtn, woodLoadBtn, BusLoadBtn];
+    public IEnumerable<SceneObject?> LoadButtons => [offroad.TransformerLoadBtn, offroad.woodLoadBtn, offroad.BusLoadBtn];
 
     public const int LoadButtonCount = 3;
 
     /// <summary>Load button <paramref name="i"/> (0 transformer, 1 logs, 2 beams), without building a list: the hands ask every frame.</summary>
     public SceneObject? LoadButton(int i) => i switch
     {
-        0 => TransformerLoadBtn,
-        1 => woodLoadBtn,
-        2 => BusLoadBtn,
+        0 => offroad.TransformerLoadBtn,
+        1 => offroad.woodLoadBtn,
+        2 => offroad.BusLoadBtn,
         _ => null,
     };
 
@@ -100,7 +86,7 @@ public sealed partial class CMGameManager
 
         cutsceneCam?.SetActive(false);
         intro.Parent_cUTSEEN?.SetActive(false);
-        TextPanel?.SetActive(false);
+        hints.TextPanel?.SetActive(false);
         SetMusicVolume(MidCutsceneDirector.MidMusicVolume);
         OnOffTruck(true);
         OffShop();
@@ -169,23 +155,23 @@ public sealed partial class CMGameManager
     }
 
     /// <summary>The transformer's load button (off-road level 1).</summary>
-    public void TransformerLoad() => StartLoading(TransformerLoadBtn);
+    public void TransformerLoad() => StartLoading(offroad.TransformerLoadBtn);
 
     /// <summary>The logs' load button (off-road level 2).</summary>
-    public void WoodLoad() => StartLoading(woodLoadBtn);
+    public void WoodLoad() => StartLoading(offroad.woodLoadBtn);
 
     /// <summary>The bus stop's load button (off-road level 4): the tower goes to work.</summary>
     public void BusLoad()
     {
-        if (BusLoadBtn is not { ActiveInHierarchy: true })
+        if (offroad.BusLoadBtn is not { ActiveInHierarchy: true })
         {
             return;
         }
 
         Click();
-        BusLoadBtn.SetActive(false);
+        offroad.BusLoadBtn.SetActive(false);
         HideOffroadCutscenes();
-        offroadforlvlVCam?.SetActive(true);
+        offroad.offroadforlvlVCam?.SetActive(true);
         var tower = CMLevelManager.instance?.level?.GetComponentInChildren<Calllvl4offroadfun>(includeHidden: true);
         if (tower is null)
         {

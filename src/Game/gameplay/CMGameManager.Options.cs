@@ -8,13 +8,7 @@ public sealed partial class CMGameManager
     public const float DaySun = 0.8f;
     public const float RainSun = 0.5f;
 
-    public SceneObject? RainEffect;
     public List<SceneObject> AllStreetLight = new();
-    public SkyLook? day_Skybox;
-    public SkyLook? night_Skybox;
-    public SkyLook? dark_Storm;
-    public Light? directionalLight;
-    public SceneObject?[] RainImg = new SceneObject?[2];
     public bool firsttimeR;
     public SceneObject?[] controlsBtns = new SceneObject?[3];
 
@@ -28,28 +22,25 @@ public sealed partial class CMGameManager
     public SceneObject?[] yellowimg = new SceneObject?[3];
     public DrivingControls? drivingControls;
 
-    /// <summary>What the world does for each weather beyond the sky: lit windows, wet roads.</summary>
-    public WeatherLook? weatherLook;
-
     public void Day_Fun()
     {
-        RainEffect?.SetActive(false);
+        world.RainEffect?.SetActive(false);
         SetStreetLights(false);
-        ApplySky(day_Skybox);
+        ApplySky(world.day_Skybox);
         SetSun(DaySun);
         SetFog(false);
-        weatherLook?.Apply(WeatherKind.Day);
+        world.weatherLook?.Apply(WeatherKind.Day);
         AfterWeather();
     }
 
     public void Night_fun()
     {
-        RainEffect?.SetActive(false);
+        world.RainEffect?.SetActive(false);
         SetStreetLights(true);
-        ApplySky(night_Skybox);
+        ApplySky(world.night_Skybox);
         SetSun(0f);
         SetFog(true);
-        weatherLook?.Apply(WeatherKind.Night);
+        world.weatherLook?.Apply(WeatherKind.Night);
         AfterWeather();
     }
 
@@ -59,21 +50,21 @@ public sealed partial class CMGameManager
         Click();
         if (firsttimeR)
         {
-            RainEffect?.SetActive(false);
-            At(RainImg, 0)?.SetActive(false);
-            At(RainImg, 1)?.SetActive(true);
+            world.RainEffect?.SetActive(false);
+            At(world.RainImg, 0)?.SetActive(false);
+            At(world.RainImg, 1)?.SetActive(true);
             firsttimeR = false;
-            weatherLook?.Apply(WeatherKind.Day);
+            world.weatherLook?.Apply(WeatherKind.Day);
         }
         else
         {
-            ApplySky(dark_Storm);
-            RainEffect?.SetActive(true);
+            ApplySky(world.dark_Storm);
+            world.RainEffect?.SetActive(true);
             SetSun(RainSun);
-            At(RainImg, 1)?.SetActive(false);
-            At(RainImg, 0)?.SetActive(true);
+            At(world.RainImg, 1)?.SetActive(false);
+            At(world.RainImg, 0)?.SetActive(true);
             firsttimeR = true;
-            weatherLook?.Apply(WeatherKind.Rain);
+            world.weatherLook?.Apply(WeatherKind.Rain);
         }
 
         AfterWeather();
@@ -162,9 +153,9 @@ public sealed partial class CMGameManager
 
     private void SetSun(float intensity)
     {
-        if (directionalLight is not null)
+        if (world.directionalLight is not null)
         {
-            directionalLight.Intensity = intensity;
+            world.directionalLight.Intensity = intensity;
         }
     }
 

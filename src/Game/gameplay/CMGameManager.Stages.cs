@@ -12,6 +12,4 @@ public sealed partial class CMGameManager
     public TweenAnimation?[] bARRIERuP = new TweenAnimation?[2];
     public TweenAnimation? startGate;
 
-    public AudioSource? boatingSound;
-    public AudioSource? thirdmid;
 }

@@ -33,11 +33,6 @@ public sealed partial class CMGameManager : Component
     public bool paused;
 
     // Environment.
-    public SceneObject? Environment;
-    public SceneObject? OffroadEnvironment;
-    public Camera? drivingCamMain;
-    public SceneObject? mpProcessing;
-    public SceneObject?[] crowsGrop = new SceneObject?[4];
 
     /// <summary>The intro's and the final shot's cutscenes.</summary>
     public readonly IntroScenes intro = new();
@@ -47,6 +42,15 @@ public sealed partial class CMGameManager : Component
 
     /// <summary>The level's one-shot sounds.</summary>
     public readonly LevelSounds sounds = new();
+
+    /// <summary>The level's world, sky and weather as the gameplay scene wires them.</summary>
+    public readonly LevelWorld world = new();
+
+    /// <summary>The objective strip and the hint panel, with their texts.</summary>
+    public readonly MissionHints hints = new();
+
+    /// <summary>The off-road levels' story objects and load buttons.</summary>
+    public readonly OffroadScenes offroad = new();
 
     public SceneObject? lEVELmANGER;
     public SceneObject? drivingCam;
@@ -88,10 +92,10 @@ public sealed partial class CMGameManager : Component
         Offroadlevels = Prefs.GetInt(PrefKeys.CurrentLevelTwo);
         if (OffRoadMode)
         {
-            OffroadEnvironment?.SetActive(true);
-            if (drivingCamMain is not null)
+            world.OffroadEnvironment?.SetActive(true);
+            if (world.drivingCamMain is not null)
             {
-                drivingCamMain.Far = OffroadFarClip;
+                world.drivingCamMain.Far = OffroadFarClip;
             }
 
             SetPostProcessing(false);
@@ -100,7 +104,7 @@ public sealed partial class CMGameManager : Component
         }
         else
         {
-            Environment?.SetActive(true);
+            world.Environment?.SetActive(true);
             SetPostProcessing(true);
             At(intro.startCutseen, levelNo)?.SetActive(true);
         }
@@ -119,7 +123,7 @@ public sealed partial class CMGameManager : Component
                 3 => 2,
                 _ => -1,
             };
-            At(crowsGrop, group)?.SetActive(true);
+            At(world.crowsGrop, group)?.SetActive(true);
             intro.getCutseenNo = At(intro.startCutseen, levelNo);
         }
 
@@ -182,7 +186,7 @@ public sealed partial class CMGameManager : Component
 
     private void SetPostProcessing(bool on)
     {
-        mpProcessing?.SetActive(on);
+        world.mpProcessing?.SetActive(on);
         if (Owner.Scene is { } scene)
         {
             scene.Look.PostProcessing = on;

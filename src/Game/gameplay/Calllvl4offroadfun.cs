@@ -68,7 +68,7 @@ public sealed class Calllvl4offroadfun : Component
 
         gm.OffShop();
         gm.cutsceneCam?.SetActive(false);
-        gm.offroadforlvlVCam?.SetActive(false);
+        gm.offroad.offroadforlvlVCam?.SetActive(false);
         gm.OnOffTruck(true);
         gm.OffroadCutsceneEnded();
     }

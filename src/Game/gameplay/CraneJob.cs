@@ -156,7 +156,7 @@ public sealed class CraneJob(CMGameManager host)
 
     private IEnumerator WoodUnloading(Spawner? spawner)
     {
-        host.greenpanel?.SetActive(false);
+        host.hints.greenpanel?.SetActive(false);
         yield return new WaitSeconds(1f);
         host.intro.BlackImg?.SetActive(true);
         yield return new WaitSeconds(3f);
@@ -182,7 +182,7 @@ public sealed class CraneJob(CMGameManager host)
         host.drivingCam?.SetActive(true);
         CMGameManager.At(host.AllLevelCam, host.levelNo)?.SetActive(false);
         host.controls?.SetActive(true);
-        host.TextPanel?.SetActive(false);
+        host.hints.TextPanel?.SetActive(false);
         if (spawner?.Grabber is { } grabber)
         {
             Tweens.MoveLocal(grabber.Transform, GrabberPark, CraneMoveSeconds);

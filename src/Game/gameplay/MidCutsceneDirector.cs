@@ -155,7 +155,7 @@ public sealed class MidCutsceneDirector(CMGameManager host)
         host.panels.FueL_Img?.SetActive(false);
 
         // The refuel hint has served its turn.
-        host.TextPanel?.SetActive(false);
+        host.hints.TextPanel?.SetActive(false);
         if (AdPlacement.Guarded)
         {
             AdPlacement.HideMediumRectangle();

@@ -56,32 +56,32 @@ public sealed class OffroadMidCutseen : Component
         gm.drivingCam?.SetActive(false);
         gm.controls?.SetActive(false);
         CMGameManager.At(props, 8)?.SetActive(false);
-        gm.greenpanel?.SetActive(false);
+        gm.hints.greenpanel?.SetActive(false);
         if (watchFrom is not null && gm.cutsceneCam is { } cam)
         {
             cam.Transform.SetPositionAndRotation(watchFrom.Position, watchFrom.Rotation);
         }
 
-        gm.ShowOffroadCutscene(CMGameManager.At(gm.offroadmc, level), "for off-road level " + (level + 1));
+        gm.ShowOffroadCutscene(CMGameManager.At(gm.offroad.offroadmc, level), "for off-road level " + (level + 1));
         gm.intro.Parent_cUTSEEN?.SetActive(true);
         gm.cutsceneCam?.SetActive(true);
 
         switch (level)
         {
             case 0:
-                Loading(gm, cm, props, 2, gm.TransformerLoadBtn, spawner);
+                Loading(gm, cm, props, 2, gm.offroad.TransformerLoadBtn, spawner);
                 break;
             case 1:
-                Loading(gm, cm, props, 0, gm.woodLoadBtn, spawner);
+                Loading(gm, cm, props, 0, gm.offroad.woodLoadBtn, spawner);
                 break;
             case 3:
-                Loading(gm, cm, props, 4, gm.BusLoadBtn, spawner);
-                gm.ShowOffroadCutscene(CMGameManager.At(gm.offroadMidextra, 3), "of the bus stop");
+                Loading(gm, cm, props, 4, gm.offroad.BusLoadBtn, spawner);
+                gm.ShowOffroadCutscene(CMGameManager.At(gm.offroad.offroadMidextra, 3), "of the bus stop");
                 break;
             case 4:
-                gm.ShowOffroadCutscene(CMGameManager.At(gm.offroadmc, 10), "of the helicopter");
+                gm.ShowOffroadCutscene(CMGameManager.At(gm.offroad.offroadmc, 10), "of the helicopter");
                 gm.bottomtextpanel(13);
-                gm.Helicontainer?.Play();
+                gm.sounds.Helicontainer?.Play();
                 CMGameManager.At(props, 7)?.SetActive(true);
                 CMGameManager.At(props, 8)?.SetActive(true);
                 break;

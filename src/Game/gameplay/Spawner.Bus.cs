@@ -87,7 +87,7 @@ public sealed partial class Spawner
             }
         }
 
-        gm.TextPanel?.SetActive(false);
+        gm.hints.TextPanel?.SetActive(false);
         gm.midCutscenes.BlackSlides?.SetActive(false);
         gm.DrivingCamScript?.Snap();
     }

@@ -59,7 +59,7 @@ public sealed partial class Spawner
     {
         unfreezTruckT();
         joylandCam?.SetActive(false);
-        Manager?.TextPanel?.SetActive(false);
+        Manager?.hints.TextPanel?.SetActive(false);
         Offsmallcutscene();
     }
 

@@ -259,7 +259,7 @@ public sealed class TrailerApproach(CMCollisionManager cm)
             }
 
             // The reversing hint has served its turn.
-            manager.TextPanel?.SetActive(false);
+            manager.hints.TextPanel?.SetActive(false);
         }
 
         Vehicle?.SetSpeedLimit(DriveSpeed);

@@ -60,7 +60,7 @@ public sealed class extramidOffroad : Component
 
         gm.intro.Parent_cUTSEEN?.SetActive(true);
         gm.cutsceneCam?.SetActive(true);
-        var cutscene = CMGameManager.At(gm.offroadMidextra, index);
+        var cutscene = CMGameManager.At(gm.offroad.offroadMidextra, index);
         gm.ShowOffroadCutscene(cutscene, "extra " + index);
         if (hideProp)
         {

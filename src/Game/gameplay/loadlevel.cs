@@ -20,13 +20,13 @@ public sealed class loadlevel : Component
         }
 
         var gm = CMGameManager.instance!;
-        if (gm.verify_FreePanel is { ActiveSelf: true })
+        if (gm.panels.verify_FreePanel is { ActiveSelf: true })
         {
             // The question is already up for another point: one question at a time.
             return;
         }
 
-        gm.yesPlay?.AddListener(loadThelevel);
+        gm.panels.yesPlay?.AddListener(loadThelevel);
         Free_Mode();
         gm.AskMissionPoint(this);
         Call_Ads();
@@ -53,14 +53,14 @@ public sealed class loadlevel : Component
             return;
         }
 
-        if (gm.panel_Txt is not null && level_No >= 0 && level_No < gm.all_Txt.Length)
+        if (gm.panels.panel_Txt is not null && level_No >= 0 && level_No < gm.panels.all_Txt.Length)
         {
-            gm.panel_Txt.Text = gm.all_Txt[level_No];
+            gm.panels.panel_Txt.Text = gm.panels.all_Txt[level_No];
         }
 
-        if (gm.main_ImgPanel is not null && gm.off_PanelScript is { } offers && level_No >= 0 && level_No < offers.imageApply.Count)
+        if (gm.panels.main_ImgPanel is not null && gm.off_PanelScript is { } offers && level_No >= 0 && level_No < offers.imageApply.Count)
         {
-            gm.main_ImgPanel.Sprite = offers.imageApply[level_No];
+            gm.panels.main_ImgPanel.Sprite = offers.imageApply[level_No];
         }
     }
 

@@ -44,7 +44,7 @@ public class BusRescueTests
         Assert.False(Shown(Manager.controls) || Shown(Manager.drivingCam));
         Assert.True(Shown(Spawner.AnimCam), "the tower's camera");
         Assert.False(Shown(Manager.midCutscenes.BlackSlides), "the bars go once the truck is in the bay");
-        Assert.Equal(MissionTexts.Hints[4], Manager.Txtpanel!.Text);
+        Assert.Equal(MissionTexts.Hints[4], Manager.hints.Txtpanel!.Text);
         Assert.False(Spawner.GObj!.ActiveSelf, "the truck is put away");
         Assert.True(Shown(Spawner.lvl1DemoTruck), "the stand-in waits in the bay");
         Assert.True(Shown(Spawner.GraberBus) && Shown(Spawner.woodPiece[7]));
@@ -90,7 +90,7 @@ public class BusRescueTests
         Assert.True(Shown(Cm.DamageBus));
         Assert.False(Shown(Spawner.woodPiece[7]) || Shown(Spawner.lvl1DemoTruck));
         Assert.True(Shown(Spawner.woodPiece[6]), "the way on");
-        Assert.Equal(MissionTexts.Objectives[11], Manager.ObjTxt!.Text);
+        Assert.Equal(MissionTexts.Objectives[11], Manager.hints.ObjTxt!.Text);
         Assert.Equal(Spawner.BusFollowHeight, Manager.DrivingCamScript!.Height);
 
         // Handed back: the truck on its trailer, the controls, the driving camera, and no bars left over.
@@ -132,7 +132,7 @@ public class BusRescueTests
         var barsAfterRelease = false;
         h.RunUntil(() =>
         {
-            if (Manager.ObjTxt?.Text is { Length: > 0 } text && Shown(Manager.greenpanel) && (texts.Count == 0 || texts[^1] != text))
+            if (Manager.hints.ObjTxt?.Text is { Length: > 0 } text && Shown(Manager.hints.greenpanel) && (texts.Count == 0 || texts[^1] != text))
             {
                 texts.Add(text);
             }

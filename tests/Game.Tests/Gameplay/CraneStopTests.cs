@@ -40,8 +40,8 @@ public class CraneStopTests
         Assert.Equal(CMCollisionManager.CraneFov, Spawner.lvlOnecam!.FieldOfView);
         Assert.False(Shown(Button(1)));
         Assert.True(Shown(Spawner.woodPiece[4]), "the stand-in cab waits in the bay");
-        Assert.Equal(MissionTexts.Objectives[3], Manager.ObjTxt!.Text);
-        Assert.Equal(MissionTexts.Hints[2], Manager.Txtpanel!.Text);
+        Assert.Equal(MissionTexts.Objectives[3], Manager.hints.ObjTxt!.Text);
+        Assert.Equal(MissionTexts.Hints[2], Manager.hints.Txtpanel!.Text);
 
         // The truck and its trailer stand in the bay, the trailer's middle under the crane's drop point, swept.
         var cm = CMCollisionManager.Instance!;
@@ -90,7 +90,7 @@ public class CraneStopTests
         Assert.Equal([false, false, true, false, false, false], cm.loadingStuff.Select(l => l!.ActiveSelf));
         Assert.False(Shown(Spawner.woodPiece[1]) || Shown(Spawner.woodPiece[4]));
         Assert.True(Shown(Spawner.woodPiece[6]));
-        Assert.Equal(MissionTexts.Objectives[9], Manager.ObjTxt!.Text);
+        Assert.Equal(MissionTexts.Objectives[9], Manager.hints.ObjTxt!.Text);
         Assert.True(Quaternion.Dot(MathUtil.FromEulerDegrees(CraneJob.TowerTurned), Spawner.RoateTower!.Transform.LocalRotation) is > 0.999f or < -0.999f);
 
         // A press after the crane is done changes nothing; the truck is the player's again.
@@ -141,7 +141,7 @@ public class CraneStopTests
         GlobalValues.Level = stored;
         CMCollisionManager.Instance!.ShowTrailer();
         Manager.TruckOn();
-        Assert.Equal(MissionTexts.Objectives[objective], Manager.ObjTxt!.Text);
+        Assert.Equal(MissionTexts.Objectives[objective], Manager.hints.ObjTxt!.Text);
         Assert.Equal(swapped, CMCollisionManager.Instance.triailorEmptyNew!.ActiveSelf);
         Assert.Equal(!swapped, CMCollisionManager.Instance.EmptyTrailor!.ActiveSelf);
         Assert.True(Spawner.GObj!.ActiveSelf);
@@ -195,12 +195,12 @@ public class CraneStopTests
         var subtitle = Manager.midCutscenes.MiddleCutseen[0]?.GetComponentsInChildren<Label>(includeHidden: true).SingleOrDefault(l => l.Owner.Name == "Subtitle");
         h.RunUntil(() =>
         {
-            if (Manager.ObjTxt?.Text is { Length: > 0 } text && Shown(Manager.greenpanel) && (texts.Count == 0 || texts[^1] != text))
+            if (Manager.hints.ObjTxt?.Text is { Length: > 0 } text && Shown(Manager.hints.greenpanel) && (texts.Count == 0 || texts[^1] != text))
             {
                 texts.Add(text);
             }
 
-            if (Manager.Txtpanel?.Text is { Length: > 0 } hint && Shown(Manager.TextPanel) && (hints.Count == 0 || hints[^1] != hint))
+            if (Manager.hints.Txtpanel?.Text is { Length: > 0 } hint && Shown(Manager.hints.TextPanel) && (hints.Count == 0 || hints[^1] != hint))
             {
                 hints.Add(hint);
             }

@@ -99,13 +99,13 @@ public class InLevelOptionTests
     {
         using var h = Open(weather: start).Drive();
         var gm = Manager;
-        var before = gm.weatherLook!.Current;
+        var before = gm.world.weatherLook!.Current;
         h.Press("PauseButton");
         h.Press(button);
         Assert.True(Shown(gm.panels.adsnotavail));
         Assert.False(Shown(gm.panels.LoadingadBg));
         h.Run(CMGameManager.WeatherDelay + 1);
-        Assert.Equal(before, gm.weatherLook.Current);
+        Assert.Equal(before, gm.world.weatherLook.Current);
         Assert.Equal(start == 1, h.Runtime.Scenes.Active!.Look.FogEnabled);
     }
 
@@ -117,7 +117,7 @@ public class InLevelOptionTests
         rig.Ads.RemoveAds_ExceptRewarded();
         var h = rig.H.Drive();
         var gm = Manager;
-        var before = gm.weatherLook!.Current;
+        var before = gm.world.weatherLook!.Current;
         gm.Pause();
         var asked = Interstitials();
         h.Step();
@@ -126,14 +126,14 @@ public class InLevelOptionTests
         Assert.True(Shown(gm.panels.LoadingadBg));
         Assert.False(Shown(gm.panels.adsnotavail));
         h.Run(CMGameManager.WeatherDelay - 0.5);
-        Assert.Equal(before, gm.weatherLook.Current);
+        Assert.Equal(before, gm.world.weatherLook.Current);
 
         h.Run(1);
-        Assert.Equal(after, gm.weatherLook.Current);
+        Assert.Equal(after, gm.world.weatherLook.Current);
         Assert.False(Shown(gm.panels.LoadingadBg));
         Assert.Equal(after == WeatherKind.Night, h.Runtime.Scenes.Active!.Look.FogEnabled);
         Assert.All(gm.AllStreetLight, l => Assert.Equal(after == WeatherKind.Night, l!.ActiveSelf));
-        Assert.Equal(after == WeatherKind.Rain, Shown(gm.RainEffect));
+        Assert.Equal(after == WeatherKind.Rain, Shown(gm.world.RainEffect));
         Assert.Equal(asked + 1, Interstitials());
     }
 

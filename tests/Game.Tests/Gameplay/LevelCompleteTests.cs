@@ -26,7 +26,7 @@ public class LevelCompleteTests
         h.Run(Counting - Cutscenes.FinalSeconds);
     }
 
-    private static bool[] StarsLit(CMGameManager gm) => gm.starImages.Select(s => s!.Sprite == StarArt.Full).ToArray();
+    private static bool[] StarsLit(CMGameManager gm) => gm.panels.starImages.Select(s => s!.Sprite == StarArt.Full).ToArray();
 
     [Theory]
     [InlineData(false, 0, 3)]

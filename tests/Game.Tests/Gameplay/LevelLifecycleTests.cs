@@ -16,7 +16,7 @@ public class LevelLifecycleTests
         Assert.Same(gm.intro.startCutseen[2], gm.intro.getCutseenNo);
         Assert.False(Shown(gm.lEVELmANGER));
         Assert.False(Shown(gm.drivingCam));
-        Assert.True(Shown(gm.crowsGrop[1]));
+        Assert.True(Shown(gm.world.crowsGrop[1]));
         Assert.Null(VehicleController.Player);
 
         h.Run(Cutscenes.IntroSeconds + 0.2);
@@ -42,12 +42,12 @@ public class LevelLifecycleTests
     {
         using var h = Open(Mode.Career, weather: weather).Drive();
         var gm = Manager;
-        Assert.Equal(sun, gm.directionalLight!.Intensity);
+        Assert.Equal(sun, gm.world.directionalLight!.Intensity);
         Assert.All(gm.AllStreetLight, l => Assert.Equal(lamps, l.ActiveSelf));
         Assert.NotEmpty(gm.AllStreetLight);
-        Assert.Equal(rain, Shown(gm.RainEffect));
+        Assert.Equal(rain, Shown(gm.world.RainEffect));
         Assert.Equal(rain, gm.firsttimeR);
-        Assert.Equal(weather == 2 ? WeatherKind.Rain : weather == 1 ? WeatherKind.Night : WeatherKind.Day, gm.weatherLook!.Current);
+        Assert.Equal(weather == 2 ? WeatherKind.Rain : weather == 1 ? WeatherKind.Night : WeatherKind.Day, gm.world.weatherLook!.Current);
         Assert.Equal(fog, h.Runtime.Scenes.Active!.Look.FogEnabled);
         Assert.Equal(headlights, Spawner.spwanScript!.LightBtn!.ActiveSelf);
     }
@@ -79,8 +79,8 @@ public class LevelLifecycleTests
         Assert.Equal(label, h.LabelText("LevelText"));
         Assert.Equal(missionPoints, Shown(loader.all_Points));
         Assert.Equal(missionPoints, Shown(Manager.panels.parent_Panel));
-        Assert.Equal(mode == Mode.Offroad, Shown(Manager.OffroadEnvironment));
-        Assert.Equal(mode != Mode.Offroad, Shown(Manager.Environment));
+        Assert.Equal(mode == Mode.Offroad, Shown(Manager.world.OffroadEnvironment));
+        Assert.Equal(mode != Mode.Offroad, Shown(Manager.world.Environment));
     }
 
     [Fact]
@@ -92,8 +92,8 @@ public class LevelLifecycleTests
         Assert.True(Shown(Manager.lEVELmANGER));
         Assert.Null(CMLevelManager.instance!.level);
         Assert.False(Shown(Manager.intro.skipBtn));
-        Assert.True(Shown(Manager.TextPanel));
-        Assert.Equal(MissionTexts.Hints[CMGameManager.NoLevelText], Manager.Txtpanel!.Text);
+        Assert.True(Shown(Manager.hints.TextPanel));
+        Assert.Equal(MissionTexts.Hints[CMGameManager.NoLevelText], Manager.hints.Txtpanel!.Text);
         h.Run(1.5);
         Assert.Equal(SceneIndex.MainMenu, h.ActiveScene);
     }

@@ -47,7 +47,7 @@ public class OffroadStoryTests
         h.Runtime.Input.SetKey(Key.Up, false);
         h.Step(2);
 
-        Assert.True(Shown(Manager.offroadmc[level]), "the level's cutscene plays");
+        Assert.True(Shown(Manager.offroad.offroadmc[level]), "the level's cutscene plays");
         Assert.True(Shown(Manager.cutsceneCam) && Shown(Manager.intro.Parent_cUTSEEN));
         Assert.False(Spawner.spwanScript!.GObj!.ActiveSelf, "the truck is put away");
         Assert.False(Shown(Manager.controls) || Shown(Manager.drivingCam));
@@ -68,13 +68,13 @@ public class OffroadStoryTests
         var place = Spawner.spwanScript.all_Position[1].Position;
         var hitch = Truck.Transform.TransformPoint(Truck.HitchPoint) with { Y = place.Y };
         Assert.Equal(placed, Vector3.Distance(hitch, place) < 0.3f);
-        Assert.Equal(level == 4, Shown(Manager.offroadmc[OffroadCutscenes.HelicopterFlight]));
-        Assert.Equal(level == 3, Shown(Manager.offroadMidextra[3]));
+        Assert.Equal(level == 4, Shown(Manager.offroad.offroadmc[OffroadCutscenes.HelicopterFlight]));
+        Assert.Equal(level == 3, Shown(Manager.offroad.offroadMidextra[3]));
 
         // Played out: the truck comes back whichever way the story goes on, and the spent volume does nothing more.
         new SceneObject("LoadHands").AddComponent<LoadHands>();
         h.RunUntil(() => Shown(Manager.controls) && Spawner.spwanScript.GObj.ActiveSelf, 25, "the hand-back");
-        Assert.All(Manager.offroadmc, c => Assert.False(Shown(c)));
+        Assert.All(Manager.offroad.offroadmc, c => Assert.False(Shown(c)));
         var volume = trigger.Transform;
         Truck.Teleport(volume.Position - volume.Forward * 6f + new Vector3(0, LevelTemplates.SpawnHeight, 0), volume.Rotation);
         h.Runtime.Input.SetKey(Key.Up, true);
@@ -94,7 +94,7 @@ public class OffroadStoryTests
         h.Step(2);
         Assert.True(h.Runtime.Log.Contains("no loading place"));
         Assert.True(Vector3.Distance(stoppedAt, Truck.Transform.Position) < 1f, "the truck was not moved");
-        Assert.True(Shown(Manager.TransformerLoadBtn), "the load button still comes up");
+        Assert.True(Shown(Manager.offroad.TransformerLoadBtn), "the load button still comes up");
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class OffroadStoryTests
         h.Runtime.Input.SetKey(Key.Up, true);
         var body = Spawner.spwanScript!.RbTruck!;
         h.RunUntil(() => body.Drag >= extramidOffroad.StopDrag, 5, "the extra stop");
-        Assert.True(Shown(Manager.offroadMidextra[1]));
+        Assert.True(Shown(Manager.offroad.offroadMidextra[1]));
         Assert.False(volume.ActiveSelf);
         h.Run(OffroadCutscenes.ExtraSeconds - 1);
         Assert.Equal(extramidOffroad.StopDrag, body.Drag);
@@ -116,7 +116,7 @@ public class OffroadStoryTests
 
         h.RunUntil(() => body.Drag == 0f, 3, "the hand-back");
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
-        Assert.False(Shown(Manager.offroadMidextra[1]));
+        Assert.False(Shown(Manager.offroad.offroadMidextra[1]));
         h.Run(3);
         Assert.True(Truck.Speed > 8f, "it drives on");
     }
@@ -209,7 +209,7 @@ public class OffroadStoryTests
         using var h = DriveInto(0, "OffroadMidCutseen", hitched: true);
         new SceneObject("LoadHands").AddComponent<LoadHands>();
         var loader = CMLevelManager.instance!.level!.GetComponentInChildren<AnimationloadYY>(includeHidden: true)!;
-        h.RunUntil(() => Shown(Manager.TransformerLoadBtn), 5, "the load button");
+        h.RunUntil(() => Shown(Manager.offroad.TransformerLoadBtn), 5, "the load button");
         Assert.True(Cm.trilorRb!.IsKinematic, "held while it is loaded");
         h.RunUntil(() => loader.PlayFunDone, 10, "the loading");
         h.Step(2);
@@ -275,7 +275,7 @@ public class OffroadStoryTests
 
         var expected = plan.StoryStops.Select(s => s.Name).Append("finish");
         Assert.Equal(expected, Cm.PassedStops);
-        Assert.All(Manager.offroadmc.Concat(Manager.offroadMidextra), c => Assert.False(Shown(c), $"{c?.Name} still on"));
+        Assert.All(Manager.offroad.offroadmc.Concat(Manager.offroad.offroadMidextra), c => Assert.False(Shown(c), $"{c?.Name} still on"));
         Assert.DoesNotContain(Manager.LoadButtons, b => b!.ActiveSelf);
         var rig = Cm.trilorRb!.Transform;
         switch (level)
@@ -308,10 +308,10 @@ public class OffroadStoryTests
         // Without the network: the notice, and the cutscene plays on.
         using (var offline = DriveInto(2, "OffroadMidCutseen", hitched: true))
         {
-            offline.RunUntil(() => Shown(Manager.offroadmc[2]), 5, "the bridge cutscene");
+            offline.RunUntil(() => Shown(Manager.offroad.offroadmc[2]), 5, "the bridge cutscene");
             Assert.True(Shown(Manager.MiddleSkipObj));
             Manager.OnButtonClick();
-            Assert.True(Shown(Manager.offroadmc[2]));
+            Assert.True(Shown(Manager.offroad.offroadmc[2]));
             Assert.False(Shown(Manager.controls));
         }
 
@@ -332,20 +332,20 @@ public class OffroadStoryTests
         Cm.ShowTrailer();
         var volume = h.Find("OffroadMidCutseen").Transform;
         Truck.Teleport(volume.Position + new Vector3(0, LevelTemplates.SpawnHeight, 0), volume.Rotation);
-        h.RunUntil(() => Shown(Manager.offroadmc[2]), 5, "the bridge cutscene");
+        h.RunUntil(() => Shown(Manager.offroad.offroadmc[2]), 5, "the bridge cutscene");
         var before = PlacementLog.Recent.Count(d => d.Placed && d.Placement == "Interstitial");
         Manager.OnButtonClick();
         Assert.Equal(before + 1, PlacementLog.Recent.Count(d => d.Placed && d.Placement == "Interstitial"));
         rig.CloseFullScreenAd();
         h.Step(2);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
-        Assert.False(Shown(Manager.offroadmc[2]) || Shown(Manager.cutsceneCam) || Shown(Manager.MiddleSkipObj));
+        Assert.False(Shown(Manager.offroad.offroadmc[2]) || Shown(Manager.cutsceneCam) || Shown(Manager.MiddleSkipObj));
         Assert.False(Cm.trilorRb!.IsKinematic);
         Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.15f);
 
         // The cutscene's own end does not come back for a second hand-back.
         h.Run(OffroadCutscenes.MidSeconds);
-        Assert.False(Shown(Manager.offroadmc[2]));
+        Assert.False(Shown(Manager.offroad.offroadmc[2]));
         Assert.True(Shown(Manager.controls));
     }
 }

@@ -34,13 +34,13 @@ public class StagedStopTests
         Assert.True(Shown(view));
         Assert.False(Shown(Manager.controls) || Shown(Manager.drivingCam));
         Assert.Equal(RigidbodyConstraints.FreezeAll, Truck.Body!.Constraints);
-        Assert.Equal(MissionTexts.Hints[hint], Manager.Txtpanel!.Text);
+        Assert.Equal(MissionTexts.Hints[hint], Manager.hints.Txtpanel!.Text);
 
         h.Run(seconds - 0.3);
         Assert.False(Shown(Manager.controls), "the view stays for its moment");
         h.Run(0.5);
         Assert.False(Shown(view));
-        Assert.False(Shown(Manager.TextPanel));
+        Assert.False(Shown(Manager.hints.TextPanel));
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
         Assert.Equal(RigidbodyConstraints.None, Truck.Body.Constraints);
     }

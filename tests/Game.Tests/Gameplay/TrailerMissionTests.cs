@@ -92,7 +92,7 @@ public class TrailerMissionTests
         Assert.Equal(Vector3.One, Manager.controls!.Transform.LocalScale);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
         Assert.False(Shown(Manager.AllLevelCam[0]));
-        Assert.False(Shown(Manager.TextPanel), "the reversing hint went with the approach");
+        Assert.False(Shown(Manager.hints.TextPanel), "the reversing hint went with the approach");
         Assert.Equal(0, Truck.Gear);
         Assert.Equal(TrailerApproach.DriveSpeed, Truck.TopSpeed);
         Assert.Equal(VehicleController.NormalReverseTopSpeed, Truck.ReverseTopSpeed);

@@ -97,18 +97,18 @@ public static class DrivingScreen
     private static void BuildObjectives(SceneObject canvas, CMGameManager gm)
     {
         var green = UiKit.Panel(canvas, "ObjectivePanel", UiKit.Top, new Vector2(0, Theme.Margin), new Vector2(560, 56), Theme.Success.WithAlpha((byte)225));
-        gm.ObjTxt = UiKit.Text(green.Owner, "ObjectiveText", "", UiKit.Center, Vector2.Zero, new Vector2(540, 50), Theme.BodySize - 2, bold: true);
-        gm.greenpanel = green.Owner;
+        gm.hints.ObjTxt = UiKit.Text(green.Owner, "ObjectiveText", "", UiKit.Center, Vector2.Zero, new Vector2(540, 50), Theme.BodySize - 2, bold: true);
+        gm.hints.greenpanel = green.Owner;
         green.Owner.SetActive(false);
 
         var large = UiKit.Panel(canvas, "ObjectivePanelLarge", UiKit.Top, new Vector2(0, Theme.Margin + 70), new Vector2(700, 110), Theme.Card);
-        gm.ObjTxtlarge = UiKit.Text(large.Owner, "ObjectiveText", "", UiKit.Center, Vector2.Zero, new Vector2(680, 100), Theme.BodySize);
-        gm.greenpanellarge = large.Owner;
+        gm.hints.ObjTxtlarge = UiKit.Text(large.Owner, "ObjectiveText", "", UiKit.Center, Vector2.Zero, new Vector2(680, 100), Theme.BodySize);
+        gm.hints.greenpanellarge = large.Owner;
         large.Owner.SetActive(false);
 
         var bottom = UiKit.Panel(canvas, "BottomTextPanel", UiKit.Bottom, new Vector2(0, -Theme.Margin - 180), new Vector2(620, 56), Theme.Card);
-        gm.Txtpanel = UiKit.Text(bottom.Owner, "BottomText", "", UiKit.Center, Vector2.Zero, new Vector2(600, 50), Theme.BodySize - 2);
-        gm.TextPanel = bottom.Owner;
+        gm.hints.Txtpanel = UiKit.Text(bottom.Owner, "BottomText", "", UiKit.Center, Vector2.Zero, new Vector2(600, 50), Theme.BodySize - 2);
+        gm.hints.TextPanel = bottom.Owner;
         bottom.Owner.SetActive(false);
     }
 

@@ -47,12 +47,12 @@ public static class FreeRidePanels
         gm.off_PanelScript = offers;
 
         var (root, card, _) = UiKitWidgets.Modal(canvas, "VerifyFreePanel", new Vector2(560, 360), "START MISSION?");
-        gm.main_ImgPanel = UiKit.Picture(card, "Picture", MenuArt.Career, UiKit.Top, new Vector2(-190, 90), new Vector2(120, 100));
-        gm.panel_Txt = UiKit.Text(card, "Text", "", UiKit.Top, new Vector2(70, 86), new Vector2(360, 110), Theme.BodySize, TextAlign.Left);
-        gm.all_Txt = MissionTexts;
-        gm.yesPlay = UiKit.Button(card, "YesButton", "YES", UiKit.Bottom, new Vector2(-110, -30), new Vector2(190, 64), null, Theme.Success);
+        gm.panels.main_ImgPanel = UiKit.Picture(card, "Picture", MenuArt.Career, UiKit.Top, new Vector2(-190, 90), new Vector2(120, 100));
+        gm.panels.panel_Txt = UiKit.Text(card, "Text", "", UiKit.Top, new Vector2(70, 86), new Vector2(360, 110), Theme.BodySize, TextAlign.Left);
+        gm.panels.all_Txt = MissionTexts;
+        gm.panels.yesPlay = UiKit.Button(card, "YesButton", "YES", UiKit.Bottom, new Vector2(-110, -30), new Vector2(190, 64), null, Theme.Success);
         UiKit.Button(card, "NoButton", "NO", UiKit.Bottom, new Vector2(110, -30), new Vector2(190, 64), gm.DeclineMissionPoint, Theme.CardLight, click: false);
-        gm.verify_FreePanel = root;
+        gm.panels.verify_FreePanel = root;
         root.SetActive(false);
     }
 }

@@ -33,8 +33,8 @@ public static class GameplayAudio
         gm.breakdown.enjoyPark = Source(owner, BreakdownSounds.Funfair);
         gm.sounds.allThreeNotification[0] = Source(owner, GameplaySounds.SpawnVoiceA);
         gm.sounds.allThreeNotification[1] = Source(owner, GameplaySounds.SpawnVoiceB);
-        gm.boatingSound = Source(owner, GameplaySounds.BoatHorn);
-        gm.thirdmid = Source(owner, GameplaySounds.SiteBell);
+        gm.sounds.boatingSound = Source(owner, GameplaySounds.BoatHorn);
+        gm.sounds.thirdmid = Source(owner, GameplaySounds.SiteBell);
     }
 
     private static AudioSource Source(SceneObject owner, AudioClip clip, bool loop = false, bool play = false)

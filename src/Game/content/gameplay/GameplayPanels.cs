@@ -39,18 +39,18 @@ public static class GameplayPanels
     private static void BuildComplete(SceneObject canvas, CMGameManager gm)
     {
         var (root, card, _) = UiKitWidgets.Modal(canvas, "CompletePanel", new Vector2(640, 620), "LEVEL COMPLETE");
-        gm.levelNameTxt = UiKit.Text(card, "LevelName", "", UiKit.Top, new Vector2(0, 66), new Vector2(560, 30), Theme.CaptionSize + 2, bold: true, color: Theme.Accent);
+        gm.panels.levelNameTxt = UiKit.Text(card, "LevelName", "", UiKit.Top, new Vector2(0, 66), new Vector2(560, 30), Theme.CaptionSize + 2, bold: true, color: Theme.Accent);
 
         // Three stars, earned by finishing, by the time and by taking no hits; grey until the counting shows them.
-        for (var i = 0; i < gm.starImages.Length; i++)
+        for (var i = 0; i < gm.panels.starImages.Length; i++)
         {
             var star = UiKit.Picture(card, "Star" + (i + 1), StarArt.Empty, UiKit.Top, new Vector2((i - 1) * 92, 100 + (i == 1 ? 0 : 10)), new Vector2(i == 1 ? 84 : 70, i == 1 ? 84 : 70));
-            gm.starImages[i] = star;
+            gm.panels.starImages[i] = star;
         }
 
         gm.panels.timeTxt = Row(card, "Time", "TIME", 200, coin: false);
-        gm.parTxt = UiKit.Text(card, "ParText", "", UiKit.Top, new Vector2(20, 210), new Vector2(200, 30), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
-        gm.hitsTxt = Row(card, "Hits", "HITS", 256, coin: false);
+        gm.panels.parTxt = UiKit.Text(card, "ParText", "", UiKit.Top, new Vector2(20, 210), new Vector2(200, 30), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
+        gm.panels.hitsTxt = Row(card, "Hits", "HITS", 256, coin: false);
         gm.panels.coinTxt = Row(card, "Coins", "LEVEL REWARD", 312);
         gm.panels.totalTxt = Row(card, "Total", "TOTAL", 368, Theme.Gold);
 
@@ -59,7 +59,7 @@ public static class GameplayPanels
         gm.panels.collectbtn[0] = collect.Owner;
         var twice = UiKit.Button(card, "DoubleButton", "x2 COINS (AD)", UiKit.Top, new Vector2(130, 430), Wide, gm.twoxRewadAds, Theme.Gold, click: false);
         gm.panels.butonCollect = twice.Owner;
-        gm.collectedTxt = UiKit.Text(card, "CollectedText", "", UiKit.Top, new Vector2(0, 440), new Vector2(560, 44), Theme.BodySize, bold: true, color: Theme.Success);
+        gm.panels.collectedTxt = UiKit.Text(card, "CollectedText", "", UiKit.Top, new Vector2(0, 440), new Vector2(560, 44), Theme.BodySize, bold: true, color: Theme.Success);
         collect.Owner.SetActive(false);
         twice.Owner.SetActive(false);
 

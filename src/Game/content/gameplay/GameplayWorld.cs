@@ -42,10 +42,10 @@ public static class GameplayWorld
     {
         DaySky.ApplyTo(scene.Look);
         scene.Look.FogEnabled = true;
-        gm.day_Skybox = DaySky;
-        gm.night_Skybox = NightSky;
-        gm.dark_Storm = StormSky;
-        gm.directionalLight = WorldKit.Sun(new Vector3(48, -35, 0), new Color(255, 244, 226), CMGameManager.DaySun);
+        gm.world.day_Skybox = DaySky;
+        gm.world.night_Skybox = NightSky;
+        gm.world.dark_Storm = StormSky;
+        gm.world.directionalLight = WorldKit.Sun(new Vector3(48, -35, 0), new Color(255, 244, 226), CMGameManager.DaySun);
 
         var city = new SceneObject("Environment");
         var valley = new SceneObject("OffroadEnvironment");
@@ -69,10 +69,10 @@ public static class GameplayWorld
 
         city.SetActive(false);
         valley.SetActive(false);
-        gm.Environment = city;
-        gm.OffroadEnvironment = valley;
-        gm.weatherLook = new WeatherLook(wet, windows, NightWindows);
-        gm.RainEffect = RainEffect.Build(new SceneObject("Weather"));
+        gm.world.Environment = city;
+        gm.world.OffroadEnvironment = valley;
+        gm.world.weatherLook = new WeatherLook(wet, windows, NightWindows);
+        gm.world.RainEffect = RainEffect.Build(new SceneObject("Weather"));
     }
 
     /// <summary>Onlookers at the mission places, one group per place; each group is one mesh and shown by its level.</summary>
@@ -104,7 +104,7 @@ public static class GameplayWorld
             var group = new SceneObject("Crowd" + g, parent);
             WorldKit.Draw(group, b.Build(), material);
             group.SetActive(false);
-            gm.crowsGrop[g] = group;
+            gm.world.crowsGrop[g] = group;
         }
     }
 }

@@ -77,15 +77,15 @@ public static class OffroadCutscenes
                 {
                     var index = level switch { 0 => 1, 1 => 0, _ => 2 };
                     var focus = at + heading * 30f + new Vector3(0, 1.5f, 0);
-                    gm.offroadMidextra[index] = Cutscene(parent, "OffroadExtra" + index, focus, heading, ExtraSeconds, ExtraLines(index), gm.OffroadCutsceneEnded, high: false);
+                    gm.offroad.offroadMidextra[index] = Cutscene(parent, "OffroadExtra" + index, focus, heading, ExtraSeconds, ExtraLines(index), gm.OffroadCutsceneEnded, high: false);
                 }
             }
         }
 
         var y = -Theme.Margin - 60f;
-        gm.TransformerLoadBtn = LoadButton(canvas, "TransformerLoadBtn", "LOAD TRANSFORMER", y, gm.TransformerLoad);
-        gm.woodLoadBtn = LoadButton(canvas, "woodLoadBtn", "LOAD LOGS", y, gm.WoodLoad);
-        gm.BusLoadBtn = LoadButton(canvas, "BusLoadBtn", "LOAD BEAMS", y, gm.BusLoad);
+        gm.offroad.TransformerLoadBtn = LoadButton(canvas, "TransformerLoadBtn", "LOAD TRANSFORMER", y, gm.TransformerLoad);
+        gm.offroad.woodLoadBtn = LoadButton(canvas, "woodLoadBtn", "LOAD LOGS", y, gm.WoodLoad);
+        gm.offroad.BusLoadBtn = LoadButton(canvas, "BusLoadBtn", "LOAD BEAMS", y, gm.BusLoad);
 
         var skip = UiKit.Button(canvas, "MiddleSkipButton", "SKIP  >>", UiKit.BottomRight, new Vector2(-Theme.Margin, -90 - ButtonSize.Y - 20), new Vector2(180, 60), null, click: false);
         gm.MiddleSkipButton = skip;
@@ -111,30 +111,30 @@ public static class OffroadCutscenes
             case 4 when plan.TrailerStop is { } trailer:
                 var (parked, parkedHeading) = plan.PlaceOf(trailer);
                 var onDeck = parked + Vector3.Transform(OffroadStoryStops.ContainerOnDeck, Yaw(parkedHeading));
-                gm.offroadmc[level] = Cutscene(parent, "OffroadMid4", onDeck + new Vector3(0, 4f, 0), parkedHeading, HelicopterSeconds, MidLines(4), gm.OffroadCutsceneEnded, high: true);
-                gm.offroadmc[HelicopterFlight] = ContainerFlight(parent, onDeck, parkedHeading);
+                gm.offroad.offroadmc[level] = Cutscene(parent, "OffroadMid4", onDeck + new Vector3(0, 4f, 0), parkedHeading, HelicopterSeconds, MidLines(4), gm.OffroadCutsceneEnded, high: true);
+                gm.offroad.offroadmc[HelicopterFlight] = ContainerFlight(parent, onDeck, parkedHeading);
                 break;
             case 2:
                 // The bridge the level crosses later on: the camera flies along it.
                 var bridge = plan.StoryStops.FirstOrDefault(s => s.Kind == StopKind.Bridge);
                 var focus = bridge is null ? at : plan.PlaceOf(bridge).Position + plan.PlaceOf(bridge).Heading * (OffroadBridge.RampLength + OffroadBridge.DeckLength / 2);
-                gm.offroadmc[level] = Cutscene(parent, "OffroadMid2", focus + new Vector3(0, 1.5f, 0), heading, MidSeconds, MidLines(2), gm.OffroadCutsceneEnded, high: true);
+                gm.offroad.offroadmc[level] = Cutscene(parent, "OffroadMid2", focus + new Vector3(0, 1.5f, 0), heading, MidSeconds, MidLines(2), gm.OffroadCutsceneEnded, high: true);
                 break;
             default:
                 var look = deck + side * (level == 3 ? 6f : 4f) + new Vector3(0, 1.5f, 0);
-                gm.offroadmc[level] = Cutscene(parent, "OffroadMid" + level, look, heading, MidSeconds, MidLines(level), loading ? gm.OffroadLoadCutsceneEnded : gm.OffroadCutsceneEnded, high: true);
+                gm.offroad.offroadmc[level] = Cutscene(parent, "OffroadMid" + level, look, heading, MidSeconds, MidLines(level), loading ? gm.OffroadLoadCutsceneEnded : gm.OffroadCutsceneEnded, high: true);
                 break;
         }
 
         if (level == 3)
         {
-            gm.offroadMidextra[3] = Subtitles(parent, "OffroadExtra3", ExtraLines(3), MidSeconds);
+            gm.offroad.offroadMidextra[3] = Subtitles(parent, "OffroadExtra3", ExtraLines(3), MidSeconds);
             var tower = deck + side * OffroadTower.Reach;
             var cam = WorldKit.Camera("TowerCamera", deck - side * 20f - heading * 16f + new Vector3(0, 9f, 0), (deck + tower) * 0.5f + heading * 8f + new Vector3(0, 5f, 0), 60f);
             cam.Transform.SetParent(parent.Transform, keepWorld: true);
             cam.GetComponent<Camera>()!.Depth = Cutscenes.CutsceneDepth + 1f;
             cam.SetActive(false);
-            gm.offroadforlvlVCam = cam;
+            gm.offroad.offroadforlvlVCam = cam;
         }
     }
 

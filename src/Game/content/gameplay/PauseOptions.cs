@@ -28,10 +28,10 @@ public static class PauseOptions
         Option(card, "DayButton", "DAY (AD)", 0, y, Wide, gm.DaySelectAds);
         Option(card, "NightButton", "NIGHT (AD)", 1, y, Wide, gm.NightSelectAds);
         var rain = Option(card, "RainButton", "", 2, y, Wide, gm.RainSelectAds);
-        gm.RainImg[0] = Face(rain, "RainOn", "STOP RAIN (AD)");
-        gm.RainImg[1] = Face(rain, "RainOff", "RAIN (AD)");
-        gm.RainImg[0]!.SetActive(gm.firsttimeR);
-        gm.RainImg[1]!.SetActive(!gm.firsttimeR);
+        gm.world.RainImg[0] = Face(rain, "RainOn", "STOP RAIN (AD)");
+        gm.world.RainImg[1] = Face(rain, "RainOff", "RAIN (AD)");
+        gm.world.RainImg[0]!.SetActive(gm.firsttimeR);
+        gm.world.RainImg[1]!.SetActive(!gm.firsttimeR);
 
         y += 80f;
         Caption(card, "ControlsCaption", "CONTROLS", y);
