@@ -119,12 +119,12 @@ public sealed class AnimationloadYY : Component
         var gm = CMGameManager.instance.IsAlive() ? CMGameManager.instance : null;
         var cm = CMCollisionManager.Instance.IsAlive() ? CMCollisionManager.Instance : null;
         gm?.cutsceneCam?.SetActive(false);
-        if (cm?.EmptyTrailor is { } empty)
+        if (cm?.kit.EmptyTrailor is { } empty)
         {
             empty.Transform.LocalRotation = Quaternion.Identity;
         }
 
-        if (cm?.trilorRb is { } trailer)
+        if (cm?.kit.trilorRb is { } trailer)
         {
             trailer.IsKinematic = false;
         }
@@ -132,7 +132,7 @@ public sealed class AnimationloadYY : Component
         gm?.OnOffTruck(true);
         gm?.drivingCam?.SetActive(true);
         gm?.controls?.SetActive(true);
-        if (cm?.jointTrilor is { } joint)
+        if (cm?.kit.jointTrilor is { } joint)
         {
             joint.AutoConfigureConnectedAnchor = true;
         }
@@ -171,5 +171,5 @@ public sealed class AnimationloadYY : Component
     }
 
     private static Transform? TrailerRig() =>
-        CMCollisionManager.Instance.IsAlive() && CMCollisionManager.Instance!.trilorRb is { } body && body.Owner.ActiveInHierarchy ? body.Transform : null;
+        CMCollisionManager.Instance.IsAlive() && CMCollisionManager.Instance!.kit.trilorRb is { } body && body.Owner.ActiveInHierarchy ? body.Transform : null;
 }

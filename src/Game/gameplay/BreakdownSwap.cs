@@ -70,7 +70,7 @@ public sealed class BreakdownSwap(CMGameManager host)
                 body.Drag = 0f;
             }
 
-            spawner.cmScript?.SmokePartical?.SetActive(false);
+            spawner.cmScript?.kit.SmokePartical?.SetActive(false);
             spawner.cmScript?.EndBreakdown();
             host.panels.LoadingadBg?.SetActive(false);
             return;
@@ -129,7 +129,7 @@ public sealed class BreakdownSwap(CMGameManager host)
                     spawner.cmScript?.PlaceTruck(bay.Position, bay.Rotation);
                 }
 
-                spawner.cmScript?.SmokePartical?.SetActive(false);
+                spawner.cmScript?.kit.SmokePartical?.SetActive(false);
                 spawner.DrivingCar?.SetSpeedLimit(RepairedTopSpeed);
 
                 // The breakdown's drag held the truck; mended, it rolls freely again.

@@ -95,7 +95,7 @@ public sealed partial class CMCollisionManager
         SetDrag(10f);
         yield return new WaitSeconds(0.1f);
 
-        SmokePartical?.SetActive(true);
+        kit.SmokePartical?.SetActive(true);
         SetDrag(20f);
         yield return new WaitSeconds(0.1f);
 
@@ -123,13 +123,13 @@ public sealed partial class CMCollisionManager
 
         manager.intro.BlackImg?.SetActive(false);
         manager.drivingCam?.SetActive(false);
-        PostionCam?.SetActive(true);
+        kit.PostionCam?.SetActive(true);
         manager.intro.Parent_cUTSEEN?.SetActive(true);
         manager.cutsceneCam?.SetActive(false);
         Spawned?.FreezeTruck(true);
         CMGameManager.At(props, 8)?.SetActive(false);
         CMGameManager.At(props, 11)?.SetActive(true);
-        manTruck?.SetActive(true);
+        kit.manTruck?.SetActive(true);
         manager.ShowMidCutscene(CMGameManager.BreakdownCutscene);
     }
 
@@ -216,12 +216,12 @@ public sealed partial class CMCollisionManager
         var props = spawner?.woodPiece ?? [];
         CMGameManager.At(props, 7)?.SetActive(false);
         CMGameManager.At(props, 11)?.SetActive(false);
-        SmokePartical?.SetActive(false);
+        kit.SmokePartical?.SetActive(false);
 
         // The broken truck was towed in while the spare one came: it waits in the bay, its smoke out.
         if (spawner?.FirstTruck is { } first && first.IsAlive() && first != Owner && first.GetComponent<CMCollisionManager>() is { } broken)
         {
-            broken.SmokePartical?.SetActive(false);
+            broken.kit.SmokePartical?.SetActive(false);
             CMGameManager.At(manager.breakdown.truckDemoSenOn, spawner.selectedIndex)?.SetActive(false);
             first.SetActive(true);
             if ((spawner.RepairStand ?? spawner.RepairPos) is { } bay)

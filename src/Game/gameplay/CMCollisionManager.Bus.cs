@@ -37,12 +37,12 @@ public sealed partial class CMCollisionManager
             PlaceTruck(position, rotation);
         }
 
-        if (trilorRb is not null)
+        if (kit.trilorRb is not null)
         {
             // The trailer waits in the bay for the bus while its truck is away.
-            trilorRb.Velocity = Vector3.Zero;
-            trilorRb.AngularVelocity = Vector3.Zero;
-            trilorRb.IsKinematic = true;
+            kit.trilorRb.Velocity = Vector3.Zero;
+            kit.trilorRb.AngularVelocity = Vector3.Zero;
+            kit.trilorRb.IsKinematic = true;
         }
 
         StartRoutine(DelayBus(manager, spawner));

@@ -98,15 +98,15 @@ public sealed partial class CMCollisionManager
         manager.cutsceneCam?.SetActive(false);
         manager.midCutscenes.BlackSlides?.SetActive(true);
         controls?.SetActive(false);
-        if (jointTrilor is not null)
+        if (kit.jointTrilor is not null)
         {
-            jointTrilor.AutoConfigureConnectedAnchor = false;
+            kit.jointTrilor.AutoConfigureConnectedAnchor = false;
         }
 
         HoldStill(kinematic: true);
-        if (trilorRb is not null)
+        if (kit.trilorRb is not null)
         {
-            trilorRb.IsKinematic = true;
+            kit.trilorRb.IsKinematic = true;
         }
 
         manager.MiddleSkipObj?.SetActive(manager.midCutscenes.midSkipHandler is not null);
@@ -135,9 +135,9 @@ public sealed partial class CMCollisionManager
             PlaceTruck(pump.Transform.Position, pump.Transform.Rotation);
         }
 
-        if (EmptyTrailor is not null)
+        if (kit.EmptyTrailor is not null)
         {
-            EmptyTrailor.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            kit.EmptyTrailor.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         }
 
         if (GetComponent<Rigidbody>() is { } body)
@@ -146,14 +146,14 @@ public sealed partial class CMCollisionManager
             body.Interpolate = true;
         }
 
-        if (trilorRb is not null)
+        if (kit.trilorRb is not null)
         {
-            trilorRb.IsKinematic = false;
+            kit.trilorRb.IsKinematic = false;
         }
 
-        if (jointTrilor is not null)
+        if (kit.jointTrilor is not null)
         {
-            jointTrilor.AutoConfigureConnectedAnchor = true;
+            kit.jointTrilor.AutoConfigureConnectedAnchor = true;
         }
 
         // The truck stays in view at the pump for the cutscene, held where it stands; the routines it ran end here.

@@ -13,33 +13,33 @@ public sealed partial class CMCollisionManager
     /// <summary>Holds the coupled trailer still; does nothing without one.</summary>
     public void HoldTrailer()
     {
-        if (Truck?.Trailer is null || trilorRb is null)
+        if (Truck?.Trailer is null || kit.trilorRb is null)
         {
             return;
         }
 
-        if (jointTrilor is not null)
+        if (kit.jointTrilor is not null)
         {
-            jointTrilor.AutoConfigureConnectedAnchor = false;
+            kit.jointTrilor.AutoConfigureConnectedAnchor = false;
         }
 
-        trilorRb.Velocity = Vector3.Zero;
-        trilorRb.AngularVelocity = Vector3.Zero;
-        trilorRb.IsKinematic = true;
+        kit.trilorRb.Velocity = Vector3.Zero;
+        kit.trilorRb.AngularVelocity = Vector3.Zero;
+        kit.trilorRb.IsKinematic = true;
     }
 
     /// <summary>The trailer rolls again on the hitch, re-seated where the truck stands.</summary>
     public void ReleaseTrailer()
     {
-        if (trilorRb is null)
+        if (kit.trilorRb is null)
         {
             return;
         }
 
-        trilorRb.IsKinematic = false;
-        if (jointTrilor is not null)
+        kit.trilorRb.IsKinematic = false;
+        if (kit.jointTrilor is not null)
         {
-            jointTrilor.AutoConfigureConnectedAnchor = true;
+            kit.jointTrilor.AutoConfigureConnectedAnchor = true;
         }
 
         ReseatTrailer();

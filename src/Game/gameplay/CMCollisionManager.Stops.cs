@@ -30,8 +30,8 @@ public sealed partial class CMCollisionManager
 
     public void offPartical()
     {
-        CMGameManager.At(loadingStuff, 5)?.SetActive(false);
-        CMGameManager.At(newloadingStuff, 5)?.SetActive(true);
+        CMGameManager.At(kit.loadingStuff, 5)?.SetActive(false);
+        CMGameManager.At(kit.newloadingStuff, 5)?.SetActive(true);
     }
 
     /// <summary>"Water": the truck sinks; the level fails two seconds later, once however many parts touch the water.</summary>

@@ -22,22 +22,22 @@ public sealed partial class CMCollisionManager
     public void ShowTrailer()
     {
         var truck = Truck;
-        if (truck is null || trilorRb is null)
+        if (truck is null || kit.trilorRb is null)
         {
             return;
         }
 
-        var rig = trilorRb.Owner;
+        var rig = kit.trilorRb.Owner;
         var rotation = truck.Transform.Rotation;
         var trailer = rig.GetComponent<Trailer>();
         var kingpin = trailer?.Kingpin ?? Vector3.Zero;
         rig.Transform.SetPositionAndRotation(truck.Transform.TransformPoint(truck.HitchPoint) - Vector3.Transform(kingpin, rotation), rotation);
         rig.SetActive(true);
-        EmptyTrailor?.SetActive(true);
+        kit.EmptyTrailor?.SetActive(true);
         if (trailer is not null)
         {
             truck.AttachTrailer(trailer);
-            jointTrilor = truck.Hitch;
+            kit.jointTrilor = truck.Hitch;
         }
     }
 

@@ -40,17 +40,17 @@ public sealed partial class CMCollisionManager
         controls?.SetActive(false);
         manager.drivingCam?.SetActive(false);
         Spawned?.FreezeTruck(true);
-        if (jointTrilor is not null)
+        if (kit.jointTrilor is not null)
         {
-            jointTrilor.AutoConfigureConnectedAnchor = false;
+            kit.jointTrilor.AutoConfigureConnectedAnchor = false;
         }
 
-        if (trilorRb is not null)
+        if (kit.trilorRb is not null)
         {
             // Held where it stands: a held body would go on at the speed it had.
-            trilorRb.Velocity = Vector3.Zero;
-            trilorRb.AngularVelocity = Vector3.Zero;
-            trilorRb.IsKinematic = true;
+            kit.trilorRb.Velocity = Vector3.Zero;
+            kit.trilorRb.AngularVelocity = Vector3.Zero;
+            kit.trilorRb.IsKinematic = true;
         }
 
         if (CMGameManager.At(manager.AllLevelCam, manager.levelNo) is { } levelCam)
@@ -84,9 +84,9 @@ public sealed partial class CMCollisionManager
         manager?.intro.BlackImg?.SetActive(false);
         ParkInBay(spawner);
 
-        if (jointTrilor is not null)
+        if (kit.jointTrilor is not null)
         {
-            jointTrilor.AutoConfigureConnectedAnchor = true;
+            kit.jointTrilor.AutoConfigureConnectedAnchor = true;
         }
 
         // The trailer stays held while its truck is away: let go now, it would roll off the hitch.
@@ -109,8 +109,8 @@ public sealed partial class CMCollisionManager
     /// <summary>The plain trailer gives way to the swept one.</summary>
     public void SwapToEmptyTrailer()
     {
-        EmptyTrailor?.SetActive(false);
-        triailorEmptyNew?.SetActive(true);
+        kit.EmptyTrailor?.SetActive(false);
+        kit.triailorEmptyNew?.SetActive(true);
     }
 
     /// <summary>The crane is done: the truck is back in the bay, on its trailer, and the trailer rolls again.</summary>
@@ -118,9 +118,9 @@ public sealed partial class CMCollisionManager
     {
         var spawner = Spawned;
         spawner?.GObj?.SetActive(true);
-        if (trilorRb is not null)
+        if (kit.trilorRb is not null)
         {
-            trilorRb.IsKinematic = false;
+            kit.trilorRb.IsKinematic = false;
         }
 
         // Both at rest in the bay, the hitch re-seated on the trailer as the two stand now.

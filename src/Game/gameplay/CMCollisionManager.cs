@@ -30,18 +30,8 @@ public sealed partial class CMCollisionManager : Component
     public CMGameManager? GMScrpt;
     public LevelBehaviour? levelBehaviour;
 
-    // The truck's mission kit (built with the truck).
-    public SceneObject? EmptyTrailor;
-    public SceneObject? triailorEmptyNew;
-    public SceneObject?[] loadingStuff = [];
-    public SceneObject?[] newloadingStuff = [];
-    public Rigidbody? trilorRb;
-    public TrailerHitch? jointTrilor;
-    public SceneObject? DamageBus;
-    public SceneObject? SmokePartical;
-    public SceneObject? PostionCam;
-    public SceneObject? manTruck;
-    public SceneObject? without_Trailorcolidr;
+    /// <summary>The truck's mission kit, built with the truck: trailers, loads, the damaged bus, smoke and the cameras of its stops.</summary>
+    public readonly TruckKitParts kit = new();
 
     // From the scene's registry when first run.
     public CMGameManager? gm;
@@ -130,9 +120,9 @@ public sealed partial class CMCollisionManager : Component
         }
 
         // The trailer is built with the truck but rolls on its own wheels: it leaves the truck's hierarchy.
-        if (trilorRb is not null && trilorRb.Transform.Parent is not null)
+        if (kit.trilorRb is not null && kit.trilorRb.Transform.Parent is not null)
         {
-            trilorRb.Transform.SetParent(null, keepWorld: true);
+            kit.trilorRb.Transform.SetParent(null, keepWorld: true);
         }
 
         var manager = Manager;
@@ -149,7 +139,7 @@ public sealed partial class CMCollisionManager : Component
         }
         else if (manager is { levelNo: 5 })
         {
-            without_Trailorcolidr?.SetActive(true);
+            kit.without_Trailorcolidr?.SetActive(true);
         }
     }
 
@@ -161,9 +151,9 @@ public sealed partial class CMCollisionManager : Component
         }
 
         // The trailer left the truck's hierarchy; it goes with the truck.
-        if (trilorRb.IsAlive() && trilorRb!.Transform.Parent is null)
+        if (kit.trilorRb.IsAlive() && kit.trilorRb!.Transform.Parent is null)
         {
-            SceneObject.Destroy(trilorRb.Owner);
+            SceneObject.Destroy(kit.trilorRb.Owner);
         }
     }
 
@@ -220,8 +210,8 @@ public sealed partial class CMCollisionManager : Component
     /// <summary>Shows loading pair <paramref name="i"/>: both of its halves.</summary>
     public void ShowPair(int i)
     {
-        CMGameManager.At(loadingStuff, i)?.SetActive(true);
-        CMGameManager.At(newloadingStuff, i)?.SetActive(true);
+        CMGameManager.At(kit.loadingStuff, i)?.SetActive(true);
+        CMGameManager.At(kit.newloadingStuff, i)?.SetActive(true);
     }
 
     private void SetCameraHeight(float height)

@@ -58,8 +58,8 @@ public sealed class Calllvl4offroadfun : Component
         if (CMCollisionManager.Instance.IsAlive())
         {
             var cm = CMCollisionManager.Instance!;
-            CMGameManager.At(cm.loadingStuff, BeamPair)?.SetActive(true);
-            CMGameManager.At(cm.newloadingStuff, BeamPair)?.SetActive(true);
+            CMGameManager.At(cm.kit.loadingStuff, BeamPair)?.SetActive(true);
+            CMGameManager.At(cm.kit.newloadingStuff, BeamPair)?.SetActive(true);
             if (CMGameManager.PlayingOffroad && gm.Offroadlevels == 3)
             {
                 cm.SwapToEmptyTrailer();

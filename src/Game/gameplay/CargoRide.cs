@@ -23,7 +23,7 @@ public sealed class CargoRide : Component
 
         var cm = CMCollisionManager.Instance!;
         var parked = Spawner.spwanScript.IsAlive() ? Spawner.spwanScript!.lvl1DemoTruck : null;
-        if (parked is { ActiveInHierarchy: true } || cm.trilorRb is not { } rig || !rig.Owner.ActiveInHierarchy || cm.Truck?.Trailer is null)
+        if (parked is { ActiveInHierarchy: true } || cm.kit.trilorRb is not { } rig || !rig.Owner.ActiveInHierarchy || cm.Truck?.Trailer is null)
         {
             return;
         }
@@ -32,6 +32,6 @@ public sealed class CargoRide : Component
         Transform.SetParent(rig.Transform);
         Transform.LocalPosition = OffroadStoryStops.ContainerOnRig;
         Transform.LocalRotation = Quaternion.Identity;
-        CMGameManager.At(cm.loadingStuff, pair)?.SetActive(false);
+        CMGameManager.At(cm.kit.loadingStuff, pair)?.SetActive(false);
     }
 }

@@ -135,7 +135,7 @@ public sealed class LiftTowerStep : Component
     private (Vector3 Position, Quaternion Rotation) Landing()
     {
         var cm = CMCollisionManager.Instance.IsAlive() ? CMCollisionManager.Instance : null;
-        if (cm?.DamageBus is { } holder && cm.trilorRb is { } trailer && trailer.Owner.ActiveInHierarchy)
+        if (cm?.kit.DamageBus is { } holder && cm.kit.trilorRb is { } trailer && trailer.Owner.ActiveInHierarchy)
         {
             return (holder.Transform.TransformPoint(BusArt.OnTrailer), holder.Transform.Rotation);
         }

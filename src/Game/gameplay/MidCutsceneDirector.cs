@@ -183,8 +183,8 @@ public sealed class MidCutsceneDirector(CMGameManager host)
         host.controls?.SetActive(true);
         if (host.Collisions is { } cm)
         {
-            cm.manTruck?.SetActive(false);
-            cm.PostionCam?.SetActive(false);
+            cm.kit.manTruck?.SetActive(false);
+            cm.kit.PostionCam?.SetActive(false);
         }
 
         host.GreentextObj(5);

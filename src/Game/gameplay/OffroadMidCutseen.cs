@@ -99,8 +99,8 @@ public sealed class OffroadMidCutseen : Component
     {
         if (cm is not null)
         {
-            CMGameManager.At(cm.newloadingStuff, pair)?.SetActive(true);
-            CMGameManager.At(cm.loadingStuff, pair)?.SetActive(false);
+            CMGameManager.At(cm.kit.newloadingStuff, pair)?.SetActive(true);
+            CMGameManager.At(cm.kit.loadingStuff, pair)?.SetActive(false);
         }
 
         CMGameManager.At(props, 9)?.SetActive(true);

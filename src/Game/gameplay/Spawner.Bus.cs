@@ -61,9 +61,9 @@ public sealed partial class Spawner
         GraberBus?.SetActive(false);
         CMGameManager.At(woodPiece, 7)?.SetActive(false);
         var cm = cmScript.IsAlive() ? cmScript : null;
-        cm?.DamageBus?.SetActive(true);
+        cm?.kit.DamageBus?.SetActive(true);
         lvl1DemoTruck?.SetActive(false);
-        if (cm?.trilorRb is { } trailer)
+        if (cm?.kit.trilorRb is { } trailer)
         {
             trailer.IsKinematic = false;
         }

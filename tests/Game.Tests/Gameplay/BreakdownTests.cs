@@ -37,15 +37,15 @@ public class BreakdownTests
 
         h.RunUntil(() => Cm.PassedStops.Contains("trailer") && Shown(Manager.controls), 60, "the trailer");
         Assert.Equal(MissionTexts.Objectives[BreakdownSwap.WorkshopObjective], Manager.hints.ObjTxt!.Text);
-        Assert.True(Shown(firstCm.loadingStuff[1]), "the crates on the trailer");
+        Assert.True(Shown(firstCm.kit.loadingStuff[1]), "the crates on the trailer");
 
         // The breakdown: smoke, the truck dies, the driver gets out and the cutscene plays with the skip button.
         h.RunUntil(() => Cm.PassedStops.Contains("accident"), 40, "the breakdown");
         Assert.False(Manager.resetButton[0]!.Interactable);
-        h.RunUntil(() => Shown(firstCm.SmokePartical), 1.5, "the smoke");
+        h.RunUntil(() => Shown(firstCm.kit.SmokePartical), 1.5, "the smoke");
         h.RunUntil(() => Shown(Breakdown), CMCollisionManager.BreakdownSeconds + 0.5, "the breakdown cutscene");
-        Assert.True(Shown(firstCm.manTruck), "the driver stands by the truck");
-        Assert.True(Shown(firstCm.SmokePartical));
+        Assert.True(Shown(firstCm.kit.manTruck), "the driver stands by the truck");
+        Assert.True(Shown(firstCm.kit.SmokePartical));
         Assert.True(Shown(Manager.MiddleSkipObj), "career 2's breakdown has a skip");
         Assert.False(Shown(Manager.controls));
         Assert.False(Shown(Manager.drivingCam));
@@ -64,8 +64,8 @@ public class BreakdownTests
         // Watched to its end: the same swap as the skip (see below), and the spare truck drives.
         h.RunUntil(() => Shown(Manager.controls), BreakdownStop.BreakdownSeconds, "the swap");
         AssertSwapped(first, spare);
-        Assert.True(Shown(firstCm.SmokePartical), "the broken rig smokes on by the road");
-        Assert.False(Shown(firstCm.manTruck));
+        Assert.True(Shown(firstCm.kit.SmokePartical), "the broken rig smokes on by the road");
+        Assert.False(Shown(firstCm.kit.manTruck));
 
         // The funfair: the spare truck waits for the crowd, then drives on by itself.
         h.RunUntil(() => Cm.PassedStops.Contains("joyland"), 60, "the funfair");
@@ -89,7 +89,7 @@ public class BreakdownTests
         Assert.True(Shown(Repair));
         Assert.False(spare.ActiveSelf);
         Assert.True(first.ActiveSelf);
-        Assert.False(Shown(firstCm.SmokePartical));
+        Assert.False(Shown(firstCm.kit.SmokePartical));
         Assert.False(Shown(Spawner.woodPiece[11]));
         Assert.True(Vector3.Distance(first.Transform.Position, RepairBay.StandPosition) < 0.5f, $"the rig stands in the repair bay ({first.Transform.Position})");
         Assert.True(Shown(h.Find("BayStackSmoke")), "the bay's smoke");
@@ -282,7 +282,7 @@ public class BreakdownTests
             $"first shown {first.ActiveSelf}",
             $"cutscene {Shown(Breakdown)} {Manager.midCutscenes.shownMidCutscene?.Name}",
             $"skip {Shown(Manager.MiddleSkipObj)}",
-            $"driver {Shown(first.GetComponent<CMCollisionManager>()!.manTruck)}",
+            $"driver {Shown(first.GetComponent<CMCollisionManager>()!.kit.manTruck)}",
             $"triangle {Shown(Spawner.woodPiece[12])}",
             $"reset {Manager.resetButton[0]!.Interactable} to {Cm.GetPos?.Name}",
             $"objective {Manager.hints.ObjTxt!.Text}",

@@ -50,7 +50,7 @@ public class BusRescueTests
         Assert.True(Shown(Spawner.GraberBus) && Shown(Spawner.woodPiece[7]));
         var hitch = Truck.Transform.TransformPoint(Truck.HitchPoint) with { Y = 0 };
         Assert.True(Vector3.Distance(hitch, Spawner.firstp!.Transform.Position with { Y = 0 }) < 0.05f, $"the hitch at {hitch}");
-        Assert.True(Cm.trilorRb!.IsKinematic, "the trailer waits in the bay");
+        Assert.True(Cm.kit.trilorRb!.IsKinematic, "the trailer waits in the bay");
     }
 
     [Fact]
@@ -84,10 +84,10 @@ public class BusRescueTests
         h.RunUntil(() => Spawner.BusDelivered, LiftTowerStep.SwingSeconds + LiftTowerStep.SetDownSeconds + 1, "the bus on the trailer");
 
         // The bus stands where the trailer's bus now shows, in line with the trailer.
-        var onTrailer = Cm.DamageBus!.Transform.TransformPoint(BusArt.OnTrailer);
+        var onTrailer = Cm.kit.DamageBus!.Transform.TransformPoint(BusArt.OnTrailer);
         Assert.True(Vector3.Distance(bus.Transform.Position, onTrailer) < 0.05f, $"set down at {bus.Transform.Position}, the trailer's bus at {onTrailer}");
         Assert.False(Shown(bus));
-        Assert.True(Shown(Cm.DamageBus));
+        Assert.True(Shown(Cm.kit.DamageBus));
         Assert.False(Shown(Spawner.woodPiece[7]) || Shown(Spawner.lvl1DemoTruck));
         Assert.True(Shown(Spawner.woodPiece[6]), "the way on");
         Assert.Equal(MissionTexts.Objectives[11], Manager.hints.ObjTxt!.Text);
@@ -98,7 +98,7 @@ public class BusRescueTests
         Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
         Assert.False(Shown(Spawner.AnimCam) || Shown(Manager.midCutscenes.BlackSlides));
-        Assert.False(Cm.trilorRb!.IsKinematic);
+        Assert.False(Cm.kit.trilorRb!.IsKinematic);
         Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.15f, "the trailer is on the hitch");
 
         // Presses after the lift change nothing.
@@ -116,7 +116,7 @@ public class BusRescueTests
         Spawner.TowerRotater_lvlFiv = null;
         new SceneObject("CraneHands").AddComponent<CraneHands>();
         h.RunUntil(() => Spawner.BusDelivered, TowerJob.TowerLiftWait + 3, "the bus on the trailer");
-        Assert.True(Shown(Cm.DamageBus));
+        Assert.True(Shown(Cm.kit.DamageBus));
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
         Assert.False(Shown(Manager.midCutscenes.BlackSlides));
     }
@@ -146,7 +146,7 @@ public class BusRescueTests
         Assert.Contains(MissionTexts.Objectives[11], texts);
         Assert.False(barsAfterRelease, "no letterbox bars while the player drives");
         Assert.False(Shown(Manager.midCutscenes.BlackSlides));
-        Assert.True(Shown(Cm.DamageBus) && Shown(Cm.EmptyTrailor));
+        Assert.True(Shown(Cm.kit.DamageBus) && Shown(Cm.kit.EmptyTrailor));
         Assert.False(Shown(Spawner.GraberBus) || Shown(Spawner.lvl1DemoTruck) || Shown(Spawner.woodPiece[7]));
         Assert.Empty(Manager.midCutscenes.MidCutscenesShown);
         Assert.Equal(1000, LevelReward.Pending);

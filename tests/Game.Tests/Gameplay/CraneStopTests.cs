@@ -48,8 +48,8 @@ public class CraneStopTests
         var truck = VehicleController.Player!;
         var hitch = truck.Transform.TransformPoint(truck.HitchPoint) with { Y = 0 };
         Assert.True(Vector3.Distance(hitch, Spawner.woodPiece[2]!.Transform.Position) < 0.05f, $"the hitch at {hitch}, the bay at {Spawner.woodPiece[2]!.Transform.Position}");
-        Assert.True(cm.triailorEmptyNew!.ActiveSelf && !cm.EmptyTrailor!.ActiveSelf);
-        Assert.True(cm.trilorRb!.IsKinematic, "the trailer is held while its truck is away");
+        Assert.True(cm.kit.triailorEmptyNew!.ActiveSelf && !cm.kit.EmptyTrailor!.ActiveSelf);
+        Assert.True(cm.kit.trilorRb!.IsKinematic, "the trailer is held while its truck is away");
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class CraneStopTests
         Assert.Equal(1, Manager.crane.RopeRoutines);
         Assert.False(Shown(Button(0)) || Shown(Button(1)), "no crane button after the crane is done");
         var cm = CMCollisionManager.Instance!;
-        Assert.Equal([false, false, true, false, false, false], cm.loadingStuff.Select(l => l!.ActiveSelf));
+        Assert.Equal([false, false, true, false, false, false], cm.kit.loadingStuff.Select(l => l!.ActiveSelf));
         Assert.False(Shown(Spawner.woodPiece[1]) || Shown(Spawner.woodPiece[4]));
         Assert.True(Shown(Spawner.woodPiece[6]));
         Assert.Equal(MissionTexts.Objectives[9], Manager.hints.ObjTxt!.Text);
@@ -128,7 +128,7 @@ public class CraneStopTests
         h.Runtime.Input.SetKey(Key.Up, false);
         new SceneObject("CraneHands").AddComponent<CraneHands>();
         h.RunUntil(() => Manager.crane.CraneDone, 20, "the crane stop's end");
-        Assert.True(CMCollisionManager.Instance!.loadingStuff[2]!.ActiveSelf);
+        Assert.True(CMCollisionManager.Instance!.kit.loadingStuff[2]!.ActiveSelf);
         AssertHandedBack();
     }
 
@@ -142,8 +142,8 @@ public class CraneStopTests
         CMCollisionManager.Instance!.ShowTrailer();
         Manager.TruckOn();
         Assert.Equal(MissionTexts.Objectives[objective], Manager.hints.ObjTxt!.Text);
-        Assert.Equal(swapped, CMCollisionManager.Instance.triailorEmptyNew!.ActiveSelf);
-        Assert.Equal(!swapped, CMCollisionManager.Instance.EmptyTrailor!.ActiveSelf);
+        Assert.Equal(swapped, CMCollisionManager.Instance.kit.triailorEmptyNew!.ActiveSelf);
+        Assert.Equal(!swapped, CMCollisionManager.Instance.kit.EmptyTrailor!.ActiveSelf);
         Assert.True(Spawner.GObj!.ActiveSelf);
         Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
     }
@@ -158,7 +158,7 @@ public class CraneStopTests
         h.Runtime.Input.SetKey(Key.Up, false);
         h.Run(1.5);
         var cm = CMCollisionManager.Instance!;
-        Assert.True(cm.triailorEmptyNew!.ActiveSelf && !cm.EmptyTrailor!.ActiveSelf);
+        Assert.True(cm.kit.triailorEmptyNew!.ActiveSelf && !cm.kit.EmptyTrailor!.ActiveSelf);
     }
 
     private static void AssertHandedBack()
@@ -167,7 +167,7 @@ public class CraneStopTests
         Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
         Assert.False(Shown(Manager.AllLevelCam[Manager.levelNo]) || Shown(Manager.intro.BlackImg));
-        Assert.False(CMCollisionManager.Instance!.trilorRb!.IsKinematic);
+        Assert.False(CMCollisionManager.Instance!.kit.trilorRb!.IsKinematic);
         var truck = VehicleController.Player!;
         Assert.True(truck.Trailer is not null && truck.HitchDistance(truck.Trailer) < 0.15f, "the trailer is on the hitch");
     }
@@ -249,8 +249,8 @@ public class CraneStopTests
 
         // The load came off the ground and the hook, and rides on the swept trailer to the finish.
         var cm = CMCollisionManager.Instance!;
-        Assert.True(cm.loadingStuff[loaded]!.ActiveSelf);
-        Assert.True(cm.triailorEmptyNew!.ActiveSelf && !cm.EmptyTrailor!.ActiveSelf);
+        Assert.True(cm.kit.loadingStuff[loaded]!.ActiveSelf);
+        Assert.True(cm.kit.triailorEmptyNew!.ActiveSelf && !cm.kit.EmptyTrailor!.ActiveSelf);
         Assert.False(Shown(Spawner.woodPiece[0]) || Shown(Spawner.woodPiece[1]) || Shown(Spawner.woodPiece[4]));
         Assert.True(Shown(Spawner.woodPiece[6]));
         Assert.Equal(1000, LevelReward.Pending);

@@ -40,7 +40,7 @@ public class MissionVolumeTests
         Assert.Equal(new[] { "spawnpoint" }, Cm.PassedStops);
         Assert.Same(spawn, Cm.GetPos);
         Assert.False(spawn.ActiveSelf);
-        Assert.True(Cm.loadingStuff[5]!.ActiveSelf == false && Cm.newloadingStuff[5]!.ActiveSelf, "the glow went out and the marker stayed");
+        Assert.True(Cm.kit.loadingStuff[5]!.ActiveSelf == false && Cm.kit.newloadingStuff[5]!.ActiveSelf, "the glow went out and the marker stayed");
         Assert.True(spent.ActiveSelf, "the spent volume was left alone");
         Assert.False(Cm.GasButton);
         Assert.True(Truck.Speed > 30f, "no approach took the truck over");

@@ -59,10 +59,10 @@ public class OffroadStoryTests
 
         for (var i = 0; i < 5; i++)
         {
-            Assert.Equal(i == pair, Cm.newloadingStuff[i]!.ActiveSelf);
+            Assert.Equal(i == pair, Cm.kit.newloadingStuff[i]!.ActiveSelf);
 
             // The load itself comes by the loading animation.
-            Assert.False(Cm.loadingStuff[i]!.ActiveSelf);
+            Assert.False(Cm.kit.loadingStuff[i]!.ActiveSelf);
         }
 
         var place = Spawner.spwanScript.all_Position[1].Position;
@@ -210,14 +210,14 @@ public class OffroadStoryTests
         new SceneObject("LoadHands").AddComponent<LoadHands>();
         var loader = CMLevelManager.instance!.level!.GetComponentInChildren<AnimationloadYY>(includeHidden: true)!;
         h.RunUntil(() => Shown(Manager.offroad.TransformerLoadBtn), 5, "the load button");
-        Assert.True(Cm.trilorRb!.IsKinematic, "held while it is loaded");
+        Assert.True(Cm.kit.trilorRb!.IsKinematic, "held while it is loaded");
         h.RunUntil(() => loader.PlayFunDone, 10, "the loading");
         h.Step(2);
         var trailer = Truck.Trailer!;
-        Assert.False(Cm.trilorRb.IsKinematic);
+        Assert.False(Cm.kit.trilorRb.IsKinematic);
         Assert.True(Truck.HitchDistance(trailer) < 0.15f, $"the kingpin is {Truck.HitchDistance(trailer) * 100:F0} cm off the hitch");
         var transformer = loader.AllAnim[0]!;
-        Assert.Same(Cm.trilorRb.Transform, transformer.Parent);
+        Assert.Same(Cm.kit.trilorRb.Transform, transformer.Parent);
         Assert.True(Shown(Manager.controls) && Spawner.spwanScript!.GObj!.ActiveSelf);
 
         // Driven on by the player's gas key, straight along the track.
@@ -246,8 +246,8 @@ public class OffroadStoryTests
         using var h = Open(mode, mode == Mode.Career ? 2 : 0, levelTwo).Drive();
         Cm.ShowTrailer();
         Manager.OnOffTruck(true);
-        Assert.Equal(swapped, Cm.triailorEmptyNew!.ActiveSelf);
-        Assert.Equal(!swapped, Cm.EmptyTrailor!.ActiveSelf);
+        Assert.Equal(swapped, Cm.kit.triailorEmptyNew!.ActiveSelf);
+        Assert.Equal(!swapped, Cm.kit.EmptyTrailor!.ActiveSelf);
     }
 
     public static TheoryData<int> StaleCareerIndices() => new() { 0, 1, 3, LevelProgress.FreeMode };
@@ -277,7 +277,7 @@ public class OffroadStoryTests
         Assert.Equal(expected, Cm.PassedStops);
         Assert.All(Manager.offroad.offroadmc.Concat(Manager.offroad.offroadMidextra), c => Assert.False(Shown(c), $"{c?.Name} still on"));
         Assert.DoesNotContain(Manager.LoadButtons, b => b!.ActiveSelf);
-        var rig = Cm.trilorRb!.Transform;
+        var rig = Cm.kit.trilorRb!.Transform;
         switch (level)
         {
             case 0:
@@ -293,7 +293,7 @@ public class OffroadStoryTests
                 break;
             case 3:
                 Assert.Equal(["BusLoadBtn"], hands.Pressed);
-                Assert.True(Cm.loadingStuff[Calllvl4offroadfun.BeamPair]!.ActiveSelf, "the beams are on");
+                Assert.True(Cm.kit.loadingStuff[Calllvl4offroadfun.BeamPair]!.ActiveSelf, "the beams are on");
                 break;
             case 4:
                 Assert.True(h.Component<CargoRide>("HeliContainer").Boarded, "the helicopter's container rides on the trailer");
@@ -340,7 +340,7 @@ public class OffroadStoryTests
         h.Step(2);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
         Assert.False(Shown(Manager.offroad.offroadmc[2]) || Shown(Manager.cutsceneCam) || Shown(Manager.MiddleSkipObj));
-        Assert.False(Cm.trilorRb!.IsKinematic);
+        Assert.False(Cm.kit.trilorRb!.IsKinematic);
         Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.15f);
 
         // The cutscene's own end does not come back for a second hand-back.

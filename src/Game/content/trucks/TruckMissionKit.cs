@@ -76,14 +76,14 @@ public static class TruckMissionKit
         sensorBox.Size = new Vector3(0.5f, 0.6f, 0.5f);
 
         var rig = Rig(truck, hitch, cm);
-        cm.loadingStuff = new SceneObject?[6];
-        cm.newloadingStuff = new SceneObject?[6];
+        cm.kit.loadingStuff = new SceneObject?[6];
+        cm.kit.newloadingStuff = new SceneObject?[6];
         for (var i = 0; i < 6; i++)
         {
             // The glow of a spawn point wraps the truck; the cargo rides on the trailer.
             var holder = i == 5 ? truck : rig;
-            cm.loadingStuff[i] = Hidden(holder, "Load" + i, Art.Loads[i], i == 5 ? Art.GlowMaterial : Art.Paint);
-            cm.newloadingStuff[i] = Hidden(holder, "LoadTie" + i, Art.Ties[i], i == 5 ? Art.GlowMaterial : Art.Paint);
+            cm.kit.loadingStuff[i] = Hidden(holder, "Load" + i, Art.Loads[i], i == 5 ? Art.GlowMaterial : Art.Paint);
+            cm.kit.newloadingStuff[i] = Hidden(holder, "LoadTie" + i, Art.Ties[i], i == 5 ? Art.GlowMaterial : Art.Paint);
         }
 
         var noTrailer = new SceneObject("NoTrailerColliders", truck) { Tag = TruckTemplates.PlayerTag };
@@ -91,13 +91,13 @@ public static class TruckMissionKit
         box.Center = new Vector3(0, 1.3f, hitch.Z);
         box.Size = new Vector3(2.3f, 0.5f, 2.0f);
         noTrailer.SetActive(false);
-        cm.without_Trailorcolidr = noTrailer;
+        cm.kit.without_Trailorcolidr = noTrailer;
 
-        cm.DamageBus = Placeholder(rig, "DamageBus", new Vector3(0, 0.5f, -6f));
-        BusArt.Dress(cm.DamageBus);
-        cm.SmokePartical = SmokeEffect.Build(truck, new Vector3(0, 2.4f, 3.5f));
-        cm.manTruck = DriverFigure.Build(truck, new Vector3(-2.2f, 0, 2f), "Driver", DriverFigure.HiVis, new Color(200, 40, 36));
-        cm.PostionCam = Placeholder(truck, "BreakdownCamera", new Vector3(-8f, 4f, 10f));
+        cm.kit.DamageBus = Placeholder(rig, "DamageBus", new Vector3(0, 0.5f, -6f));
+        BusArt.Dress(cm.kit.DamageBus);
+        cm.kit.SmokePartical = SmokeEffect.Build(truck, new Vector3(0, 2.4f, 3.5f));
+        cm.kit.manTruck = DriverFigure.Build(truck, new Vector3(-2.2f, 0, 2f), "Driver", DriverFigure.HiVis, new Color(200, 40, 36));
+        cm.kit.PostionCam = Placeholder(truck, "BreakdownCamera", new Vector3(-8f, 4f, 10f));
         return hitch;
     }
 
@@ -146,11 +146,11 @@ public static class TruckMissionKit
         legsBox.Center = new Vector3(0, -0.65f, -2.5f);
         legsBox.Size = new Vector3(2f, 1f, 0.3f);
 
-        cm.EmptyTrailor = new SceneObject("EmptyTrailor", rig);
-        WorldKit.Draw(cm.EmptyTrailor, Art.TrailerTowed, Art.Paint);
-        cm.triailorEmptyNew = new SceneObject("triailorEmptyNew", rig);
-        WorldKit.Draw(cm.triailorEmptyNew, Art.TrailerNew, Art.Paint);
-        cm.triailorEmptyNew.SetActive(false);
+        cm.kit.EmptyTrailor = new SceneObject("EmptyTrailor", rig);
+        WorldKit.Draw(cm.kit.EmptyTrailor, Art.TrailerTowed, Art.Paint);
+        cm.kit.triailorEmptyNew = new SceneObject("triailorEmptyNew", rig);
+        WorldKit.Draw(cm.kit.triailorEmptyNew, Art.TrailerNew, Art.Paint);
+        cm.kit.triailorEmptyNew.SetActive(false);
 
         var rim = TruckArt.Rims[0];
         var i = 0;
@@ -173,7 +173,7 @@ public static class TruckMissionKit
         rb.Mass = TrailerMass;
         rb.CenterOfMass = new Vector3(0, 0.2f, -6f);
         rig.AddComponent<Trailer>();
-        cm.trilorRb = rb;
+        cm.kit.trilorRb = rb;
         rig.SetActive(false);
         return rig;
     }
