@@ -9,29 +9,29 @@ internal static class Program
     public static int Main(string[] args)
     {
         LaunchOptions options;
-        Game.GameSettings settings;
+        Game.State.GameSettings settings;
         try
         {
             // The game takes its own flags (probe, remote configuration, links...); the rest are the window's.
-            settings = Game.GameSettings.Parse(args, out var rest);
+            settings = Game.State.GameSettings.Parse(args, out var rest);
             options = CommandLine.Parse(rest);
             if (!options.Help)
             {
                 CommandLine.CheckScreenshotPaths(options);
             }
         }
-        catch (Exception e) when (e is CommandLineException or Game.SettingsFlagException)
+        catch (Exception e) when (e is CommandLineException or Game.State.SettingsFlagException)
         {
             Console.Error.WriteLine($"truck-missions: {e.Message}");
             Console.Error.WriteLine(CommandLine.Usage);
-            Console.Error.WriteLine(Game.GameSettings.Help);
+            Console.Error.WriteLine(Game.State.GameSettings.Help);
             return 2;
         }
 
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
-            Console.WriteLine(Game.GameSettings.Help);
+            Console.WriteLine(Game.State.GameSettings.Help);
             return 0;
         }
 
@@ -60,15 +60,15 @@ internal static class Program
         string logsDir;
         try
         {
-            dataDir = Game.GameIdentity.Store.Resolve(dataFlag, Environment.GetEnvironmentVariable);
-            logsDir = Game.GameIdentity.Store.ResolveState(dataFlag, Environment.GetEnvironmentVariable);
+            dataDir = Game.State.GameIdentity.Store.Resolve(dataFlag, Environment.GetEnvironmentVariable);
+            logsDir = Game.State.GameIdentity.Store.ResolveState(dataFlag, Environment.GetEnvironmentVariable);
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             // Say which setting chose the folder, so the player knows what to change.
             var chosenBy = options.DataDir is not null ? $"--data-dir {options.DataDir}: "
-                : benchDir is null && Environment.GetEnvironmentVariable(Game.GameIdentity.DataDirVariable) is { Length: > 0 } env ? $"{Game.GameIdentity.DataDirVariable}={env}: "
+                : benchDir is null && Environment.GetEnvironmentVariable(Game.State.GameIdentity.DataDirVariable) is { Length: > 0 } env ? $"{Game.State.GameIdentity.DataDirVariable}={env}: "
                 : "";
             var why = e is InvalidOperationException ? e.Message : $"cannot use the data folder ({e.Message})";
             Console.Error.WriteLine($"truck-missions: {chosenBy}{why}");
@@ -88,7 +88,7 @@ internal static class Program
         }
     }
 
-    private static int Play(LaunchOptions options, Game.GameSettings settings, string dataDir, string logsDir)
+    private static int Play(LaunchOptions options, Game.State.GameSettings settings, string dataDir, string logsDir)
     {
         using var log = new LogFile(Path.Combine(logsDir, "game.log"));
         GameRuntime? runtime = null;
@@ -110,10 +110,10 @@ internal static class Program
             runtime = new GameRuntime(new RuntimeOptions { Prefs = store });
             runtime.Log.AddSink(log.Write);
             runtime.Log.Write(LogLevel.Info, $"Starting; data in {dataDir}");
-            Game.GameBoot.Install(runtime, settings, enterStartLevel: !options.Bench);
+            Game.State.GameBoot.Install(runtime, settings, enterStartLevel: !options.Bench);
 
             // A level to start in must be open in this player's store (the benchmark decides for itself).
-            if (!options.Bench && settings.StartLevel is { } level && Game.LevelStart.Refusal(level) is { } refusal)
+            if (!options.Bench && settings.StartLevel is { } level && Game.State.LevelStart.Refusal(level) is { } refusal)
             {
                 Console.Error.WriteLine($"truck-missions: {refusal}");
                 return 2;
@@ -122,7 +122,7 @@ internal static class Program
             runtime.Scenes.LoadNow(0);
 
             var window = new DesktopWindow();
-            var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.GameSettings.Current.StartLevel, options.StoryTour) : null;
+            var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.State.GameSettings.Current.StartLevel, options.StoryTour) : null;
             window.Run(runtime, WindowOptionsFor(options, script));
             script?.PrintResult(Console.Out);
             runtime.Log.Write(LogLevel.Info, "Closed.");

@@ -1,6 +1,6 @@
 using RColor = Raylib_cs.Color;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 internal static class ColorConvert
 {

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// GPU copies of the engine's meshes and images, made once per <c>Version</c> and keyed by reference.

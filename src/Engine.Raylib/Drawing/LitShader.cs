@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// The world shader: one sun, hemispheric ambient, up to <see cref="MaxLamps"/> point or spot lamps, gloss,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RMaterial = Raylib_cs.Material;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// Draws the active scene: sky gradient, then every shown mesh renderer through the lit shader from the main
@@ -252,7 +252,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly SceneLook DefaultLook = new();
 
-    private void DrawOne(Mesh mesh, Engine.Material material, Matrix4x4 world)
+    private void DrawOne(Mesh mesh, Engine.Rendering.Material material, Matrix4x4 world)
     {
         if (!_cache.TryGetMesh(mesh, out var gpu))
         {
@@ -431,7 +431,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The shader variant a surface will draw with this frame, as a sort key.</summary>
-    private static int ProgramOf(Engine.Material material, SceneLook look) =>
+    private static int ProgramOf(Engine.Rendering.Material material, SceneLook look) =>
         (int)LitShader.FeaturesFor(material.Texture is not null, material.Gloss, material.Unlit, look.FogEnabled, look.Wetness > 0f);
 
     private void AddOpaque(MeshRenderer r, Matrix4x4 world, float distance, int program)

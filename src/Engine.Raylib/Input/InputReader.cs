@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Input;
 
 /// <summary>
 /// Copies this frame's mouse, keyboard, typed characters and gamepad into the engine's input. The gamepad is the

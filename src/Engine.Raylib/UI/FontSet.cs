@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.UI;
 
 /// <summary>
 /// The game's TrueType face in regular and bold, rasterised once at a large size and drawn scaled with

@@ -1,7 +1,7 @@
 using System.Text;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.UI;
 
 /// <summary>
 /// Where each glyph of a text goes, in pixels, for one face, size and wrap width. Lines are laid out from

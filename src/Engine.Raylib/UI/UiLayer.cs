@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.UI;
 
 /// <summary>
 /// A run of UI items kept off screen as one picture, so a panel that stands still costs one blend over its

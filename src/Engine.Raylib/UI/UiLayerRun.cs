@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.UI;
 
 /// <summary>
 /// Whether a run of unchanged UI items is worth keeping as a picture: laying the picture over the screen costs

@@ -1,4 +1,4 @@
-namespace Engine.Desktop;
+namespace Engine.Desktop.UI;
 
 /// <summary>
 /// What the UI draw list looked like last frame, item by item and down to the fields the renderer reads from

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.UI;
 
 /// <summary>
 /// Draws the UI draw list in order: rounded cards with soft shadows, pictures, partly filled bars and

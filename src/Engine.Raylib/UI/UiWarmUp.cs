@@ -1,4 +1,4 @@
-namespace Engine.Desktop;
+namespace Engine.Desktop.UI;
 
 /// <summary>
 /// Makes a scene's UI ready to draw when the scene becomes active: every picture of every panel, shown or hidden,

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>
 /// The game's native window and main loop: reads input, steps the runtime, draws the world and the UI,

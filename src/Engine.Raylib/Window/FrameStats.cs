@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>
 /// Per-frame wall time, update time (logic and physics, without drawing) and managed allocation of a benchmark

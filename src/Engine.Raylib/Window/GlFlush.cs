@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>
 /// Hands what has been drawn so far to the driver at once (glFlush). After the 3D view, a software rasteriser

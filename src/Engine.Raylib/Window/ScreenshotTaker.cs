@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>Saves the finished frame to a PNG once the runtime's real time passes each requested second.</summary>
 internal sealed class ScreenshotTaker

@@ -1,4 +1,4 @@
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>How the desktop window starts and when it stops.</summary>
 public sealed class WindowOptions

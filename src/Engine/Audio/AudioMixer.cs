@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>The sources that have played, for the window to voice, and the global listener volume.</summary>
 public sealed class AudioMixer

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>Plays a clip, once or looping, at a volume scaled by the global listener volume.</summary>
 public sealed class AudioSource : Component

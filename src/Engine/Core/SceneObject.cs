@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A named object in a scene: a transform, a list of components, a tag, a layer and an on/off switch.

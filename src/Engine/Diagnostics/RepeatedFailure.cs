@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// Keeps a failure that happens over and over to one log line: the first occurrence is written, repeats are

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Engine;
+namespace Engine.Dynamics;
 
 /// <summary>
 /// Holds a point of this body on a point of the connected body and lets both turn freely about it: the trailer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Engine;
+namespace Engine.Dynamics;
 
 /// <summary>A box of <see cref="Size"/> (full extents, scaled by the object's scale) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider

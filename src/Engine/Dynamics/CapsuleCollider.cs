@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Engine;
+namespace Engine.Dynamics;
 
 /// <summary>Axis of a capsule in its object's local space.</summary>
 public enum CapsuleDirection

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Engine;
+namespace Engine.Dynamics;
 
 /// <summary>
 /// Base of the collision shapes. A collider on an object with a <see cref="Rigidbody"/> (on itself or an ancestor)

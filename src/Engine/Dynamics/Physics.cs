@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Dynamics;
 
 /// <summary>
 /// Game-facing physics queries and settings for the current runtime: ray casts, sphere overlaps, gravity, the

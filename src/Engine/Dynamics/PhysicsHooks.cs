@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Dynamics;
 
 /// <summary>Where the physics world plugs into the frame: stepped once per fixed step, after FixedUpdate.</summary>
 public sealed class PhysicsHooks

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Engine;
+namespace Engine.Dynamics;
 
 /// <summary>
 /// Base of the joints between this object's <see cref="Rigidbody"/> and <see cref="ConnectedBody"/> (or the world

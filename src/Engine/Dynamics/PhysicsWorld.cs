@@ -5,7 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Engine;
+namespace Engine.Dynamics;
 
 /// <summary>
 /// The physics of one runtime on Jitter2: made when the first body or collider shows up, stepped once per fixed

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Engine;
+namespace Engine.Dynamics;
 
 /// <summary>How a force passed to <see cref="Rigidbody.AddForce"/> is applied.</summary>
 public enum ForceMode

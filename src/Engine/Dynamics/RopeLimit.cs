@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Engine;
+namespace Engine.Dynamics;
 
 /// <summary>
 /// A rope between the anchors: they may come as close as they like but never further apart than

@@ -4,7 +4,7 @@ using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Engine;
+namespace Engine.Dynamics;
 
 /// <summary>
 /// A fifth-wheel coupling: a ball socket at the hitch, plus angular limits so that the trailer pitches over crests

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Engine;
+namespace Engine.Host;
 
 /// <summary>Opens a web address in the player's browser.</summary>
 public interface IUrlOpener

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text;
 
-namespace Engine;
+namespace Engine.Host;
 
 public enum WebResult
 {

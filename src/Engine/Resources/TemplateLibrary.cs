@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Resources;
 
 /// <summary>Templates by path. A missing path is logged and answered with null, never an exception.</summary>
 public sealed class TemplateLibrary

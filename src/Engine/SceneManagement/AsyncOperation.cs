@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.SceneManagement;
 
 /// <summary>An asynchronous scene load: progress stops at 0.9 until activation is allowed, then the scene switches.</summary>
 public sealed class AsyncOperation : IPending

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.SceneManagement;
 
 /// <summary>A loaded scene: its root objects and its look (sky, light, fog).</summary>
 public sealed class Scene

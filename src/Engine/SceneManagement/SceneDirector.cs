@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.SceneManagement;
 
 /// <summary>
 /// The build list of scenes and the loads between them. Synchronous loads happen at the end of the frame;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.SceneManagement;
 
 /// <summary>How a scene's world looks around its objects: sky gradient, ambient light and distance fog.</summary>
 public sealed class SceneLook

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.SceneManagement;
 
 /// <summary>Static access to scene loading for game code.</summary>
 public static class Scenes

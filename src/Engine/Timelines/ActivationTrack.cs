@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timelines;
 
 /// <summary>
 /// Shows an object while the timeline is inside one of its windows and hides it everywhere else. A window

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timelines;
 
 /// <summary>
 /// Something a <see cref="Timeline"/> poses at a moment of its playback: an object shown or hidden, a transform

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timelines;
 
 /// <summary>
 /// Calls into the game at set moments of a timeline. A signal fires when playback moves past its time, once per

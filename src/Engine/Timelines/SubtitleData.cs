@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timelines;
 
 /// <summary>
 /// A subtitle clip: a stretch of the timeline with blend ramps, and the line it speaks. The line is the template;

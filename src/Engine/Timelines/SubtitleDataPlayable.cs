@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timelines;
 
 /// <summary>One subtitle line as a timeline clip plays it: the words and the colour they are drawn in.</summary>
 public sealed class SubtitleDataPlayable

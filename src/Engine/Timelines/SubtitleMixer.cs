@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timelines;
 
 /// <summary>
 /// Mixes the lines of a subtitle track into one label. A line shows once its clip's weight passes one half (the

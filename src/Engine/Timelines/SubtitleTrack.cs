@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timelines;
 
 /// <summary>
 /// A timeline track of subtitle clips bound to a text label: every pose it weighs each clip at the time and lets

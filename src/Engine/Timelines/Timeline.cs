@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timelines;
 
 /// <summary>
 /// Plays a cutscene built in code: tracks that pose the world at every moment (objects shown and hidden,

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Timelines;
 
 /// <summary>
 /// A stretch of a timeline, from <see cref="Start"/> up to (not including) <see cref="End"/>, with optional

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Timelines;
 
 /// <summary>
 /// Moves a transform through keyed poses: the position follows a smooth curve through every key (Catmull-Rom

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Counts a whole number from one value to another, writing it into a label ("12,500") or a setter.

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>Easing curves mapping progress 0..1 to 0..1 (back and elastic overshoot on the way).</summary>
 public static class Eases

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Tweens one value read and written through a getter and a setter (a position, a colour, a fill amount).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>Turns a transform by Euler degrees from wherever it points when the tween starts; spins past 360 fine.</summary>
 public sealed class RotateByTween : Tween

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Tweens and callbacks on one timeline: <see cref="Append"/> after the last one, <see cref="Join"/> alongside

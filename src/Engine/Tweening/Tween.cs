@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>How a tween with several loops starts each new one.</summary>
 public enum LoopType

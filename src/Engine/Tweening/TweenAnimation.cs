@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>What a placed tween animation changes.</summary>
 public enum TweenKind
@@ -65,7 +65,7 @@ public sealed class TweenAnimation : Component
     }
     public TweenKind Kind { get; set; } = TweenKind.LocalMove;
     public Vector3 EndValue { get; set; }
-    public Color EndColor { get; set; } = Engine.Color.White;
+    public Color EndColor { get; set; } = Engine.Rendering.Color.White;
 
     /// <summary>The end value is an offset from the value the object has when the animation first plays.</summary>
     public bool Relative { get; set; }
@@ -234,7 +234,7 @@ public sealed class TweenAnimation : Component
                 {
                     var now = graphic.Color;
                     var (from, to) = IsFrom ? (EndColor, now) : (now, EndColor);
-                    var tween = new PropertyTween<Color>(() => graphic.Color, c => graphic.Color = c, to, Duration, Engine.Color.Lerp);
+                    var tween = new PropertyTween<Color>(() => graphic.Color, c => graphic.Color = c, to, Duration, Engine.Rendering.Color.Lerp);
                     return IsFrom ? tween.From(from) : tween;
                 }
             default:

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Advances running tweens once per frame, in game time or real time as each tween asks, and finds them again

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// The chainable settings of every tween: <c>Tweens.MoveLocal(t, to, 0.3f).SetEase(Eases.OutBack).OnComplete(Done)</c>.

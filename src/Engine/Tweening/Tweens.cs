@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>How a rotation tween gets to its end angles.</summary>
 public enum RotateMode
@@ -23,7 +23,7 @@ public static class Tweens
     private static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = Vector2.Lerp;
     private static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = Vector3.Lerp;
     private static readonly Func<Quaternion, Quaternion, float, Quaternion> LerpRotation = Quaternion.Slerp;
-    private static readonly Func<Engine.Color, Engine.Color, float, Engine.Color> LerpColor = Engine.Color.Lerp;
+    private static readonly Func<Engine.Rendering.Color, Engine.Rendering.Color, float, Engine.Rendering.Color> LerpColor = Engine.Rendering.Color.Lerp;
 
     /// <summary>The runner of the current runtime (null outside one).</summary>
     public static TweenRunner? Runner => GameRuntime.Current?.Ui.Tweens;
@@ -75,8 +75,8 @@ public static class Tweens
         Run(new PropertyTween<float>(() => image.FillAmount, v => image.FillAmount = v, to, duration, LerpFloat), image.Owner);
 
     /// <summary>Tweens the colour of an image or a label.</summary>
-    public static PropertyTween<Engine.Color> Color(Graphic graphic, Engine.Color to, float duration) =>
-        Run(new PropertyTween<Engine.Color>(() => graphic.Color, c => graphic.Color = c, to, duration, LerpColor), graphic.Owner);
+    public static PropertyTween<Engine.Rendering.Color> Color(Graphic graphic, Engine.Rendering.Color to, float duration) =>
+        Run(new PropertyTween<Engine.Rendering.Color>(() => graphic.Color, c => graphic.Color = c, to, duration, LerpColor), graphic.Owner);
 
     /// <summary>Tweens only the alpha (0..1) of an image or a label.</summary>
     public static PropertyTween<float> Fade(Graphic graphic, float toAlpha, float duration) =>

@@ -1,7 +1,7 @@
 using Engine;
-using static Game.GarageHelpers;
+using static Game.Frontend.GarageHelpers;
 
-namespace Game;
+namespace Game.Frontend;
 
 /// <summary>
 /// The truck's flag: previews a flag texture on the flag material, buys flags with coins and saves or restores the

@@ -1,7 +1,7 @@
 using Engine;
-using static Game.GarageHelpers;
+using static Game.Frontend.GarageHelpers;
 
-namespace Game;
+namespace Game.Frontend;
 
 /// <summary>
 /// Rims: previews a rim on the active player truck, buys rims with coins (a bought rim is saved at once) and saves

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Frontend;
 
 /// <summary>Back button of the daily-rewards panel.</summary>
 public sealed class DailyRewards_Manager : Component

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Frontend;
 
 /// <summary>Unlock-by-ad buttons of the career list.</summary>
 public sealed class LevelSkip : LevelUnlockByAd

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Frontend;
 
 /// <summary>
 /// Opens one of the game's outbound links in the player's browser and says where it goes, so a player whose
@@ -8,7 +8,7 @@ public static class OutboundLink
 {
     public static void Open(string url)
     {
-        if (Engine.Platform.OpenUrl(url))
+        if (Engine.Host.Platform.OpenUrl(url))
         {
             MenuToast.Say("Opening your browser at " + url);
         }

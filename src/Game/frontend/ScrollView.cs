@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Frontend;
 
 /// <summary>A list that plays its intro animation first and only then scrolls.</summary>
 public sealed class ScrollView : Component
@@ -13,7 +13,7 @@ public sealed class ScrollView : Component
             animator.Enabled = false;
         }
 
-        if (GetComponent<Engine.ScrollView>() is { } scroll)
+        if (GetComponent<Engine.UI.ScrollView>() is { } scroll)
         {
             scroll.Enabled = true;
         }

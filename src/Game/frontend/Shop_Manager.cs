@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Frontend;
 
 /// <summary>Back button of the shop panel.</summary>
 public sealed class Shop_Manager : Component

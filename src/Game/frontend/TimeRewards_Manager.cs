@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Frontend;
 
 /// <summary>Back button of the time-rewards panel.</summary>
 public sealed class TimeRewards_Manager : Component

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using static Game.GarageHelpers;
+using static Game.Frontend.GarageHelpers;
 
-namespace Game;
+namespace Game.Frontend;
 
 /// <summary>
 /// The garage: steps through the display trucks, shows each with its price or as purchased, buys trucks with

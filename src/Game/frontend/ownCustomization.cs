@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using static Game.GarageHelpers;
+using static Game.Frontend.GarageHelpers;
 
-namespace Game;
+namespace Game.Frontend;
 
 /// <summary>
 /// The skin row of the garage: buys skins with coins or unlocks them behind an ad, and applies a skin by setting the

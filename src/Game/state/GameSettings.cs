@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Net;
 using Sdk;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// The program's settings: the connectivity probe, the remote-configuration source, the ad test and debug

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// Reads the settings file, a flat JSON object such as {"probeUrl": "https://...", "debug": true}. A missing file

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>The kinds of level a player can start: the career, the off-road valley and free roam.</summary>
 public enum LevelMode

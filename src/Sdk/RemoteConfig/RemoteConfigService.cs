@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Sdk;
+namespace Sdk.RemoteConfig;
 
 /// <summary>
 /// The remote-configuration stand-in of one runtime: in-app defaults, fetch (with cache expiration and

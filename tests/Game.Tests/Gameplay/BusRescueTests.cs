@@ -14,7 +14,7 @@ public class BusRescueTests
 {
     private const int BusLevel = 4;
 
-    private static Spawner Spawner => Game.Spawner.spwanScript!;
+    private static Spawner Spawner => Game.Gameplay.Managers.Spawner.spwanScript!;
 
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 

@@ -12,7 +12,7 @@ namespace Game.Tests.Gameplay;
 /// </summary>
 public class CraneStopTests
 {
-    private static Spawner Spawner => Game.Spawner.spwanScript!;
+    private static Spawner Spawner => Game.Gameplay.Managers.Spawner.spwanScript!;
 
     private static SceneObject Button(int i) => Manager.crane.btnsTower[i]!;
 

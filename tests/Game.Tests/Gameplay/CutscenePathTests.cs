@@ -44,7 +44,7 @@ public class CutscenePathTests
         for (var t = 0f; t <= timeline.Duration; t += 0.05f)
         {
             Assert.True(track.TrySample(t, out var at, out _));
-            Engine.Physics.OverlapSphere(at, 1f, touching, Engine.Physics.AllLayers, includeTriggers: false);
+            Engine.Dynamics.Physics.OverlapSphere(at, 1f, touching, Engine.Dynamics.Physics.AllLayers, includeTriggers: false);
             Assert.True(touching.Count == 0, $"the {what} camera at {t:0.00} s ({at}) is inside {string.Join(", ", touching.Select(c => c.Name))}");
         }
     }

@@ -51,7 +51,7 @@ public class TrailerMissionTests
         // A "backside" volume on the way: once only, and the approach then drives nose first.
         using var forward = BeforePickup(before: null);
         var volume = forward.Find("AttachTrailor").Transform;
-        var backside = new SceneObject("Backside") { Tag = Game.backside.Tag };
+        var backside = new SceneObject("Backside") { Tag = Game.Gameplay.Trailers.backside.Tag };
         backside.Transform.SetPositionAndRotation(volume.Position - volume.Forward * 5f, volume.Rotation);
         var box = backside.AddComponent<BoxCollider>();
         box.IsTrigger = true;

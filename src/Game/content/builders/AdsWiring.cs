@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Sdk;
 
-namespace Game;
+namespace Game.Content.Builders;
 
 /// <summary>
 /// Puts the advertising and remote-switch objects into scenes: the long-lived services of the start-up scene

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders;
 
 /// <summary>
 /// Builds the controls page on a canvas (the menu's and the driving scene's): the action table on the left,

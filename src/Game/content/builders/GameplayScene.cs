@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders;
 
 /// <summary>
 /// Scene 2: the driving scene. Holds what every level shares: the world of the mode, sky and weather, the

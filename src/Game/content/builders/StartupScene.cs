@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders;
 
 /// <summary>Scene 0: the long-lived plug-in root and the timed loading screen into the main menu.</summary>
 public static class StartupScene

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// The order the game's canvases are drawn in, bottom to top. A canvas with a higher number covers the ones below;

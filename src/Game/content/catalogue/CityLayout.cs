@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// The city's plan turned into measurements the builders share: where the grid's blocks lie, how wide kerbs and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// The city's plan, shared by the world builder and the level templates: a grid of two-lane streets and the
@@ -49,6 +49,11 @@ public static class CityMap
 
     /// <summary>Fuel station on the west side of the centre avenue between rows -100 and 0.</summary>
     public static readonly Vector3 FuelStation = new(-18f, 0f, -50f);
+
+    /// <summary>Where the truck stands to refuel: beside the pump island, facing north, its trailer under the canopy.</summary>
+    public static readonly Vector3 PumpPosition = new(FuelStation.X - 3.6f, 0f, FuelStation.Z + 8f);
+
+    public static readonly Quaternion PumpRotation = Quaternion.Identity;
 
     /// <summary>Repair workshop in the block between columns -200 and -100, rows 100 and 200.</summary>
     public static readonly Vector3 RepairShop = new(-150f, 0f, 150f);

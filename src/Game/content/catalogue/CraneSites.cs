@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>One story crane in the city: where it stands, the bay its load is set down in, where the load waits.</summary>
 public sealed record CraneSite(string Name, Vector3 Foot, Vector3 Bay, Vector3 PickUp, int Pair)

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// Prices, reward amounts and the garage's choices in one place. Prices are decimal text, as the garage screens

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>An axis-aligned rectangle on the ground, from (X0, Z0) to (X1, Z1).</summary>
 public readonly record struct GroundRect(float X0, float Z0, float X1, float Z1)

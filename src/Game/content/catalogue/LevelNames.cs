@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>One level's name, the short pitch its free-ride offer reads (lines broken where the phone wraps) and, where the table holds it, the briefing of its intro.</summary>
 public sealed record LevelName(string Name, string Pitch, string Briefing = "");

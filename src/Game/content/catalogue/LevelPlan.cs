@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// One level's story in numbers: where the truck starts, the way it drives and where it ends. The level's

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>The plans of the five career levels, the free-roam map and the five off-road levels.</summary>
 public static class LevelPlans
@@ -26,7 +26,7 @@ public static class LevelPlans
         new(LevelNames.Career[3].Name,
             LevelNames.Career[3].Briefing,
             new(-100 + L, 0, -230), Vector3.UnitZ,
-            [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), FuelStop.PumpPosition + new Vector3(0, 0, -4), FuelStop.PumpPosition with { Z = -L }, new(50, 0, -L)],
+            [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), CityMap.PumpPosition + new Vector3(0, 0, -4), CityMap.PumpPosition with { Z = -L }, new(50, 0, -L)],
             "Pick up the pipe trailer", Stops: FuelRun),
         new(LevelNames.Career[4].Name,
             LevelNames.Career[4].Briefing,
@@ -130,11 +130,11 @@ public static class LevelPlans
         var common = OffroadStops(start);
         return level switch
         {
-            0 => [.. common, new(StopKind.OffroadExtra, 2, 20f), new(StopKind.OffroadMid, 3, 6f, OffroadStoryStops.Transformer)],
-            1 => [.. common, new(StopKind.OffroadExtra, 1, 70f), new(StopKind.OffroadMid, 2, 25f, OffroadStoryStops.Logs)],
-            2 => [.. common, new(StopKind.OffroadMid, 2, 8f, OffroadStoryStops.BridgeView), new(StopKind.OffroadExtra, 2, 22f), new(StopKind.Bridge, 2, 30f)],
-            3 => [.. common, new(StopKind.OffroadMid, 2, 20f, OffroadStoryStops.BusAndTower)],
-            _ => [new(StopKind.OffroadMid, 0, 15f, OffroadStoryStops.Helicopter), .. common, new(StopKind.Helicopter, 4, 30f)],
+            0 => [.. common, new(StopKind.OffroadExtra, 2, 20f), new(StopKind.OffroadMid, 3, 6f, OffroadStories.Transformer)],
+            1 => [.. common, new(StopKind.OffroadExtra, 1, 70f), new(StopKind.OffroadMid, 2, 25f, OffroadStories.Logs)],
+            2 => [.. common, new(StopKind.OffroadMid, 2, 8f, OffroadStories.BridgeView), new(StopKind.OffroadExtra, 2, 22f), new(StopKind.Bridge, 2, 30f)],
+            3 => [.. common, new(StopKind.OffroadMid, 2, 20f, OffroadStories.BusAndTower)],
+            _ => [new(StopKind.OffroadMid, 0, 15f, OffroadStories.Helicopter), .. common, new(StopKind.Helicopter, 4, 30f)],
         };
     }
 

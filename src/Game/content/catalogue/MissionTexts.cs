@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>The objective lines (green panel) and hint lines (bottom panel) the levels' mission steps show by number.</summary>
 public static class MissionTexts

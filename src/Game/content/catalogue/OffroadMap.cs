@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// The off-road valley's plan, shared by the world builder and the off-road level templates: one dirt track

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// The dirt track's centre line with its corners rounded: straight along the middle of every segment of

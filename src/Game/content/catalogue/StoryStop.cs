@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>The kinds of story stop a level's route leads through.</summary>
 public enum StopKind

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Catalogue;
 
 /// <summary>Where a truck takes its trailer.</summary>
 public enum HitchKind

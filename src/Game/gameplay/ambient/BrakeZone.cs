@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Ambient;
 
 /// <summary>Marks where computer-driven vehicles slow down, and to what speed.</summary>
 public sealed class BrakeZone : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Ambient;
 
 /// <summary>
 /// Flies a helicopter along its points by tweens each time it is shown, its rotors turning all the while; at the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Ambient;
 
 /// <summary>
 /// Keeps a sign board turned to the camera: every frame its forward axis points at <see cref="targetCam"/>. Without a

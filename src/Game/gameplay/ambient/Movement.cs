@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Ambient;
 
 /// <summary>
 /// Drifts a cloud or a boat through the world at <see cref="movementVector"/> metres per game second (held while

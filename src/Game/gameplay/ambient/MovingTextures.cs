@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Ambient;
 
 /// <summary>
 /// Scrolls the texture of water, belts and arrows: every frame the offset of the object's own copy of its material

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Ambient;
 
 /// <summary>
 /// Shows <see cref="target"/> and calls <see cref="reached"/> once the camera that draws the world comes within

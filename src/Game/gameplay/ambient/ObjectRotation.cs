@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Ambient;
 
 /// <summary>
 /// Spins a rotor, a turbine or a marker about its own axes. <see cref="speed"/> is degrees per frame at 60 frames a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Ambient;
 
 /// <summary>
 /// A figure that turns, walks to a spot and, if asked, turns to the road and calls out: the farmer who walks over

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Ambient;
 
 /// <summary>
 /// Pulses a marker: its uniform scale runs from <see cref="targetScale"/> up by <see cref="length"/> and back, a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Ambient;
 
 /// <summary>
 /// A parked truck's body rocking on its springs with the engine idling: a small roll and pitch and a bob, from game

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Ambient;
 
 /// <summary>The picture that slides across a board once, when the board first comes to life.</summary>
 public sealed class TruckAnim : Component

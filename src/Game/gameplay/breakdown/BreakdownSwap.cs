@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Breakdown;
 
 /// <summary>
 /// Career level 2's truck swap and repair: after the breakdown the player goes on in the workshop's spare truck

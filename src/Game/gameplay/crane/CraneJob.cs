@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Crane;
 
 /// <summary>
 /// The crane job: the tower crane's steps: the first crane button sends the trolley out, lowers the hook and picks the load up

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Crane;
 
 /// <summary>
 /// Joins a level to the world's tower crane it loads at: when the level starts the spawner takes the crane's

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Crane;
 
 /// <summary>A rope's length with the joint limit's other two settings (kept for the joint, not used by the rope).</summary>
 public struct SoftJointLimit

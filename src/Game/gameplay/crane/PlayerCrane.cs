@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Crane;
 
 /// <summary>
 /// The crane the player works on the free-mode map. Driving onto its control pad (<see cref="CraneCab"/>) hands

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Crane;
 
 /// <summary>The player's crane's virtual keys, the keyboard keys that hold them, and the legend the screen shows.</summary>
 public static class PlayerCraneKeys

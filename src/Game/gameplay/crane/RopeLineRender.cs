@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Crane;
 
 /// <summary>
 /// Draws a rope through its points (in order) as thin cylinder segments, one renderer each, made when first run.

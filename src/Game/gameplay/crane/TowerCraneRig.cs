@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Crane;
 
 /// <summary>
 /// A story tower crane that moves: the slewing head <see cref="RoateTower"/> turns on the mast, the trolley

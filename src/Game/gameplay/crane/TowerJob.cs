@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Crane;
 
 /// <summary>
 /// The lifting tower's two buttons (career level 5): the first lifts the damaged bus, the second, which shows

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Crane;
 
 /// <summary>Turns the crane's head about its own vertical axis while a turn key is held (forward wins when both are).</summary>
 public sealed class TowerMove : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Cutscene;
 
 /// <summary>
 /// Sits on a cutscene's animated object so that its animation events can hand the truck back to the player:

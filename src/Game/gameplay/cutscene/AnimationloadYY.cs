@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Cutscene;
 
 /// <summary>
 /// A loading animation: the level's loads (`AllAnim`) fly one after another onto their places on the trailer

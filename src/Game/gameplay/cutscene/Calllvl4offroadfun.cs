@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Cutscene;
 
 /// <summary>
 /// Off-road level 4's tower: its animation (`towerAnim`, a timeline) swings the bus stop's steel beams onto the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Cutscene;
 
 /// <summary>A speech bubble that pops in when its tween plays and shrinks away again after a few seconds.</summary>
 public sealed class DialogBubble : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Cutscene;
 
 /// <summary>
 /// The mid-level cutscenes: showing one, its skip button behind an ad (on the levels that have a skip), its end

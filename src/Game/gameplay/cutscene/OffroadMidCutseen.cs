@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Cutscene;
 
 /// <summary>
 /// The off-road mid-level volume: the first truck to reach it stops the drive for the level's cutscene. The truck

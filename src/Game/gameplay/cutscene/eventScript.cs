@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Cutscene;
 
 /// <summary>An animation event of a cutscene that brings up the forward button once the scripted move is done.</summary>
 public sealed class eventScript : Component

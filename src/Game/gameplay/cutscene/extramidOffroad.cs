@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Cutscene;
 
 #pragma warning disable CS8981 // the levels bind this component by its lower-case name
 /// <summary>

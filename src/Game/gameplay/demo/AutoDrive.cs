@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Demo;
 
 /// <summary>
 /// With --autodrive the truck drives the level's route by itself (the <see cref="Autopilot"/>) and the crane

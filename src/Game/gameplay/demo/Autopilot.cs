@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Demo;
 
 /// <summary>
 /// Drives the player's truck along the level's route by itself: steers for the next route point, slows for the

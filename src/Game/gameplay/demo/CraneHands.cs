@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Demo;
 
 /// <summary>
 /// Presses the crane buttons (and the lifting tower's) as a player would, each a moment after it shows. The benchmark and the playthrough

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Demo;
 
 /// <summary>
 /// Presses the off-road load buttons as a player would, a moment after one shows. The benchmark and the

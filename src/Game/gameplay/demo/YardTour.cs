@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Demo;
 
 /// <summary>
 /// With --yard-tour (in free mode) the construction yard shows itself on a fixed clock of real seconds since

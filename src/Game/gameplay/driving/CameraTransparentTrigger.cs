@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Driving;
 
 /// <summary>
 /// Rides on the driving camera with its trigger body: while the camera is inside any volume tagged "Building",

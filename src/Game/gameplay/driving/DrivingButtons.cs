@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Driving;
 
 /// <summary>
 /// The on-screen driving buttons' share of the game: the gear toggle between first forward gear and reverse, and

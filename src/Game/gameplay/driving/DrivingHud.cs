@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Driving;
 
 /// <summary>The driving screen's read-outs: the truck's speed in km/h, the selected gear and the distance left on the route.</summary>
 public sealed class DrivingHud : Component

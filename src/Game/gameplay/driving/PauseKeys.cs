@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Driving;
 
 /// <summary>
 /// Esc and the pause action's keys (P and the gamepad's Start out of the box) pause a level and resume it. A key does what a tap on the pause or resume

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Gameplay.Driving;
 
 /// <summary>One frame's driver inputs as the game hands them to the truck; every field starts at 0.</summary>
 public sealed class VehicleInputs

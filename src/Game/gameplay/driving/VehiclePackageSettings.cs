@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Driving;
 
 /// <summary>Settings of the vehicle package that outlive scenes: which on-screen control type drives the truck.</summary>
 public static class VehiclePackageSettings

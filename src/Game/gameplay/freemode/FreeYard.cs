@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.FreeMode;
 
 /// <summary>
 /// The construction yard's things to do in free mode: the player's crane and the truck stand. Their screens

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.FreeMode;
 
 #pragma warning disable CS8981 // the scenes bind this component by its lower-case name
 /// <summary>A free-mode mission point: driving into it asks whether to play its mission.</summary>

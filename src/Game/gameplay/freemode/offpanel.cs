@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.FreeMode;
 
 #pragma warning disable CS8981 // the scenes bind this component by its lower-case name
 /// <summary>Free mode's mission offers: every 15 s the phone rings with the next mission, which the player takes or declines.</summary>

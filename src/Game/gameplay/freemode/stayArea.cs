@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.FreeMode;
 
 /// <summary>
 /// A truck stand: a marked bay with a pulsing pad and guide arrows. While the truck stands in it the stand's

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Hazards;
 
 /// <summary>
 /// The zone round a staged blast: the truck driving into it shows the blast (which arms it) once; when the blast

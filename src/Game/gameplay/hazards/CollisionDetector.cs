@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Hazards;
 
 /// <summary>
 /// An obstacle that keeps its own watch for the truck: the first time the truck hits it, it costs one hit of the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Hazards;
 
 /// <summary>A prop that flips between its two looks when a hurdle is knocked into it.</summary>
 public sealed class Colorchange : Component

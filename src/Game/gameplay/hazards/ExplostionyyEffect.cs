@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Hazards;
 
 /// <summary>
 /// A staged blast: once armed (it starts armed, as soon as it is shown), <see cref="time"/> seconds later every

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Hazards;
 
 /// <summary>How a tree the truck knocks falls: a body pivoting at its foot, tipping the way the truck drives.</summary>
 public static class FelledTree

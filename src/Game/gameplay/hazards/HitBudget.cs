@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Hazards;
 
 /// <summary>
 /// The hits a level run allows on its obstacles, counted in one place for every kind of hurdle the truck can meet

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Hazards;
 
 /// <summary>
 /// A cone or barrel of a hurdle course. A hit (<see cref="CMCollisionManager.HurdleHit"/>) disarms it for

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Level;
 
 /// <summary>The rules of one level, set in its template.</summary>
 public sealed class LevelBehaviour : Component

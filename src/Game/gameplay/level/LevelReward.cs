@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Level;
 
 /// <summary>
 /// The coins of a completed level between the complete panel and the balance. The level holds them in the store

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Level;
 
 /// <summary>
 /// What a level's stars are earned by: the time the player had the truck (the clock stops while the game is paused,

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// Career level 2's volumes: the breakdown on the road ("Accident": the engine dies, smoke, the driver gets out,

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The damaged bus ("damageBus"): the truck stops before the wreck and is put in the lifting tower's bay with its

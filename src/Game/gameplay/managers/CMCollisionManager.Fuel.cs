@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The fuel run of career level 4: five seconds after the hitch the tank warning comes up and the gauge drains

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The truck's hazards: hurdles (driven through or knocked), the felled tree, the lift ramp and the car that

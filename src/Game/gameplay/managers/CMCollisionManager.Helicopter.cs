@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The off-road stops seen from the truck: the names the story list records for them, and the "heliicopter"

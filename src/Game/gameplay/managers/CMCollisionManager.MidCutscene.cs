@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The "midlecutsen" volume: the truck stops and the level's mid-level cutscene plays.</summary>
 public sealed partial class CMCollisionManager

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The off-road stops' hold on the trailer: while a cutscene has the truck put away, its coupled trailer is held

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// Story stops that stage a moment and let the truck go again: the gate whose barriers lift ("checkpoints"), the

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The stops every level may have: spawn points, the water that drowns the truck, and the finish.</summary>
 public sealed partial class CMCollisionManager

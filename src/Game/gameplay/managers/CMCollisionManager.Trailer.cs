@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The trailer block on the truck's side: its volumes go to the <see cref="TrailerApproach"/>; the trailer on the hitch and the truck's holds.</summary>
 public sealed partial class CMCollisionManager

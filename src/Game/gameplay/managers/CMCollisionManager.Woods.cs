@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The crane stop ("woods"): the truck stops at the crane's gate, the player's controls give way to the crane

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The player truck's view of the level: when the truck enters a tagged volume it looks the tag up in its table,

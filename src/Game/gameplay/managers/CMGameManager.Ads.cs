@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The manager's ad steps, the two notices and the small operations bound to scene buttons.</summary>
 public sealed partial class CMGameManager

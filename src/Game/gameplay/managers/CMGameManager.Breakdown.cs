@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// Career level 2's story on the manager's side: the truck swap after the breakdown (the player goes on in the

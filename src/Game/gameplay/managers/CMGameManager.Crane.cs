@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The crane buttons and the truck's release after a staged event; the crane's steps are the level's <see cref="CraneJob"/>.</summary>
 public sealed partial class CMGameManager

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>Free mode's question panel: a mission point asks before its mission loads.</summary>
 public sealed partial class CMGameManager

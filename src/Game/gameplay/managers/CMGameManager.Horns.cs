@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The extra horn buttons, forwarded to the level's <see cref="HornUnlocks"/>.</summary>
 public sealed partial class CMGameManager

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The level intro: its skip button behind an ad, the three-second hold and the start of driving.</summary>
 public sealed partial class CMGameManager

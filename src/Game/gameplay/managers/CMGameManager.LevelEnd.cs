@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>Pause and resume, level complete with its counting screen, level failed, and the ways out of a level.</summary>
 public sealed partial class CMGameManager

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The truck's lights button and its face.</summary>
 public sealed partial class CMGameManager

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The mid-level cutscenes' named operations and the banner steps at their ends; the cutscenes themselves are the <see cref="MidCutsceneDirector"/>'s.</summary>
 public sealed partial class CMGameManager

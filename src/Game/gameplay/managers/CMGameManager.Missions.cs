@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The mission steps the levels' cutscenes and triggers call: objective texts, hand-over of the level's cameras, releasing the truck.</summary>
 public sealed partial class CMGameManager

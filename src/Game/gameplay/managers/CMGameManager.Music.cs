@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The pause panel's music buttons and slider, forwarded to the level's <see cref="MusicPlayer"/>.</summary>
 public sealed partial class CMGameManager

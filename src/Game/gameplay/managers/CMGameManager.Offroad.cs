@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The off-road stories' side of the manager: the mid-level cutscenes of the valley (`offroadmc`,

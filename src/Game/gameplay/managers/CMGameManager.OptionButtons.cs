@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The option buttons behind an ad: the weather on the pause panel, the control scheme and the camera. Each asks

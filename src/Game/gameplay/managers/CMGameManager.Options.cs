@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The weather looks and the control scheme, applied when the level starts and from the pause panel.</summary>
 public sealed partial class CMGameManager

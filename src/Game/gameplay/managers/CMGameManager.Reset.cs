@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// Reset on the driving screen: the truck (with its trailer, if one is coupled) goes back to the spawn point

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The scene pieces of the staged stops: the gate's guard and barriers, and the sounds of the quay and the building site.</summary>
 public sealed partial class CMGameManager

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The lifting tower's buttons (career level 5), forwarded to the level's <see cref="TowerJob"/>.</summary>
 public sealed partial class CMGameManager

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The gameplay scene's manager: sets the scene up for the chosen mode, level and weather, runs the level's

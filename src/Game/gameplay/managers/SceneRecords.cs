@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The level's intro and final cutscenes as the gameplay scene wires them: the manager's <c>intro</c>.</summary>
 public sealed class IntroScenes

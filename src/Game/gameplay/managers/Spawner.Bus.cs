@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// Career level 5's damaged bus: the lifting tower's two steps and the moment the bus stands on the rescue

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The truck swap of the breakdown story: the player leaves the broken truck and takes the level's spare truck

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>
 /// The level's truck spawner: creates the chosen truck at its own place when first run, hands it to the driving

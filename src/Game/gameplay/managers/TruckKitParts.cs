@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Managers;
 
 /// <summary>The truck's mission kit, built with the truck: trailers, loads, the damaged bus, smoke and the cameras of its stops.</summary>
 public sealed class TruckKitParts

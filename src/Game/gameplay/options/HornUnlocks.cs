@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Options;
 
 /// <summary>
 /// The two extra horns of the driving screen. Each is locked behind one ad per level; once unlocked it plays at

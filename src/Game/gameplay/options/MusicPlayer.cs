@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Options;
 
 /// <summary>
 /// The in-level music player: three tracks, play, pause, next and previous, and the volume slider of the pause

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Options;
 
 /// <summary>A sky for the world: the gradient, the ambient light and the haze that go with it.</summary>
 public sealed class SkyLook

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Options;
 
 /// <summary>The weather a level is played in; stored as its number (the menu's weather choice).</summary>
 public enum WeatherKind

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Route;
 
 /// <summary>The far end of a bridge: the first time the truck gets there, the crossing goes on the story's list.</summary>
 public sealed class BridgeCrossing : Component

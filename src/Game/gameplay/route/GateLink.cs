@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Route;
 
 /// <summary>
 /// Joins a level's checkpoint gate to the game manager: when the level starts the manager takes the guard's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Route;
 
 /// <summary>
 /// The way a level wants the player to drive: a list of points along the roads (every turn and stop), ending at

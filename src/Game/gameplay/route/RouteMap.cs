@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Route;
 
 /// <summary>
 /// The small map on the driving screen: the streets (or the valley's track) round the route, the way to drive in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Trailers;
 
 /// <summary>
 /// A load a level leaves on the parked trailer (the helicopter's container): once the truck has coupled its own

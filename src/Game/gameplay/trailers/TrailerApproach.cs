@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Trailers;
 
 /// <summary>
 /// The trailer approach: at "AttachTrailor" the truck is taken from the player, put in line in front of the parked

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Trailers;
 
 #pragma warning disable CS8981 // the scenes bind this component by its lower-case name
 /// <summary>

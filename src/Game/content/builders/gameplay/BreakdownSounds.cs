@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The breakdown story's sounds: the engine giving out with a hiss of steam, and the funfair's jingle.</summary>
 public static class BreakdownSounds

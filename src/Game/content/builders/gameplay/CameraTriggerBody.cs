@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>
 /// The driving camera's trigger body: a small kinematic sphere that follows the camera, so the camera meets the

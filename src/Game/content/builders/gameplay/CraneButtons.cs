@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The two crane buttons on the driving screen, outside the driving controls (which the crane stop hides); both hidden until a crane stop shows them.</summary>
 public static class CraneButtons

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>
 /// The driving screen's key hints: a badge with its key on each on-screen button and the legend of the main keys

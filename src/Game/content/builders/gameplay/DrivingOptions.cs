@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>
 /// The driving screen's share of the in-level options: the lights button's two faces and, left of the horn,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The driving screen on the driving canvas: read-outs, the three control layouts, gear, camera, the horns, lights, reset and pause.</summary>
 public static class DrivingScreen

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The driving scene's synthesised effects: the two-tone air horn, the two extra horns and the gear clunk.</summary>
 public static class DrivingSounds

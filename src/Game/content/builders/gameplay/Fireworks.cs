@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>Bursts of glowing sparks that rise, spread and fall, over and over while shown.</summary>
 public sealed class Fireworks : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>Free mode's screens: the free-ride hint, the phone with the mission offers and the question a mission point asks.</summary>
 public static class FreeRidePanels

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>
 /// The screens of the construction yard in free mode: the crane's panel (up, down, stop, the two turns, hook and

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The gameplay scene's sound sources: ambience, the three music tracks, the extra horns and the level-end effects.</summary>
 public static class GameplayAudio

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>
 /// The three tracks of the in-level music player, made in code as the garage's music is: an easy city groove,

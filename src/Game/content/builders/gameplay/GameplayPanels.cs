@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The gameplay scene's pop-ups: pause, level complete with its counters, level failed, the loading backdrops and the two notices.</summary>
 public static class GameplayPanels

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The gameplay scene's synthesised effects: the end-of-level fanfare and coins, the fail sting, the phone and the checkpoint chime.</summary>
 public static class GameplaySounds

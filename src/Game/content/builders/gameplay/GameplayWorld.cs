@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The gameplay scene's world: the city or the off-road valley (only the one the mode drives), the sun, the three skies and the rain.</summary>
 public static class GameplayWorld

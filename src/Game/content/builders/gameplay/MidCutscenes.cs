@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>
 /// The mid-level cutscenes: a camera that swings round the stop on a timeline while the people of the story
@@ -51,7 +51,7 @@ public static class MidCutscenes
                 if (stop.Kind == StopKind.Fuel)
                 {
                     // The refuel plays at the pump, where the truck is put for it.
-                    var look = FuelStop.PumpPosition + new Vector3(0, 1.5f, 0);
+                    var look = CityMap.PumpPosition + new Vector3(0, 1.5f, 0);
                     gm.midCutscenes.MiddleCutseen[RefuelIndex] = Build(parent, "MidCutscene" + RefuelIndex, look, Vector3.UnitZ, RefuelSeconds, RefuelIndex, gm, underRoof: true);
                 }
                 else if (stop.Kind == StopKind.MidCutscene && i < gm.midCutscenes.MiddleCutseen.Length)

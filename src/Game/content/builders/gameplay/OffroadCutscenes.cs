@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>
 /// The valley's mid-level cutscenes, one story each: cameras that swing round the stop on a timeline while the

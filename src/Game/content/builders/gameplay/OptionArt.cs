@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The small faces of the option buttons: the ad mark of a locked horn and the tick of an unlocked one.</summary>
 public static class OptionArt

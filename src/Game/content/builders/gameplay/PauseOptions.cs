@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>
 /// The in-level options on the pause card, right of its Resume, Restart and Menu: the weather, the control scheme

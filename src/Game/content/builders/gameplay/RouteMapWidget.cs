@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The small route map on the driving screen, under the level, distance and fuel read-outs on the left.</summary>
 public static class RouteMapWidget

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The complete panel's stars: an earned one in gold with a warm rim, a missed one as a grey outline.</summary>
 public static class StarArt

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The dark strip behind a subtitle line: it fades in and out with the line, and is clear between lines.</summary>
 public sealed class SubtitleStrip : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Gameplay;
 
 /// <summary>The lifting tower's two buttons on the driving screen, where the crane buttons stand; both hidden until the damaged bus shows the first.</summary>
 public static class TowerButtons

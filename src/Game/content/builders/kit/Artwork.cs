@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Kit;
 
 /// <summary>Pictures drawn in code for the front end: backdrops, the truck silhouette and icons.</summary>
 public static class Artwork

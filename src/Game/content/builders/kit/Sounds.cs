@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Kit;
 
 /// <summary>Sounds made in code, built once and shared.</summary>
 public static class Sounds

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Kit;
 
 /// <summary>The game's one visual language: colours, text sizes and margins shared by every screen.</summary>
 public static class Theme

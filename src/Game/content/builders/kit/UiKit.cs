@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Kit;
 
 /// <summary>Builders for the house UI pieces: canvases, cards, labels, pictures and buttons.</summary>
 public static class UiKit

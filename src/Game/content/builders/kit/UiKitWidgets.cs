@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Kit;
 
 /// <summary>Builders for the house sliders, text fields, full-screen panels and the pointer hand.</summary>
 public static class UiKitWidgets

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Kit;
 
 /// <summary>Builders for the 3D pieces every world shares: sun, ground, roads, cameras.</summary>
 public static class WorldKit

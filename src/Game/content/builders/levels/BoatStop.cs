@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// The quay stop of career level 3 ("boating"): the volume on the gate road onto the quay, the view out over the

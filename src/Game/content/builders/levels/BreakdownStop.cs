@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// Career level 2's stops in the world. The breakdown: the "Accident" volume on the avenue, the hazard cones

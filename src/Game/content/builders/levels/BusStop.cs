@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// Career level 5's damaged bus: the "damageBus" volume across the avenue before the wreck; the bus itself on the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// A checkpoint on a level's road ("checkpoints"): a gate house with a guard, two barrier arms across the lane

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>A site container the player's crane lifts: its origin is the middle of its bottom.</summary>
 public static class CraneLoadArt

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// A level's crane stop: the "woods" volume at the crane's gate; the bay pose the truck is parked at

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// Free mode's construction yard, built into the free-mode level: a cone slalom and two barrels on the lane in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// The fuel station stop: a beacon over the forecourt that comes up with the tank warning (prop 10) and carries
@@ -11,11 +11,6 @@ namespace Game;
 public static class FuelStop
 {
     public const int PropCount = 12;
-
-    /// <summary>Where the truck stands to refuel: beside the pump island, facing north, its trailer under the canopy.</summary>
-    public static readonly Vector3 PumpPosition = new(CityMap.FuelStation.X - 3.6f, 0f, CityMap.FuelStation.Z + 8f);
-
-    public static readonly Quaternion PumpRotation = Quaternion.Identity;
 
     /// <summary>
     /// The truck's height on its wheels on the forecourt: the rig is held still at the pump, so it is put there at
@@ -48,9 +43,9 @@ public static class FuelStop
         spawner.woodPiece[10] = beacon;
 
         var pump = new SceneObject("PumpPose", root);
-        pump.Transform.SetPositionAndRotation(PumpPosition + new Vector3(0, RideHeight, 0), PumpRotation);
+        pump.Transform.SetPositionAndRotation(CityMap.PumpPosition + new Vector3(0, RideHeight, 0), CityMap.PumpRotation);
         spawner.woodPiece[11] = pump;
 
-        spawner.woodPiece[6] = TrailerBlock.Prop(root, "FuelWayOut", PumpPosition + new Vector3(0, 0, 14f), PumpRotation, _wayOutArrow ??= TrailerBlock.Arrow("fuel-way-out-arrow", down: false), WayOut, shown: false);
+        spawner.woodPiece[6] = TrailerBlock.Prop(root, "FuelWayOut", CityMap.PumpPosition + new Vector3(0, 0, 14f), CityMap.PumpRotation, _wayOutArrow ??= TrailerBlock.Arrow("fuel-way-out-arrow", down: false), WayOut, shown: false);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>The pieces every level lays on the world: the guide arrow, the route markers, the finish and the mission points.</summary>
 public static class LevelDressing

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// The level templates "levels/0".."levels/5" and "levelsOffroad/0".."levelsOffroad/4": each puts the spawner at

@@ -1,11 +1,11 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>A "midlecutsen" volume across the road: driving into it starts the level's mid-level cutscene.</summary>
 public static class MidCutsceneStop
 {
-    public static void Build(Engine.SceneObject root, Vector3 at, Vector3 heading)
+    public static void Build(Engine.Core.SceneObject root, Vector3 at, Vector3 heading)
     {
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
         var volume = TrailerBlock.Volume(root, CMCollisionManager.MidCutsceneTag, at, rotation, new Vector3(14f, 6f, 3f), 3f);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// The timber bridge of off-road level 3 over a creek that crosses the track: ramps up to a deck 1.2 m over the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// The things the off-road stories put in the valley, drawn once and shared: the transformer and its plinth, a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// The off-road stories' stops in a level template: the mid-level volume with its loading spot (the transformer on
@@ -11,12 +11,6 @@ namespace Game;
 /// </summary>
 public static class OffroadStoryStops
 {
-    public const string Transformer = "transformer";
-    public const string Logs = "logs";
-    public const string BridgeView = "bridge view";
-    public const string BusAndTower = "bus and tower";
-    public const string Helicopter = "container drop";
-
     /// <summary>Metres from the mid-level volume to the kingpin's loading place.</summary>
     public const float LoadingAhead = 12f;
 
@@ -84,16 +78,16 @@ public static class OffroadStoryStops
 
         switch (stop.Crane)
         {
-            case Transformer:
+            case OffroadStories.Transformer:
                 TransformerSpot(spot, deck, side, rotation);
                 break;
-            case Logs:
+            case OffroadStories.Logs:
                 LogSpot(spot, deck, side, rotation);
                 break;
-            case BusAndTower:
+            case OffroadStories.BusAndTower:
                 OffroadTower.Build(spot, deck, kingpin, side, heading, rotation);
                 break;
-            case Helicopter:
+            case OffroadStories.Helicopter:
                 ContainerDrop(root, spawner, plan);
                 break;
         }

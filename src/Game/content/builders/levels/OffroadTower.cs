@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// Off-road level 4's bus stop: a tower crane beside the track holding a pair of steel beams over the road, and a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// The repair bay in front of the workshop's open hall door (the workshop on the street column x = -100): a steel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// A level's story stops in the world. The trailer block: a trailer parked on the road with its kingpin on the

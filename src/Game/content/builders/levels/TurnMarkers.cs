@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Levels;
 
 /// <summary>
 /// Shows on the road where the way turns: a trail of glowing chevrons painted through every corner of the route,

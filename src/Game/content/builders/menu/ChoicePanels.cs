@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>The weather and mode screens: three big picture cards each.</summary>
 public static class ChoicePanels

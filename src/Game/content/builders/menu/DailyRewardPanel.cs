@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>
 /// The daily-reward panel (seven days, timer, claim and collect, coin burst), its button and hand hint on the main

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>Garage and reward pictures drawn in code: rim icons, the empty star, the day highlight, the coin burst.</summary>
 public static class GarageArt

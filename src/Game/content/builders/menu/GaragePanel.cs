@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>
 /// The garage over the turntable: the four trucks one at a time with arrows, price box, buy and select, the

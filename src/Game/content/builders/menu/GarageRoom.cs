@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>The lit garage behind the menu: floor, walls, shelves, lamps, a turntable and the forklift on its round.</summary>
 public static class GarageRoom

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>
 /// A level list of five cards. Each card's children keep a fixed order the list controller relies on:

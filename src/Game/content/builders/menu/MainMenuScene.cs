@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>Scene 1: the garage with the main menu and every screen on the way to a level.</summary>
 public static class MainMenuScene

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>The main menu panel, the exit and privacy panels, and the overlays (notice, loading, number pad).</summary>
 public static class MainPanel

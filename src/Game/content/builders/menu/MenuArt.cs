@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>The menu's pictures drawn in code: driver avatars, profile flags, weather and mode icons, the pointer hand.</summary>
 public static class MenuArt

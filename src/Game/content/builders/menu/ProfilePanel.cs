@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>The driver profile editor: avatar and flag grids with their marks, name and age, and the tutorial hands.</summary>
 public static class ProfilePanel

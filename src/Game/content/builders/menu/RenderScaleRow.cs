@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>The settings panel's "3D resolution" row: a caption, minus, the percentage, plus.</summary>
 public static class RenderScaleRow

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Menu;
 
 /// <summary>The settings card: music and sound sliders, music on/off, the three control schemes, reset, save, close.</summary>
 public static class SettingsPanel

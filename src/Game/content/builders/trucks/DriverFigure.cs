@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Trucks;
 
 /// <summary>
 /// A standing person a story puts by the road: the truck's driver in a hi-vis vest beside his broken truck, a

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Trucks;
 
 /// <summary>
 /// Draws number-plate text into a texture with a small block font (5 x 7 cells: capitals, digits, dash, dot and

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Trucks;
 
 /// <summary>
 /// The trucks' shared look: one body material per truck and one flag material, owned by the running game so that

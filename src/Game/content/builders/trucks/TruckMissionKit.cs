@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Trucks;
 
 /// <summary>
 /// The mission kit every truck carries, built the same way for all four: the trailer rig (a physics trailer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.Trucks;
 
 /// <summary>
 /// The four trucks "Trucks/0" to "Trucks/3", shared by the garage and the road. Every truck has the same child

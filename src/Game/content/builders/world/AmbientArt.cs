@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>The textures of the moving scenery, drawn in code once: ripples on water, ribs on a belt, a poster's picture.</summary>
 public static class AmbientArt

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The city's moving scenery: trucks idling in the depot under a billboard whose poster slides in, signs at the

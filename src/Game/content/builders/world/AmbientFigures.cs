@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// People of the scenery: the farmer at the loading clearing who picks up his sack when a truck comes near, walks

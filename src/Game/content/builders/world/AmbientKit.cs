@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// Builders for the scenery that moves: scrolling water and belts, turbines, drifting clouds and boats, sign boards

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The valley's moving scenery: a truck idling by the cabin, the sign at the loading clearing, the farmer who walks

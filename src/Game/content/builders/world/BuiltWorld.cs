@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// What a built world hands to the driving scene: its root, and the parts the weather switches. Street lights are

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The damaged city bus of career level 5: a midi bus with a crumpled front corner, a cracked windscreen and a

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.CityLayout;
+using static Game.Content.Catalogue.CityLayout;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// Houses along the block edges: rows of buildings with varied widths, heights and paint, shopfronts on the

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.CityLayout;
+using static Game.Content.Catalogue.CityLayout;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// Round the town: the solid ground, the wall that keeps trucks in, the farmland and groves beyond it, and the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>The city's colours: warm, saturated house paints, greens for the trees, and the harbour's container colours.</summary>
 public static class CityPalette

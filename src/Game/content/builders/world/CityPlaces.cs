@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.CityLayout;
+using static Game.Content.Catalogue.CityLayout;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The town's other stops: the fuel station and the park beside it, the repair workshop with its open bay, and the

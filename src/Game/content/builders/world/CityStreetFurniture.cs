@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.CityLayout;
+using static Game.Content.Catalogue.CityLayout;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// What stands on the pavements: street lamps on both sides of every street, traffic lights at the busy junctions

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The city the career missions drive through, built from <see cref="CityMap"/>: streets and pavements, blocks of

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.CityLayout;
+using static Game.Content.Catalogue.CityLayout;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The three yards trucks drive into: the construction site (hoarding, tower crane, a concrete frame going up,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// One wall of a building seen from outside: its bottom-left corner, the direction to its right, the way it faces,

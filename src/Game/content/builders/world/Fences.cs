@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>Fence runs along X or Z, each with its own thin collider: steel rails, site hoarding and timber boards.</summary>
 public static class Fences

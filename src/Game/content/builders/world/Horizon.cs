@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// What closes every view: rings of faceted ridges (hills, mountains with snow) and a distant skyline, added to a

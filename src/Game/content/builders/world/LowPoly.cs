@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// Flat-shaded shapes on a mesh builder for the worlds' low-poly look: blocks, tiles, roofs, cones, crowns and rocks.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The loading clearing east of the track's eastern bend: bare earth, a log cabin with a porch and a chimney, a

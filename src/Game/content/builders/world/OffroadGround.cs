@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The valley's floor and walls: a patchwork of meadow greens on flat ground (solid, top at y = 0, with the lake

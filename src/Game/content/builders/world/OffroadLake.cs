@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The lake in the valley: a basin that slopes from the meadow through a muddy shore to a bed under opaque water,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The valley's forest and stones: woods of pines and leafy trees in patches away from the track, denser towards

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The dirt track laid along the rounded centre line: a packed-earth ribbon with two ruts and grassy verges,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The off-road valley built from <see cref="OffroadMap"/>: meadows and woods, the dirt track with its ramps,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// Rain around the main camera while shown: a 60 x 30 x 60 m box of thin pale streaks, drawn as two copies of one

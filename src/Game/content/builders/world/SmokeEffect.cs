@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// A column of smoke from one point while shown (an exhaust, a broken engine, a workshop chimney): a few puffs

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// Builds a lattice tower crane that moves (<see cref="TowerCraneRig"/>): a static mast on its base, a slewing

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>How far small scenery stays drawn: beyond these distances it is too small to notice and not worth its triangles.</summary>
 public static class WorldDetail

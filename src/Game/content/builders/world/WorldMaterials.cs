@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The few shared materials a world is drawn with. Colour lives in the vertices, so each material is white and

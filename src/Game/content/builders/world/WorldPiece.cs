@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>
 /// One piece of scenery (a house, a stretch of street, a crane) built material by material, then hung under a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content.Builders.World;
 
 /// <summary>Static colliders for the worlds: boxes for walls and stacks, capsules for trunks and posts, the ground.</summary>
 public static class WorldSolids

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Audio;
 
 /// <summary>
 /// Voices the engine's audio sources: one sound per clip, one alias of it per source, restarted whenever the
