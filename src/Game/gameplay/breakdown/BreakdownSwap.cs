@@ -18,7 +18,7 @@ public sealed class BreakdownSwap(CMGameManager host)
     public AudioSource? enjoyPark;
 
     /// <summary>A stand-in per truck index for the broken truck left by the road; where the slot is empty the truck itself stays there.</summary>
-    public SceneObject?[] truckDemoSenOn = new SceneObject?[TruckTemplates.Count];
+    public SceneObject?[] truckDemoSenOn = new SceneObject?[TruckRoster.Count];
 
     /// <summary>Tweens the breakdown cutscene may run (a truck driving up); the swap completes them at once.</summary>
     public Tween?[] lvlTwoTruckAnimations = new Tween?[2];

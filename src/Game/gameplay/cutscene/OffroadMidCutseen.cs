@@ -25,7 +25,7 @@ public sealed class OffroadMidCutseen : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Fired || !other.Owner.CompareTag(TruckTemplates.PlayerTag) || !Owner.CompareTag(CMCollisionManager.OffroadMidTag))
+        if (Fired || !other.Owner.CompareTag(TruckRoster.PlayerTag) || !Owner.CompareTag(CMCollisionManager.OffroadMidTag))
         {
             return;
         }

@@ -16,7 +16,7 @@ public sealed class extramidOffroad : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.Owner.CompareTag(TruckTemplates.PlayerTag) || !Owner.ActiveSelf || !CMGameManager.PlayingOffroad || !CMGameManager.instance.IsAlive())
+        if (!other.Owner.CompareTag(TruckRoster.PlayerTag) || !Owner.ActiveSelf || !CMGameManager.PlayingOffroad || !CMGameManager.instance.IsAlive())
         {
             return;
         }

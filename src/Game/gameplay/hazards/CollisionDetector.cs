@@ -79,7 +79,7 @@ public sealed class CollisionDetector : Component
     }
 
     private static bool IsPlayer(CollisionInfo collision) =>
-        collision.Object.CompareTag(TruckTemplates.PlayerTag) || collision.Rigidbody?.Owner.CompareTag(TruckTemplates.PlayerTag) == true;
+        collision.Object.CompareTag(TruckRoster.PlayerTag) || collision.Rigidbody?.Owner.CompareTag(TruckRoster.PlayerTag) == true;
 
     private IEnumerator Blink()
     {

@@ -76,7 +76,7 @@ public sealed partial class Spawner
         RbTruck = truck.GetComponent<Rigidbody>();
         DrivingCar = truck.GetComponent<VehicleController>();
         cmScript = truck.GetComponent<CMCollisionManager>();
-        LightBtn = truck.Transform.ChildCount > TruckTemplates.LightChild ? truck.Transform.GetChild(TruckTemplates.LightChild).Owner : null;
+        LightBtn = truck.Transform.ChildCount > TruckRoster.LightChild ? truck.Transform.GetChild(TruckRoster.LightChild).Owner : null;
         if (DrivingCar is not null)
         {
             DrivingCar.IsPlayer = true;

@@ -67,7 +67,7 @@ public sealed partial class Spawner : Component
         spwanScript = this;
         firstPosition = Transform;
         selectedIndex = Prefs.GetInt(PrefKeys.SelectedDravVehicle);
-        TrucksPath = TruckTemplates.PathOf(selectedIndex);
+        TrucksPath = TruckRoster.PathOf(selectedIndex);
         GObj = SceneObject.Instantiate(Templates.Load(TrucksPath), parent: null, PrepareTruck);
         if (GObj is null)
         {
@@ -117,7 +117,7 @@ public sealed partial class Spawner : Component
         cmScript = GObj.GetComponent<CMCollisionManager>();
         DrivingCar = GObj.GetComponent<VehicleController>();
         RbTruck = GObj.GetComponent<Rigidbody>();
-        LightBtn = GObj.Transform.ChildCount > TruckTemplates.LightChild ? GObj.Transform.GetChild(TruckTemplates.LightChild).Owner : null;
+        LightBtn = GObj.Transform.ChildCount > TruckRoster.LightChild ? GObj.Transform.GetChild(TruckRoster.LightChild).Owner : null;
         if (DrivingCar is not null)
         {
             DrivingCar.IsPlayer = true;

@@ -12,7 +12,7 @@ public sealed class BridgeCrossing : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Crossed || !other.Owner.CompareTag(TruckTemplates.PlayerTag) || !CMCollisionManager.Instance.IsAlive())
+        if (Crossed || !other.Owner.CompareTag(TruckRoster.PlayerTag) || !CMCollisionManager.Instance.IsAlive())
         {
             return;
         }

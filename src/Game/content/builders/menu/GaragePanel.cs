@@ -25,9 +25,9 @@ public static class GaragePanel
         selection.spawnPosition = turntable;
 
         // The display trucks, the same templates the road uses.
-        for (var i = 0; i < TruckTemplates.Count; i++)
+        for (var i = 0; i < TruckRoster.Count; i++)
         {
-            var truck = SceneObject.Instantiate(Templates.Load(TruckTemplates.PathOf(i)), turntable);
+            var truck = SceneObject.Instantiate(Templates.Load(TruckRoster.PathOf(i)), turntable);
             if (truck is null)
             {
                 continue;
@@ -164,7 +164,7 @@ public static class GaragePanel
             Skins = skins;
             skins.orbitCamera = b.Menu.smoothCamScript;
             skins.forklift = b.Menu.forklifter.Count > 0 ? b.Menu.forklifter[0] : null;
-            for (var t = 0; t < TruckTemplates.Count; t++)
+            for (var t = 0; t < TruckRoster.Count; t++)
             {
                 var row = new SceneObject("SkinRow" + t, page);
                 UiKit.Place(row, UiKit.TopLeft, Vector2.Zero, new Vector2(360, 416));

@@ -70,7 +70,7 @@ public static class TruckMissionKit
 
         // The hitch sensor: a small block over the fifth wheel, the only part of the truck that reaches a level's
         // "attached" volume at kingpin height.
-        var sensor = new SceneObject("HitchSensor", truck) { Tag = TruckTemplates.PlayerTag };
+        var sensor = new SceneObject("HitchSensor", truck) { Tag = TruckRoster.PlayerTag };
         var sensorBox = sensor.AddComponent<BoxCollider>();
         sensorBox.Center = hitch + new Vector3(0, 0.3f, 0);
         sensorBox.Size = new Vector3(0.5f, 0.6f, 0.5f);
@@ -86,7 +86,7 @@ public static class TruckMissionKit
             cm.kit.newloadingStuff[i] = Hidden(holder, "LoadTie" + i, Art.Ties[i], i == 5 ? Art.GlowMaterial : Art.Paint);
         }
 
-        var noTrailer = new SceneObject("NoTrailerColliders", truck) { Tag = TruckTemplates.PlayerTag };
+        var noTrailer = new SceneObject("NoTrailerColliders", truck) { Tag = TruckRoster.PlayerTag };
         var box = noTrailer.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, 1.3f, hitch.Z);
         box.Size = new Vector3(2.3f, 0.5f, 2.0f);

@@ -11,21 +11,12 @@ namespace Game.Content.Builders.Trucks;
 /// </summary>
 public static class TruckTemplates
 {
-    public const int Count = 4;
-    public const string PathFormat = "Trucks/{0}";
-    public const int LightChild = 5;
-
-    /// <summary>The tag the level's volumes look for on the truck and its colliders.</summary>
-    public const string PlayerTag = "Player";
-
-    public static string PathOf(int truck) => string.Format(System.Globalization.CultureInfo.InvariantCulture, PathFormat, truck);
-
     public static void Register(TemplateLibrary templates)
     {
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < TruckRoster.Count; i++)
         {
             var truck = i;
-            templates.Register(PathOf(truck), () => Build(truck));
+            templates.Register(TruckRoster.PathOf(truck), () => Build(truck));
         }
     }
 
@@ -336,17 +327,17 @@ public static class TruckTemplates
     private static SceneObject Assemble(int truck, Shape s)
     {
         var spec = GameCatalogue.Trucks[Math.Clamp(truck, 0, GameCatalogue.Trucks.Count - 1)];
-        var root = new SceneObject("Truck" + truck) { Tag = PlayerTag };
+        var root = new SceneObject("Truck" + truck) { Tag = TruckRoster.PlayerTag };
         var body = new SceneObject("Body", root);
         WorldKit.Draw(body, s.Body.Build(), TruckArt.Body(truck));
         var trim = new SceneObject("Trim", root);
         WorldKit.Draw(trim, s.Trim.Build(), new Material("truck-trim", Color.White) { Gloss = 0.5f });
 
-        var chassis = new SceneObject("Chassis", root) { Tag = PlayerTag };
+        var chassis = new SceneObject("Chassis", root) { Tag = TruckRoster.PlayerTag };
         var chassisBox = chassis.AddComponent<BoxCollider>();
         chassisBox.Center = s.ChassisCenter;
         chassisBox.Size = s.ChassisSize;
-        var cabin = new SceneObject("Cabin", root) { Tag = PlayerTag };
+        var cabin = new SceneObject("Cabin", root) { Tag = TruckRoster.PlayerTag };
         var cabinBox = cabin.AddComponent<BoxCollider>();
         cabinBox.Center = s.CabinCenter;
         cabinBox.Size = s.CabinSize;
