@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Garage;
 
 /// <summary>
 /// Paints the body material of the truck on show from the paint buttons, saves or reverts the paint, and stores

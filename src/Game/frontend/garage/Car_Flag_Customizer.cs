@@ -1,7 +1,7 @@
 using Engine;
-using static Game.Frontend.GarageHelpers;
+using static Game.Frontend.Garage.GarageHelpers;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Garage;
 
 /// <summary>
 /// The truck's flag: previews a flag texture on the flag material, buys flags with coins and saves or restores the

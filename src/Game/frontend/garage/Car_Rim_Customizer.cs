@@ -1,7 +1,7 @@
 using Engine;
-using static Game.Frontend.GarageHelpers;
+using static Game.Frontend.Garage.GarageHelpers;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Garage;
 
 /// <summary>
 /// Rims: previews a rim on the active player truck, buys rims with coins (a bought rim is saved at once) and saves

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Garage;
 
 /// <summary>Drives the garage forklift along its waypoints; the menu restarts it when the garage opens.</summary>
 public sealed class ForkliftPath : Component

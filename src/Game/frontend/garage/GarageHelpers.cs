@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Garage;
 
 /// <summary>Small helpers the garage screens share: showing optional objects, setting optional labels, reading prices.</summary>
 internal static class GarageHelpers

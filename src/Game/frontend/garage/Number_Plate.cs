@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Garage;
 
 /// <summary>A plate label showing the stored number-plate text; the plate shown last is the one the editor updates.</summary>
 public sealed class Number_Plate : Component

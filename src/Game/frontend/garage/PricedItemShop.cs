@@ -1,8 +1,8 @@
 using System.Collections;
 using Engine;
-using static Game.Frontend.GarageHelpers;
+using static Game.Frontend.Garage.GarageHelpers;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Garage;
 
 /// <summary>
 /// What the rim and flag shops share: a price list, the price or "bought" label, buy and save buttons, the

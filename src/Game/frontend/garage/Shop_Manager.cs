@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Garage;
 
 /// <summary>Back button of the shop panel.</summary>
 public sealed class Shop_Manager : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Garage;
 
 /// <summary>
 /// Puts the player's saved look back on the trucks: paint and skin on each body material, the flag on the mast

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using static Game.Frontend.GarageHelpers;
+using static Game.Frontend.Garage.GarageHelpers;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Garage;
 
 /// <summary>
 /// The garage: steps through the display trucks, shows each with its price or as purchased, buys trucks with

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using static Game.Frontend.GarageHelpers;
+using static Game.Frontend.Garage.GarageHelpers;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Garage;
 
 /// <summary>
 /// The skin row of the garage: buys skins with coins or unlocks them behind an ad, and applies a skin by setting the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>
 /// Shows the coin balance on the label it sits on. It reads the wallet every frame and writes only when the

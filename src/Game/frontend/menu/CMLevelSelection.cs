@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>
 /// The career and off-road level lists: which levels are open and done, where the next one is, and starting

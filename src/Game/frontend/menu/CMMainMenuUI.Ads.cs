@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>The main menu's banner operations and its per-moment interstitial placements.</summary>
 public sealed partial class CMMainMenuUI

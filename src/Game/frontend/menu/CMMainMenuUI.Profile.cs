@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>The profile editor's own buttons: save with a checked age, and × that leaves everything as kept.</summary>
 public sealed partial class CMMainMenuUI

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>
 /// Controller of the main menu: the first-run coin gift, the driver profile with its pointer tutorial, the way

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>The mode panel: career levels, off-road levels, or free mode straight into the driving scene.</summary>
 public sealed class CMModeSelection : Component

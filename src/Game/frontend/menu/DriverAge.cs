@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>What the profile takes as a driver's age, and how the menu shows the name and age it keeps.</summary>
 public static class DriverAge

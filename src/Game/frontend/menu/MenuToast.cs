@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>
 /// A one-line answer from the menu to a button that cannot do what it says right now (a locked level, a link),

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>Shows every one of its buttons each time its object is shown.</summary>
 public sealed class OnlyEnableButton : Component

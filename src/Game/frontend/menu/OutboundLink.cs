@@ -1,4 +1,4 @@
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>
 /// Opens one of the game's outbound links in the player's browser and says where it goes, so a player whose

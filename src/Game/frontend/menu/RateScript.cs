@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>The star-rating prompt: offered until a good rating, which opens the store listing.</summary>
 public sealed class RateScript : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>
 /// The settings row for the 3D view's resolution: minus and plus step it by 10 % between 50 and 100, the change shows

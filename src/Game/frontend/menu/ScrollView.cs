@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>A list that plays its intro animation first and only then scrolls.</summary>
 public sealed class ScrollView : Component

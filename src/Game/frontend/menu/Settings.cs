@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 /// <summary>
 /// The settings panel: music and sound-effect volumes, music on and off, and the control scheme (touch buttons,

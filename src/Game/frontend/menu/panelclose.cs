@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Menu;
 
 #pragma warning disable CS8981 // the scenes bind this component by its lower-case name
 /// <summary>Closes the panel it is given (notices that stay until the player closes them).</summary>

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using static Game.Frontend.GarageHelpers;
+using static Game.Frontend.Garage.GarageHelpers;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Rewards;
 
 /// <summary>
 /// The daily-reward row: one reward per day in order, with a wait of <see cref="hours"/> between two claims that

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Rewards;
 
 /// <summary>Back button of the daily-rewards panel.</summary>
 public sealed class DailyRewards_Manager : Component

@@ -1,4 +1,4 @@
-namespace Game.Frontend;
+namespace Game.Frontend.Rewards;
 
 /// <summary>Unlock-by-ad buttons of the career list.</summary>
 public sealed class LevelSkip : LevelUnlockByAd

@@ -1,4 +1,4 @@
-namespace Game.Frontend;
+namespace Game.Frontend.Rewards;
 
 /// <summary>Unlock-by-ad buttons of the off-road list.</summary>
 public sealed class LevelSkipTwo : LevelUnlockByAd

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Rewards;
 
 /// <summary>
 /// Shared work of the unlock-by-ad buttons of one level list: an interstitial behind its countdown, then the

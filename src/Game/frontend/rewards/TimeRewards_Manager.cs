@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Frontend;
+namespace Game.Frontend.Rewards;
 
 /// <summary>Back button of the time-rewards panel.</summary>
 public sealed class TimeRewards_Manager : Component
