@@ -42,6 +42,7 @@ global using Game.Gameplay.Cutscene;
 global using Game.Gameplay.Demo;
 global using Game.Gameplay.Driving;
 global using Game.Gameplay.FreeMode;
+global using Game.Gameplay.Fuel;
 global using Game.Gameplay.Hazards;
 global using Game.Gameplay.Level;
 global using Game.Gameplay.Managers;

@@ -33,15 +33,15 @@ public class FuelRunTests
     {
         using var h = Hitched();
         var hitched = GameTime.Time;
-        h.RunUntil(() => Shown(Manager.panels.FueL_Img), CMCollisionManager.FuelWarningDelay + 1, "the fuel warning");
-        Assert.InRange(GameTime.Time - hitched, CMCollisionManager.FuelWarningDelay - 0.1, CMCollisionManager.FuelWarningDelay + 0.1);
+        h.RunUntil(() => Shown(Manager.panels.FueL_Img), FuelRun.FuelWarningDelay + 1, "the fuel warning");
+        Assert.InRange(GameTime.Time - hitched, FuelRun.FuelWarningDelay - 0.1, FuelRun.FuelWarningDelay + 0.1);
         Assert.Equal(MissionTexts.Hints[7], Manager.hints.Txtpanel!.Text);
         Assert.True(Shown(Spawner.spwanScript!.woodPiece[10]), "the beacon over the station");
         var warned = GameTime.Time;
 
-        h.RunUntil(() => Cm.PassedStops.Contains("fuel"), CMCollisionManager.FuelSeconds, "the fuel station");
+        h.RunUntil(() => Cm.PassedStops.Contains("fuel"), FuelRun.FuelSeconds, "the fuel station");
         var took = GameTime.Time - warned;
-        Assert.True(took < CMCollisionManager.FuelSeconds * 0.75, $"the station took {took:F1} s of the {CMCollisionManager.FuelSeconds} s gauge");
+        Assert.True(took < FuelRun.FuelSeconds * 0.75, $"the station took {took:F1} s of the {FuelRun.FuelSeconds} s gauge");
         Assert.True(Manager.panels.fuelFillimg!.FillAmount > 0.2f);
         Assert.False(Manager.failed, "reaching the station leaves the level's failure alone");
 
@@ -76,7 +76,7 @@ public class FuelRunTests
 
         // Past the gauge's 40 s nothing fails; the cutscene stays away through the final shot.
         h.RunUntil(() => Shown(Manager.intro.finalcutsen[FuelLevel]), 60, "the finish");
-        Assert.True(GameTime.Time - warned > CMCollisionManager.FuelSeconds);
+        Assert.True(GameTime.Time - warned > FuelRun.FuelSeconds);
         Assert.False(Manager.failed);
         Assert.False(Shown(Manager.panels.failPanel));
         Assert.False(Shown(Refuel));
@@ -93,10 +93,10 @@ public class FuelRunTests
         Manager.Pause();
         h.Run(20);
         Manager.Resume();
-        h.Run(CMCollisionManager.FuelSeconds - 10 - 0.5);
+        h.Run(FuelRun.FuelSeconds - 10 - 0.5);
         Assert.False(Shown(Manager.panels.failPanel), "20 s of pause do not count");
         h.RunUntil(() => Shown(Manager.panels.failPanel), 1.5, "the fail panel");
-        Assert.InRange(GameTime.Time - start - 20, CMCollisionManager.FuelSeconds - 0.1, CMCollisionManager.FuelSeconds + 0.6);
+        Assert.InRange(GameTime.Time - start - 20, FuelRun.FuelSeconds - 0.1, FuelRun.FuelSeconds + 0.6);
         Assert.True(Manager.failed);
         Assert.False(Shown(Manager.panels.FueL_Img));
     }

@@ -201,7 +201,7 @@ public sealed class TrailerApproach(CMCollisionManager cm)
                         break;
                     case 3:
                         cm.ShowPair(3);
-                        cm.Invoke(nameof(CMCollisionManager.DlyFulTxt), CMCollisionManager.FuelWarningDelay);
+                        cm.Invoke(nameof(CMCollisionManager.DlyFulTxt), FuelRun.FuelWarningDelay);
                         break;
                 }
             }
