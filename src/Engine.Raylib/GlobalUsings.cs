@@ -1,27 +1,3 @@
-// The namespaces of the engine and of the window layer, open in every file of this project: each namespace follows its folder.
-
-global using Engine.Animation;
-global using Engine.Audio;
-global using Engine.Core;
-global using Engine.Desktop.Audio;
-global using Engine.Desktop.Drawing;
-global using Engine.Desktop.Input;
-global using Engine.Desktop.UI;
-global using Engine.Desktop.Window;
-global using Engine.Diagnostics;
-global using Engine.Dynamics;
-global using Engine.Host;
-global using Engine.Input;
-global using Engine.Rendering;
-global using Engine.Resources;
-global using Engine.SceneManagement;
-global using Engine.Scheduling;
-global using Engine.Storage;
-global using Engine.Time;
-global using Engine.Timelines;
-global using Engine.Tweening;
-global using Engine.UI;
-global using Engine.Vehicles;
 // Where raylib has a type of the same name, the engine's is meant, as it was when these files sat in the engine's namespace.
 global using Color = Engine.Rendering.Color;
 global using Image = Engine.UI.Image;
