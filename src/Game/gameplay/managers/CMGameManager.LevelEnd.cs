@@ -5,12 +5,16 @@ namespace Game.Gameplay.Managers;
 /// <summary>Pause and resume, level complete with its counting screen, level failed, and the ways out of a level.</summary>
 public sealed partial class CMGameManager
 {
-
     /// <summary>The driving clock and hit counter of this level.</summary>
     public LevelScore? score;
 
     /// <summary>Stars earned by the level just completed (0 before it ends).</summary>
     public int stars;
+
+    private CompleteScreen? _completeScreen;
+
+    /// <summary>The complete panel's counting: coins, total, stars and the collect buttons.</summary>
+    public CompleteScreen completeScreen => _completeScreen ??= new CompleteScreen(panels, sounds);
 
     /// <summary>Par of the level being driven, in seconds.</summary>
     public float ParSeconds => LevelPlanNow is { } plan ? LevelScore.ParSeconds(plan) : 0f;
@@ -78,7 +82,7 @@ public sealed partial class CMGameManager
         score?.Stop();
         var par = ParSeconds;
         stars = score is not null ? score.Stars(par) : 1;
-        ShowScore(par);
+        completeScreen.ShowScore(LevelNames.Of(OffRoadMode, OffRoadMode ? Offroadlevels : levelNo), score, par);
         if (SimpleMode)
         {
             LevelProgress.UnlockAfterComplete(offRoad: false);
@@ -105,100 +109,13 @@ public sealed partial class CMGameManager
     /// The counting screen: the level's coins and their total, then the stars one by one; last come the collect
     /// buttons (free-ride missions pay at once instead).
     /// </summary>
-    public void loadComplete()
-    {
-        panels.demoLoading?.SetActive(false);
-        sounds.CoinsCount?.Play();
-        Count(panels.coinTxt, CompleteReward, 2f).OnComplete(() =>
-        {
-            sounds.CoinsCount?.Play();
-            Count(panels.totalTxt, LevelReward.Pending, 2f).OnComplete(() =>
-            {
-                for (var i = 0; i < panels.starImages.Length; i++)
-                {
-                    var star = panels.starImages[i];
-                    if (i < stars && star is not null)
-                    {
-                        Tweens.Delay(i * 0.35f, () => EarnStar(star));
-                    }
-                }
-
-                if (freemode)
-                {
-                    ShowCollected(LevelReward.Collect());
-                }
-                else if (LevelReward.Pending > 0)
-                {
-                    At(panels.collectbtn, 0)?.SetActive(true);
-                    panels.butonCollect?.SetActive(true);
-                }
-
-                sounds.coinsSounds?.Play();
-            });
-        });
-    }
+    public void loadComplete() => completeScreen.Count(CompleteReward, stars, payAtOnce: freemode);
 
     /// <summary>COLLECT: the level's coins go on the balance and the two collect buttons go.</summary>
     public void CollectReward()
     {
         SoundClickCoins();
-        ShowCollected(LevelReward.Collect());
-    }
-
-    /// <summary>The time, par and hits as they stand when the level ends; the stars start grey.</summary>
-    private void ShowScore(float par)
-    {
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        SetLabel(panels.levelNameTxt, LevelNames.Of(OffRoadMode, OffRoadMode ? Offroadlevels : levelNo));
-        SetLabel(panels.timeTxt, LevelScore.Clock(score?.seconds ?? 0f));
-        SetLabel(panels.parTxt, par > 0 ? "PAR " + LevelScore.Clock(par) : "");
-        SetLabel(panels.hitsTxt, (score?.hits ?? 0).ToString(culture));
-        SetLabel(panels.coinTxt, "0");
-        SetLabel(panels.totalTxt, "0");
-        SetLabel(panels.collectedTxt, "");
-        foreach (var star in panels.starImages)
-        {
-            if (star is not null)
-            {
-                star.Sprite = StarArt.Empty;
-            }
-        }
-    }
-
-    private void EarnStar(Image star)
-    {
-        if (!star.IsAlive())
-        {
-            return;
-        }
-
-        star.Sprite = StarArt.Full;
-        sounds.CollectSound?.Play();
-        star.Transform.LocalScale = new System.Numerics.Vector3(1.3f, 1.3f, 1f);
-        Tweens.ScaleLocal(star.Transform, System.Numerics.Vector3.One, 0.25f);
-    }
-
-    /// <summary>The collect buttons give way to a line saying what went on the balance.</summary>
-    private void ShowCollected(int coins)
-    {
-        At(panels.collectbtn, 0)?.SetActive(false);
-        panels.butonCollect?.SetActive(false);
-        if (coins <= 0)
-        {
-            return;
-        }
-
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        SetLabel(panels.totalTxt, coins.ToString("N0", culture));
-        SetLabel(panels.collectedTxt, "+" + coins.ToString("N0", culture) + " COINS COLLECTED");
-    }
-
-    private static void SetLabel(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
+        completeScreen.ShowCollected(LevelReward.Collect());
     }
 
     /// <summary>x2: behind an ad (or at once with ads switched off) the level's coins are collected twice over.</summary>
@@ -216,7 +133,7 @@ public sealed partial class CMGameManager
     public void RewardDouble()
     {
         SoundClickCoins();
-        ShowCollected(LevelReward.Collect(times: 2));
+        completeScreen.ShowCollected(LevelReward.Collect(times: 2));
     }
 
     public void SoundClickCoins() => sounds.CollectSound?.Play();
@@ -392,7 +309,4 @@ public sealed partial class CMGameManager
 
     /// <summary>Holds the truck still (all motion frozen) or lets it go.</summary>
     internal void FreezeTruck(bool frozen) => Spawned?.FreezeTruck(frozen);
-
-    private static CounterTween Count(Label? label, int to, float seconds) =>
-        label is not null ? Tweens.Count(label, 0, to, seconds) : Tweens.Count(static _ => { }, 0, to, seconds);
 }
