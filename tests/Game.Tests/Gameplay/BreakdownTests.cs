@@ -29,10 +29,10 @@ public class BreakdownTests
         using var h = Open(Mode.Career, Level, before: () => Prefs.SetInt(PrefKeys.Coins, 0)).Drive();
         var first = Spawner.GObj!;
         var firstCm = Cm;
-        var spare = Spawner.lvl2truck!;
+        var spare = Spawner.spare.lvl2truck!;
         Assert.False(spare == first);
         Assert.Same(firstCm, CMCollisionManager.Instance);
-        Assert.Equal(RigidbodyConstraints.FreezeAll, Spawner.lvl2Newtruckrb!.Constraints);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Spawner.spare.lvl2Newtruckrb!.Constraints);
         first.AddComponent<Autopilot>();
 
         h.RunUntil(() => Cm.PassedStops.Contains("trailer") && Shown(Manager.controls), 60, "the trailer");
@@ -69,14 +69,14 @@ public class BreakdownTests
 
         // The funfair: the spare truck waits for the crowd, then drives on by itself.
         h.RunUntil(() => Cm.PassedStops.Contains("joyland"), 60, "the funfair");
-        Assert.Equal(RigidbodyConstraints.FreezeAll, Spawner.lvl2Newtruckrb.Constraints);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Spawner.spare.lvl2Newtruckrb.Constraints);
         Assert.False(Shown(Manager.controls));
-        Assert.True(Shown(Spawner.joylandCam));
+        Assert.True(Shown(Spawner.spare.joylandCam));
         Assert.True(Shown(Spawner.woodPiece[13]));
         Assert.Equal(MissionTexts.Hints[CMCollisionManager.JoylandHint], Manager.hints.Txtpanel!.Text);
         h.RunUntil(() => Shown(Manager.controls), CMCollisionManager.JoylandSeconds + 0.5, "the end of the funfair wait");
-        Assert.Equal(RigidbodyConstraints.None, Spawner.lvl2Newtruckrb.Constraints);
-        Assert.False(Shown(Spawner.joylandCam));
+        Assert.Equal(RigidbodyConstraints.None, Spawner.spare.lvl2Newtruckrb.Constraints);
+        Assert.False(Shown(Spawner.spare.joylandCam));
         Assert.True(Shown(Manager.drivingCam));
 
         // The workshop: the spare truck goes in, the towed rig waits in the bay, the repair plays with no skip.
@@ -132,7 +132,7 @@ public class BreakdownTests
         using var rig = GuardedLevel();
         var h = rig.H;
         var first = Spawner.GObj!;
-        var spare = Spawner.lvl2truck!;
+        var spare = Spawner.spare.lvl2truck!;
         BreakDown(h);
 
         var before = Interstitials();
@@ -151,7 +151,7 @@ public class BreakdownTests
         var stoodAt = first.Transform.Position;
         Player.Teleport(Player.Transform.Position + new Vector3(0, 0, 30f), Player.Transform.Rotation);
         Manager.ResetPos();
-        Assert.True(Vector3.Distance(Player.Transform.Position, Spawner.lvl2truckStart!.Transform.Position) < 0.5f, "the spare truck is put back at its start");
+        Assert.True(Vector3.Distance(Player.Transform.Position, Spawner.spare.lvl2truckStart!.Transform.Position) < 0.5f, "the spare truck is put back at its start");
         Assert.True(Vector3.Distance(first.Transform.Position, stoodAt) < 0.1f, "the broken truck is not moved");
 
         // The cutscene's own end later does not swap again.
@@ -198,8 +198,8 @@ public class BreakdownTests
     {
         using var h = Open(Mode.Career, Level).Drive();
         var first = Spawner.GObj!;
-        SceneObject.Destroy(Spawner.lvl2truck!);
-        Spawner.lvl2truck = null;
+        SceneObject.Destroy(Spawner.spare.lvl2truck!);
+        Spawner.spare.lvl2truck = null;
         h.Step();
         BreakDown(h);
         h.RunUntil(() => Shown(Manager.controls), BreakdownStop.BreakdownSeconds + 1, "the hand-back");
@@ -263,7 +263,7 @@ public class BreakdownTests
         Assert.Equal(MissionTexts.Objectives[BreakdownSwap.WorkshopObjective], Manager.hints.ObjTxt!.Text);
 
         // The reset puts the spare truck back where it was taken over, not at the level's start.
-        Assert.Same(Spawner.lvl2truckStart, Cm.GetPos);
+        Assert.Same(Spawner.spare.lvl2truckStart, Cm.GetPos);
     }
 
     /// <summary>What the swap leaves, written out so that two runs can be compared.</summary>

@@ -36,8 +36,8 @@ public class CraneStopTests
         Assert.False(Shown(Manager.controls));
         Assert.False(Shown(Manager.drivingCam));
         Assert.True(Shown(Manager.AllLevelCam[2]));
-        Assert.Equal(Spawner.CamPos!.Position, Manager.AllLevelCam[2]!.Transform.Position);
-        Assert.Equal(CMCollisionManager.CraneFov, Spawner.lvlOnecam!.FieldOfView);
+        Assert.Equal(Spawner.levelCrane.CamPos!.Position, Manager.AllLevelCam[2]!.Transform.Position);
+        Assert.Equal(CMCollisionManager.CraneFov, Spawner.levelCrane.lvlOnecam!.FieldOfView);
         Assert.False(Shown(Button(1)));
         Assert.True(Shown(Spawner.woodPiece[4]), "the stand-in cab waits in the bay");
         Assert.Equal(MissionTexts.Objectives[3], Manager.hints.ObjTxt!.Text);
@@ -56,7 +56,7 @@ public class CraneStopTests
     public void Crane_buttons_pressed_twice_quickly_run_each_step_once_and_in_order()
     {
         using var h = AtTheCrane();
-        var rig = Spawner.Grabber!.GetComponentInParent<TowerCraneRig>()!;
+        var rig = Spawner.levelCrane.Grabber!.GetComponentInParent<TowerCraneRig>()!;
         var hookAt = rig.Hook!.Transform.Position;
 
         // A double tap on the first button: the second press finds it hidden, and a call behind it does nothing.
@@ -91,14 +91,14 @@ public class CraneStopTests
         Assert.False(Shown(Spawner.woodPiece[1]) || Shown(Spawner.woodPiece[4]));
         Assert.True(Shown(Spawner.woodPiece[6]));
         Assert.Equal(MissionTexts.Objectives[9], Manager.hints.ObjTxt!.Text);
-        Assert.True(Quaternion.Dot(MathUtil.FromEulerDegrees(CraneJob.TowerTurned), Spawner.RoateTower!.Transform.LocalRotation) is > 0.999f or < -0.999f);
+        Assert.True(Quaternion.Dot(MathUtil.FromEulerDegrees(CraneJob.TowerTurned), Spawner.levelCrane.RoateTower!.Transform.LocalRotation) is > 0.999f or < -0.999f);
 
         // A press after the crane is done changes nothing; the truck is the player's again.
         Manager.StartRotateTowerCrain();
         h.Run(CraneJob.CraneMoveSeconds + 0.5);
         Assert.Equal(1, Manager.crane.RopeRoutines);
         Assert.False(Shown(Button(0)) || Shown(Button(1)));
-        Assert.Equal(CraneJob.GrabberPark, Spawner.Grabber.Transform.LocalPosition);
+        Assert.Equal(CraneJob.GrabberPark, Spawner.levelCrane.Grabber.Transform.LocalPosition);
         AssertHandedBack();
     }
 
@@ -112,7 +112,7 @@ public class CraneStopTests
         h.Run(0.5);
 
         // The head's turn is cut off half way (as when its tween is lost): the unloading goes on from there.
-        Tweens.Runner!.Kill(Spawner.RoateTower);
+        Tweens.Runner!.Kill(Spawner.levelCrane.RoateTower);
         h.RunUntil(() => Manager.crane.CraneDone, 8, "the load set down");
         AssertHandedBack();
     }
@@ -121,8 +121,8 @@ public class CraneStopTests
     public void Without_its_crane_the_stop_still_loads_and_hands_the_truck_back()
     {
         using var h = Open(Mode.Career, 2).Drive();
-        Spawner.Grabber = null;
-        Spawner.RoateTower = null;
+        Spawner.levelCrane.Grabber = null;
+        Spawner.levelCrane.RoateTower = null;
         h.Runtime.Input.SetKey(Key.Up, true);
         h.RunUntil(() => Shown(Button(0)), 10, "the first crane button");
         h.Runtime.Input.SetKey(Key.Up, false);

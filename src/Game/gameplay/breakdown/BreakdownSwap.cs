@@ -56,7 +56,7 @@ public sealed class BreakdownSwap(CMGameManager host)
         }
 
         host.SpecificStuff();
-        if (spawner.lvl2truck is not { } spare || !spare.IsAlive())
+        if (spawner.spare.lvl2truck is not { } spare || !spare.IsAlive())
         {
             // No spare truck in the level: rather than strand the player, the first truck starts again.
             Log.Warning("No spare truck to take over; the broken truck drives on.");
@@ -114,7 +114,7 @@ public sealed class BreakdownSwap(CMGameManager host)
         if (spawner is not null)
         {
             var first = spawner.FirstTruck ?? spawner.GObj;
-            var bay = spawner.RepairPos;
+            var bay = spawner.spare.RepairPos;
             if (spawner.GObj is { } spare && spare != first)
             {
                 spare.SetActive(false);

@@ -45,7 +45,7 @@ public sealed class CraneJob(CMGameManager host)
     /// <summary>The load is not on the hook yet: the first lowering picks it up.</summary>
     public bool firstrope = true;
 
-    private static TowerCraneRig? RigOf(Spawner? spawner) => spawner?.Grabber?.GetComponentInParent<TowerCraneRig>();
+    private static TowerCraneRig? RigOf(Spawner? spawner) => spawner?.levelCrane.Grabber?.GetComponentInParent<TowerCraneRig>();
 
     /// <summary>A crane button: the crane step the <see cref="Rope"/> flag names.</summary>
     public void Press()
@@ -63,7 +63,7 @@ public sealed class CraneJob(CMGameManager host)
         {
             CMGameManager.At(btnsTower, 0)?.SetActive(false);
             Rope = false;
-            if (spawner?.Grabber is { } grabber)
+            if (spawner?.levelCrane.Grabber is { } grabber)
             {
                 Tweens.MoveLocal(grabber.Transform, GrabberOut, CraneMoveSeconds);
             }
@@ -101,7 +101,7 @@ public sealed class CraneJob(CMGameManager host)
         RopeRoutines++;
         yield return new WaitSeconds(CraneMoveSeconds + 0.1f);
         PickUpLoad();
-        if (spawner?.Grabber is { } grabber)
+        if (spawner?.levelCrane.Grabber is { } grabber)
         {
             Tweens.MoveLocal(grabber.Transform, GrabberCarry, CraneMoveSeconds);
         }
@@ -115,7 +115,7 @@ public sealed class CraneJob(CMGameManager host)
 
     private IEnumerator TurnTower(Spawner? spawner)
     {
-        if (spawner?.RoateTower is { } head)
+        if (spawner?.levelCrane.RoateTower is { } head)
         {
             var turn = Tweens.RotateLocal(head.Transform, TowerTurned, CraneMoveSeconds);
             var waited = 0f;
@@ -140,7 +140,7 @@ public sealed class CraneJob(CMGameManager host)
     {
         var spawner = host.Spawned;
         CraneBusy = true;
-        if (spawner?.Grabber is { } grabber)
+        if (spawner?.levelCrane.Grabber is { } grabber)
         {
             Tweens.MoveLocal(grabber.Transform, GrabberDrop, CraneMoveSeconds);
         }
@@ -183,7 +183,7 @@ public sealed class CraneJob(CMGameManager host)
         CMGameManager.At(host.AllLevelCam, host.levelNo)?.SetActive(false);
         host.controls?.SetActive(true);
         host.hints.TextPanel?.SetActive(false);
-        if (spawner?.Grabber is { } grabber)
+        if (spawner?.levelCrane.Grabber is { } grabber)
         {
             Tweens.MoveLocal(grabber.Transform, GrabberPark, CraneMoveSeconds);
         }

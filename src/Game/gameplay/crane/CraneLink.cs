@@ -20,8 +20,8 @@ public sealed class CraneLink : Component
             return;
         }
 
-        spawner.Grabber = rig.Grabber;
-        spawner.RoateTower = rig.RoateTower;
+        spawner.levelCrane.Grabber = rig.Grabber;
+        spawner.levelCrane.RoateTower = rig.RoateTower;
         if (spawner.woodPiece.Length > 1)
         {
             spawner.woodPiece[0] = rig.GroundLoad;

@@ -155,7 +155,7 @@ public sealed partial class CMCollisionManager
         PassedStops.Add("joyland");
         manager.drivingCam?.SetActive(false);
         controls?.SetActive(false);
-        if (spawner.lvl2Newtruckrb is { } spare && spare.IsAlive())
+        if (spawner.spare.lvl2Newtruckrb is { } spare && spare.IsAlive())
         {
             spare.Constraints = RigidbodyConstraints.FreezeAll;
             spare.Velocity = System.Numerics.Vector3.Zero;
@@ -164,7 +164,7 @@ public sealed partial class CMCollisionManager
 
         manager.bottomtextpanel(JoylandHint);
         CMGameManager.At(spawner.woodPiece, 13)?.SetActive(true);
-        spawner.joylandCam?.SetActive(true);
+        spawner.spare.joylandCam?.SetActive(true);
         manager.breakdown.enjoyPark?.Play();
 
         // The spawner outlives any truck: the wait ends whatever happens to this one.
@@ -224,7 +224,7 @@ public sealed partial class CMCollisionManager
             broken.kit.SmokePartical?.SetActive(false);
             CMGameManager.At(manager.breakdown.truckDemoSenOn, spawner.selectedIndex)?.SetActive(false);
             first.SetActive(true);
-            if ((spawner.RepairStand ?? spawner.RepairPos) is { } bay)
+            if ((spawner.spare.RepairStand ?? spawner.spare.RepairPos) is { } bay)
             {
                 broken.PlaceTruck(bay.Position, bay.Rotation);
             }

@@ -23,7 +23,7 @@ public sealed partial class CMCollisionManager
             return;
         }
 
-        if (spawner.lvlOnecam is { } cam)
+        if (spawner.levelCrane.lvlOnecam is { } cam)
         {
             cam.FieldOfView = CraneFov;
         }
@@ -55,7 +55,7 @@ public sealed partial class CMCollisionManager
 
         if (CMGameManager.At(manager.AllLevelCam, manager.levelNo) is { } levelCam)
         {
-            if (spawner.CamPos is { } at)
+            if (spawner.levelCrane.CamPos is { } at)
             {
                 levelCam.Transform.SetPositionAndRotation(at.Position, at.Rotation);
             }

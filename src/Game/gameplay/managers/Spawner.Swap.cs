@@ -9,21 +9,6 @@ namespace Game.Gameplay.Managers;
 /// </summary>
 public sealed partial class Spawner
 {
-    /// <summary>The spare truck the player takes over after the breakdown, and its body (held until then).</summary>
-    public SceneObject? lvl2truck;
-    public Rigidbody? lvl2Newtruckrb;
-
-    /// <summary>Where the repaired truck waits at the workshop.</summary>
-    public Transform? RepairPos;
-
-    /// <summary>Where the broken truck, towed in, stands in the repair bay while it is mended.</summary>
-    public Transform? RepairStand;
-
-    /// <summary>Where the spare truck stands when it is taken over: the reset puts it back there until a spawn point is passed.</summary>
-    public SceneObject? lvl2truckStart;
-
-    /// <summary>The camera that watches the funfair parade while the spare truck waits at "joyland".</summary>
-    public SceneObject? joylandCam;
 
     /// <summary>The truck the spawner made, kept through a swap.</summary>
     public SceneObject? FirstTruck { get; private set; }
@@ -31,20 +16,20 @@ public sealed partial class Spawner
     /// <summary>The spare truck is driven now: the body and the object the steps act on.</summary>
     public void changeObj()
     {
-        if (lvl2truck is null || !lvl2truck.IsAlive())
+        if (spare.lvl2truck is null || !spare.lvl2truck.IsAlive())
         {
             Log.Warning("No spare truck to take over; the player keeps the first one.");
             return;
         }
 
-        RbTruck = lvl2Newtruckrb ?? lvl2truck.GetComponent<Rigidbody>();
-        DriveTruck(lvl2truck, lvl2truckStart);
+        RbTruck = spare.lvl2Newtruckrb ?? spare.lvl2truck.GetComponent<Rigidbody>();
+        DriveTruck(spare.lvl2truck, spare.lvl2truckStart);
     }
 
     /// <summary>The spare truck's body lets go.</summary>
     public void unfreezTruckT()
     {
-        if (lvl2Newtruckrb is { } body && body.IsAlive())
+        if (spare.lvl2Newtruckrb is { } body && body.IsAlive())
         {
             body.Constraints = RigidbodyConstraints.None;
             body.WakeUp();
@@ -58,7 +43,7 @@ public sealed partial class Spawner
     public void EndJoyland()
     {
         unfreezTruckT();
-        joylandCam?.SetActive(false);
+        spare.joylandCam?.SetActive(false);
         Manager?.hints.TextPanel?.SetActive(false);
         Offsmallcutscene();
     }

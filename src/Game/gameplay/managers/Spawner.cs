@@ -13,6 +13,12 @@ public sealed partial class Spawner : Component
 
     public static Spawner? spwanScript { get => SharedOne.Value; set => SharedOne.Value = value; }
 
+    /// <summary>Career 2's spare truck and the places of its swap and repair, as the level template wires them.</summary>
+    public readonly SpareTruckParts spare = new();
+
+    /// <summary>The level's tower crane as its link hands it over: trolley, slewing head and the camera that watches it.</summary>
+    public readonly LevelCraneParts levelCrane = new();
+
     public SceneObject? GObj;
     public Rigidbody? RbTruck;
     public VehicleController? DrivingCar;
@@ -33,14 +39,6 @@ public sealed partial class Spawner : Component
     /// <summary>The parked trailer the truck backs onto (hidden when the truck's own trailer takes its place).</summary>
     public SceneObject? lvl1DemoTruck;
     public TweenAnimation? first_DialogAnim;
-
-    /// <summary>The level's tower crane: its trolley and its slewing head (empty where the level has no crane).</summary>
-    public SceneObject? Grabber;
-    public SceneObject? RoateTower;
-
-    /// <summary>Where the level's camera watches the crane from, and that camera.</summary>
-    public Transform? CamPos;
-    public Camera? lvlOnecam;
 
     /// <summary>Where the truck is handed to: the package's controls and camera (set by the scene).</summary>
     public DrivingControls? controls;

@@ -96,11 +96,11 @@ public static class BreakdownStop
             rb.Constraints = RigidbodyConstraints.FreezeAll;
         }
 
-        spawner.lvl2truck = spare;
-        spawner.lvl2Newtruckrb = rb;
+        spawner.spare.lvl2truck = spare;
+        spawner.spare.lvl2Newtruckrb = rb;
         var start = new SceneObject("SpareTruckStart", root);
         start.Transform.SetPositionAndRotation(pose, rotation);
-        spawner.lvl2truckStart = start;
+        spawner.spare.lvl2truckStart = start;
     }
 
     /// <summary>The funfair crossing: the volume, the arch over the road and the camera on the crowd.</summary>
@@ -119,7 +119,7 @@ public static class BreakdownStop
         var crowd = TrailerBlock.Prop(cam, "FunfairCrowd", at + heading * 10f, rotation, _crowd ??= Crowd(), FunfairMaterial, shown: true);
         crowd.Transform.SetParent(cam.Transform, keepWorld: true);
         cam.SetActive(false);
-        spawner.joylandCam = cam;
+        spawner.spare.joylandCam = cam;
     }
 
     /// <summary>The workshop: the volume on the street at its gate, the bay, the hand-back pose and the way out.</summary>
@@ -133,10 +133,10 @@ public static class BreakdownStop
 
         var pos = new SceneObject("RepairPos", root);
         pos.Transform.SetPositionAndRotation(RepairPosition, Quaternion.Identity);
-        spawner.RepairPos = pos.Transform;
+        spawner.spare.RepairPos = pos.Transform;
         var stand = new SceneObject("RepairStand", root);
         stand.Transform.SetPositionAndRotation(RepairBay.StandPosition, RepairBay.StandRotation);
-        spawner.RepairStand = stand.Transform;
+        spawner.spare.RepairStand = stand.Transform;
         spawner.woodPiece[14] = TrailerBlock.Prop(root, "RepairWayOut", RepairPosition with { Y = 0f } + new Vector3(0, 0, 14f), Quaternion.Identity, _wayOut ??= TrailerBlock.Arrow("repair-way-out-arrow", down: false), WayOut, shown: false);
     }
 

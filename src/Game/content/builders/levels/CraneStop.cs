@@ -41,7 +41,7 @@ public static class CraneStop
         var camPos = new SceneObject("CraneCamPos", root);
         camPos.Transform.Position = post;
         camPos.Transform.LookAt(look);
-        spawner.CamPos = camPos.Transform;
+        spawner.levelCrane.CamPos = camPos.Transform;
 
         // The level camera: the reversing camera on a trailer level, else one of the crane's own.
         if (spawner.AnimCam?.GetComponent<Camera>() is null)
@@ -52,7 +52,7 @@ public static class CraneStop
             spawner.AnimCam = cam;
         }
 
-        spawner.lvlOnecam = spawner.AnimCam!.GetComponent<Camera>();
+        spawner.levelCrane.lvlOnecam = spawner.AnimCam!.GetComponent<Camera>();
         root.AddComponent<CraneLink>().craneName = site.Name;
     }
 
