@@ -5,7 +5,8 @@
 #   truck-missions               the launcher: finds its own folder and starts the game, arguments passed on
 #   truck-missions.desktop       the desktop entry; install-desktop-entry adds it to the applications menu
 #   truck-missions.png           the icon, drawn by the game itself
-#   lib/                         the game, self-contained (the .NET runtime included) and compiled ahead
+#   lib/                         the game, self-contained (the .NET runtime included) and compiled ahead,
+#                                with the DejaVu fonts it draws its text in (from this machine), and their licence
 # The version is the App project's Version property.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -23,6 +24,16 @@ mkdir -p "$stage"
 install -m 755 "$root/packaging/truck-missions" "$root/packaging/install-desktop-entry" "$stage/"
 install -m 644 "$root/packaging/truck-missions.desktop" "$stage/"
 "$stage/lib/truck-missions" --write-icon "$stage/truck-missions.png"
+
+fonts=/usr/share/fonts/truetype/dejavu
+if [ -f "$fonts/DejaVuSans.ttf" ] && [ -f "$fonts/DejaVuSans-Bold.ttf" ]; then
+  mkdir -p "$stage/lib/fonts"
+  install -m 644 "$fonts/DejaVuSans.ttf" "$fonts/DejaVuSans-Bold.ttf" "$stage/lib/fonts/"
+  licence=/usr/share/doc/fonts-dejavu-core/copyright
+  [ -f "$licence" ] && install -m 644 "$licence" "$stage/lib/fonts/LICENSE-DejaVu.txt"
+else
+  echo "make-release: no DejaVu fonts in $fonts (Debian: fonts-dejavu-core); the build uses the player's own" >&2
+fi
 
 tar -C "$out" -czf "$stage.tar.gz" "$name"
 echo "$stage.tar.gz"
