@@ -27,9 +27,10 @@ public sealed partial class PlayerBuildTests(DisplayFixture display, ITestOutput
         Skip.If(script is null, "packaging/make-release.sh is not above the test folder: player's build test skipped");
         using var temp = new TempFolder();
 
-        // Build servers would outlive the test and hold its output open: this publish runs without them.
+        // Build servers would outlive the test and hold its output open: this publish runs without them, and builds
+        // in the test's own folder, so it neither reads nor disturbs the checkout's own Release build.
         var clock = Stopwatch.StartNew();
-        var made = Tool("/bin/bash", [script, temp.File("dist"), "--disable-build-servers"], TimeSpan.FromMinutes(6));
+        var made = Tool("/bin/bash", [script, temp.File("dist"), "--disable-build-servers", "--artifacts-path", temp.File("build")], TimeSpan.FromMinutes(6));
         output.WriteLine($"release script: {clock.Elapsed.TotalSeconds:F1} s");
         Assert.True(made.Succeeded, made.ToString());
         var archive = Assert.Single(Directory.GetFiles(temp.File("dist"), "*.tar.gz"));
