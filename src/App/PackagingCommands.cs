@@ -14,7 +14,7 @@ internal static class PackagingCommands
         {
             if (Engine.Desktop.WindowIcon.SavePng(Game.GameIcon.Draw(Game.GameIcon.FileSize), path) is { } reason)
             {
-                Console.Error.WriteLine($"truck-missions: --write-icon {path}: {reason}");
+                Console.Error.WriteLine($"truck-missions: --write-icon {reason}");
                 return 1;
             }
         }

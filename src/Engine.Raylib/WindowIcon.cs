@@ -14,28 +14,13 @@ public static unsafe class WindowIcon
         }
     }
 
-    /// <summary>Writes the icon as a PNG file; needs no window. Returns the reason when it cannot.</summary>
+    /// <summary>Writes the icon as a PNG file; needs no window. Returns null, or the file and why it was not written.</summary>
     public static string? SavePng(ImageData icon, string path)
     {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-            if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
-            {
-                Directory.CreateDirectory(folder);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return e.Message;
-        }
-
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         fixed (byte* pixels = icon.Pixels)
         {
-            using var name = new Utf8Buffer(full);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            return Raylib.ExportImage(View(icon, pixels), name.AsPointer()) ? null : $"{full} could not be written";
+            return PngFile.Write(View(icon, pixels), path, out _);
         }
     }
 
