@@ -15,6 +15,10 @@ internal sealed class LaunchOptions
     public bool Bench { get; set; }
     public bool StoryTour { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+
+    /// <summary>Where to write the game's icon as a PNG (for packaging) instead of playing.</summary>
+    public string? WriteIcon { get; set; }
 }
 
 internal sealed class CommandLineException(string message) : Exception(message);
@@ -41,6 +45,8 @@ internal static class CommandLine
           --story-tour               the benchmark's run through the five off-road stories, 6 s each, to their
                                      story moments (the loading, the bridge, the tower, the helicopter)
           --help                     show this text
+          --version                  print the game's name and version
+          --write-icon FILE          write the game's icon as a PNG (for packaging) and exit
           Every flag that takes a value also takes it as --flag=value.
         """;
 
@@ -127,6 +133,19 @@ internal static class CommandLine
                 case "-h":
                     NoValue();
                     options.Help = true;
+                    break;
+                case "--version":
+                    NoValue();
+                    options.Version = true;
+                    break;
+                case "--write-icon":
+                    var icon = Value();
+                    if (icon.Length == 0)
+                    {
+                        throw new CommandLineException("--write-icon needs a file name");
+                    }
+
+                    options.WriteIcon = icon;
                     break;
                 case "--data-dir":
                     var dir = Value();

@@ -15,7 +15,7 @@ internal static class Program
             // The game takes its own flags (probe, remote configuration, links...); the rest are the window's.
             settings = Game.State.GameSettings.Parse(args, out var rest);
             options = CommandLine.Parse(rest);
-            if (!options.Help)
+            if (!options.Help && !options.Version && options.WriteIcon is null)
             {
                 CommandLine.CheckScreenshotPaths(options);
             }
@@ -33,6 +33,11 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             Console.WriteLine(Game.State.GameSettings.Help);
             return 0;
+        }
+
+        if (options.Version || options.WriteIcon is not null)
+        {
+            return PackagingCommands.Run(options);
         }
 
         // The benchmark measures the game, not the network: its probe stays on this machine unless told otherwise.
@@ -170,6 +175,8 @@ internal static class Program
         {
             Width = options.Width,
             Height = options.Height,
+            Title = GameVersion.Name,
+            Icon = Game.Content.Builders.Kit.GameIcon.Draw(Game.Content.Builders.Kit.GameIcon.WindowSize),
             Fullscreen = options.Fullscreen,
             Antialiasing = options.Msaa,
             Screenshots = shots,

@@ -35,6 +35,9 @@ public sealed class CommandLineTests
         new(["--probe-url", "--debug"], "--probe-url needs a value"),
         new(["--remote-config", "gopher://example.com/flags"], "--remote-config expects a file, an https address, or http on this machine"),
         new(["--debug=yes"], "--debug takes no value"),
+        new(["--version=yes"], "--version takes no value"),
+        new(["--write-icon"], "--write-icon needs a value"),
+        new(["--write-icon", "/proc/no/such/icon.png"], "--write-icon /proc/no/such/icon.png: ", ExitCode: 1, Usage: false),
         new(["--level", "career:9"], "--level expects career:N, offroad:N (N from 1 to 5) or free, not 'career:9'"),
         new(["--render-scale", "40"], "--render-scale expects a percentage from 50 to 100 in steps of 10, not '40'"),
         new(["--render-scale=75"], "--render-scale expects a percentage from 50 to 100 in steps of 10, not '75'"),
@@ -83,7 +86,7 @@ public sealed class CommandLineTests
         Assert.StartsWith("usage: truck-missions", run.Stdout);
         foreach (var flag in new[] { "--data-dir", "--size", "--fullscreen", "--screenshot", "--at", "--quit-after", "--bench", "--settings", "--probe-url",
             "--remote-config", "--country-url", "--cookie-consent", "--ad-test-mode", "--debug", "--countdown", "--level", "--privacy-url", "--store-url",
-            "--more-games-url", "--rate-url", "--flag=value" })
+            "--more-games-url", "--rate-url", "--version", "--write-icon", "--flag=value" })
         {
             Assert.Contains(flag, run.Stdout);
         }

@@ -54,26 +54,44 @@ public static class ProgramRunner
         }
 
         start.ArgumentList.Add(path);
+        return Launch(start, dll == GameDll, display, args, $"DISPLAY={display} {(lowPriority ? "nice -n 15 " : "")}dotnet {dll} {string.Join(' ', args)}");
+    }
+
+    /// <summary>Starts the game from an executable of its own (the player's build), kept off the network as above.</summary>
+    public static RunningProgram StartGameExecutable(string executable, string display, IReadOnlyList<string> args)
+    {
+        var start = new ProcessStartInfo(executable)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        return Launch(start, isGame: true, display, args, $"DISPLAY={display} {executable} {string.Join(' ', args)}");
+    }
+
+    private static RunningProgram Launch(ProcessStartInfo start, bool isGame, string display, IReadOnlyList<string> args, string commandLine)
+    {
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
 
-        if (dll == GameDll && !args.Contains("--probe-url") && !args.Contains("--help"))
+        if (isGame && !args.Contains("--probe-url") && !args.Contains("--help"))
         {
             // The game under test never reaches outside this machine: its probe knocks on a closed local port.
             start.ArgumentList.Add("--probe-url");
             start.ArgumentList.Add(OfflineProbeUrl);
         }
 
-        if (dll == GameDll && !args.Contains("--country-url") && !args.Contains("--help"))
+        if (isGame && !args.Contains("--country-url") && !args.Contains("--help"))
         {
             // Nor does its region check.
             start.ArgumentList.Add("--country-url");
             start.ArgumentList.Add(OfflineProbeUrl);
         }
 
-        if (dll == GameDll && !args.Contains("--cookie-consent") && !args.Contains("--help"))
+        if (isGame && !args.Contains("--cookie-consent") && !args.Contains("--help"))
         {
             // The cookie question pauses the game until answered; tests that want it ask for it.
             start.ArgumentList.Add("--cookie-consent");
@@ -84,7 +102,7 @@ public static class ProgramRunner
         start.Environment.Remove("TRUCK_MISSIONS_DATA_DIR");
         // Nobody's own settings file leaks into a test run.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "truck-missions-smoke-config");
-        return new RunningProgram(start, $"DISPLAY={display} {(lowPriority ? "nice -n 15 " : "")}dotnet {dll} {string.Join(' ', args)}");
+        return new RunningProgram(start, commandLine);
     }
 
     private static string? FindNice() => new[] { "/usr/bin/nice", "/bin/nice" }.FirstOrDefault(File.Exists);

@@ -12,6 +12,8 @@ internal sealed class FontSet : IDisposable
 
     private static readonly string[] FontDirectories =
     {
+        // The player's build brings its own copy.
+        Path.Combine(AppContext.BaseDirectory, "fonts"),
         "/usr/share/fonts/truetype/dejavu",
         "/usr/share/fonts/dejavu",
         "/usr/share/fonts/TTF",

@@ -44,6 +44,11 @@ public sealed class DesktopWindow
         Raylib.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Clamp(options.Width, 320, MaxSide), Math.Clamp(options.Height, 200, MaxSide), options.Title);
         FitToScreen();
+        if (options.Icon is not null)
+        {
+            WindowIcon.Apply(options.Icon);
+        }
+
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)

@@ -4,6 +4,9 @@ namespace Engine.Desktop.Window;
 public sealed class WindowOptions
 {
     public string Title { get; init; } = "Truck Missions";
+
+    /// <summary>The window's icon (none when null).</summary>
+    public ImageData? Icon { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }

@@ -1,0 +1,24 @@
+namespace App;
+
+/// <summary>The flags that answer without opening the window: the version, and the icon file for the player's build.</summary>
+internal static class PackagingCommands
+{
+    public static int Run(LaunchOptions options)
+    {
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Text);
+        }
+
+        if (options.WriteIcon is { } path)
+        {
+            if (Engine.Desktop.Window.WindowIcon.SavePng(Game.Content.Builders.Kit.GameIcon.Draw(Game.Content.Builders.Kit.GameIcon.FileSize), path) is { } reason)
+            {
+                Console.Error.WriteLine($"truck-missions: --write-icon {reason}");
+                return 1;
+            }
+        }
+
+        return 0;
+    }
+}
