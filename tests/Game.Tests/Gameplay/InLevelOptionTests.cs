@@ -132,7 +132,7 @@ public class InLevelOptionTests
         Assert.Equal(after, gm.world.weatherLook.Current);
         Assert.False(Shown(gm.panels.LoadingadBg));
         Assert.Equal(after == WeatherKind.Night, h.Runtime.Scenes.Active!.Look.FogEnabled);
-        Assert.All(gm.AllStreetLight, l => Assert.Equal(after == WeatherKind.Night, l!.ActiveSelf));
+        Assert.All(gm.weather.AllStreetLight, l => Assert.Equal(after == WeatherKind.Night, l!.ActiveSelf));
         Assert.Equal(after == WeatherKind.Rain, Shown(gm.world.RainEffect));
         Assert.Equal(asked + 1, Interstitials());
     }

@@ -43,10 +43,10 @@ public class LevelLifecycleTests
         using var h = Open(Mode.Career, weather: weather).Drive();
         var gm = Manager;
         Assert.Equal(sun, gm.world.directionalLight!.Intensity);
-        Assert.All(gm.AllStreetLight, l => Assert.Equal(lamps, l.ActiveSelf));
-        Assert.NotEmpty(gm.AllStreetLight);
+        Assert.All(gm.weather.AllStreetLight, l => Assert.Equal(lamps, l.ActiveSelf));
+        Assert.NotEmpty(gm.weather.AllStreetLight);
         Assert.Equal(rain, Shown(gm.world.RainEffect));
-        Assert.Equal(rain, gm.firsttimeR);
+        Assert.Equal(rain, gm.weather.firsttimeR);
         Assert.Equal(weather == 2 ? WeatherKind.Rain : weather == 1 ? WeatherKind.Night : WeatherKind.Day, gm.world.weatherLook!.Current);
         Assert.Equal(fog, h.Runtime.Scenes.Active!.Look.FogEnabled);
         Assert.Equal(headlights, Spawner.spwanScript!.LightBtn!.ActiveSelf);

@@ -5,11 +5,18 @@ namespace Game.Gameplay.Managers;
 /// <summary>The weather looks and the control scheme, applied when the level starts and from the pause panel.</summary>
 public sealed partial class CMGameManager
 {
-    public const float DaySun = 0.8f;
-    public const float RainSun = 0.5f;
+    private WeatherSwitch? _weather;
 
-    public List<SceneObject> AllStreetLight = new();
-    public bool firsttimeR;
+    /// <summary>The level's weather and its looks.</summary>
+    public WeatherSwitch weather => _weather ??= new WeatherSwitch(this);
+
+    public void Day_Fun() => weather.Day();
+
+    public void Night_fun() => weather.Night();
+
+    /// <summary>Rain on when it is off, off when it is on.</summary>
+    public void OnOffRain_Fun() => weather.ToggleRain();
+
     public SceneObject?[] controlsBtns = new SceneObject?[3];
 
     /// <summary>The scheme resume applies: the one in use until the pause panel picks another.</summary>
@@ -21,54 +28,6 @@ public sealed partial class CMGameManager
     /// <summary>Highlights of the scheme picked on the pause panel.</summary>
     public SceneObject?[] yellowimg = new SceneObject?[3];
     public DrivingControls? drivingControls;
-
-    public void Day_Fun()
-    {
-        world.RainEffect?.SetActive(false);
-        SetStreetLights(false);
-        ApplySky(world.day_Skybox);
-        SetSun(DaySun);
-        SetFog(false);
-        world.weatherLook?.Apply(WeatherKind.Day);
-        AfterWeather();
-    }
-
-    public void Night_fun()
-    {
-        world.RainEffect?.SetActive(false);
-        SetStreetLights(true);
-        ApplySky(world.night_Skybox);
-        SetSun(0f);
-        SetFog(true);
-        world.weatherLook?.Apply(WeatherKind.Night);
-        AfterWeather();
-    }
-
-    /// <summary>Rain on when it is off, off when it is on.</summary>
-    public void OnOffRain_Fun()
-    {
-        Click();
-        if (firsttimeR)
-        {
-            world.RainEffect?.SetActive(false);
-            At(world.RainImg, 0)?.SetActive(false);
-            At(world.RainImg, 1)?.SetActive(true);
-            firsttimeR = false;
-            world.weatherLook?.Apply(WeatherKind.Day);
-        }
-        else
-        {
-            ApplySky(world.dark_Storm);
-            world.RainEffect?.SetActive(true);
-            SetSun(RainSun);
-            At(world.RainImg, 1)?.SetActive(false);
-            At(world.RainImg, 0)?.SetActive(true);
-            firsttimeR = true;
-            world.weatherLook?.Apply(WeatherKind.Rain);
-        }
-
-        AfterWeather();
-    }
 
     /// <summary>Shows the on-screen controls of one scheme and stores the choice.</summary>
     public void SwitchControls(int scheme)
@@ -122,48 +81,6 @@ public sealed partial class CMGameManager
         for (var i = 0; i < yellowimg.Length; i++)
         {
             yellowimg[i]?.SetActive(i == scheme);
-        }
-    }
-
-    private void AfterWeather()
-    {
-        if (AdPlacement.Guarded)
-        {
-            HideBanner2();
-        }
-
-        panels.LoadingadBg?.SetActive(false);
-    }
-
-    private void SetStreetLights(bool on)
-    {
-        foreach (var light in AllStreetLight)
-        {
-            light?.SetActive(on);
-        }
-    }
-
-    private void ApplySky(SkyLook? sky)
-    {
-        if (sky is not null && Owner.Scene is { } scene)
-        {
-            sky.ApplyTo(scene.Look);
-        }
-    }
-
-    private void SetSun(float intensity)
-    {
-        if (world.directionalLight is not null)
-        {
-            world.directionalLight.Intensity = intensity;
-        }
-    }
-
-    private void SetFog(bool on)
-    {
-        if (Owner.Scene is { } scene)
-        {
-            scene.Look.FogEnabled = on;
         }
     }
 }

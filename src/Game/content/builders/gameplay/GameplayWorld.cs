@@ -45,7 +45,7 @@ public static class GameplayWorld
         gm.world.day_Skybox = DaySky;
         gm.world.night_Skybox = NightSky;
         gm.world.dark_Storm = StormSky;
-        gm.world.directionalLight = WorldKit.Sun(new Vector3(48, -35, 0), new Color(255, 244, 226), CMGameManager.DaySun);
+        gm.world.directionalLight = WorldKit.Sun(new Vector3(48, -35, 0), new Color(255, 244, 226), WeatherSwitch.DaySun);
 
         var city = new SceneObject("Environment");
         var valley = new SceneObject("OffroadEnvironment");
@@ -54,14 +54,14 @@ public static class GameplayWorld
         if (offroad)
         {
             var world = OffroadWorld.Build(valley);
-            gm.AllStreetLight.AddRange(world.StreetLights);
+            gm.weather.AllStreetLight.AddRange(world.StreetLights);
             wet = world.WetMaterials;
             windows = world.WindowMaterial;
         }
         else
         {
             var world = CityWorld.Build(city);
-            gm.AllStreetLight.AddRange(world.StreetLights);
+            gm.weather.AllStreetLight.AddRange(world.StreetLights);
             wet = world.WetMaterials;
             windows = world.WindowMaterial;
             BuildCrowds(city, gm);

@@ -30,8 +30,8 @@ public static class PauseOptions
         var rain = Option(card, "RainButton", "", 2, y, Wide, gm.RainSelectAds);
         gm.world.RainImg[0] = Face(rain, "RainOn", "STOP RAIN (AD)");
         gm.world.RainImg[1] = Face(rain, "RainOff", "RAIN (AD)");
-        gm.world.RainImg[0]!.SetActive(gm.firsttimeR);
-        gm.world.RainImg[1]!.SetActive(!gm.firsttimeR);
+        gm.world.RainImg[0]!.SetActive(gm.weather.firsttimeR);
+        gm.world.RainImg[1]!.SetActive(!gm.weather.firsttimeR);
 
         y += 80f;
         Caption(card, "ControlsCaption", "CONTROLS", y);
