@@ -6,7 +6,8 @@ namespace Game.Gameplay.Managers;
 /// The player truck's view of the level: when the truck enters a tagged volume it looks the tag up in its table,
 /// in the table's order, and stages what follows: the trailer approach and coupling, camera height zones, spawn
 /// points, drowning and the finish. Handlers hide or re-tag their volume, so a volume acts once. One per truck
-/// copy; the staged-event scripts and the reset reach it through <see cref="Instance"/>.
+/// copy. Whoever makes the truck hands it the scene's manager (<see cref="GMScrpt"/>) and the level's
+/// <see cref="spawner"/>; the driven truck's copy is also <see cref="Instance"/>, for the parts outside the level.
 /// </summary>
 public sealed partial class CMCollisionManager : Component
 {

@@ -5,7 +5,10 @@ namespace Game.Gameplay.Managers;
 /// <summary>
 /// The gameplay scene's manager: sets the scene up for the chosen mode, level and weather, runs the level's
 /// intro and its skip, pauses and resumes, ends the level as complete or failed, pays the reward and leaves for
-/// the next level, a replay, the menu or free mode. Split by concern over the partial files beside this one.
+/// the next level, a replay, the menu or free mode. Split by concern over the partial files beside this one; the
+/// staged mechanics (crane, tower, truck swap, mid-level cutscenes, music, horns, weather, the complete screen) are
+/// small classes of their own that its named operations forward to, and its scene references are grouped in records.
+/// The level loader hands it the level's <see cref="spawner"/>.
 /// </summary>
 public sealed partial class CMGameManager : Component
 {

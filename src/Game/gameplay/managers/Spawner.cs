@@ -5,7 +5,8 @@ namespace Game.Gameplay.Managers;
 /// <summary>
 /// The level's truck spawner: creates the chosen truck at its own place when first run, hands it to the driving
 /// controls and camera, starts free roaming or a mission accepted in free mode, and passes the level's final
-/// cutscene on to the manager. One per level template.
+/// cutscene on to the manager. One per level template; the level loader hands it the scene's manager (<see cref="game"/>),
+/// and it hands the truck it makes the manager and itself.
 /// </summary>
 public sealed partial class Spawner : Component
 {
