@@ -100,7 +100,7 @@ public sealed class CraneJob(CMGameManager host)
     {
         RopeRoutines++;
         yield return new WaitSeconds(CraneMoveSeconds + 0.1f);
-        PickUpLoad();
+        host.OnOff();
         if (spawner?.levelCrane.Grabber is { } grabber)
         {
             Tweens.MoveLocal(grabber.Transform, GrabberCarry, CraneMoveSeconds);
@@ -132,7 +132,7 @@ public sealed class CraneJob(CMGameManager host)
             }
         }
 
-        MoveGrabber();
+        host.moveGraber();
     }
 
     /// <summary>The trolley runs over the truck and the load is set down on the trailer; then the truck goes.</summary>

@@ -112,7 +112,7 @@ public sealed class MidCutsceneDirector(CMGameManager host)
     {
         if (StartMidSkip())
         {
-            End();
+            host.SpecificStuff();
         }
     }
 
@@ -149,7 +149,7 @@ public sealed class MidCutsceneDirector(CMGameManager host)
         }
 
         host.panels.LoadingadBg?.SetActive(true);
-        End();
+        host.SpecificStuff();
         host.TruckOn();
         BlackSlides?.SetActive(false);
         host.panels.FueL_Img?.SetActive(false);
@@ -173,7 +173,7 @@ public sealed class MidCutsceneDirector(CMGameManager host)
         host.intro.finishpaneltxt?.SetActive(false);
         host.SetMusicVolume(MidMusicVolume);
         host.MiddleSkipObj?.SetActive(false);
-        HandBack();
+        host.OffCutSen();
     }
 
     public void HandBack()

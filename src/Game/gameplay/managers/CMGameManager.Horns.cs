@@ -3,8 +3,20 @@ namespace Game.Gameplay.Managers;
 /// <summary>The extra horn buttons, forwarded to the level's <see cref="HornUnlocks"/>.</summary>
 public sealed partial class CMGameManager
 {
-    /// <summary>The two extra horns and their one-ad unlocks.</summary>
-    public readonly HornUnlocks horns = new(Interstitial, NoAdNotice);
+    private HornUnlocks? _horns;
+
+    /// <summary>The two extra horns and their one-ad unlocks; a press plays through the horn operations below.</summary>
+    public HornUnlocks horns => _horns ??= new HornUnlocks(Interstitial, NoAdNotice, extra =>
+    {
+        if (extra == 0)
+        {
+            PlayHornOne();
+        }
+        else
+        {
+            PlayHornTwo();
+        }
+    });
 
     public void HornPlayOneAds() => horns.PressWithAd(0);
 

@@ -6,7 +6,7 @@ namespace Game.Gameplay.Options;
 /// The two extra horns of the driving screen. Each is locked behind one ad per level; once unlocked it plays at
 /// every press for the rest of the level. Nothing is stored.
 /// </summary>
-public sealed class HornUnlocks(Action showAd, Action noAdNotice)
+public sealed class HornUnlocks(Action showAd, Action noAdNotice, Action<int> play)
 {
     /// <summary>Element 0 is the truck's own horn; elements 1 and 2 are the two extra horns.</summary>
     public AudioSource?[] AllThreeHorn = new AudioSource?[3];
@@ -28,12 +28,12 @@ public sealed class HornUnlocks(Action showAd, Action noAdNotice)
     {
         if (!Locked(extra))
         {
-            Play(extra);
+            play(extra);
         }
         else if (AdPlacement.Guarded)
         {
             showAd();
-            Play(extra);
+            play(extra);
         }
         else
         {
