@@ -68,7 +68,7 @@ public sealed class CraneJob(CMGameManager host)
                 Tweens.MoveLocal(grabber.Transform, GrabberOut, CraneMoveSeconds);
             }
 
-            rig?.HookTo(TowerCrane.LoadHang + TowerCrane.GroundClearance, CraneMoveSeconds);
+            rig?.HookTo(TowerCraneRig.LoadHang + TowerCraneRig.GroundClearance, CraneMoveSeconds);
             if (firstrope)
             {
                 host.StartRoutine(RopeRoutine(spawner, rig));
@@ -145,7 +145,7 @@ public sealed class CraneJob(CMGameManager host)
             Tweens.MoveLocal(grabber.Transform, GrabberDrop, CraneMoveSeconds);
         }
 
-        RigOf(spawner)?.HookTo(DeckHeight + TowerCrane.LoadHang, CraneMoveSeconds);
+        RigOf(spawner)?.HookTo(DeckHeight + TowerCraneRig.LoadHang, CraneMoveSeconds);
         if (host.levelNo is 0 or 2 && AdPlacement.Guarded)
         {
             AdPlacement.Interstitial();

@@ -12,6 +12,15 @@ namespace Game.Gameplay.Crane;
 /// </summary>
 public sealed class TowerCraneRig : Component
 {
+    /// <summary>Metres from the trolley's rail point down to where the rope leaves it.</summary>
+    public const float TrolleyDepth = 0.6f;
+
+    /// <summary>Metres from the hook's eye down to the bottom of the load it carries.</summary>
+    public const float LoadHang = 2.6f;
+
+    /// <summary>The waiting load's bottom stands this far over the ground.</summary>
+    public const float GroundClearance = 0.05f;
+
     /// <summary>Metres per unit of the jib rail the trolley runs on.</summary>
     public const float RailScale = 0.16f;
 
@@ -82,7 +91,7 @@ public sealed class TowerCraneRig : Component
         if (Rope is not null)
         {
             // The rope is a unit cylinder hanging from the trolley: stretched to the hook's eye.
-            Rope.Transform.LocalScale = new Vector3(1f, Math.Max(0.05f, RopeLength - TowerCrane.TrolleyDepth), 1f);
+            Rope.Transform.LocalScale = new Vector3(1f, Math.Max(0.05f, RopeLength - TowerCraneRig.TrolleyDepth), 1f);
         }
     }
 }

@@ -137,10 +137,10 @@ public static class FreeYardBuilder
         rail.Center = new Vector3(0, -0.3f, 0);
 
         var ropeTop = new SceneObject("RopeTop", trolley);
-        ropeTop.Transform.LocalPosition = new Vector3(0, -TowerCrane.TrolleyDepth, 0);
+        ropeTop.Transform.LocalPosition = new Vector3(0, -TowerCraneRig.TrolleyDepth, 0);
 
         // The hook hangs free on its rope: a body of its own, in the world, not under the turning head.
-        var hookStart = CraneFoot + new Vector3(0, top, 0) + Vector3.Transform(new Vector3(0, 0.55f - TowerCrane.TrolleyDepth - 6f, -CraneReach), head.Transform.LocalRotation);
+        var hookStart = CraneFoot + new Vector3(0, top, 0) + Vector3.Transform(new Vector3(0, 0.55f - TowerCraneRig.TrolleyDepth - 6f, -CraneReach), head.Transform.LocalRotation);
         var hook = new SceneObject("CraneHook", root);
         hook.Transform.Position = hookStart;
         WorldKit.Draw(hook, TowerCrane.HookArt, TowerCrane.PaintMaterial);
@@ -154,11 +154,11 @@ public static class FreeYardBuilder
         hookBox.Center = new Vector3(0, -0.4f, 0);
         var rope = hook.AddComponent<RopeLimit>();
         rope.ConnectedBody = carriage;
-        rope.ConnectedAnchor = new Vector3(0, -TowerCrane.TrolleyDepth, 0);
+        rope.ConnectedAnchor = new Vector3(0, -TowerCraneRig.TrolleyDepth, 0);
         var winch = hook.AddComponent<GrabberHok>();
         winch.joint = rope;
         winch.rope.limit = 6f;
-        winch.maxLimit = top + 0.55f - TowerCrane.TrolleyDepth - LowestHook;
+        winch.maxLimit = top + 0.55f - TowerCraneRig.TrolleyDepth - LowestHook;
         winch.limitSpeed = 3f;
         crane.winch = winch;
         crane.hook = hook;

@@ -14,9 +14,6 @@ public static class TowerCrane
     public const float MastHeight = 30f;
     public const float BaseHeight = 1.2f;
 
-    /// <summary>Metres from the trolley's rail point down to where the rope leaves it.</summary>
-    public const float TrolleyDepth = 0.6f;
-
     private static readonly Color Yellow = new(240, 184, 36);
     private static readonly Color Steel = new(60, 62, 66);
     private static readonly Material Paint = new("tower-crane", Color.White) { Gloss = 0.25f };
@@ -67,7 +64,7 @@ public static class TowerCrane
         rig.Grabber = trolley;
 
         var rope = new SceneObject("Rope", trolley);
-        rope.Transform.LocalPosition = new Vector3(0, -TrolleyDepth, 0);
+        rope.Transform.LocalPosition = new Vector3(0, -TowerCraneRig.TrolleyDepth, 0);
         WorldKit.Draw(rope, _rope ??= RopeMesh(), Paint);
         rig.Rope = rope;
 
@@ -82,7 +79,7 @@ public static class TowerCrane
         var toBottom = TruckMissionKit.LoadBottom;
         var hookLoad = new SceneObject("HookLoad", hook);
         WorldKit.Draw(hookLoad, load, TruckMissionKit.KitPaint);
-        hookLoad.Transform.LocalPosition = new Vector3(0, -LoadHang, 0) - toBottom;
+        hookLoad.Transform.LocalPosition = new Vector3(0, -TowerCraneRig.LoadHang, 0) - toBottom;
         hookLoad.SetActive(false);
         rig.HookLoad = hookLoad;
 
@@ -90,16 +87,10 @@ public static class TowerCrane
         WorldKit.Draw(groundLoad, load, TruckMissionKit.KitPaint);
         var pick = foot + Vector3.Normalize(toPick) * TowerCraneRig.Reach(TowerCraneRig.PickZ);
         var loadTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pickYaw + rootYaw);
-        groundLoad.Transform.SetPositionAndRotation(pick + new Vector3(0, GroundClearance, 0) - Vector3.Transform(toBottom, loadTurn), loadTurn);
+        groundLoad.Transform.SetPositionAndRotation(pick + new Vector3(0, TowerCraneRig.GroundClearance, 0) - Vector3.Transform(toBottom, loadTurn), loadTurn);
         rig.GroundLoad = groundLoad;
         return rig;
     }
-
-    /// <summary>Metres from the hook's eye down to the bottom of the load it carries.</summary>
-    public const float LoadHang = 2.6f;
-
-    /// <summary>The waiting load's bottom stands this far over the ground.</summary>
-    public const float GroundClearance = 0.05f;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
@@ -200,8 +191,8 @@ public static class TowerCrane
     {
         var b = new MeshBuilder("crane-hook");
         b.AddBox(new Vector3(0, -0.4f, 0), new Vector3(0.6f, 0.8f, 0.6f), Matrix4x4.Identity, new Color(220, 60, 40));
-        b.Beam(new Vector3(0, -0.8f, 0), new Vector3(-1.4f, -LoadHang + 0.35f, 0), 0.04f, Steel);
-        b.Beam(new Vector3(0, -0.8f, 0), new Vector3(1.4f, -LoadHang + 0.35f, 0), 0.04f, Steel);
+        b.Beam(new Vector3(0, -0.8f, 0), new Vector3(-1.4f, -TowerCraneRig.LoadHang + 0.35f, 0), 0.04f, Steel);
+        b.Beam(new Vector3(0, -0.8f, 0), new Vector3(1.4f, -TowerCraneRig.LoadHang + 0.35f, 0), 0.04f, Steel);
         return b.Build();
     }
 }
