@@ -37,7 +37,7 @@ public class CraneStopTests
         Assert.False(Shown(Manager.drivingCam));
         Assert.True(Shown(Manager.AllLevelCam[2]));
         Assert.Equal(Spawner.levelCrane.CamPos!.Position, Manager.AllLevelCam[2]!.Transform.Position);
-        Assert.Equal(CMCollisionManager.CraneFov, Spawner.levelCrane.lvlOnecam!.FieldOfView);
+        Assert.Equal(CraneBay.CraneFov, Spawner.levelCrane.lvlOnecam!.FieldOfView);
         Assert.False(Shown(Button(1)));
         Assert.True(Shown(Spawner.woodPiece[4]), "the stand-in cab waits in the bay");
         Assert.Equal(MissionTexts.Objectives[3], Manager.hints.ObjTxt!.Text);

@@ -46,7 +46,7 @@ public static class CraneStop
         // The level camera: the reversing camera on a trailer level, else one of the crane's own.
         if (spawner.AnimCam?.GetComponent<Camera>() is null)
         {
-            var cam = WorldKit.Camera("CraneCamera", post, look, CMCollisionManager.CraneFov);
+            var cam = WorldKit.Camera("CraneCamera", post, look, CraneBay.CraneFov);
             cam.Transform.SetParent(root.Transform, keepWorld: true);
             cam.SetActive(false);
             spawner.AnimCam = cam;
