@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace App;
 
@@ -179,7 +180,7 @@ internal static class CommandLine
                     options.StoryTour = true;
                     break;
                 default:
-                    throw new CommandLineException($"unknown option '{args[i]}'");
+                    throw new CommandLineException($"unknown option '{LogText.Shown(args[i])}'");
             }
         }
 
@@ -202,7 +203,7 @@ internal static class CommandLine
             return (w, h);
         }
 
-        throw new CommandLineException($"--size expects WIDTHxHEIGHT such as 1280x720 (from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}), not '{text}'");
+        throw new CommandLineException($"--size expects WIDTHxHEIGHT such as 1280x720 (from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}), not '{LogText.Shown(text)}'");
     }
 
     private static double ParseSeconds(string flag, string text, bool allowZero)
@@ -213,6 +214,6 @@ internal static class CommandLine
             return s;
         }
 
-        throw new CommandLineException($"{flag} expects a number of seconds{(allowZero ? "" : " above 0")}, not '{text}'");
+        throw new CommandLineException($"{flag} expects a number of seconds{(allowZero ? "" : " above 0")}, not '{LogText.Shown(text)}'");
     }
 }

@@ -46,7 +46,7 @@ internal sealed class ScreenshotTaker
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"could not save screenshot {path}: {e.Message}");
+            ConsoleLine.Error($"could not save screenshot {path}: {e.Message}");
             return;
         }
 
@@ -70,19 +70,22 @@ internal sealed class ScreenshotTaker
 
         if (png is null)
         {
-            Console.Error.WriteLine($"could not save screenshot {full}: the picture could not be encoded");
+            ConsoleLine.Error($"could not save screenshot {full}: the picture could not be encoded");
             return;
         }
 
         try
         {
             File.WriteAllBytes(full, png);
-            Console.WriteLine($"screenshot saved: {full}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var why = Directory.Exists(full) ? "it is a directory" : e.Message;
-            Console.Error.WriteLine($"could not save screenshot {full}: {why}");
+            ConsoleLine.Error($"could not save screenshot {full}: {why}");
+            return;
         }
+
+        // Said after the write, outside it: a terminal that cannot take the line does not unsave the picture.
+        ConsoleLine.Out($"screenshot saved: {full}");
     }
 }

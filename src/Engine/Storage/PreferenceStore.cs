@@ -264,17 +264,7 @@ public sealed partial class PreferenceStore : IDisposable
     // Warnings go to a line-based log: keep each one on a single line whatever the file held.
     void Warn(string line) => _warn(line.ReplaceLineEndings(" "));
 
-    static void WarnOnConsole(string line)
-    {
-        try
-        {
-            Console.Error.WriteLine(line);
-        }
-        catch (IOException)
-        {
-            // Nowhere to say it; the store goes on.
-        }
-    }
+    static void WarnOnConsole(string line) => ConsoleLine.Error(line);
 
     static double StopwatchSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
