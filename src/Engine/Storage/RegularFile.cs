@@ -55,6 +55,8 @@ public static class RegularFile
             {
                 Native.ENOENT or Native.ENOTDIR => new(FileReadStatus.Missing, null, null),
                 Native.EACCES or Native.EPERM => new(FileReadStatus.Failed, null, "permission denied"),
+                // What open says of a socket, and of a device with no driver behind it.
+                Native.ENXIO => new(FileReadStatus.NotAFile, null, KindText(Native.S_IFSOCK)),
                 _ => new(FileReadStatus.Failed, null, Marshal.GetPInvokeErrorMessage(errno)),
             };
         }
@@ -138,6 +140,7 @@ public static class RegularFile
         public const uint STATX_SIZE = 0x200;
         public const int EPERM = 1;
         public const int ENOENT = 2;
+        public const int ENXIO = 6;
         public const int EACCES = 13;
         public const int ENOTDIR = 20;
         public const int S_IFMT = 0xF000;
