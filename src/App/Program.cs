@@ -35,12 +35,6 @@ internal static class Program
             return 0;
         }
 
-        // The window library crashes without a display: say so in one line instead, before anything is touched.
-        if (DisplayCheck.Problem() is { } noDisplay)
-        {
-            ConsoleLine.Error($"truck-missions: {noDisplay}");
-            return 1;
-        }
 
         // The benchmark measures the game, not the network: its probe stays on this machine unless told otherwise.
         if (options.Bench && !Given(args, "--probe-url"))
@@ -132,6 +126,14 @@ internal static class Program
             {
                 ConsoleLine.Error($"truck-missions: {refusal}");
                 return 2;
+            }
+
+            // The window library crashes without a display: say so in one line instead.
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                ConsoleLine.Error($"truck-missions: {noDisplay}");
+                runtime.Log.Write(LogLevel.Info, $"Not started: {noDisplay}");
+                return 1;
             }
 
             runtime.Scenes.LoadNow(0);
