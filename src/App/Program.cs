@@ -76,12 +76,16 @@ internal static class Program
             return 2;
         }
 
-        // One game per save folder, for the whole run; a second one leaves the store and the log to the first.
-        using var folderLock = FolderLock.TryTake(dataDir, out var lockProblem);
+        // One game per save folder, for the whole run; a second one leaves the store and the log to the first. A folder
+        // that cannot be locked at all (read-only, no locks on its file system) is only warned about.
+        using var folderLock = FolderLock.TryTake(dataDir, out var lockProblem, out var heldElsewhere);
         if (folderLock is null)
         {
-            ConsoleLine.Error($"truck-missions: {lockProblem}");
-            return 1;
+            ConsoleLine.Error($"truck-missions: {lockProblem}{(heldElsewhere ? "" : "; going on without the lock")}");
+            if (heldElsewhere)
+            {
+                return 1;
+            }
         }
 
         try

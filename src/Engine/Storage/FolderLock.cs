@@ -25,8 +25,15 @@ public sealed class FolderLock : IDisposable
     /// Takes the folder's lock, or returns null with <paramref name="problem"/> saying why: another running game holds
     /// it, or the lock file cannot be made.
     /// </summary>
-    public static FolderLock? TryTake(string directory, out string? problem)
+    public static FolderLock? TryTake(string directory, out string? problem) => TryTake(directory, out problem, out _);
+
+    /// <summary>
+    /// As <see cref="TryTake(string, out string?)"/>; <paramref name="heldElsewhere"/> tells a lock another game holds
+    /// from one that cannot be taken at all here (a read-only folder, a file system without locks).
+    /// </summary>
+    public static FolderLock? TryTake(string directory, out string? problem, out bool heldElsewhere)
     {
+        heldElsewhere = false;
         ArgumentNullException.ThrowIfNull(directory);
         var path = System.IO.Path.Combine(System.IO.Path.GetFullPath(directory), FileName);
         problem = null;
@@ -49,14 +56,15 @@ public sealed class FolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = InUse(e) ? InUseText(path) : $"cannot lock the save folder: {path}: {(e is UnauthorizedAccessException ? "permission denied" : e.Message)}";
+            heldElsewhere = InUse(e);
+            problem = heldElsewhere ? InUseText(path) : $"cannot lock the save folder: {path}: {(e is UnauthorizedAccessException ? "permission denied" : e.Message)}";
             return null;
         }
 
-        if (!TryLock(file))
+        if (!TryLock(file, out heldElsewhere))
         {
             file.Dispose();
-            problem = InUseText(path);
+            problem = heldElsewhere ? InUseText(path) : $"cannot lock the save folder: {path}: this file system does not take locks";
             return null;
         }
 
@@ -101,15 +109,16 @@ public sealed class FolderLock : IDisposable
         return new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true), FileAccess.ReadWrite, bufferSize: 0);
     }
 
-    private static bool TryLock(FileStream file)
+    private static bool TryLock(FileStream file, out bool heldElsewhere)
     {
+        heldElsewhere = false;
         if (!OperatingSystem.IsLinux())
         {
             return true; // FileShare.None is the lock there.
         }
 
         // flock: exclusive, without waiting. Released by the kernel when the last descriptor closes.
-        const int LOCK_EX = 2, LOCK_NB = 4, EINTR = 4;
+        const int LOCK_EX = 2, LOCK_NB = 4, EINTR = 4, EWOULDBLOCK = 11;
         while (true)
         {
             if (flock(file.SafeFileHandle.DangerousGetHandle().ToInt32(), LOCK_EX | LOCK_NB) == 0)
@@ -117,8 +126,10 @@ public sealed class FolderLock : IDisposable
                 return true;
             }
 
-            if (Marshal.GetLastPInvokeError() != EINTR)
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno != EINTR)
             {
+                heldElsewhere = errno == EWOULDBLOCK;
                 return false;
             }
         }

@@ -17,9 +17,12 @@ namespace Engine.Storage;
 /// previous <c>prefs.json</c> (only if it too was read back whole) is copied to <c>prefs.json.bak</c>,
 /// and the tmp file is renamed into place, so a crash at any point leaves either the old or the new
 /// file readable. A last good copy that cannot be replaced is warned about once and never stops a save.
-/// A main file with values of the wrong type is repaired key by key from the last good copy (or the
-/// defaults), a main file that cannot be used at all is replaced by the last good copy; either way the
-/// damaged file is kept as <c>prefs.json.damaged</c> and the repaired one is written at once.
+/// The files made beside the main one are always new (<see cref="FreshFile"/>): no link is followed, and a
+/// directory in the way is stepped round. Only a regular file is read (<see cref="RegularFile"/>).
+/// A main file with values of the wrong type, or of the wrong shape (see <c>PreferenceStore.Reading.cs</c>),
+/// is repaired key by key from the last good copy (or the defaults), a main file that cannot be used at
+/// all is replaced by the last good copy; either way the damaged file is kept as
+/// <c>prefs.json.damaged</c> and the repaired one is written at once.
 /// IO failures while saving never reach the caller: they are reported once through the warning sink
 /// and retried on the next tick.
 /// Lone UTF-16 surrogates in strings cannot be stored as UTF-8 and are replaced with U+FFFD.
