@@ -35,7 +35,6 @@ internal static class Program
             return 0;
         }
 
-
         // The benchmark measures the game, not the network: its probe stays on this machine unless told otherwise.
         if (options.Bench && !Given(args, "--probe-url"))
         {
