@@ -24,7 +24,7 @@ public sealed class HostileStartTests(DisplayFixture display, ITestOutputHelper 
         File.WriteAllText(Path.Combine(data, "prefs.json"), ReturningPlayer);
         var log = Path.Combine(data, "logs", "game.log");
 
-        var first = ProgramRunner.Start(ProgramRunner.GameDll, display.Display!, ["--data-dir", data, "--quit-after", "6"]);
+        var first = ProgramRunner.Start(ProgramRunner.GameDll, display.Display!, ["--data-dir", data, "--quit-after", "8"]);
         var until = DateTime.UtcNow.AddSeconds(30);
         while (!(File.Exists(log) && File.ReadAllText(log).Contains("Starting", StringComparison.Ordinal)) && DateTime.UtcNow < until)
         {

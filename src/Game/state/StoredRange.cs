@@ -21,17 +21,23 @@ public static class StoredRange
         }
 
         var sound = Math.Clamp(value, min, max);
-        WarnOnce(key, $"Stored {key} = {value} is outside {min} to {(max == int.MaxValue ? "any" : max.ToString(System.Globalization.CultureInfo.InvariantCulture))}; using {sound}.");
+        if (FirstTime(key))
+        {
+            // The text is made only the once: a label may read the value every frame.
+            Log.Warning($"Stored {key} = {value} is outside {min} to {(max == int.MaxValue ? "any" : max.ToString(System.Globalization.CultureInfo.InvariantCulture))}; using {sound}.");
+        }
+
         return sound;
     }
 
     /// <summary>Warns about <paramref name="key"/> the first time in this run only.</summary>
     public static void WarnOnce(string key, string message)
     {
-        var told = Told.Value ??= new HashSet<string>(StringComparer.Ordinal);
-        if (told.Add(key))
+        if (FirstTime(key))
         {
             Log.Warning(message);
         }
     }
+
+    private static bool FirstTime(string key) => (Told.Value ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
 }
