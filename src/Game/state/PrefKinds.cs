@@ -4,7 +4,8 @@ namespace Game;
 
 /// <summary>
 /// The kind every key of <see cref="PrefKeys"/> is stored as, for the store's shape check: a known key found under
-/// another kind's section of the file (Coins under "floats") is damaged, not a new value. Unknown keys are left alone.
+/// another kind's section of the file (Coins under "floats") is damaged, not a new value. Keys not listed here are left
+/// alone; a test holds every fixed key of <see cref="PrefKeys"/> to having its kind here.
 /// </summary>
 public static class PrefKinds
 {
@@ -18,7 +19,16 @@ public static class PrefKinds
         PrefKeys.KeyBindings, PrefKeys.LastRewardTime, PrefKeys.PlateNumber, PrefKeys.PlayerNames, PrefKeys.UserCountry,
     };
 
-    private static readonly HashSet<string> Ints = new(PrefKeys.Fixed.Where(k => !Floats.Contains(k) && !Strings.Contains(k)), StringComparer.Ordinal);
+    private static readonly HashSet<string> Ints = new(StringComparer.Ordinal)
+    {
+        PrefKeys.CurrentLevel, PrefKeys.CurrentLevelTwo, PrefKeys.UnlockedLevels, PrefKeys.UnlockedLevelsTwo, PrefKeys.Level,
+        PrefKeys.LevelTwo, PrefKeys.Changepos, PrefKeys.Onpanel, PrefKeys.Selectpos, PrefKeys.Coins, PrefKeys.PendingReward,
+        PrefKeys.SelectedDravVehicle, PrefKeys.Currentruck, PrefKeys.CurrentFlag, PrefKeys.CurrentWheel, PrefKeys.PlayerProfiles,
+        PrefKeys.PlayerAges, PrefKeys.Avatars, PrefKeys.Flags, PrefKeys.FirstTimeGift, PrefKeys.NextReward, PrefKeys.RewardHandHidden,
+        PrefKeys.RewardClaimedOnce, PrefKeys.Rated, PrefKeys.SettingsFirstRun, PrefKeys.Controller, PrefKeys.SwapControl,
+        PrefKeys.BrakeToReverse, PrefKeys.KeyLegend, PrefKeys.AdsRemoved, PrefKeys.AdsRemovedAll, PrefKeys.CookieConsent,
+        PrefKeys.RenderScale,
+    };
 
     private static readonly string[] IntFamilies = ["UnlockedVehicle", "UnlockedTexture", "CurrentTexture", "UnlockedFlag", "UnlockedWheel", "ClaimReward_"];
 
