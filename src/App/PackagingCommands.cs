@@ -7,14 +7,14 @@ internal static class PackagingCommands
     {
         if (options.Version)
         {
-            Console.WriteLine(GameVersion.Text);
+            Engine.ConsoleLine.Out(GameVersion.Text);
         }
 
         if (options.WriteIcon is { } path)
         {
             if (Engine.Desktop.WindowIcon.SavePng(Game.GameIcon.Draw(Game.GameIcon.FileSize), path) is { } reason)
             {
-                Console.Error.WriteLine($"truck-missions: --write-icon {reason}");
+                Engine.ConsoleLine.Error($"truck-missions: --write-icon {reason}");
                 return 1;
             }
         }

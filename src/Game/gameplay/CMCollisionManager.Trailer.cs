@@ -89,7 +89,7 @@ public sealed partial class CMCollisionManager
         var buttons = DrivingButtons.instance.IsAlive() ? DrivingButtons.instance : null;
         if (!Revermove)
         {
-            Log.Warning("27");
+            Log.Debug("27");
             buttons?.ChangeGear();
         }
 

@@ -63,7 +63,7 @@ public sealed partial class Spawner : Component
     {
         spwanScript = this;
         firstPosition = Transform;
-        selectedIndex = Prefs.GetInt(PrefKeys.SelectedDravVehicle);
+        selectedIndex = StoredRange.Read(PrefKeys.SelectedDravVehicle, 0, TruckTemplates.Count - 1);
         TrucksPath = TruckTemplates.PathOf(selectedIndex);
         GObj = SceneObject.Instantiate(Templates.Load(TrucksPath));
         if (GObj is null)
