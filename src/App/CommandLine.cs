@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace App;
 
@@ -198,7 +199,7 @@ internal static class CommandLine
                     options.StoryTour = true;
                     break;
                 default:
-                    throw new CommandLineException($"unknown option '{args[i]}'");
+                    throw new CommandLineException($"unknown option '{LogText.Shown(args[i])}'");
             }
         }
 
@@ -221,7 +222,7 @@ internal static class CommandLine
             return (w, h);
         }
 
-        throw new CommandLineException($"--size expects WIDTHxHEIGHT such as 1280x720 (from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}), not '{text}'");
+        throw new CommandLineException($"--size expects WIDTHxHEIGHT such as 1280x720 (from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}), not '{LogText.Shown(text)}'");
     }
 
     private static double ParseSeconds(string flag, string text, bool allowZero)
@@ -232,6 +233,6 @@ internal static class CommandLine
             return s;
         }
 
-        throw new CommandLineException($"{flag} expects a number of seconds{(allowZero ? "" : " above 0")}, not '{text}'");
+        throw new CommandLineException($"{flag} expects a number of seconds{(allowZero ? "" : " above 0")}, not '{LogText.Shown(text)}'");
     }
 }

@@ -7,14 +7,14 @@ internal static class PackagingCommands
     {
         if (options.Version)
         {
-            Console.WriteLine(GameVersion.Text);
+            Engine.Diagnostics.ConsoleLine.Out(GameVersion.Text);
         }
 
         if (options.WriteIcon is { } path)
         {
             if (Engine.Desktop.Window.WindowIcon.SavePng(Game.Content.Builders.Kit.GameIcon.Draw(Game.Content.Builders.Kit.GameIcon.FileSize), path) is { } reason)
             {
-                Console.Error.WriteLine($"truck-missions: --write-icon {reason}");
+                Engine.Diagnostics.ConsoleLine.Error($"truck-missions: --write-icon {reason}");
                 return 1;
             }
         }

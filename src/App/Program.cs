@@ -22,16 +22,16 @@ internal static class Program
         }
         catch (Exception e) when (e is CommandLineException or Game.State.SettingsFlagException)
         {
-            Console.Error.WriteLine($"truck-missions: {e.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            Console.Error.WriteLine(Game.State.GameSettings.Help);
+            ConsoleLine.Error($"truck-missions: {e.Message}");
+            ConsoleLine.Error(CommandLine.Usage);
+            ConsoleLine.Error(Game.State.GameSettings.Help);
             return 2;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
-            Console.WriteLine(Game.State.GameSettings.Help);
+            ConsoleLine.Out(CommandLine.Usage);
+            ConsoleLine.Out(Game.State.GameSettings.Help);
             return 0;
         }
 
@@ -76,8 +76,20 @@ internal static class Program
                 : benchDir is null && Environment.GetEnvironmentVariable(Game.State.GameIdentity.DataDirVariable) is { Length: > 0 } env ? $"{Game.State.GameIdentity.DataDirVariable}={env}: "
                 : "";
             var why = e is InvalidOperationException ? e.Message : $"cannot use the data folder ({e.Message})";
-            Console.Error.WriteLine($"truck-missions: {chosenBy}{why}");
+            ConsoleLine.Error($"truck-missions: {chosenBy}{why}");
             return 2;
+        }
+
+        // One game per save folder, for the whole run; a second one leaves the store and the log to the first. A folder
+        // that cannot be locked at all (read-only, no locks on its file system) is only warned about.
+        using var folderLock = FolderLock.TryTake(dataDir, out var lockProblem, out var heldElsewhere);
+        if (folderLock is null)
+        {
+            ConsoleLine.Error($"truck-missions: {lockProblem}{(heldElsewhere ? "" : "; going on without the lock")}");
+            if (heldElsewhere)
+            {
+                return 1;
+            }
         }
 
         try
@@ -111,7 +123,7 @@ internal static class Program
 
         try
         {
-            var store = new PreferenceStore(dataDir, warn: Warn);
+            var store = new PreferenceStore(dataDir, warn: Warn, kindOf: Game.State.PrefKinds.KindOf);
             runtime = new GameRuntime(new RuntimeOptions { Prefs = store });
             runtime.Log.AddSink(log.Write);
             runtime.Log.Write(LogLevel.Info, $"Starting; data in {dataDir}");
@@ -120,8 +132,16 @@ internal static class Program
             // A level to start in must be open in this player's store (the benchmark decides for itself).
             if (!options.Bench && settings.StartLevel is { } level && Game.State.LevelStart.Refusal(level) is { } refusal)
             {
-                Console.Error.WriteLine($"truck-missions: {refusal}");
+                ConsoleLine.Error($"truck-missions: {refusal}");
                 return 2;
+            }
+
+            // The window library crashes without a display: say so in one line instead.
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                ConsoleLine.Error($"truck-missions: {noDisplay}");
+                runtime.Log.Write(LogLevel.Info, $"Not started: {noDisplay}");
+                return 1;
             }
 
             runtime.Scenes.LoadNow(0);
@@ -129,13 +149,19 @@ internal static class Program
             var window = new DesktopWindow();
             var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.State.GameSettings.Current.StartLevel, options.StoryTour) : null;
             window.Run(runtime, WindowOptionsFor(options, script));
-            script?.PrintResult(Console.Out);
+            if (script is not null)
+            {
+                var result = new StringWriter();
+                script.PrintResult(result);
+                ConsoleLine.Out(result.ToString().TrimEnd('\n'));
+            }
+
             runtime.Log.Write(LogLevel.Info, "Closed.");
             return 0;
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"truck-missions: stopped by an unexpected error (details in {log.Path}): {e}");
+            ConsoleLine.Error($"truck-missions: stopped by an unexpected error (details in {log.Path}): {e}");
             if (runtime is not null)
             {
                 runtime.Log.Write(LogLevel.Error, $"Unexpected error: {e}");

@@ -23,10 +23,11 @@ public static class ProgramRunner
     /// <summary>A closed port on this machine: the game sees no network and sends nothing out.</summary>
     public const string OfflineProbeUrl = "http://127.0.0.1:9/";
 
-    public static RunResult Run(string dll, string display, IReadOnlyList<string> args, TimeSpan timeout) =>
-        Start(dll, display, args).WaitForExit(timeout);
+    public static RunResult Run(string dll, string display, IReadOnlyList<string> args, TimeSpan timeout, Action<ProcessStartInfo>? adjust = null) =>
+        Start(dll, display, args, adjust).WaitForExit(timeout);
 
-    public static RunningProgram Start(string dll, string display, IReadOnlyList<string> args)
+    /// <summary>Starts the program; <paramref name="adjust"/> may change its environment or command before it starts.</summary>
+    public static RunningProgram Start(string dll, string display, IReadOnlyList<string> args, Action<ProcessStartInfo>? adjust = null)
     {
         var path = Path.Combine(AppContext.BaseDirectory, dll);
         if (!File.Exists(path))
@@ -54,7 +55,7 @@ public static class ProgramRunner
         }
 
         start.ArgumentList.Add(path);
-        return Launch(start, dll == GameDll, display, args, $"DISPLAY={display} {(lowPriority ? "nice -n 15 " : "")}dotnet {dll} {string.Join(' ', args)}");
+        return Launch(start, dll == GameDll, display, args, $"DISPLAY={display} {(lowPriority ? "nice -n 15 " : "")}dotnet {dll} {string.Join(' ', args)}", adjust);
     }
 
     /// <summary>Starts the game from an executable of its own (the player's build), kept off the network as above.</summary>
@@ -70,7 +71,7 @@ public static class ProgramRunner
         return Launch(start, isGame: true, display, args, $"DISPLAY={display} {executable} {string.Join(' ', args)}");
     }
 
-    private static RunningProgram Launch(ProcessStartInfo start, bool isGame, string display, IReadOnlyList<string> args, string commandLine)
+    private static RunningProgram Launch(ProcessStartInfo start, bool isGame, string display, IReadOnlyList<string> args, string commandLine, Action<ProcessStartInfo>? adjust = null)
     {
         foreach (var a in args)
         {
@@ -102,6 +103,7 @@ public static class ProgramRunner
         start.Environment.Remove("TRUCK_MISSIONS_DATA_DIR");
         // Nobody's own settings file leaks into a test run.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "truck-missions-smoke-config");
+        adjust?.Invoke(start);
         return new RunningProgram(start, commandLine);
     }
 

@@ -34,7 +34,7 @@ internal sealed class FontSet : IDisposable
         _ownsBold = TryLoad("DejaVuSans-Bold.ttf", out var bold);
         if (!_ownsRegular)
         {
-            Console.Error.WriteLine("note: DejaVuSans.ttf was not found; text uses raylib's built-in font.");
+            ConsoleLine.Error("note: DejaVuSans.ttf was not found; text uses raylib's built-in font.");
             regular = Raylib.GetFontDefault();
         }
 

@@ -30,7 +30,7 @@ public sealed class DesktopWindow
         if (screenWidth > 0 && screenHeight > 0 && (width > screenWidth || height > screenHeight))
         {
             Raylib.SetWindowSize(Math.Min(width, screenWidth), Math.Min(height, screenHeight));
-            Console.Error.WriteLine($"window {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); using {Math.Min(width, screenWidth)}x{Math.Min(height, screenHeight)}");
+            ConsoleLine.Error($"window {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); using {Math.Min(width, screenWidth)}x{Math.Min(height, screenHeight)}");
         }
     }
 
@@ -180,7 +180,9 @@ public sealed class DesktopWindow
 
         if (stats is not null && bench is not null)
         {
-            stats.Print(Console.Out, bench.WarmUpFrames);
+            var report = new StringWriter();
+            stats.Print(report, bench.WarmUpFrames);
+            ConsoleLine.Out(report.ToString().TrimEnd('\n'));
         }
     }
 }

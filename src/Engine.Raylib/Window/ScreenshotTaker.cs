@@ -32,21 +32,28 @@ internal sealed class ScreenshotTaker
     /// <summary>Saves the screen as a PNG; a shot that cannot be saved is reported with its reason and the game goes on.</summary>
     private static void Save(string path)
     {
+        string? saved = null;
         var image = Raylib.LoadImageFromScreen();
         try
         {
             if (PngFile.Write(image, path, out var full) is { } failure)
             {
-                Console.Error.WriteLine($"could not save screenshot {failure}");
+                ConsoleLine.Error($"could not save screenshot {failure}");
             }
             else
             {
-                Console.WriteLine($"screenshot saved: {full}");
+                saved = full;
             }
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+
+        // Said after the write, outside it: a terminal that cannot take the line does not unsave the picture.
+        if (saved is not null)
+        {
+            ConsoleLine.Out($"screenshot saved: {saved}");
         }
     }
 }

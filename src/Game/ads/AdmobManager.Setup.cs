@@ -157,11 +157,18 @@ public sealed partial class AdmobManager : Component
     {
         yield return null;
         var code = "";
+        var why = "";
         if (!string.IsNullOrWhiteSpace(CountryLookupUrl))
         {
             var request = WebRequest.Get(CountryLookupUrl, TimeSpan.FromSeconds(CountryLookupTimeoutSeconds));
             yield return request;
             code = request.Result == WebResult.Success ? request.Text.Trim().ToUpperInvariant() : "";
+            why = request.Result switch
+            {
+                WebResult.Success => $"the answer '{LogText.Shown(code, 40)}' is not a two-letter country code",
+                WebResult.ProtocolError => $"the server answered HTTP {request.StatusCode}",
+                _ => request.Error.Length > 0 ? $"the lookup failed ({LogText.Shown(request.Error, 80)})" : "the lookup failed",
+            };
         }
 
         if (IsCountryCode(code))
@@ -182,7 +189,7 @@ public sealed partial class AdmobManager : Component
             }
             else
             {
-                Log.Warning("[Region Check] Failed to detect country, defaulting to unknown.");
+                Log.Warning($"[Region Check] Failed to detect country, defaulting to unknown: {why} [{Sdk.SafeText.Address(CountryLookupUrl)}].");
             }
         }
 

@@ -173,7 +173,7 @@ public sealed record GameSettings
         }
 
         var path = settingsFlag is not null ? SettingsFlagPath(settingsFlag) : GameSettingsLoader.DefaultPath(getEnv);
-        var settings = path is null ? Defaults : GameSettingsLoader.Load(path, warnings);
+        var settings = path is null ? Defaults : GameSettingsLoader.Load(path, warnings, fromFlag: settingsFlag is not null);
         foreach (var (flag, value) in flags)
         {
             var problems = new List<string>();
@@ -267,7 +267,7 @@ public sealed record GameSettings
             case "--rate-url" or "ratingPageUrl":
                 return Link(text) is { } rate ? this with { RatingPageUrl = rate } : Reject(name, SafeText.Address(text), "an https address", warnings);
             default:
-                warnings.Add($"Unknown setting '{name}' ignored.");
+                warnings.Add($"Unknown setting '{Engine.Diagnostics.LogText.Shown(name)}' ignored.");
                 return this;
         }
     }
@@ -289,7 +289,7 @@ public sealed record GameSettings
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new SettingsFlagException($"--settings expects a file, not '{value}'");
+            throw new SettingsFlagException($"--settings expects a file, not '{Engine.Diagnostics.LogText.Shown(value)}'");
         }
 
         if (Directory.Exists(path))
@@ -309,8 +309,8 @@ public sealed record GameSettings
     {
         // A flag's problem stops the start, so it reads as an error; a settings file's is a warning and the start goes on.
         warnings.Add(name.StartsWith("--", StringComparison.Ordinal)
-            ? $"{name} expects {expected}, not '{shown}'"
-            : $"Setting {name} = '{shown}' is not {expected}; keeping the previous value.");
+            ? $"{name} expects {expected}, not '{Engine.Diagnostics.LogText.Shown(shown)}'"
+            : $"Setting {Engine.Diagnostics.LogText.Shown(name)} = '{Engine.Diagnostics.LogText.Shown(shown)}' is not {expected}; keeping the previous value.");
         return this;
     }
 

@@ -51,11 +51,11 @@ public class SetupAndConsentTests
     }
 
     [Theory]
-    [InlineData(200, " us \n", "US", true)]
-    [InlineData(200, "de", "DE", true)]
-    [InlineData(500, "US", "", false)]
-    [InlineData(200, "<html>not a country</html>", "", false)]
-    public void The_region_check_stores_a_trimmed_upper_case_code_and_US_players_without_consent_send_npa_and_rdp(int status, string body, string code, bool stored)
+    [InlineData(200, " us \n", "US", true, "")]
+    [InlineData(200, "de", "DE", true, "")]
+    [InlineData(500, "US", "", false, "the server answered HTTP 500")]
+    [InlineData(200, "<html>not a country</html>", "", false, "the answer '<HTML>NOT A COUNTRY</HTML>' is not a two-letter country code")]
+    public void The_region_check_stores_a_trimmed_upper_case_code_and_US_players_without_consent_send_npa_and_rdp(int status, string body, string code, bool stored, string why)
     {
         using var country = new LoopbackServer(status, body);
         using var rig = new AdRig(settingsChange: s => s with { CountryLookupUrl = country.Url });
@@ -63,8 +63,8 @@ public class SetupAndConsentTests
         rig.H.RunUntilReal(() => rig.Manager.isCountryChecked, 10, "region check");
         Assert.Equal(code, rig.Manager.userCountryCode);
         Assert.Equal(stored, Prefs.HasKey(PrefKeys.UserCountry));
-        Assert.Equal(stored ? "[Region Check] Detected country: " + code : "[Region Check] Failed to detect country, defaulting to unknown.",
-            rig.H.Runtime.Log.History.Last(e => e.Message.StartsWith("[Region Check]", StringComparison.Ordinal)).Message);
+        var said = rig.H.Runtime.Log.History.Last(e => e.Message.StartsWith("[Region Check]", StringComparison.Ordinal)).Message;
+        Assert.Equal(stored ? "[Region Check] Detected country: " + code : $"[Region Check] Failed to detect country, defaulting to unknown: {why} [{country.Url}].", said);
 
         var extras = rig.Manager.CreateAdRequest().Extras;
         Assert.Equal("1", extras["npa"]);

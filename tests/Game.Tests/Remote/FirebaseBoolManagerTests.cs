@@ -85,8 +85,10 @@ public class FirebaseBoolManagerTests
         {
             Assert.Equal(4, fetches.Count);
             Assert.InRange(fetches[3] - failures[2], 0, 0.1 + 4 * GameHarness.Frame);
-            h.Run(11);
-            Assert.Equal(failures[3] + 10, fetches[4], 2 * frame);
+            // A cycle that ended without a success doubles the next cycle's wait: a server that keeps failing is
+            // asked less and less often.
+            h.Run(21);
+            Assert.Equal(failures[3] + 20, fetches[4], 2 * frame);
 
             // The count started again at the re-initialization: two failures since.
             Assert.Equal(2, FirebaseBoolManager.Instance!.CurrentRetry);

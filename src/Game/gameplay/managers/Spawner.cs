@@ -65,7 +65,7 @@ public sealed partial class Spawner : Component
     {
         spwanScript = this;
         firstPosition = Transform;
-        selectedIndex = Prefs.GetInt(PrefKeys.SelectedDravVehicle);
+        selectedIndex = StoredRange.Read(PrefKeys.SelectedDravVehicle, 0, TruckRoster.Count - 1);
         TrucksPath = TruckRoster.PathOf(selectedIndex);
         GObj = SceneObject.Instantiate(Templates.Load(TrucksPath), parent: null, PrepareTruck);
         if (GObj is null)

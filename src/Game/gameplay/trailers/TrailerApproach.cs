@@ -92,7 +92,7 @@ public sealed class TrailerApproach(CMCollisionManager cm)
         var buttons = DrivingButtons.instance.IsAlive() ? DrivingButtons.instance : null;
         if (!cm.Revermove)
         {
-            Log.Warning("27");
+            Log.Debug("27");
             buttons?.ChangeGear();
         }
 
