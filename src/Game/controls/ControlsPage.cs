@@ -33,7 +33,9 @@ public sealed class ControlsPage : Component
 
     public bool IsListening => _row >= 0;
 
-    public static ControlsPage? instance;
+    private static readonly PerRuntime<ControlsPage?> SharedOne = new(null);
+
+    public static ControlsPage? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     protected override void Awake() => instance = this;
 

@@ -12,7 +12,9 @@ public sealed class KeyHints : Component
 {
     public const float LegendSeconds = 60f;
 
-    public static KeyHints? instance;
+    private static readonly PerRuntime<KeyHints?> SharedOne = new(null);
+
+    public static KeyHints? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     /// <summary>A label and the action (or two, "left / right") whose key it shows.</summary>
     public readonly List<(Label Label, string Id, string? SecondId)> hints = new();

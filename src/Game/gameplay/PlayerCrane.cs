@@ -22,7 +22,9 @@ public sealed class PlayerCrane : Component
     /// <summary>How far the hanging load's bottom may be above what is under it to be set down.</summary>
     public const float SetDownGap = 0.8f;
 
-    public static PlayerCrane? Active;
+    private static readonly PerRuntime<PlayerCrane?> SharedOne = new(null);
+
+    public static PlayerCrane? Active { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public TowerMove? head;
     public GrabberHok? winch;
