@@ -35,6 +35,11 @@ public sealed class PlayerCrane : Component
     public SceneObject? panel;
     public Label? hint;
 
+    /// <summary>The keyboard line under the buttons, rewritten when a key is rebound.</summary>
+    public Label? keysLegend;
+
+    private int _legendVersion = -1;
+
     /// <summary>The container on the hook, or null.</summary>
     public SceneObject? Carried { get; private set; }
 
@@ -115,6 +120,13 @@ public sealed class PlayerCrane : Component
         if (panel is not null && panel.ActiveSelf != show)
         {
             panel.SetActive(show);
+        }
+
+        var keys = ControlSettings.Bindings;
+        if (keysLegend is not null && keys.Version != _legendVersion)
+        {
+            _legendVersion = keys.Version;
+            keysLegend.Text = PlayerCraneKeys.Legend(keys);
         }
 
         var input = Runtime.Input;
