@@ -289,6 +289,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
         return value;
     }
 
+    [NamedOperation("the handler's key table, for scenes that read or add a key")]
     public double AddOrUpdateKey_Number(string key, double value, double defaultValue)
     {
         var service = RemoteConfigService.Current;
@@ -301,6 +302,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
         return value;
     }
 
+    [NamedOperation("the handler's key table, for scenes that read or add a key")]
     public bool AddOrUpdateKey_Bool(string key, bool value, bool defaultValue)
     {
         var service = RemoteConfigService.Current;
@@ -313,6 +315,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
         return value;
     }
 
+    [NamedOperation("the handler's key table, for scenes that read or add a key")]
     public string? GetRemoteDataValueByString(string key)
     {
         foreach (var row in RemoteData)
@@ -326,6 +329,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
         return null;
     }
 
+    [NamedOperation("the handler's key table, for scenes that read or add a key")]
     public string? GetRemoteDataValueByIndex(int index) =>
         index < 0 || index >= RemoteData.Length ? null : RemoteData[index].value.ToLowerInvariant();
 
