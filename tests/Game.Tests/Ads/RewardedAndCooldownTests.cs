@@ -50,6 +50,41 @@ public class RewardedAndCooldownTests
         Assert.NotNull(rig.Platform.Showing);
     }
 
+    [Theory]
+    [InlineData("rewarded")]
+    [InlineData("rewarded interstitial")]
+    public void The_rewarded_formats_show_through_a_running_cooldown_and_leave_it_running(string format)
+    {
+        using var rig = new AdRig().AllLoaded();
+        rig.Manager.UseCoolDown = true;
+        rig.Manager.CoolDownTime = 1;
+        rig.Manager.ShowInterstitialAd(0);
+        rig.CloseFullScreenAd();
+        rig.H.Run(2.1);
+
+        // They share the interstitial's show, but the cooldown is the interstitial's alone.
+        if (format == "rewarded")
+        {
+            rig.Manager.ShowRewardedAd(0, null, null);
+        }
+        else
+        {
+            rig.Manager.ShowRewardedInterstitalAd(0, null, null);
+        }
+
+        Assert.Equal(format, rig.Platform.Showing?.Format);
+        rig.CloseFullScreenAd();
+        rig.H.Run(2.1);
+        Assert.Equal(1, rig.Manager.CoolDownTime_Temp);
+        rig.Manager.ShowInterstitialAd(0);
+        Assert.Null(rig.Platform.Showing);
+
+        rig.H.Run(60);
+        Assert.Equal(0, rig.Manager.CoolDownTime_Temp);
+        rig.Manager.ShowInterstitialAd(0);
+        Assert.Equal("interstitial", rig.Platform.Showing?.Format);
+    }
+
     [Fact]
     public void A_rewarded_show_with_nothing_loaded_reports_failure_before_the_load_and_a_watched_ad_rewards_once_and_reloads()
     {
