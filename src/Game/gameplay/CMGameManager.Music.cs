@@ -36,6 +36,7 @@ public sealed partial class CMGameManager
         ApplyMusicVolume();
     }
 
+    [NamedOperation("the in-level music toggle")]
     public void OnOffVolumeg(float value)
     {
         Prefs.SetFloat(PrefKeys.BgMusic, value);
