@@ -18,6 +18,19 @@ public sealed class RemoteConfigTests : IDisposable
     private static SdkHarness Harness(string? source, RemoteConfigOptions? options = null) =>
         new(new SdkOptions { RemoteConfig = (options ?? new RemoteConfigOptions()) with { Source = source } });
 
+    [Theory]
+    [InlineData("True", true)]
+    [InlineData(" yes ", true)]
+    [InlineData("ON", true)]
+    [InlineData("1", true)]
+    [InlineData("y", true)]
+    [InlineData("0", false)]
+    [InlineData("no", false)]
+    [InlineData("truely", false)]
+    [InlineData("", false)]
+    public void A_switch_reads_true_only_for_the_true_words_in_any_case_and_padding(string text, bool expected) =>
+        Assert.Equal(expected, new RemoteValue(text, ValueSource.Remote).BoolValue);
+
     [Fact]
     public void A_fetched_document_takes_effect_on_activation_with_defaults_behind_it()
     {

@@ -346,6 +346,7 @@ public sealed partial class AdmobManager : Component
     }
 
     /// <summary>The identifier table for export: lookup keys to the configured identifiers.</summary>
+    [NamedOperation("rebuilds the ad-unit table from the remote document, for the facade")]
     public void JsonDataUpdate()
     {
         tempdict = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -406,6 +407,7 @@ public sealed partial class AdmobManager : Component
         ConsentPlatform.Current.Update(request, OnConsentInfoUpdated);
     }
 
+    [NamedOperation("the privacy settings button of the consent platform")]
     public void OpenPrivacyOptions()
     {
         ConsentPlatform.Current.ShowPrivacyOptionsForm(error =>
@@ -414,6 +416,7 @@ public sealed partial class AdmobManager : Component
         });
     }
 
+    [NamedOperation("the privacy settings button of the consent platform")]
     public void ResetConsentInformation()
     {
         ConsentPlatform.Current.Reset();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Engine;
 using Sdk;
 
 namespace Game.State;
@@ -23,7 +24,9 @@ public sealed record GameSettings
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>The settings the running game was installed with.</summary>
-    public static GameSettings Current { get; internal set; } = Defaults;
+    public static GameSettings Current { get => Installed.Value ?? Defaults; internal set => Installed.Value = value; }
+
+    private static readonly PerRuntime<GameSettings?> Installed = new(null);
 
     /// <summary>Address the connectivity probe requests every 5 s: https, or http on this machine (a local stand-in server).</summary>
     public string ProbeUrl { get; init; } = DefaultProbeUrl;

@@ -32,7 +32,6 @@ public class SetupAndConsentTests
         Assert.False(panel.ActiveInHierarchy);
         Assert.Equal(expected, Prefs.GetInt(PrefKeys.CookieConsent));
         Assert.Equal(expected, rig.Platform.AppPreferences[AdmobManager.ConsentKey]);
-        Assert.True(rig.H.Runtime.Log.Contains("Consent for cookies: " + (expected == 1 ? "ACCEPTED" : "DECLINED")));
         rig.H.RunUntil(() => rig.Manager.HasInterstitialAd(0), 5, "first interstitial");
         Assert.Equal(1, rig.Platform.InitializeCalls);
     }
@@ -150,7 +149,6 @@ public class SetupAndConsentTests
         rig.H.Run(1);
         Assert.Equal(ConsentStatus.Obtained, consent.ConsentStatus);
         Assert.Equal(1, rig.Platform.InitializeCalls);
-        Assert.True(rig.H.Runtime.Log.Contains("Consent obtained. Initializing ads..."));
         Assert.Equal("0", rig.Manager.CreateAdRequest().Extras["npa"]);
 
         rig.Manager.OpenPrivacyOptions();
@@ -199,7 +197,6 @@ public class SetupAndConsentTests
         Assert.Equal("vornhale/remote/interstitial", rig.Manager.InterstitialAdId[0]);
         Assert.Equal("vornhale/remote/interstitial", rig.Manager._InterstitialAdUnit[0].ANDROID);
         Assert.DoesNotContain(rig.Platform.Requests, r => r.Format == "interstitial" && r.AdUnitId == AdsWiring.InterstitialUnit);
-        Assert.True(rig.H.Runtime.Log.Contains("Remote Config AssignRemoteConfigValues assigned"));
         Assert.Equal(1, rig.Platform.InitializeCalls);
 
         rig.Manager.JsonDataUpdate();

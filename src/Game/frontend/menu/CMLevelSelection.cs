@@ -89,6 +89,7 @@ public sealed class CMLevelSelection : Component
         Show(ModeSelectionPanel, true);
     }
 
+    [NamedOperation("an animation event of the level list")]
     public void animstop()
     {
         var animator = GetComponent<Animator>();
@@ -98,8 +99,10 @@ public sealed class CMLevelSelection : Component
         }
     }
 
+    [NamedOperation("the level list's paging arrows")]
     public void forwardLevel() => StartRoutine(PageWait());
 
+    [NamedOperation("the level list's paging arrows")]
     public void backwardLevel() => StartRoutine(PageWait());
 
     private static IEnumerator PageWait()

@@ -268,6 +268,7 @@ public sealed class DailyRewardsSystem : Component
         }
     }
 
+    [NamedOperation("the daily-reward panel's button")]
     public void ShowAdAfterCoins()
     {
         AdPlacement.Interstitial();

@@ -58,6 +58,7 @@ public sealed partial class CMGameManager
         TruckOn();
     }
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void ChangeGameObj() => Spawned?.changeObj();
 
     public void onTheTruck()
@@ -66,6 +67,7 @@ public sealed partial class CMGameManager
         At(Spawned?.woodPiece ?? [], 12)?.SetActive(true);
     }
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void offMiniSecond() => Spawned?.GObj?.SetActive(false);
 
     /// <summary>The free map's "shop" stop ends: the driving screen comes back and the truck is let go.</summary>

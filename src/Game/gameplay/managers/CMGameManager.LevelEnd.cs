@@ -221,6 +221,7 @@ public sealed partial class CMGameManager
         Invoke(nameof(next_freemode), 1f);
     }
 
+    [NamedOperation("the free-mode button of the level-end panel")]
     public void Next_SelectFreemode()
     {
         EnterFreeMode();

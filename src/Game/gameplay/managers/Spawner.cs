@@ -167,13 +167,16 @@ public sealed partial class Spawner : Component
 
     public void AddelayRef() => Manager?.TakeLevelPoints();
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void OpenObjTxt(int no) => Manager?.GreentextObjstart(no);
 
     /// <summary>The end of a level's final cutscene.</summary>
     public void finish() => Manager?.levelComplete();
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void callAdss() => AdPlacement.Interstitial();
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void Off_panel(bool value) => Manager?.on_Offfreemodepanel(value);
 
     /// <summary>Holds the truck still (all motion frozen) or lets it go.</summary>

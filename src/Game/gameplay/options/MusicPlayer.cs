@@ -45,6 +45,7 @@ public sealed class MusicPlayer
         ApplyMusicVolume();
     }
 
+    [NamedOperation("the in-level music toggle")]
     public void OnOffVolumeg(float value)
     {
         Prefs.SetFloat(PrefKeys.BgMusic, value);
