@@ -27,11 +27,7 @@ public sealed partial class CMGameManager
     /// <summary>The music slider: the background sound and the music follow it, and the choice is kept.</summary>
     public void UpdateBackgroundMusicVolume(float value)
     {
-        if (bgsound is not null)
-        {
-            bgsound.Volume = value;
-        }
-
+        SoundLevels.SetMusic(value);
         Prefs.SetFloat(PrefKeys.BgMusic, value);
         ApplyMusicVolume();
     }
@@ -39,11 +35,7 @@ public sealed partial class CMGameManager
     public void OnOffVolumeg(float value)
     {
         Prefs.SetFloat(PrefKeys.BgMusic, value);
-        if (bgsound is not null)
-        {
-            bgsound.Volume = value;
-        }
-
+        SoundLevels.SetMusic(value);
         bgMusic?.SetValueWithoutNotify(value);
         ApplyMusicVolume();
     }
@@ -143,8 +135,8 @@ public sealed partial class CMGameManager
         }
     }
 
-    /// <summary>The player's music volume: full until the settings or the slider set one.</summary>
-    private static float MusicSetting => Math.Clamp(Prefs.GetFloat(PrefKeys.BgMusic, 1f), 0f, 1f);
+    /// <summary>The player's music volume is the mixer's music bus (it reaches the ambience too), not the tracks' own level.</summary>
+    private static float MusicSetting => 1f;
 
     private void ShowTrack()
     {

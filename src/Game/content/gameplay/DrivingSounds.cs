@@ -7,20 +7,27 @@ public static class DrivingSounds
 {
     private const int Rate = 44100;
 
-    public static AudioClip Horn => _horn ??= MakeHorn();
-    public static AudioClip Gear => _gear ??= MakeGear();
+    /// <summary>Makes every clip of this set now (the sound bank's worker calls it).</summary>
+    public static void WarmUp()
+    {
+        _ = Horn;
+        _ = Gear;
+        _ = TrainHorn;
+        _ = DoubleHorn;
+    }
+
+    public static AudioClip Horn => _horn.Value;
+    private static readonly Lazy<AudioClip> _horn = new(() => MakeHorn());
+    public static AudioClip Gear => _gear.Value;
+    private static readonly Lazy<AudioClip> _gear = new(() => MakeGear());
 
     /// <summary>Extra horn one: a deep three-chime train horn.</summary>
-    public static AudioClip TrainHorn => _trainHorn ??= MakeChord("train-horn", [185f, 233f, 277f], 1.2f, 1.8f);
+    public static AudioClip TrainHorn => _trainHorn.Value;
+    private static readonly Lazy<AudioClip> _trainHorn = new(() => MakeChord("train-horn", [185f, 233f, 277f], 1.2f, 1.8f));
 
     /// <summary>Extra horn two: a bright double blast.</summary>
-    public static AudioClip DoubleHorn => _doubleHorn ??= MakeDoubleBlast();
-
-    private static AudioClip? _trainHorn;
-    private static AudioClip? _doubleHorn;
-
-    private static AudioClip? _horn;
-    private static AudioClip? _gear;
+    public static AudioClip DoubleHorn => _doubleHorn.Value;
+    private static readonly Lazy<AudioClip> _doubleHorn = new(() => MakeDoubleBlast());
 
     private static AudioClip MakeHorn()
     {
