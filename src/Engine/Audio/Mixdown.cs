@@ -175,11 +175,11 @@ public sealed class Mixdown
         }
     }
 
-    /// <summary>Leaves the mix alone up to 0.9 and bends the rest softly under 1, so a pile-up never clips hard.</summary>
+    /// <summary>Leaves the mix alone up to 0.9 and bends the rest softly under 0.99, so a pile-up never clips hard.</summary>
     internal static float Limit(float x)
     {
         var a = MathF.Abs(x);
-        return a <= 0.9f ? x : MathF.CopySign(0.9f + 0.1f * MathF.Tanh((a - 0.9f) / 0.1f), x);
+        return a <= 0.9f ? x : MathF.CopySign(0.9f + 0.09f * MathF.Tanh((a - 0.9f) / 0.09f), x);
     }
 
     private int FreeSlot()

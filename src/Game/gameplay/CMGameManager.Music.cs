@@ -125,7 +125,8 @@ public sealed partial class CMGameManager
     /// <summary>The music tracks at the level's loudness times the player's music volume.</summary>
     private void ApplyMusicVolume()
     {
-        var volume = musicLevel * MusicSetting;
+        // The player's volume is the mixer's music bus; the tracks keep the level's own loudness.
+        var volume = musicLevel;
         foreach (var track in allThreeSound)
         {
             if (track is not null)
@@ -135,8 +136,8 @@ public sealed partial class CMGameManager
         }
     }
 
-    /// <summary>The player's music volume is the mixer's music bus (it reaches the ambience too), not the tracks' own level.</summary>
-    private static float MusicSetting => 1f;
+    /// <summary>The player's music volume: full until the settings or the slider set one.</summary>
+    private static float MusicSetting => Math.Clamp(Prefs.GetFloat(PrefKeys.BgMusic, 1f), 0f, 1f);
 
     private void ShowTrack()
     {

@@ -32,6 +32,7 @@ public static class GameBoot
         }
 
         SoundLevels.ApplyStored(runtime.Audio, runtime.Prefs);
+        runtime.Scenes.SceneActivated += _ => SoundLevels.ApplyStored(runtime.Audio, runtime.Prefs);
         SoundBank.WarmUpInBackground();
         RenderScaleSetting.Apply(runtime.Graphics, settings.RenderScale ?? RenderScaleSetting.Stored(runtime.Prefs));
         runtime.Scenes.Register(SceneIndex.Startup, "Startup", StartupScene.Build);
