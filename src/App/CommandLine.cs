@@ -15,6 +15,7 @@ internal sealed class LaunchOptions
     public bool Bench { get; set; }
     public bool StoryTour { get; set; }
     public bool Help { get; set; }
+    public string? EngineTrace { get; set; }
 }
 
 internal sealed class CommandLineException(string message) : Exception(message);
@@ -40,6 +41,8 @@ internal static class CommandLine
           --bench                    run the scripted benchmark without frame pacing and print frame times
           --story-tour               the benchmark's run through the five off-road stories, 6 s each, to their
                                      story moments (the loading, the bridge, the tower, the helicopter)
+          --engine-trace FILE        write the player truck's engine speed and pedal to FILE ten times a second,
+                                     stamped with the wall clock (the sound tests compare it with a recording)
           --help                     show this text
           Every flag that takes a value also takes it as --flag=value.
         """;
@@ -168,6 +171,15 @@ internal static class CommandLine
                     break;
                 case "--quit-after":
                     options.QuitAfterSeconds = ParseSeconds("--quit-after", Value(), allowZero: false);
+                    break;
+                case "--engine-trace":
+                    var trace = Value();
+                    if (trace.Length == 0)
+                    {
+                        throw new CommandLineException("--engine-trace needs a file name");
+                    }
+
+                    options.EngineTrace = trace;
                     break;
                 case "--bench":
                     NoValue();

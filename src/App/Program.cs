@@ -121,9 +121,10 @@ internal static class Program
 
             runtime.Scenes.LoadNow(0);
 
+            using var trace = options.EngineTrace is { } tracePath ? new EngineTrace(tracePath) : null;
             var window = new DesktopWindow();
             var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.GameSettings.Current.StartLevel, options.StoryTour) : null;
-            window.Run(runtime, WindowOptionsFor(options, script));
+            window.Run(runtime, WindowOptionsFor(options, script, trace));
             script?.PrintResult(Console.Out);
             runtime.Log.Write(LogLevel.Info, "Closed.");
             return 0;
@@ -144,7 +145,7 @@ internal static class Program
         }
     }
 
-    private static WindowOptions WindowOptionsFor(LaunchOptions options, BenchScript? script)
+    private static WindowOptions WindowOptionsFor(LaunchOptions options, BenchScript? script, EngineTrace? trace)
     {
         var shots = new List<ScreenshotRequest>();
         foreach (var (path, at) in options.Screenshots)
@@ -175,6 +176,7 @@ internal static class Program
             Screenshots = shots,
             QuitAfterSeconds = options.QuitAfterSeconds,
             Benchmark = bench,
+            AfterFrame = trace is null ? null : trace.AfterFrame,
         };
     }
 

@@ -22,7 +22,6 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
     private readonly Mixdown _mix = new();
     private AudioStream _stream;
-    private int _dbg;
 
     public SoundPlayer()
     {
@@ -83,19 +82,6 @@ internal sealed unsafe class SoundPlayer : IDisposable
         if (IsReady)
         {
             _mix.Sync(mixer);
-            if (Environment.GetEnvironmentVariable("SOUND_DEBUG") is not null && ++_dbg % 120 == 0)
-            {
-                var sb = new System.Text.StringBuilder($"[snd] voices={_mix.ActiveVoices} sources={mixer.Sources.Count}:");
-                foreach (var s in mixer.Sources)
-                {
-                    if (s.IsPlaying)
-                    {
-                        sb.Append($" {s.Clip?.Name}:{mixer.GainOf(s, out _):F2}@{s.Pitch:F2}");
-                    }
-                }
-
-                Console.Error.WriteLine(sb);
-            }
         }
     }
 

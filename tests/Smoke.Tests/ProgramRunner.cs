@@ -26,9 +26,10 @@ public static class ProgramRunner
     public static RunResult Run(string dll, string display, IReadOnlyList<string> args, TimeSpan timeout) =>
         Start(dll, display, args).WaitForExit(timeout);
 
-    public static RunningProgram Start(string dll, string display, IReadOnlyList<string> args)
+    public static RunningProgram Start(string dll, string display, IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, dll);
+        // TRUCK_MISSIONS_SMOKE_GAME points the game's runs at another build (an older one, to measure it the same way).
+        var path = dll == GameDll && Environment.GetEnvironmentVariable("TRUCK_MISSIONS_SMOKE_GAME") is { Length: > 0 } other ? other : Path.Combine(AppContext.BaseDirectory, dll);
         if (!File.Exists(path))
         {
             throw new FileNotFoundException($"{dll} is not next to the tests; build the solution first.", path);
@@ -84,6 +85,11 @@ public static class ProgramRunner
         start.Environment.Remove("TRUCK_MISSIONS_DATA_DIR");
         // Nobody's own settings file leaks into a test run.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "truck-missions-smoke-config");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
         return new RunningProgram(start, $"DISPLAY={display} {(lowPriority ? "nice -n 15 " : "")}dotnet {dll} {string.Join(' ', args)}");
     }
 
