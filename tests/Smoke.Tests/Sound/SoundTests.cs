@@ -19,17 +19,16 @@ public sealed class SoundTests(DisplayFixture display, SoundFixture sound, ITest
     public void The_menu_music_wraps_without_a_gap_and_a_start_with_music_off_is_silent()
     {
         var on = Record(Player(music: 1f, effects: 1f), [], MenuLoop + 6, _ => { });
-        var start = on.Sound.FirstAbove(-50);
-        Assert.True(start is not null, "no menu music\n" + on.Run);
-        output.WriteLine($"music from {start:F2} s, recorded {on.Sound.Seconds:F1} s");
-        Assert.True(on.Sound.Seconds - start > MenuLoop + 0.5, $"the recording ({on.Sound.Seconds:F1} s) does not reach the loop's wrap\n{on.Run}");
-        var (gap, at) = on.Sound.LongestSilence(start!.Value + 0.05, on.Sound.Seconds - 0.5);
-        output.WriteLine($"longest digital silence inside the loop: {gap:F2} ms at {at:F2} s");
-        Assert.True(gap <= 2, $"{gap:F1} ms of silence at {at:F2} s\n{on.Run}");
-
         var off = Record(Player(music: 0f, effects: 1f), [], 7, _ => { });
+        var start = on.Sound.FirstAbove(-50);
+        var (gap, at) = on.Sound.LongestSilence((start ?? 0) + 0.05, on.Sound.Seconds - 0.5);
         var loud = off.Sound.FirstAbove(-40);
+        output.WriteLine($"music from {start:F2} s, recorded {on.Sound.Seconds:F1} s; longest digital silence inside the loop: {gap:F2} ms at {at:F2} s");
         output.WriteLine($"music off: peak {off.Sound.PeakDb(0, off.Sound.Seconds):F1} dBFS, first sample over -40 dBFS at {loud?.ToString("F3", CultureInfo.InvariantCulture) ?? "never"}");
+
+        Assert.True(start is not null, "no menu music\n" + on.Run);
+        Assert.True(on.Sound.Seconds - start > MenuLoop + 0.5, $"the recording ({on.Sound.Seconds:F1} s) does not reach the loop's wrap\n{on.Run}");
+        Assert.True(gap <= 2, $"{gap:F1} ms of silence at {at:F2} s\n{on.Run}");
         Assert.True(loud is null, $"a sound over -40 dBFS at {loud:F3} s with the music off\n{off.Run}");
     }
 
@@ -92,13 +91,12 @@ public sealed class SoundTests(DisplayFixture display, SoundFixture sound, ITest
         var paused = windowAt - run.Sound.StartedAt + pauseAt;
         var before = run.Sound.RmsDb(paused - 4, paused - 0.3);
         var during = run.Sound.RmsDb(paused + 0.5, Math.Min(run.Sound.Seconds - 0.5, paused + 7));
-        output.WriteLine($"before the pause {before:F1} dBFS, paused {during:F1} dBFS");
+        var start = run.Sound.FirstAbove(-60) ?? 0;
+        var (gap, at) = run.Sound.LongestSilence(start + 0.05, run.Sound.Seconds - 0.5);
+        output.WriteLine($"before the pause {before:F1} dBFS, paused {during:F1} dBFS; longest digital silence from the level's first sound: {gap:F2} ms at {at:F2} s");
+
         Assert.True(during > -40, $"the music is not heard on the pause card ({during:F1} dBFS)\n{run.Run}");
         Assert.True(during > before - 12, $"the pause took the music away with the level ({before:F1} to {during:F1} dBFS)\n{run.Run}");
-
-        var start = run.Sound.FirstAbove(-60)!.Value;
-        var (gap, at) = run.Sound.LongestSilence(start + 0.05, run.Sound.Seconds - 0.5);
-        output.WriteLine($"longest digital silence from the level's first sound: {gap:F2} ms at {at:F2} s");
         Assert.True(gap <= 2, $"{gap:F1} ms of silence at {at:F2} s\n{run.Run}");
     }
 
