@@ -86,15 +86,18 @@ public static class DrivingSounds
         return new AudioClip("double-horn", samples, Rate);
     }
 
+    /// <summary>The gear lever going home: a low clunk with a bright metal click on top, so it is heard over the engine.</summary>
     private static AudioClip MakeGear()
     {
-        var samples = new float[(int)(Rate * 0.12f)];
+        var samples = new float[(int)(Rate * 0.14f)];
         var rng = new Random(11);
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)Rate;
             var envelope = MathF.Exp(-t * 45f);
-            samples[i] = 0.5f * envelope * (0.6f * MathF.Sin(2 * MathF.PI * 90f * t) + 0.4f * (float)(rng.NextDouble() * 2 - 1));
+            var clunk = 0.6f * MathF.Sin(2 * MathF.PI * 90f * t) + 0.4f * (float)(rng.NextDouble() * 2 - 1);
+            var click = MathF.Sin(2 * MathF.PI * 1800f * t) * MathF.Exp(-t * 140f);
+            samples[i] = 0.6f * envelope * clunk + 0.35f * click;
         }
 
         return new AudioClip("gear", samples, Rate);

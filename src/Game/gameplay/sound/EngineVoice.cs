@@ -35,7 +35,7 @@ public sealed class EngineVoice : Component
     public float note = 1f;
 
     /// <summary>The engine's loudness in the mix, 0..1.</summary>
-    public float level = 0.85f;
+    public float level = 0.6f;
 
     private int _changes;
     private float _dip;
