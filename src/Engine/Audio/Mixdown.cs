@@ -84,7 +84,7 @@ public sealed class Mixdown
                     }
 
                     _slots.Add(source, slot);
-                    _voices[slot].Claim(source);
+                    _voices[slot].Claim();
                 }
 
                 var voice = _voices[slot];
@@ -216,7 +216,7 @@ public sealed class Mixdown
 
         public bool Free => !Claimed && !Active;
 
-        public void Claim(AudioSource source)
+        public void Claim()
         {
             Claimed = true;
             PlayVersion = -1;
