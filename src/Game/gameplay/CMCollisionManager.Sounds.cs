@@ -20,6 +20,22 @@ public sealed partial class CMCollisionManager
     /// <summary>The sound of a counted hit: the last one has its own.</summary>
     internal void PlayHitSound(bool last) => audioSource?.PlayOneShot(last ? failAudio : collisionAudio);
 
+    /// <summary>Plays a scene sound from where something happens (its object is moved there first).</summary>
+    internal static void PlayAt(AudioSource? source, SceneObject? place)
+    {
+        if (source is null)
+        {
+            return;
+        }
+
+        if (place.IsAlive())
+        {
+            source.Owner.Transform.Position = place!.Transform.Position;
+        }
+
+        source.Play();
+    }
+
     /// <summary>A tree knocked down: the gameplay manager's crash.</summary>
     internal static void PlayTreeSound() => Manager?.carCrash?.Play();
 }

@@ -75,4 +75,17 @@ public class LevelSoundTests
         Assert.True(Manager.winsound!.IsPlaying);
         Assert.Equal(AudioBus.Ui, Manager.winsound.Bus);
     }
+
+    [Fact]
+    public void The_fireworks_are_heard_from_the_finish()
+    {
+        using var h = Open(Mode.Career, level: 0).Drive();
+        var finish = SceneObject.FindWithTag(CMCollisionManager.FinishTag)!;
+        Spawner.spwanScript!.RbTruck!.Position = finish.Transform.Position + new Vector3(0, 0.5f, 0);
+        h.Run(0.3);
+        var fireworks = Manager.fireWorkSound!;
+        Assert.True(fireworks.IsPlaying);
+        Assert.True(fireworks.Positional);
+        Assert.Equal(finish.Transform.Position, fireworks.Position);
+    }
 }

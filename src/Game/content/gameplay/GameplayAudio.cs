@@ -21,7 +21,8 @@ public static class GameplayAudio
         gm.AllThreeHorn[2] = Source(owner, DrivingSounds.DoubleHorn);
 
         gm.GearSound = Source(owner, DrivingSounds.Gear);
-        gm.fireWorkSound = Source(owner, GameplaySounds.Fireworks);
+        // Heard from where they happen (the finish, the fly-over): each on an object of its own that is moved there.
+        gm.fireWorkSound = Placed(owner, "FireworksSound", GameplaySounds.Fireworks);
         gm.CoinsCount = Source(owner, GameplaySounds.CoinTick, bus: AudioBus.Ui);
         gm.coinsSounds = Source(owner, GameplaySounds.Coins, bus: AudioBus.Ui);
         gm.CollectSound = Source(owner, GameplaySounds.Collect, bus: AudioBus.Ui);
@@ -38,8 +39,16 @@ public static class GameplayAudio
 
         // The stings of the level's end are heard over the hush the end puts on the level.
         gm.winsound = Source(owner, EventSounds.Win, bus: AudioBus.Ui);
-        gm.Helicontainer = Source(owner, EventSounds.Helicopter);
+        gm.Helicontainer = Placed(owner, "HelicopterSound", EventSounds.Helicopter);
         gm.carCrash = Source(owner, EventSounds.TreeFall);
+    }
+
+    private static AudioSource Placed(SceneObject owner, string name, AudioClip clip)
+    {
+        var source = Source(new SceneObject(name, owner), clip);
+        source.Positional = true;
+        source.NearDistance = 40f;
+        return source;
     }
 
     private static AudioSource Source(SceneObject owner, AudioClip clip, bool loop = false, bool play = false, AudioBus bus = AudioBus.Effects)
