@@ -20,6 +20,7 @@ internal sealed class LaunchOptions
 
     /// <summary>Where to write the game's icon as a PNG (for packaging) instead of playing.</summary>
     public string? WriteIcon { get; set; }
+    public string? EngineTrace { get; set; }
 }
 
 internal sealed class CommandLineException(string message) : Exception(message);
@@ -45,6 +46,8 @@ internal static class CommandLine
           --bench                    run the scripted benchmark without frame pacing and print frame times
           --story-tour               the benchmark's run through the five off-road stories, 6 s each, to their
                                      story moments (the loading, the bridge, the tower, the helicopter)
+          --engine-trace FILE        write the player truck's engine speed and pedal to FILE ten times a second,
+                                     stamped with the wall clock (the sound tests compare it with a recording)
           --help                     show this text
           --version                  print the game's name and version
           --write-icon FILE          write the game's icon as a PNG (for packaging) and exit
@@ -188,6 +191,15 @@ internal static class CommandLine
                     break;
                 case "--quit-after":
                     options.QuitAfterSeconds = ParseSeconds("--quit-after", Value(), allowZero: false);
+                    break;
+                case "--engine-trace":
+                    var trace = Value();
+                    if (trace.Length == 0)
+                    {
+                        throw new CommandLineException("--engine-trace needs a file name");
+                    }
+
+                    options.EngineTrace = trace;
                     break;
                 case "--bench":
                     NoValue();

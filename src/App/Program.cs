@@ -146,9 +146,10 @@ internal static class Program
 
             runtime.Scenes.LoadNow(0);
 
+            using var trace = options.EngineTrace is { } tracePath ? new EngineTrace(tracePath) : null;
             var window = new DesktopWindow();
             var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.State.GameSettings.Current.StartLevel, options.StoryTour) : null;
-            window.Run(runtime, WindowOptionsFor(options, script));
+            window.Run(runtime, WindowOptionsFor(options, script, trace));
             if (script is not null)
             {
                 var result = new StringWriter();
@@ -175,7 +176,7 @@ internal static class Program
         }
     }
 
-    private static WindowOptions WindowOptionsFor(LaunchOptions options, BenchScript? script)
+    private static WindowOptions WindowOptionsFor(LaunchOptions options, BenchScript? script, EngineTrace? trace)
     {
         var shots = new List<ScreenshotRequest>();
         foreach (var (path, at) in options.Screenshots)
@@ -208,6 +209,7 @@ internal static class Program
             Screenshots = shots,
             QuitAfterSeconds = options.QuitAfterSeconds,
             Benchmark = bench,
+            AfterFrame = trace is null ? null : trace.AfterFrame,
         };
     }
 

@@ -26,10 +26,21 @@ public static class ProgramRunner
     public static RunResult Run(string dll, string display, IReadOnlyList<string> args, TimeSpan timeout, Action<ProcessStartInfo>? adjust = null) =>
         Start(dll, display, args, adjust).WaitForExit(timeout);
 
+    /// <summary>An adjustment that sets these environment variables on the started program (none when null).</summary>
+    public static Action<ProcessStartInfo>? WithEnvironment(IReadOnlyDictionary<string, string>? environment) =>
+        environment is null ? null : start =>
+        {
+            foreach (var (name, value) in environment)
+            {
+                start.Environment[name] = value;
+            }
+        };
+
     /// <summary>Starts the program; <paramref name="adjust"/> may change its environment or command before it starts.</summary>
     public static RunningProgram Start(string dll, string display, IReadOnlyList<string> args, Action<ProcessStartInfo>? adjust = null)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, dll);
+        // TRUCK_MISSIONS_SMOKE_GAME points the game's runs at another build (an older one, to measure it the same way).
+        var path = dll == GameDll && Environment.GetEnvironmentVariable("TRUCK_MISSIONS_SMOKE_GAME") is { Length: > 0 } other ? other : Path.Combine(AppContext.BaseDirectory, dll);
         if (!File.Exists(path))
         {
             throw new FileNotFoundException($"{dll} is not next to the tests; build the solution first.", path);

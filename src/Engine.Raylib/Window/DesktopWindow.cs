@@ -158,6 +158,7 @@ public sealed class DesktopWindow
                 Raylib.EndDrawing();
                 sound.Update(runtime.Audio);
                 screenshots.AfterFrame(runtime.Clock.RealTime);
+                options.AfterFrame?.Invoke(runtime);
 
                 if (stats is not null)
                 {

@@ -20,6 +20,9 @@ public sealed class WindowOptions
     /// <summary>Stops the loop once the runtime's real time passes this many seconds.</summary>
     public double? QuitAfterSeconds { get; init; }
 
+    /// <summary>Called after every frame is drawn and its sound handed on (the engine trace for the sound tests).</summary>
+    public Action<GameRuntime>? AfterFrame { get; init; }
+
     /// <summary>When set, frames run back to back with a fixed step and their cost is measured and printed.</summary>
     public BenchmarkRun? Benchmark { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine.Storage;
 
 namespace Game.State;
@@ -9,17 +10,17 @@ namespace Game.State;
 /// </summary>
 public static class PrefKinds
 {
-    private static readonly HashSet<string> Floats = new(StringComparer.Ordinal)
+    private static readonly FrozenSet<string> Floats = new HashSet<string>(StringComparer.Ordinal)
     {
         PrefKeys.BgMusic, PrefKeys.MusicBeforeOff, PrefKeys.Sound, PrefKeys.UiScale,
-    };
+    }.ToFrozenSet(StringComparer.Ordinal);
 
-    private static readonly HashSet<string> Strings = new(StringComparer.Ordinal)
+    private static readonly FrozenSet<string> Strings = new HashSet<string>(StringComparer.Ordinal)
     {
         PrefKeys.KeyBindings, PrefKeys.LastRewardTime, PrefKeys.PlateNumber, PrefKeys.PlayerNames, PrefKeys.UserCountry,
-    };
+    }.ToFrozenSet(StringComparer.Ordinal);
 
-    private static readonly HashSet<string> Ints = new(StringComparer.Ordinal)
+    private static readonly FrozenSet<string> Ints = new HashSet<string>(StringComparer.Ordinal)
     {
         PrefKeys.CurrentLevel, PrefKeys.CurrentLevelTwo, PrefKeys.UnlockedLevels, PrefKeys.UnlockedLevelsTwo, PrefKeys.Level,
         PrefKeys.LevelTwo, PrefKeys.Changepos, PrefKeys.Onpanel, PrefKeys.Selectpos, PrefKeys.Coins, PrefKeys.PendingReward,
@@ -28,7 +29,7 @@ public static class PrefKinds
         PrefKeys.RewardClaimedOnce, PrefKeys.Rated, PrefKeys.SettingsFirstRun, PrefKeys.Controller, PrefKeys.SwapControl,
         PrefKeys.BrakeToReverse, PrefKeys.KeyLegend, PrefKeys.AdsRemoved, PrefKeys.AdsRemovedAll, PrefKeys.CookieConsent,
         PrefKeys.RenderScale,
-    };
+    }.ToFrozenSet(StringComparer.Ordinal);
 
     private static readonly string[] IntFamilies = ["UnlockedVehicle", "UnlockedTexture", "CurrentTexture", "UnlockedFlag", "UnlockedWheel", "ClaimReward_"];
 

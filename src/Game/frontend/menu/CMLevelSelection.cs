@@ -61,6 +61,8 @@ public sealed class CMLevelSelection : Component
     {
         Show(LoadingadBg, true);
         Show(levelSelectionPanel, false);
+        // The garage's music fades out over the wait for the level.
+        SoundLevels.FadeOutScene();
         Invoke(nameof(delaysome), 1f);
     }
 

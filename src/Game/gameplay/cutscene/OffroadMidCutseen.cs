@@ -81,7 +81,7 @@ public sealed class OffroadMidCutseen : Component
             case 4:
                 gm.ShowOffroadCutscene(CMGameManager.At(gm.offroad.offroadmc, 10), "of the helicopter");
                 gm.bottomtextpanel(13);
-                gm.sounds.Helicontainer?.Play();
+                CMCollisionManager.PlayAt(gm.sounds.Helicontainer, watchFrom?.Owner ?? Owner);
                 CMGameManager.At(props, 7)?.SetActive(true);
                 CMGameManager.At(props, 8)?.SetActive(true);
                 break;

@@ -73,7 +73,7 @@ public sealed partial class CMCollisionManager
         volume.SetActive(false);
         PassedStops.Add("finish");
         Spawned?.FreezeTruck(true);
-        manager.sounds.fireWorkSound?.Play();
+        PlayAt(manager.sounds.fireWorkSound, volume);
         var final = CMGameManager.OffRoadMode && !CMGameManager.FreeRideMode
             ? CMGameManager.At(manager.intro.finalcutsenOffroad, manager.Offroadlevels)
             : CMGameManager.At(manager.intro.finalcutsen, manager.levelNo);

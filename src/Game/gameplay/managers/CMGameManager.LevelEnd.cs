@@ -75,6 +75,7 @@ public sealed partial class CMGameManager
 
         panels.completedPanel?.SetActive(true);
         sounds.fireWorkSound?.Stop();
+        winsound?.Play();
         intro.finishpaneltxt?.SetActive(false);
 
         // The coins wait on the panel until the player collects them (once, or twice over after the ad).
@@ -160,6 +161,7 @@ public sealed partial class CMGameManager
         LevelReward.PayLeftover();
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 1f;
+        FadeOutLevelSound();
         Click();
         if (FirebaseBoolManager.RestartButton && AdPlacement.Guarded)
         {
@@ -177,6 +179,7 @@ public sealed partial class CMGameManager
         Click();
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 1f;
+        FadeOutLevelSound();
         if (FirebaseBoolManager.HomeButton && AdPlacement.Guarded)
         {
             Interstitial();
@@ -191,6 +194,7 @@ public sealed partial class CMGameManager
     {
         LevelReward.PayLeftover();
         AudioListener.Volume = 1f;
+        FadeOutLevelSound();
         AdvanceLevel();
         if (AdPlacement.Guarded)
         {
@@ -239,6 +243,7 @@ public sealed partial class CMGameManager
     public void RewardSkipLevel()
     {
         AudioListener.Volume = 1f;
+        FadeOutLevelSound();
         if (SimpleMode)
         {
             LevelProgress.Skip(offRoad: false);
@@ -304,6 +309,7 @@ public sealed partial class CMGameManager
         }
 
         AudioListener.Volume = 1f;
+        FadeOutLevelSound();
         Prefs.SetInt(PrefKeys.CurrentLevel, LevelProgress.FreeMode);
         Prefs.SetInt(PrefKeys.Onpanel, 0);
     }
