@@ -9,18 +9,13 @@ namespace Game.Content.Builders.Sound;
 /// </summary>
 public static class SoundBank
 {
-    private static int _started;
+    // The clips are art, the same for every run of the process, so the worker that makes them runs once per process.
+    private static readonly Lazy<Task> Worker = new(() => Task.Run(WarmUp));
 
-    /// <summary>The worker's task (completed once every clip is made).</summary>
-    public static Task Ready { get; private set; } = Task.CompletedTask;
+    /// <summary>The worker's task (completed once every clip is made; completed at once if it never started).</summary>
+    public static Task Ready => Worker.IsValueCreated ? Worker.Value : Task.CompletedTask;
 
-    public static void WarmUpInBackground()
-    {
-        if (Interlocked.Exchange(ref _started, 1) == 0)
-        {
-            Ready = Task.Run(WarmUp);
-        }
-    }
+    public static void WarmUpInBackground() => _ = Worker.Value;
 
     /// <summary>Makes every clip now, in the order the game first needs them.</summary>
     public static void WarmUp()
