@@ -6,8 +6,12 @@ namespace App;
 
 internal static class Program
 {
+    /// <summary>How long a frame may spend building the next scene: well inside a 60 Hz frame with its drawing.</summary>
+    private const double BuildSliceMilliseconds = 8;
+
     public static int Main(string[] args)
     {
+        CodeWarmUp.Start(typeof(Game.GameBoot).Assembly, typeof(GameRuntime).Assembly, typeof(DesktopWindow).Assembly, typeof(Sdk.SdkRuntime).Assembly);
         LaunchOptions options;
         Game.GameSettings settings;
         try
@@ -119,11 +123,13 @@ internal static class Program
                 return 2;
             }
 
-            runtime.Scenes.LoadNow(0);
+            // Scenes loaded behind a loading screen are made a slice per frame, so its bar keeps moving.
+            runtime.Scenes.BuildSlice = TimeSpan.FromMilliseconds(BuildSliceMilliseconds);
 
             var window = new DesktopWindow();
             var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.GameSettings.Current.StartLevel, options.StoryTour) : null;
-            window.Run(runtime, WindowOptionsFor(options, script));
+            // The start-up scene is made while the window opens.
+            window.Run(runtime, WindowOptionsFor(options, script, () => runtime.Scenes.LoadNow(0)));
             script?.PrintResult(Console.Out);
             runtime.Log.Write(LogLevel.Info, "Closed.");
             return 0;
@@ -144,7 +150,7 @@ internal static class Program
         }
     }
 
-    private static WindowOptions WindowOptionsFor(LaunchOptions options, BenchScript? script)
+    private static WindowOptions WindowOptionsFor(LaunchOptions options, BenchScript? script, Action whileOpening)
     {
         var shots = new List<ScreenshotRequest>();
         foreach (var (path, at) in options.Screenshots)
@@ -163,6 +169,7 @@ internal static class Program
                 BeforeFrame = script.BeforeFrame,
                 IsMeasured = script.IsMeasured,
                 IsMenu = script.IsMenu,
+                SceneStartOf = script.SceneStartOf,
             };
         }
 
@@ -175,6 +182,7 @@ internal static class Program
             Screenshots = shots,
             QuitAfterSeconds = options.QuitAfterSeconds,
             Benchmark = bench,
+            WhileOpening = whileOpening,
         };
     }
 

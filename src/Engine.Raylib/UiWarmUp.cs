@@ -1,34 +1,43 @@
+using System.Diagnostics;
+
 namespace Engine.Desktop;
 
 /// <summary>
-/// Makes a scene's UI ready to draw when the scene becomes active: every picture of every panel, shown or hidden,
+/// Makes a scene's UI ready to draw before its panels first show: every picture of every panel, shown or hidden,
 /// goes to the GPU and every single-line text is laid out at the screen's scale, so a panel's first frame costs no
-/// more than its later ones.
+/// more than its later ones. The work is spread over frames, a few milliseconds each: a scene that an asynchronous
+/// load has built is prepared while the old one is still on screen (the loading screen), so it shows ready.
 /// </summary>
 internal sealed class UiWarmUp
 {
     private readonly List<SceneObject> _stack = new();
+    private Scene? _target;
     private Scene? _prepared;
 
-    /// <summary>Prepares the active scene once, the first frame it is active.</summary>
-    public void Update(GameRuntime runtime, UiRenderer ui)
+    /// <summary>Prepares the active scene, or else the one waiting to be shown, for about <paramref name="budget"/>.</summary>
+    public void Update(GameRuntime runtime, UiRenderer ui, TimeSpan budget)
     {
-        var scene = runtime.Scenes.Active;
-        if (scene is null || ReferenceEquals(scene, _prepared))
+        var active = runtime.Scenes.Active;
+        var next = active is not null && !ReferenceEquals(active, _prepared) ? active : runtime.Scenes.Upcoming;
+        if (next is null || ReferenceEquals(next, _prepared))
         {
             return;
         }
 
-        _prepared = scene;
-        ui.BeginPrepare();
-        var scale = runtime.Ui.Scale;
-        _stack.Clear();
-        for (var i = 0; i < scene.Roots.Count; i++)
+        if (!ReferenceEquals(next, _target))
         {
-            _stack.Add(scene.Roots[i]);
+            _target = next;
+            ui.BeginPrepare();
+            _stack.Clear();
+            for (var i = 0; i < next.Roots.Count; i++)
+            {
+                _stack.Add(next.Roots[i]);
+            }
         }
 
-        while (_stack.Count > 0)
+        var until = Stopwatch.GetTimestamp() + (long)(budget.TotalSeconds * Stopwatch.Frequency);
+        var scale = runtime.Ui.Scale;
+        while (_stack.Count > 0 && Stopwatch.GetTimestamp() < until)
         {
             var obj = _stack[^1];
             _stack.RemoveAt(_stack.Count - 1);
@@ -51,6 +60,12 @@ internal sealed class UiWarmUp
             {
                 _stack.Add(children[i].Owner);
             }
+        }
+
+        if (_stack.Count == 0)
+        {
+            _prepared = _target;
+            _target = null;
         }
     }
 }

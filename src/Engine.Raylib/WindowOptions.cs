@@ -17,6 +17,12 @@ public sealed class WindowOptions
     /// <summary>Stops the loop once the runtime's real time passes this many seconds.</summary>
     public double? QuitAfterSeconds { get; init; }
 
+    /// <summary>
+    /// Work on the runtime (such as loading the first scene) done on another thread while the window opens; the
+    /// first frame waits for it. The window touches the runtime only after that.
+    /// </summary>
+    public Action? WhileOpening { get; init; }
+
     /// <summary>When set, frames run back to back with a fixed step and their cost is measured and printed.</summary>
     public BenchmarkRun? Benchmark { get; init; }
 }
@@ -38,4 +44,7 @@ public sealed class BenchmarkRun
 
     /// <summary>Frames for which this answers true form the menu phase, reported on its own.</summary>
     public Func<GameRuntime, bool>? IsMenu { get; init; }
+
+    /// <summary>Which scene's start each frame belongs to, if any; each start's longest frame is reported.</summary>
+    public Func<GameRuntime, SceneStart>? SceneStartOf { get; init; }
 }

@@ -100,6 +100,7 @@ public sealed class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        Scenes.AbandonBuilds();
         Prefs.Dispose();
         Physics.Dispose();
         if (Current == this)

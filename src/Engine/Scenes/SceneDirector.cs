@@ -26,6 +26,30 @@ public sealed class SceneDirector
 
     internal Scene? ConstructionTarget { get; set; }
 
+    /// <summary>
+    /// When set, an asynchronous load builds its scene a slice of about this long per frame (see
+    /// <see cref="SlicedBuild"/>) instead of all in the frame that asked for it; the old scene runs meanwhile.
+    /// Null (the default, and what tests on a fake clock use) builds at once.
+    /// </summary>
+    public TimeSpan? BuildSlice { get; set; }
+
+    /// <summary>The scene an asynchronous load has finished building and that waits to be shown, if any.</summary>
+    public Scene? Upcoming
+    {
+        get
+        {
+            foreach (var op in _asyncLoads)
+            {
+                if (op.Staged is { } staged)
+                {
+                    return staged;
+                }
+            }
+
+            return null;
+        }
+    }
+
     internal Scene DefaultSceneForNewObjects => ConstructionTarget ?? Active ?? Persistent;
 
     public void Register(int buildIndex, string name, Action<Scene> build) => _buildList[buildIndex] = (name, build);
@@ -137,7 +161,23 @@ public sealed class SceneDirector
             var op = _asyncLoads[i];
             if (op.Staged is null)
             {
-                op.Staged = Build(op.BuildIndex);
+                if (BuildSlice is { } slice)
+                {
+                    op.Building ??= StartSlicedBuild(op.BuildIndex);
+                    if (!op.Building.Build.Continue(slice))
+                    {
+                        continue;
+                    }
+
+                    op.Building.Build.Dispose();
+                    op.Staged = op.Building.Scene;
+                    op.Building = null;
+                }
+                else
+                {
+                    op.Staged = Build(op.BuildIndex);
+                }
+
                 op.Progress = 0.9f;
                 continue;
             }
@@ -159,17 +199,60 @@ public sealed class SceneDirector
         }
     }
 
+    /// <summary>Ends builds still under way (the runtime is closing).</summary>
+    internal void AbandonBuilds()
+    {
+        foreach (var op in _asyncLoads)
+        {
+            op.Building?.Build.Dispose();
+            op.Building = null;
+        }
+    }
+
     private Scene Build(int index)
     {
         var (name, build) = _buildList[index];
         var scene = new Scene(index, name);
+        RunBuilder(scene, build);
+        return scene;
+    }
+
+    /// <summary>
+    /// A build done in slices. Objects made while it runs join its scene; objects the main thread makes between
+    /// slices join the main thread's target as usual: each side keeps its own construction target.
+    /// </summary>
+    private SlicedScene StartSlicedBuild(int index)
+    {
+        var (name, build) = _buildList[index];
+        var scene = new Scene(index, name);
+        Scene? mainTarget = null;
+        Scene? buildTarget = null;
+        var sliced = new SlicedBuild(
+            () => RunBuilder(scene, build),
+            onPause: () =>
+            {
+                buildTarget = ConstructionTarget;
+                ConstructionTarget = mainTarget;
+            },
+            onResume: () =>
+            {
+                mainTarget = ConstructionTarget;
+                ConstructionTarget = buildTarget;
+            });
+        return new SlicedScene(scene, sliced);
+    }
+
+    private void RunBuilder(Scene scene, Action<Scene> build)
+    {
+        var index = scene.BuildIndex;
+        var name = scene.Name;
         var previous = ConstructionTarget;
         ConstructionTarget = scene;
         try
         {
             build(scene);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not SlicedBuild.BuildAbandoned)
         {
             Log.Error($"Building scene {index} '{name}' failed: {e}");
         }
@@ -177,8 +260,6 @@ public sealed class SceneDirector
         {
             ConstructionTarget = previous;
         }
-
-        return scene;
     }
 
     private void Activate(Scene scene)
