@@ -129,6 +129,12 @@ internal sealed class BenchScript
     public Engine.Desktop.SceneStart SceneStartOf(GameRuntime runtime)
     {
         var now = runtime.Clock.RealTime;
+        if (runtime.Scenes.IsHoldingForLoad)
+        {
+            // The benchmark's one synchronous load is the level's: its frames held for the build are the level's start.
+            return Engine.Desktop.SceneStart.Level;
+        }
+
         switch (runtime.Scenes.Active?.BuildIndex)
         {
             case SceneIndex.Startup:

@@ -63,7 +63,7 @@ public sealed class DesktopWindow
         var cache = new GpuCache();
         var scene = new SceneRenderer(cache);
         var ui = new UiRenderer(cache, glyphs.GetAwaiter().GetResult());
-        var warmUp = new UiWarmUp();
+        var warmUp = new SceneWarmUp(cache);
         var sound = new SoundPlayer();
         var input = new InputReader();
         var screenshots = new ScreenshotTaker(options.Screenshots);

@@ -59,7 +59,21 @@ public sealed class GameRuntime : IDisposable
     public void Step(double realSeconds)
     {
         Current = this;
-        Clock.Advance(realSeconds);
+        if (Scenes.IsHoldingForLoad)
+        {
+            // A scene is being built for a synchronous load: the game holds still, and the time this takes reaches
+            // it with the first frame of the new scene, as one long frame would.
+            _heldSeconds += double.IsFinite(realSeconds) && realSeconds > 0 ? realSeconds : 0;
+            if (Scenes.ContinueHeldLoad())
+            {
+                EndFrame();
+            }
+
+            return;
+        }
+
+        Clock.Advance(realSeconds + _heldSeconds);
+        _heldSeconds = 0;
         Lifecycle.RunStarts();
         RunFixedSteps();
         Lifecycle.RunStarts();
@@ -71,6 +85,14 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.RunLateUpdates();
         Lifecycle.FlushDestroys();
         Scenes.EndOfFrame();
+        EndFrame();
+    }
+
+    private double _heldSeconds;
+
+    /// <summary>The frame's last steps, after any scene switch: layout, sounds, saving, input.</summary>
+    private void EndFrame()
+    {
         Ui.Layout();
         Audio.EndFrame(Clock);
         Prefs.Tick();

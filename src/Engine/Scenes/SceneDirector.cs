@@ -163,7 +163,13 @@ public sealed class SceneDirector
             {
                 if (BuildSlice is { } slice)
                 {
-                    op.Building ??= StartSlicedBuild(op.BuildIndex);
+                    // The frame that asks for the load is drawn first (a loading screen's first picture): building begins the frame after.
+                    if (op.Building is null)
+                    {
+                        op.Building = StartSlicedBuild(op.BuildIndex);
+                        continue;
+                    }
+
                     if (!op.Building.Build.Continue(slice))
                     {
                         continue;
@@ -194,14 +200,49 @@ public sealed class SceneDirector
         if (_pendingSync is { } index)
         {
             _pendingSync = null;
+            if (BuildSlice is not null && Active is not null)
+            {
+                // Built a slice per frame while the game holds still: no game frame passes before the switch.
+                _held?.Build.Dispose();
+                _held = StartSlicedBuild(index);
+                ContinueHeldLoad();
+                return;
+            }
+
             Unload(Active);
             Activate(Build(index));
         }
     }
 
+    private SlicedScene? _held;
+
+    /// <summary>
+    /// True while a synchronous load is being built in slices (<see cref="BuildSlice"/>): the runtime then runs no
+    /// game frame, the old scene stays on screen as it was, and the new one replaces it once built, as if at the end
+    /// of the frame that asked for it.
+    /// </summary>
+    public bool IsHoldingForLoad => _held is not null;
+
+    /// <summary>Builds the next slice of the held load; once it is built, switches scenes and returns true.</summary>
+    internal bool ContinueHeldLoad()
+    {
+        if (_held is not { } held || BuildSlice is not { } slice || !held.Build.Continue(slice))
+        {
+            return _held is null;
+        }
+
+        held.Build.Dispose();
+        _held = null;
+        Unload(Active);
+        Activate(held.Scene);
+        return true;
+    }
+
     /// <summary>Ends builds still under way (the runtime is closing).</summary>
     internal void AbandonBuilds()
     {
+        _held?.Build.Dispose();
+        _held = null;
         foreach (var op in _asyncLoads)
         {
             op.Building?.Build.Dispose();

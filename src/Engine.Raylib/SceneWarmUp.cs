@@ -3,12 +3,13 @@ using System.Diagnostics;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Makes a scene's UI ready to draw before its panels first show: every picture of every panel, shown or hidden,
-/// goes to the GPU and every single-line text is laid out at the screen's scale, so a panel's first frame costs no
-/// more than its later ones. The work is spread over frames, a few milliseconds each: a scene that an asynchronous
-/// load has built is prepared while the old one is still on screen (the loading screen), so it shows ready.
+/// Makes a scene ready to draw before its parts first show: every picture of every panel, shown or hidden, and
+/// every mesh with its texture goes to the GPU, and every single-line text is laid out at the screen's scale, so a
+/// panel's or a street's first frame costs no more than its later ones. The work is spread over frames, a few
+/// milliseconds each: a scene that an asynchronous load has built is prepared while the old one is still on screen
+/// (the loading screen), so it shows ready.
 /// </summary>
-internal sealed class UiWarmUp
+internal sealed class SceneWarmUp(GpuCache cache)
 {
     private readonly List<SceneObject> _stack = new();
     private Scene? _target;
@@ -51,6 +52,14 @@ internal sealed class UiWarmUp
                         break;
                     case Label { Wrap: false } label:
                         ui.Prepare(label, scale);
+                        break;
+                    case MeshRenderer { Mesh: { } mesh } renderer:
+                        cache.TryGetMesh(mesh, out _);
+                        if (renderer.Material?.Texture is { } texture)
+                        {
+                            cache.GetTexture(texture);
+                        }
+
                         break;
                 }
             }
