@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Game;
 
@@ -211,6 +212,14 @@ internal sealed class BenchScript
 
             _driving = true;
             route.points = LevelPlans.BenchLap;
+            if (_level is not null && truck.GetComponent<VehicleController>() is { } vehicle)
+            {
+                // Free roam spawns at a random place, often facing a wall: the laps start on their own west leg.
+                var (position, heading) = LevelPlans.FreeRoamSpawns[0];
+                vehicle.Teleport(position + Vector3.UnitY * LevelTemplates.SpawnHeight,
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitY, LevelPlan.YawOf(heading) * MathF.PI / 180f));
+            }
+
             truck.AddComponent<Autopilot>().loop = true;
             if (_level is null)
             {
@@ -240,6 +249,13 @@ internal sealed class BenchScript
     private void Follow(GameRuntime runtime)
     {
         var gm = CMGameManager.instance;
+
+        // Free roam measures driving: a mission offer that rings is declined, as a player set on driving would.
+        if (_level is { Mode: LevelMode.Free } && gm is not null && gm.IsAlive() && gm.off_PanelScript is { freeModePanel.ActiveInHierarchy: true } offers)
+        {
+            offers.Decline_Mison();
+        }
+
         if (CMCollisionManager.Instance is { } cm && cm.IsAlive() && cm.PassedStops.Count != _stops.Count)
         {
             _stops = new List<string>(cm.PassedStops);
