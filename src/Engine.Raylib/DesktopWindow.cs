@@ -76,6 +76,7 @@ public sealed class DesktopWindow
         if (bench is not null)
         {
             Raylib.SetTargetFPS(0);
+            runtime.KeepsHeldTime = false;
         }
 
         var clock = Stopwatch.StartNew();

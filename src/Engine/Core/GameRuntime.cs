@@ -52,6 +52,13 @@ public sealed class GameRuntime : IDisposable
     public PhysicsHooks Physics { get; }
     public Graphics Graphics { get; }
 
+    /// <summary>
+    /// Whether the time a held synchronous load takes reaches the game with the new scene's first frame (true, as in
+    /// play: real time stays true). A benchmark of fixed steps turns it off, so its run is the same every time
+    /// however long the build took.
+    /// </summary>
+    public bool KeepsHeldTime { get; set; } = true;
+
     /// <summary>Maximum physics steps in one frame, so a slow frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
@@ -63,7 +70,7 @@ public sealed class GameRuntime : IDisposable
         {
             // A scene is being built for a synchronous load: the game holds still, and the time this takes reaches
             // it with the first frame of the new scene, as one long frame would.
-            _heldSeconds += double.IsFinite(realSeconds) && realSeconds > 0 ? realSeconds : 0;
+            _heldSeconds += KeepsHeldTime && double.IsFinite(realSeconds) && realSeconds > 0 ? realSeconds : 0;
             if (Scenes.ContinueHeldLoad())
             {
                 EndFrame();
