@@ -57,7 +57,13 @@ internal sealed unsafe class FontSet : IDisposable
     /// Rasterises both faces' glyphs into their atlases: work in memory only, so it may run on another thread while
     /// the window opens. A face that is not on disk comes back null.
     /// </summary>
-    public static Glyphs Rasterise() => new(TryRasterise("DejaVuSans.ttf"), TryRasterise("DejaVuSans-Bold.ttf"));
+    public static Glyphs Rasterise()
+    {
+        // The two faces side by side: each takes tens of milliseconds, and the first picture waits for both.
+        var bold = Task.Run(() => TryRasterise("DejaVuSans-Bold.ttf"));
+        var regular = TryRasterise("DejaVuSans.ttf");
+        return new Glyphs(regular, bold.GetAwaiter().GetResult());
+    }
 
     public void Dispose()
     {
@@ -141,10 +147,31 @@ internal sealed unsafe class FontSet : IDisposable
         /// <summary>The face as raylib's font, its atlas on the GPU with smooth levels; the picture in memory is freed.</summary>
         public Font Upload()
         {
-            var texture = Raylib.LoadTextureFromImage(_atlas);
+            // The levels are made here rather than by the driver, which on a software rasteriser is slow at it.
+            var (w, h) = (_atlas.Width, _atlas.Height);
+            var levels = MipChain.Build(new ReadOnlySpan<byte>(_atlas.Data, w * h * 2), w, h, channels: 2);
+            Texture2D texture;
+            try
+            {
+                fixed (byte* data = levels)
+                {
+                    texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image
+                    {
+                        Data = data,
+                        Width = w,
+                        Height = h,
+                        Mipmaps = MipChain.Levels(w, h),
+                        Format = PixelFormat.UncompressedGrayAlpha,
+                    });
+                }
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(levels);
+            }
+
             Raylib.UnloadImage(_atlas);
             _atlas = default;
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return new Font
             {

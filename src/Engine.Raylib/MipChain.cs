@@ -23,13 +23,13 @@ internal static class MipChain
         return levels;
     }
 
-    /// <summary>Bytes of RGBA for every level together.</summary>
-    public static int Bytes(int width, int height)
+    /// <summary>Bytes of every level together, at <paramref name="channels"/> bytes a pixel (4 for RGBA).</summary>
+    public static int Bytes(int width, int height, int channels = 4)
     {
         var total = 0;
         for (var i = Levels(width, height); i > 0; i--)
         {
-            total += width * height * 4;
+            total += width * height * channels;
             width = Math.Max(width / 2, 1);
             height = Math.Max(height / 2, 1);
         }
@@ -37,20 +37,23 @@ internal static class MipChain
         return total;
     }
 
-    /// <summary>A pooled buffer (give it back with <see cref="ArrayPool{T}.Shared"/>) holding the picture and its levels.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>
+    /// A pooled buffer (give it back with <see cref="ArrayPool{T}.Shared"/>) holding the picture and its levels;
+    /// <paramref name="channels"/> bytes a pixel (4 for RGBA, 2 for grey with coverage).
+    /// </summary>
+    public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height, int channels = 4)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(Bytes(width, height));
-        rgba[..(width * height * 4)].CopyTo(buffer);
+        var buffer = ArrayPool<byte>.Shared.Rent(Bytes(width, height, channels));
+        pixels[..(width * height * channels)].CopyTo(buffer);
         var from = 0;
-        var to = width * height * 4;
+        var to = width * height * channels;
         while (width > 1 || height > 1)
         {
             var w = Math.Max(width / 2, 1);
             var h = Math.Max(height / 2, 1);
-            Halve(buffer.AsSpan(from, width * height * 4), width, height, buffer.AsSpan(to, w * h * 4), w, h);
+            Halve(buffer.AsSpan(from, width * height * channels), width, height, buffer.AsSpan(to, w * h * channels), w, h, channels);
             from = to;
-            to += w * h * 4;
+            to += w * h * channels;
             (width, height) = (w, h);
         }
 
@@ -58,7 +61,7 @@ internal static class MipChain
     }
 
     /// <summary>Each pixel of the smaller level is the mean of the two by two it covers (one by two at an edge of size 1).</summary>
-    private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
+    private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh, int channels)
     {
         for (var y = 0; y < dh; y++)
         {
@@ -68,12 +71,12 @@ internal static class MipChain
             {
                 var x0 = Math.Min(x * 2, sw - 1);
                 var x1 = Math.Min(x * 2 + 1, sw - 1);
-                var a = (y0 * sw + x0) * 4;
-                var b = (y0 * sw + x1) * 4;
-                var c = (y1 * sw + x0) * 4;
-                var d = (y1 * sw + x1) * 4;
-                var o = (y * dw + x) * 4;
-                for (var k = 0; k < 4; k++)
+                var a = (y0 * sw + x0) * channels;
+                var b = (y0 * sw + x1) * channels;
+                var c = (y1 * sw + x0) * channels;
+                var d = (y1 * sw + x1) * channels;
+                var o = (y * dw + x) * channels;
+                for (var k = 0; k < channels; k++)
                 {
                     dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
                 }
