@@ -149,27 +149,7 @@ internal sealed unsafe class FontSet : IDisposable
         {
             // The levels are made here rather than by the driver, which on a software rasteriser is slow at it.
             var (w, h) = (_atlas.Width, _atlas.Height);
-            var levels = MipChain.Build(new ReadOnlySpan<byte>(_atlas.Data, w * h * 2), w, h, channels: 2);
-            Texture2D texture;
-            try
-            {
-                fixed (byte* data = levels)
-                {
-                    texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image
-                    {
-                        Data = data,
-                        Width = w,
-                        Height = h,
-                        Mipmaps = MipChain.Levels(w, h),
-                        Format = PixelFormat.UncompressedGrayAlpha,
-                    });
-                }
-            }
-            finally
-            {
-                System.Buffers.ArrayPool<byte>.Shared.Return(levels);
-            }
-
+            var texture = MipChain.Load(new ReadOnlySpan<byte>(_atlas.Data, w * h * 2), w, h, PixelFormat.UncompressedGrayAlpha);
             Raylib.UnloadImage(_atlas);
             _atlas = default;
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

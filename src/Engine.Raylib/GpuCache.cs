@@ -239,27 +239,8 @@ internal sealed unsafe class GpuCache : IDisposable
     private static void LoadWithMipmaps(ImageData image, TextureEntry entry)
     {
         entry.Release();
-        var levels = MipChain.Build(image.Pixels, image.Width, image.Height);
-        try
-        {
-            fixed (byte* data = levels)
-            {
-                var cpu = new Raylib_cs.Image
-                {
-                    Data = data,
-                    Width = image.Width,
-                    Height = image.Height,
-                    Mipmaps = MipChain.Levels(image.Width, image.Height),
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                entry.Texture = Raylib.LoadTextureFromImage(cpu);
-                entry.Loaded = entry.Texture.Id != 0;
-            }
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<byte>.Shared.Return(levels);
-        }
+        entry.Texture = MipChain.Load(image.Pixels, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8);
+        entry.Loaded = entry.Texture.Id != 0;
     }
 
     private sealed class MeshEntry

@@ -1,4 +1,5 @@
 using System.Buffers;
+using Raylib_cs;
 
 namespace Engine.Desktop;
 
@@ -7,8 +8,32 @@ namespace Engine.Desktop;
 /// one after the other in one buffer, so a texture goes to the GPU with all its levels in one upload. Asking a
 /// software rasteriser to make the levels itself waits for the frames it is still drawing: milliseconds a picture.
 /// </summary>
-internal static class MipChain
+internal static unsafe class MipChain
 {
+    /// <summary>A texture of the picture with all its levels (RGBA, or grey with coverage), sent in one upload; check its id.</summary>
+    public static Texture2D Load(ReadOnlySpan<byte> pixels, int width, int height, PixelFormat format)
+    {
+        var levels = Build(pixels, width, height, format == PixelFormat.UncompressedGrayAlpha ? 2 : 4);
+        try
+        {
+            fixed (byte* data = levels)
+            {
+                return Raylib.LoadTextureFromImage(new Raylib_cs.Image
+                {
+                    Data = data,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = Levels(width, height),
+                    Format = format,
+                });
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(levels);
+        }
+    }
+
     /// <summary>Levels down to 1 x 1, the picture itself included.</summary>
     public static int Levels(int width, int height)
     {
