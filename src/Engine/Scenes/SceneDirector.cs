@@ -27,9 +27,10 @@ public sealed class SceneDirector
     internal Scene? ConstructionTarget { get; set; }
 
     /// <summary>
-    /// When set, an asynchronous load builds its scene a slice of about this long per frame (see
-    /// <see cref="SlicedBuild"/>) instead of all in the frame that asked for it; the old scene runs meanwhile.
-    /// Null (the default, and what tests on a fake clock use) builds at once.
+    /// When set, a load builds its scene a slice of about this long per frame (see <see cref="SlicedBuild"/>)
+    /// instead of all in the frame that asked for it: behind an asynchronous load the old scene runs meanwhile, behind
+    /// a synchronous one the game holds still (<see cref="IsHoldingForLoad"/>). Null (the default, and what tests on a
+    /// fake clock use) builds at once. <see cref="LoadNow"/> always does.
     /// </summary>
     public TimeSpan? BuildSlice { get; set; }
 
@@ -102,8 +103,18 @@ public sealed class SceneDirector
     public void LoadNow(int buildIndex)
     {
         _pendingSync = buildIndex;
-        EndOfFrame();
+        _loadingNow = true;
+        try
+        {
+            EndOfFrame();
+        }
+        finally
+        {
+            _loadingNow = false;
+        }
     }
+
+    private bool _loadingNow;
 
     public SceneObject? FindWithTag(string tag) => Search(o => o.Tag == tag);
 
@@ -200,7 +211,7 @@ public sealed class SceneDirector
         if (_pendingSync is { } index)
         {
             _pendingSync = null;
-            if (BuildSlice is not null && Active is not null)
+            if (BuildSlice is not null && Active is not null && !_loadingNow)
             {
                 // Built a slice per frame while the game holds still: no game frame passes before the switch.
                 _held?.Build.Dispose();
