@@ -216,8 +216,7 @@ internal sealed class BenchScript
             {
                 // Free roam spawns at a random place, often facing a wall: the laps start on their own west leg.
                 var (position, heading) = LevelPlans.FreeRoamSpawns[0];
-                vehicle.Teleport(position + Vector3.UnitY * LevelTemplates.SpawnHeight,
-                    Quaternion.CreateFromAxisAngle(Vector3.UnitY, LevelPlan.YawOf(heading) * MathF.PI / 180f));
+                vehicle.Teleport(position + Vector3.UnitY * LevelTemplates.SpawnHeight, Heading.Facing(heading));
             }
 
             truck.AddComponent<Autopilot>().loop = true;

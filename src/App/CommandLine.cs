@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace App;
 
@@ -15,6 +16,11 @@ internal sealed class LaunchOptions
     public bool Bench { get; set; }
     public bool StoryTour { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+
+    /// <summary>Where to write the game's icon as a PNG (for packaging) instead of playing.</summary>
+    public string? WriteIcon { get; set; }
+    public string? EngineTrace { get; set; }
 }
 
 internal sealed class CommandLineException(string message) : Exception(message);
@@ -40,7 +46,11 @@ internal static class CommandLine
           --bench                    run the scripted benchmark without frame pacing and print frame times
           --story-tour               the benchmark's run through the five off-road stories, 6 s each, to their
                                      story moments (the loading, the bridge, the tower, the helicopter)
+          --engine-trace FILE        write the player truck's engine speed and pedal to FILE ten times a second,
+                                     stamped with the wall clock (the sound tests compare it with a recording)
           --help                     show this text
+          --version                  print the game's name and version
+          --write-icon FILE          write the game's icon as a PNG (for packaging) and exit
           Every flag that takes a value also takes it as --flag=value.
         """;
 
@@ -128,6 +138,19 @@ internal static class CommandLine
                     NoValue();
                     options.Help = true;
                     break;
+                case "--version":
+                    NoValue();
+                    options.Version = true;
+                    break;
+                case "--write-icon":
+                    var icon = Value();
+                    if (icon.Length == 0)
+                    {
+                        throw new CommandLineException("--write-icon needs a file name");
+                    }
+
+                    options.WriteIcon = icon;
+                    break;
                 case "--data-dir":
                     var dir = Value();
                     if (dir.Length == 0)
@@ -169,6 +192,15 @@ internal static class CommandLine
                 case "--quit-after":
                     options.QuitAfterSeconds = ParseSeconds("--quit-after", Value(), allowZero: false);
                     break;
+                case "--engine-trace":
+                    var trace = Value();
+                    if (trace.Length == 0)
+                    {
+                        throw new CommandLineException("--engine-trace needs a file name");
+                    }
+
+                    options.EngineTrace = trace;
+                    break;
                 case "--bench":
                     NoValue();
                     options.Bench = true;
@@ -179,7 +211,7 @@ internal static class CommandLine
                     options.StoryTour = true;
                     break;
                 default:
-                    throw new CommandLineException($"unknown option '{args[i]}'");
+                    throw new CommandLineException($"unknown option '{LogText.Shown(args[i])}'");
             }
         }
 
@@ -202,7 +234,7 @@ internal static class CommandLine
             return (w, h);
         }
 
-        throw new CommandLineException($"--size expects WIDTHxHEIGHT such as 1280x720 (from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}), not '{text}'");
+        throw new CommandLineException($"--size expects WIDTHxHEIGHT such as 1280x720 (from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}), not '{LogText.Shown(text)}'");
     }
 
     private static double ParseSeconds(string flag, string text, bool allowZero)
@@ -213,6 +245,6 @@ internal static class CommandLine
             return s;
         }
 
-        throw new CommandLineException($"{flag} expects a number of seconds{(allowZero ? "" : " above 0")}, not '{text}'");
+        throw new CommandLineException($"{flag} expects a number of seconds{(allowZero ? "" : " above 0")}, not '{LogText.Shown(text)}'");
     }
 }

@@ -7,7 +7,7 @@ internal sealed class LogFile : IDisposable
 {
     private readonly LogFileWriter _file;
 
-    public LogFile(string path) => _file = new LogFileWriter(path, static problem => Console.Error.WriteLine($"truck-missions: {problem}"));
+    public LogFile(string path) => _file = new LogFileWriter(path, static problem => ConsoleLine.Error($"truck-missions: {problem}"));
 
     public string Path => _file.Path;
 
@@ -17,14 +17,8 @@ internal sealed class LogFile : IDisposable
         _file.WriteLine(line);
         if (entry.Level != LogLevel.Info)
         {
-            try
-            {
-                Console.Error.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A closed terminal must not stop the game either.
-            }
+            // A closed terminal must not stop the game either.
+            ConsoleLine.Error(line);
         }
     }
 

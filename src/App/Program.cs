@@ -20,24 +20,29 @@ internal static class Program
             // The game takes its own flags (probe, remote configuration, links...); the rest are the window's.
             settings = Game.GameSettings.Parse(args, out var rest);
             options = CommandLine.Parse(rest);
-            if (!options.Help)
+            if (!options.Help && !options.Version && options.WriteIcon is null)
             {
                 CommandLine.CheckScreenshotPaths(options);
             }
         }
         catch (Exception e) when (e is CommandLineException or Game.SettingsFlagException)
         {
-            Console.Error.WriteLine($"truck-missions: {e.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            Console.Error.WriteLine(Game.GameSettings.Help);
+            ConsoleLine.Error($"truck-missions: {e.Message}");
+            ConsoleLine.Error(CommandLine.Usage);
+            ConsoleLine.Error(Game.GameSettings.Help);
             return 2;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
-            Console.WriteLine(Game.GameSettings.Help);
+            ConsoleLine.Out(CommandLine.Usage);
+            ConsoleLine.Out(Game.GameSettings.Help);
             return 0;
+        }
+
+        if (options.Version || options.WriteIcon is not null)
+        {
+            return PackagingCommands.Run(options);
         }
 
         // The benchmark measures the game, not the network: its probe stays on this machine unless told otherwise.
@@ -76,8 +81,20 @@ internal static class Program
                 : benchDir is null && Environment.GetEnvironmentVariable(Game.GameIdentity.DataDirVariable) is { Length: > 0 } env ? $"{Game.GameIdentity.DataDirVariable}={env}: "
                 : "";
             var why = e is InvalidOperationException ? e.Message : $"cannot use the data folder ({e.Message})";
-            Console.Error.WriteLine($"truck-missions: {chosenBy}{why}");
+            ConsoleLine.Error($"truck-missions: {chosenBy}{why}");
             return 2;
+        }
+
+        // One game per save folder, for the whole run; a second one leaves the store and the log to the first. A folder
+        // that cannot be locked at all (read-only, no locks on its file system) is only warned about.
+        using var folderLock = FolderLock.TryTake(dataDir, out var lockProblem, out var heldElsewhere);
+        if (folderLock is null)
+        {
+            ConsoleLine.Error($"truck-missions: {lockProblem}{(heldElsewhere ? "" : "; going on without the lock")}");
+            if (heldElsewhere)
+            {
+                return 1;
+            }
         }
 
         try
@@ -111,7 +128,7 @@ internal static class Program
 
         try
         {
-            var store = new PreferenceStore(dataDir, warn: Warn);
+            var store = new PreferenceStore(dataDir, warn: Warn, kindOf: Game.PrefKinds.KindOf);
             runtime = new GameRuntime(new RuntimeOptions { Prefs = store });
             runtime.Log.AddSink(log.Write);
             runtime.Log.Write(LogLevel.Info, $"Starting; data in {dataDir}");
@@ -120,24 +137,39 @@ internal static class Program
             // A level to start in must be open in this player's store (the benchmark decides for itself).
             if (!options.Bench && settings.StartLevel is { } level && Game.LevelStart.Refusal(level) is { } refusal)
             {
-                Console.Error.WriteLine($"truck-missions: {refusal}");
+                ConsoleLine.Error($"truck-missions: {refusal}");
                 return 2;
+            }
+
+            // The window library crashes without a display: say so in one line instead.
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                ConsoleLine.Error($"truck-missions: {noDisplay}");
+                runtime.Log.Write(LogLevel.Info, $"Not started: {noDisplay}");
+                return 1;
             }
 
             // Scenes loaded behind a loading screen are made a slice per frame, so its bar keeps moving.
             runtime.Scenes.BuildSlice = TimeSpan.FromMilliseconds(BuildSliceMilliseconds);
 
+            using var trace = options.EngineTrace is { } tracePath ? new EngineTrace(tracePath) : null;
             var window = new DesktopWindow();
             var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.GameSettings.Current.StartLevel, options.StoryTour) : null;
             // The start-up scene is made while the window opens.
-            window.Run(runtime, WindowOptionsFor(options, script, () => runtime.Scenes.LoadNow(0)));
-            script?.PrintResult(Console.Out);
+            window.Run(runtime, WindowOptionsFor(options, script, trace, () => runtime.Scenes.LoadNow(0)));
+            if (script is not null)
+            {
+                var result = new StringWriter();
+                script.PrintResult(result);
+                ConsoleLine.Out(result.ToString().TrimEnd('\n'));
+            }
+
             runtime.Log.Write(LogLevel.Info, "Closed.");
             return 0;
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"truck-missions: stopped by an unexpected error (details in {log.Path}): {e}");
+            ConsoleLine.Error($"truck-missions: stopped by an unexpected error (details in {log.Path}): {e}");
             if (runtime is not null)
             {
                 runtime.Log.Write(LogLevel.Error, $"Unexpected error: {e}");
@@ -151,7 +183,7 @@ internal static class Program
         }
     }
 
-    private static WindowOptions WindowOptionsFor(LaunchOptions options, BenchScript? script, Action whileOpening)
+    private static WindowOptions WindowOptionsFor(LaunchOptions options, BenchScript? script, EngineTrace? trace, Action whileOpening)
     {
         var shots = new List<ScreenshotRequest>();
         foreach (var (path, at) in options.Screenshots)
@@ -178,11 +210,14 @@ internal static class Program
         {
             Width = options.Width,
             Height = options.Height,
+            Title = GameVersion.Name,
+            Icon = Game.GameIcon.Draw(Game.GameIcon.WindowSize),
             Fullscreen = options.Fullscreen,
             Antialiasing = options.Msaa,
             Screenshots = shots,
             QuitAfterSeconds = options.QuitAfterSeconds,
             Benchmark = bench,
+            AfterFrame = trace is null ? null : trace.AfterFrame,
             WhileOpening = whileOpening,
         };
     }

@@ -36,7 +36,7 @@ public sealed class DesktopWindow
         if (screenWidth > 0 && screenHeight > 0 && (width > screenWidth || height > screenHeight))
         {
             Raylib.SetWindowSize(Math.Min(width, screenWidth), Math.Min(height, screenHeight));
-            Console.Error.WriteLine($"window {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); using {Math.Min(width, screenWidth)}x{Math.Min(height, screenHeight)}");
+            ConsoleLine.Error($"window {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); using {Math.Min(width, screenWidth)}x{Math.Min(height, screenHeight)}");
         }
     }
 
@@ -53,6 +53,11 @@ public sealed class DesktopWindow
         Raylib.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Clamp(options.Width, 320, MaxSide), Math.Clamp(options.Height, 200, MaxSide), options.Title);
         FitToScreen();
+        if (options.Icon is not null)
+        {
+            WindowIcon.Apply(options.Icon);
+        }
+
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
@@ -165,6 +170,7 @@ public sealed class DesktopWindow
                 FirstPictureMilliseconds ??= ProcessClock.SinceStartMilliseconds;
                 sound.Update(runtime.Audio);
                 screenshots.AfterFrame(runtime.Clock.RealTime);
+                options.AfterFrame?.Invoke(runtime);
 
                 if (stats is not null)
                 {
@@ -187,8 +193,10 @@ public sealed class DesktopWindow
 
         if (stats is not null && bench is not null)
         {
-            stats.Print(Console.Out, bench.WarmUpFrames);
-            Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bench first picture: {FirstPictureMilliseconds ?? 0:F0} ms after the start"));
+            var report = new StringWriter();
+            stats.Print(report, bench.WarmUpFrames);
+            report.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bench first picture: {FirstPictureMilliseconds ?? 0:F0} ms after the start"));
+            ConsoleLine.Out(report.ToString().TrimEnd('\n'));
         }
     }
 }

@@ -12,6 +12,8 @@ internal sealed unsafe class FontSet : IDisposable
 
     private static readonly string[] FontDirectories =
     {
+        // The player's build brings its own copy.
+        Path.Combine(AppContext.BaseDirectory, "fonts"),
         "/usr/share/fonts/truetype/dejavu",
         "/usr/share/fonts/dejavu",
         "/usr/share/fonts/TTF",
@@ -33,7 +35,7 @@ internal sealed unsafe class FontSet : IDisposable
         _ownsBold = glyphs.Bold is not null;
         if (!_ownsRegular)
         {
-            Console.Error.WriteLine("note: DejaVuSans.ttf was not found; text uses raylib's built-in font.");
+            ConsoleLine.Error("note: DejaVuSans.ttf was not found; text uses raylib's built-in font.");
         }
 
         var regular = _ownsRegular ? glyphs.Regular!.Upload() : Raylib.GetFontDefault();

@@ -67,7 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            Console.Error.WriteLine("The lighting shader did not compile; drawing the world unlit.");
+            ConsoleLine.Error("The lighting shader did not compile; drawing the world unlit.");
         }
     }
 

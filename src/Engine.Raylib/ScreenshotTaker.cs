@@ -29,38 +29,20 @@ internal sealed class ScreenshotTaker
         }
     }
 
-    /// <summary>
-    /// Encodes the screen as PNG in memory and writes the file itself, so a failure names its reason; a shot that
-    /// cannot be saved is reported and the game goes on.
-    /// </summary>
-    private static unsafe void Save(string path)
+    /// <summary>Saves the screen as a PNG; a shot that cannot be saved is reported with its reason and the game goes on.</summary>
+    private static void Save(string path)
     {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-            if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
-            {
-                Directory.CreateDirectory(dir);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"could not save screenshot {path}: {e.Message}");
-            return;
-        }
-
+        string? saved = null;
         var image = Raylib.LoadImageFromScreen();
-        byte[]? png = null;
         try
         {
-            var size = 0;
-            using var fileType = new Utf8Buffer(".png");
-            var data = Raylib.ExportImageToMemory(image, fileType.AsPointer(), &size);
-            if (data is not null)
+            if (PngFile.Write(image, path, out var full) is { } failure)
             {
-                png = new ReadOnlySpan<byte>(data, size).ToArray();
-                Raylib.MemFree(data);
+                ConsoleLine.Error($"could not save screenshot {failure}");
+            }
+            else
+            {
+                saved = full;
             }
         }
         finally
@@ -68,21 +50,10 @@ internal sealed class ScreenshotTaker
             Raylib.UnloadImage(image);
         }
 
-        if (png is null)
+        // Said after the write, outside it: a terminal that cannot take the line does not unsave the picture.
+        if (saved is not null)
         {
-            Console.Error.WriteLine($"could not save screenshot {full}: the picture could not be encoded");
-            return;
-        }
-
-        try
-        {
-            File.WriteAllBytes(full, png);
-            Console.WriteLine($"screenshot saved: {full}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            var why = Directory.Exists(full) ? "it is a directory" : e.Message;
-            Console.Error.WriteLine($"could not save screenshot {full}: {why}");
+            ConsoleLine.Out($"screenshot saved: {saved}");
         }
     }
 }

@@ -1,17 +1,27 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// Voices the engine's audio sources: one sound per clip, one alias of it per source, restarted whenever the
-/// source's play count moves on. Without a sound device everything here is skipped.
+/// Voices the engine's audio: one stereo stream whose samples the engine's <see cref="Mixdown"/> renders on the
+/// audio thread, so loops never wait for a frame and every level is applied before a sample is made. Without a
+/// sound device everything here is skipped.
 /// </summary>
 internal sealed unsafe class SoundPlayer : IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioSource> _gone = new();
-    private int _frame;
+    /// <summary>raylib's centre pan passes ×0.6875 on each side; the stream is turned up to match, so the mix is heard as made.</summary>
+    private const float CentrePanLoss = 0.6875f;
+
+    /// <summary>The quit fade: long enough not to cut dead, short enough not to hold up closing.</summary>
+    private const int QuitFadeMilliseconds = 120;
+
+    // The device's thread has no way to pass a pointer of ours, so the one running mix is kept here.
+    private static Mixdown? _playing;
+
+    private readonly Mixdown _mix = new();
+    private AudioStream _stream;
 
     public SoundPlayer()
     {
@@ -22,6 +32,18 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
+        if (!IsReady)
+        {
+            return;
+        }
+
+        // About 23 ms a chunk: the mix follows the frame closely and the device never runs dry.
+        Raylib.SetAudioStreamBufferSizeDefault(1024);
+        _stream = Raylib.LoadAudioStream(Mixdown.SampleRate, 32, 2);
+        _playing = _mix;
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.SetAudioStreamVolume(_stream, 1f / CentrePanLoss);
+        Raylib.PlayAudioStream(_stream);
     }
 
     public bool IsReady { get; }
@@ -54,98 +76,13 @@ internal sealed unsafe class SoundPlayer : IDisposable
         }
     }
 
+    /// <summary>Once a frame: the sources' starts, stops and levels go to the mix.</summary>
     public void Update(AudioMixer mixer)
     {
-        if (!IsReady)
+        if (IsReady)
         {
-            return;
+            _mix.Sync(mixer);
         }
-
-        _frame++;
-        var master = mixer.ListenerVolume;
-        var sources = mixer.Sources;
-        for (var i = 0; i < sources.Count; i++)
-        {
-            var source = sources[i];
-            if (source.IsDestroyed || source.Clip is not { } clip)
-            {
-                continue;
-            }
-
-            if (!_voices.TryGetValue(source, out var voice))
-            {
-                voice = new Voice { PlayVersion = -1, Volume = -1, Pitch = -1 };
-                _voices.Add(source, voice);
-            }
-
-            voice.Seen = _frame;
-            if (!ReferenceEquals(voice.Clip, clip))
-            {
-                voice.Release();
-                voice.Alias = Raylib.LoadSoundAlias(GetSound(clip));
-                voice.Clip = clip;
-                voice.Loaded = true;
-                voice.PlayVersion = -1;
-                voice.Volume = -1;
-                voice.Pitch = -1;
-            }
-
-            var volume = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * master;
-            if (volume != voice.Volume)
-            {
-                Raylib.SetSoundVolume(voice.Alias, volume);
-                voice.Volume = volume;
-            }
-
-            var pitch = Math.Clamp(source.Pitch, 0.05f, 4f);
-            if (pitch != voice.Pitch)
-            {
-                Raylib.SetSoundPitch(voice.Alias, pitch);
-                voice.Pitch = pitch;
-            }
-
-            if (!source.IsPlaying)
-            {
-                if (voice.Playing)
-                {
-                    Raylib.StopSound(voice.Alias);
-                    voice.Playing = false;
-                }
-
-                voice.PlayVersion = source.PlayVersion;
-                continue;
-            }
-
-            if (source.PlayVersion != voice.PlayVersion)
-            {
-                Raylib.StopSound(voice.Alias);
-                Raylib.PlaySound(voice.Alias);
-                voice.PlayVersion = source.PlayVersion;
-                voice.Playing = true;
-            }
-            else if (source.Loop && !Raylib.IsSoundPlaying(voice.Alias))
-            {
-                Raylib.PlaySound(voice.Alias);
-                voice.Playing = true;
-            }
-        }
-
-        // Sources the mixer dropped (destroyed) fall silent and give their alias back.
-        foreach (var (source, voice) in _voices)
-        {
-            if (voice.Seen != _frame)
-            {
-                _gone.Add(source);
-            }
-        }
-
-        foreach (var source in _gone)
-        {
-            _voices[source].Release();
-            _voices.Remove(source);
-        }
-
-        _gone.Clear();
     }
 
     public void Dispose()
@@ -155,71 +92,33 @@ internal sealed unsafe class SoundPlayer : IDisposable
             return;
         }
 
-        foreach (var voice in _voices.Values)
-        {
-            voice.Release();
-        }
-
-        foreach (var sound in _clips.Values)
-        {
-            Raylib.UnloadSound(sound);
-        }
-
-        _voices.Clear();
-        _clips.Clear();
+        _mix.SetMaster(0f);
+        Thread.Sleep(QuitFadeMilliseconds);
+        Raylib.StopAudioStream(_stream);
+        _playing = null;
+        Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
 
-    private Sound GetSound(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (_clips.TryGetValue(clip, out var sound))
+        var samples = new Span<float>(buffer, (int)frames * 2);
+        try
         {
-            return sound;
-        }
-
-        var samples = clip.Samples;
-        var data = (short*)Raylib.MemAlloc((uint)(Math.Max(samples.Length, 1) * sizeof(short)));
-        for (var i = 0; i < samples.Length; i++)
-        {
-            data[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        }
-
-        var wave = new Wave
-        {
-            SampleCount = (uint)samples.Length,
-            SampleRate = (uint)Math.Max(clip.SampleRate, 1),
-            SampleSize = 16,
-            Channels = 1,
-            Data = data,
-        };
-        sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.MemFree(data);
-        _clips.Add(clip, sound);
-        return sound;
-    }
-
-    private sealed class Voice
-    {
-        public AudioClip? Clip;
-        public Sound Alias;
-        public bool Loaded;
-        public bool Playing;
-        public int PlayVersion;
-        public float Volume;
-        public float Pitch;
-        public int Seen;
-
-        public void Release()
-        {
-            if (Loaded)
+            if (_playing is { } mix)
             {
-                Raylib.StopSound(Alias);
-                Raylib.UnloadSoundAlias(Alias);
+                mix.Render(samples);
             }
-
-            Loaded = false;
-            Playing = false;
-            Clip = null;
+            else
+            {
+                samples.Clear();
+            }
+        }
+        catch (Exception)
+        {
+            // Nothing may leave the device's thread; a failed chunk is heard as silence.
+            samples.Clear();
         }
     }
 }

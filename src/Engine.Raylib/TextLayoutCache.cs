@@ -108,8 +108,8 @@ internal sealed class TextLayoutCache
         var scale = size / Math.Max(font.BaseSize, 1);
         var pad = font.GlyphPadding;
         var lineStart = 0;
-        var x = 0f;
         var lastSpace = -1;
+        var breaker = new LineBreaker(wrapWidth);
         var span = text.AsSpan();
         while (!span.IsEmpty)
         {
@@ -124,8 +124,8 @@ internal sealed class TextLayoutCache
             {
                 EndLine(layout, lineStart, layout.GlyphCount);
                 lineStart = layout.GlyphCount;
-                x = 0;
                 lastSpace = -1;
+                breaker.NewLine();
                 continue;
             }
 
@@ -134,19 +134,17 @@ internal sealed class TextLayoutCache
                 continue;
             }
 
-            var isSpace = cp == ' ' || cp == '\t' || cp == 0xA0;
+            var isSpace = LineBreaker.IsSpace(cp);
             var index = Raylib.GetGlyphIndex(font, isSpace ? ' ' : cp);
             var glyph = font.Glyphs[index];
             var rec = font.Recs[index];
             var advance = (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale * (cp == '\t' ? 4 : 1);
 
-            if (wrapWidth > 0 && !isSpace && x + advance > wrapWidth && layout.GlyphCount > lineStart)
+            switch (breaker.Break(isSpace, advance, out var shift))
             {
-                if (lastSpace >= lineStart)
-                {
+                case LineBreak.AtLastSpace:
                     // Move the word after the last space to a new line.
                     EndLine(layout, lineStart, lastSpace);
-                    var shift = lastSpace + 1 < layout.GlyphCount ? _x[lastSpace + 1 - lineStart] : x;
                     var moved = layout.GlyphCount - (lastSpace + 1);
                     for (var i = 0; i < moved; i++)
                     {
@@ -162,19 +160,17 @@ internal sealed class TextLayoutCache
                     }
 
                     lineStart = lastSpace + 1;
-                    x -= shift;
-                }
-                else
-                {
+                    lastSpace = -1;
+                    break;
+                case LineBreak.InWord:
                     // One word wider than the box: break it where it overflows.
                     EndLine(layout, lineStart, layout.GlyphCount);
                     lineStart = layout.GlyphCount;
-                    x = 0;
-                }
-
-                lastSpace = -1;
+                    lastSpace = -1;
+                    break;
             }
 
+            var x = breaker.X;
             var n = layout.GlyphCount;
             EnsureCapacity(layout, n + 1, n - lineStart + 1);
             var local = n - lineStart;
@@ -194,7 +190,7 @@ internal sealed class TextLayoutCache
                 lastSpace = n;
             }
 
-            x += advance;
+            breaker.Add(isSpace, advance);
         }
 
         EndLine(layout, lineStart, layout.GlyphCount);

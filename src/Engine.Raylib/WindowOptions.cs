@@ -4,6 +4,9 @@ namespace Engine.Desktop;
 public sealed class WindowOptions
 {
     public string Title { get; init; } = "Truck Missions";
+
+    /// <summary>The window's icon (none when null).</summary>
+    public ImageData? Icon { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
@@ -22,6 +25,9 @@ public sealed class WindowOptions
     /// first frame waits for it. The window touches the runtime only after that.
     /// </summary>
     public Action? WhileOpening { get; init; }
+
+    /// <summary>Called after every frame is drawn and its sound handed on (the engine trace for the sound tests).</summary>
+    public Action<GameRuntime>? AfterFrame { get; init; }
 
     /// <summary>When set, frames run back to back with a fixed step and their cost is measured and printed.</summary>
     public BenchmarkRun? Benchmark { get; init; }

@@ -18,6 +18,19 @@ public sealed class RemoteConfigTests : IDisposable
     private static SdkHarness Harness(string? source, RemoteConfigOptions? options = null) =>
         new(new SdkOptions { RemoteConfig = (options ?? new RemoteConfigOptions()) with { Source = source } });
 
+    [Theory]
+    [InlineData("True", true)]
+    [InlineData(" yes ", true)]
+    [InlineData("ON", true)]
+    [InlineData("1", true)]
+    [InlineData("y", true)]
+    [InlineData("0", false)]
+    [InlineData("no", false)]
+    [InlineData("truely", false)]
+    [InlineData("", false)]
+    public void A_switch_reads_true_only_for_the_true_words_in_any_case_and_padding(string text, bool expected) =>
+        Assert.Equal(expected, new RemoteValue(text, ValueSource.Remote).BoolValue);
+
     [Fact]
     public void A_fetched_document_takes_effect_on_activation_with_defaults_behind_it()
     {
@@ -75,6 +88,39 @@ public sealed class RemoteConfigTests : IDisposable
         var activated = h.Remote.ActivateAsync();
         h.Step();
         Assert.False(activated.Result);
+    }
+
+    public static TheoryData<string, string> OddFiles() => new()
+    {
+        { "pipe", "is a named pipe, not a file" },
+        { "/dev/zero", "is a device, not a file" },
+        { "large", "is larger than 256 KB" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(OddFiles))]
+    public void A_document_file_that_is_not_a_small_regular_file_fails_the_fetch_at_once_with_its_reason(string what, string said)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes and devices as Linux has them");
+        var path = what == "/dev/zero" ? what : Path.Combine(_dir, "remote.json");
+        if (what == "pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+        }
+        else if (what == "large")
+        {
+            File.WriteAllText(path, "{" + new string(' ', 300 * 1024) + "}");
+        }
+
+        using var h = Harness(path);
+        var fetch = h.Remote.FetchAsync(TimeSpan.Zero);
+        var started = DateTime.UtcNow;
+        h.Run(0.25);
+
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(2), "the main thread waited on the file");
+        Assert.True(fetch.IsFaulted);
+        Assert.Contains(said, h.Runtime.Log.History.Single(e => e.Level == Engine.LogLevel.Warning).Message);
     }
 
     [Fact]

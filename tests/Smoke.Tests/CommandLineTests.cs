@@ -35,12 +35,19 @@ public sealed class CommandLineTests
         new(["--probe-url", "--debug"], "--probe-url needs a value"),
         new(["--remote-config", "gopher://example.com/flags"], "--remote-config expects a file, an https address, or http on this machine"),
         new(["--debug=yes"], "--debug takes no value"),
+        new(["--version=yes"], "--version takes no value"),
+        new(["--write-icon"], "--write-icon needs a value"),
+        new(["--write-icon", "/proc/no/such/icon.png"], "--write-icon /proc/no/such/icon.png: ", ExitCode: 1, Usage: false),
         new(["--level", "career:9"], "--level expects career:N, offroad:N (N from 1 to 5) or free, not 'career:9'"),
         new(["--render-scale", "40"], "--render-scale expects a percentage from 50 to 100 in steps of 10, not '40'"),
         new(["--render-scale=75"], "--render-scale expects a percentage from 50 to 100 in steps of 10, not '75'"),
         new(["--render-scale", "full"], "--render-scale expects a percentage from 50 to 100 in steps of 10, not 'full'"),
         new(["--render-scale"], "--render-scale needs a value"),
         new(["--settings", "/no/such/settings.json"], "--settings /no/such/settings.json does not exist"),
+        new(["--settings", "/dev/zero"], "--settings /dev/zero is a device, not a file"),
+        // A huge value with line breaks is shown cut, on one line, with its length.
+        new(["--countdown", string.Concat(Enumerable.Repeat("9\n", 50_000))], "--countdown expects whole seconds from 0 to 30, not '9\\n9\\n"),
+        new(["--probe-url", "ftp://" + new string('a', 100_000)], "--probe-url expects an https address"),
         new(["--data-dir", "/proc/no-such-game-folder"], "--data-dir /proc/no-such-game-folder: cannot use the data folder", Usage: false),
         // Checked against the player's store once it is open: a fresh one has only the first levels.
         new(["--level=career:2"], "--level career:2 is still locked (open so far: career level 1)", Usage: false),
@@ -60,6 +67,7 @@ public sealed class CommandLineTests
         Assert.True(run.ExitCode == line.ExitCode && !run.TimedOut, run.ToString());
         var lines = run.Stderr.Split('\n');
         Assert.StartsWith("truck-missions: " + line.Message, lines[0]);
+        Assert.True(lines[0].Length < 400, $"the error line is {lines[0].Length} characters long");
         Assert.DoesNotContain("   at ", run.Stderr);
         Assert.Equal("", run.Stdout);
         if (line.Usage)
@@ -83,7 +91,7 @@ public sealed class CommandLineTests
         Assert.StartsWith("usage: truck-missions", run.Stdout);
         foreach (var flag in new[] { "--data-dir", "--size", "--fullscreen", "--screenshot", "--at", "--quit-after", "--bench", "--settings", "--probe-url",
             "--remote-config", "--country-url", "--cookie-consent", "--ad-test-mode", "--debug", "--countdown", "--level", "--privacy-url", "--store-url",
-            "--more-games-url", "--rate-url", "--flag=value" })
+            "--more-games-url", "--rate-url", "--version", "--write-icon", "--flag=value" })
         {
             Assert.Contains(flag, run.Stdout);
         }

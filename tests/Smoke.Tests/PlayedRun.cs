@@ -11,7 +11,7 @@ public static class PlayedRun
 {
     public const string WindowTitle = "Truck Missions";
 
-    public static RunResult Play(string display, IEnumerable<string> args, IEnumerable<(double At, string File)> shots, double quitAfter, Action<Schedule> player)
+    public static RunResult Play(string display, IEnumerable<string> args, IEnumerable<(double At, string File)> shots, double quitAfter, Action<Schedule> player, IReadOnlyDictionary<string, string>? environment = null)
     {
         var all = new List<string>(args) { "--quit-after", quitAfter.ToString(CultureInfo.InvariantCulture) };
         foreach (var (at, file) in shots)
@@ -19,7 +19,7 @@ public static class PlayedRun
             all.AddRange(["--screenshot", file, "--at", at.ToString(CultureInfo.InvariantCulture)]);
         }
 
-        var game = ProgramRunner.Start(ProgramRunner.GameDll, display, all);
+        var game = ProgramRunner.Start(ProgramRunner.GameDll, display, all, ProgramRunner.WithEnvironment(environment));
         // A loaded machine can take a while to start the runtime and open the window; the player's clock starts then.
         Assert.True(XInput.WaitForWindow(display, WindowTitle, TimeSpan.FromSeconds(45)), "no game window");
         player(new Schedule());

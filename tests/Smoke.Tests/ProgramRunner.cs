@@ -23,12 +23,24 @@ public static class ProgramRunner
     /// <summary>A closed port on this machine: the game sees no network and sends nothing out.</summary>
     public const string OfflineProbeUrl = "http://127.0.0.1:9/";
 
-    public static RunResult Run(string dll, string display, IReadOnlyList<string> args, TimeSpan timeout) =>
-        Start(dll, display, args).WaitForExit(timeout);
+    public static RunResult Run(string dll, string display, IReadOnlyList<string> args, TimeSpan timeout, Action<ProcessStartInfo>? adjust = null) =>
+        Start(dll, display, args, adjust).WaitForExit(timeout);
 
-    public static RunningProgram Start(string dll, string display, IReadOnlyList<string> args)
+    /// <summary>An adjustment that sets these environment variables on the started program (none when null).</summary>
+    public static Action<ProcessStartInfo>? WithEnvironment(IReadOnlyDictionary<string, string>? environment) =>
+        environment is null ? null : start =>
+        {
+            foreach (var (name, value) in environment)
+            {
+                start.Environment[name] = value;
+            }
+        };
+
+    /// <summary>Starts the program; <paramref name="adjust"/> may change its environment or command before it starts.</summary>
+    public static RunningProgram Start(string dll, string display, IReadOnlyList<string> args, Action<ProcessStartInfo>? adjust = null)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, dll);
+        // TRUCK_MISSIONS_SMOKE_GAME points the game's runs at another build (an older one, to measure it the same way).
+        var path = dll == GameDll && Environment.GetEnvironmentVariable("TRUCK_MISSIONS_SMOKE_GAME") is { Length: > 0 } other ? other : Path.Combine(AppContext.BaseDirectory, dll);
         if (!File.Exists(path))
         {
             throw new FileNotFoundException($"{dll} is not next to the tests; build the solution first.", path);
@@ -54,26 +66,44 @@ public static class ProgramRunner
         }
 
         start.ArgumentList.Add(path);
+        return Launch(start, dll == GameDll, display, args, $"DISPLAY={display} {(lowPriority ? "nice -n 15 " : "")}dotnet {dll} {string.Join(' ', args)}", adjust);
+    }
+
+    /// <summary>Starts the game from an executable of its own (the player's build), kept off the network as above.</summary>
+    public static RunningProgram StartGameExecutable(string executable, string display, IReadOnlyList<string> args)
+    {
+        var start = new ProcessStartInfo(executable)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        return Launch(start, isGame: true, display, args, $"DISPLAY={display} {executable} {string.Join(' ', args)}");
+    }
+
+    private static RunningProgram Launch(ProcessStartInfo start, bool isGame, string display, IReadOnlyList<string> args, string commandLine, Action<ProcessStartInfo>? adjust = null)
+    {
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
 
-        if (dll == GameDll && !args.Contains("--probe-url") && !args.Contains("--help"))
+        if (isGame && !args.Contains("--probe-url") && !args.Contains("--help"))
         {
             // The game under test never reaches outside this machine: its probe knocks on a closed local port.
             start.ArgumentList.Add("--probe-url");
             start.ArgumentList.Add(OfflineProbeUrl);
         }
 
-        if (dll == GameDll && !args.Contains("--country-url") && !args.Contains("--help"))
+        if (isGame && !args.Contains("--country-url") && !args.Contains("--help"))
         {
             // Nor does its region check.
             start.ArgumentList.Add("--country-url");
             start.ArgumentList.Add(OfflineProbeUrl);
         }
 
-        if (dll == GameDll && !args.Contains("--cookie-consent") && !args.Contains("--help"))
+        if (isGame && !args.Contains("--cookie-consent") && !args.Contains("--help"))
         {
             // The cookie question pauses the game until answered; tests that want it ask for it.
             start.ArgumentList.Add("--cookie-consent");
@@ -84,7 +114,8 @@ public static class ProgramRunner
         start.Environment.Remove("TRUCK_MISSIONS_DATA_DIR");
         // Nobody's own settings file leaks into a test run.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "truck-missions-smoke-config");
-        return new RunningProgram(start, $"DISPLAY={display} {(lowPriority ? "nice -n 15 " : "")}dotnet {dll} {string.Join(' ', args)}");
+        adjust?.Invoke(start);
+        return new RunningProgram(start, commandLine);
     }
 
     private static string? FindNice() => new[] { "/usr/bin/nice", "/bin/nice" }.FirstOrDefault(File.Exists);

@@ -1,13 +1,19 @@
 using Engine.Storage;
 
-// Usage: StoreWriter <directory>
-// Opens the store, then saves counter i into every key of KeyNames (plus its text form under "s")
+// Usage: StoreWriter <directory> [--lock]
+// With --lock, first takes the folder's lock as the game does and prints "locked". Opens the store, then saves counter i into every key of KeyNames (plus its text form under "s")
 // over and over, printing "saved i" after each save returns. The kill test kills this process at
 // random moments and checks what a fresh open finds.
-if (args.Length != 1)
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] != "--lock"))
 {
-    Console.Error.WriteLine("usage: StoreWriter <directory>");
+    Console.Error.WriteLine("usage: StoreWriter <directory> [--lock]");
     return 2;
+}
+
+using var folderLock = args.Length == 2 ? FolderLock.TryTake(args[0], out var problem) ?? throw new IOException(problem) : null;
+if (folderLock is not null)
+{
+    Console.WriteLine("locked");
 }
 
 string[] keyNames = ["a", "b", "c", .. Enumerable.Range(0, 40).Select(n => $"k{n:D2}")];

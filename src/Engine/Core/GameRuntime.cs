@@ -31,7 +31,11 @@ public sealed class GameRuntime : IDisposable
         Audio = new AudioMixer();
         Physics = new PhysicsHooks();
         Graphics = new Graphics();
-        Scenes.SceneActivated += _ => Prefs.Flush();
+        Scenes.SceneActivated += _ =>
+        {
+            Prefs.Flush();
+            Audio.SceneChanged();
+        };
     }
 
     /// <summary>The runtime that game code's static helpers talk to: the one made last.</summary>
@@ -101,7 +105,7 @@ public sealed class GameRuntime : IDisposable
     private void EndFrame()
     {
         Ui.Layout();
-        Audio.EndFrame(Clock);
+        Audio.EndFrame(Clock, Graphics);
         Prefs.Tick();
         Input.EndFrame();
     }

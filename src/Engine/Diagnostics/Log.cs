@@ -27,7 +27,7 @@ public static class Log
         }
         else
         {
-            Console.Error.WriteLine($"{level}: {message}");
+            ConsoleLine.Error($"{level}: {message}");
         }
     }
 }

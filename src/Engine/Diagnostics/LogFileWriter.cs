@@ -18,8 +18,10 @@ public sealed class LogFileWriter : IDisposable
     private readonly Action<string> _report;
     private FileStream? _stream;
     private long _length;
+    private long _rotateAgainAt;
     private bool _failing;
     private bool _closed;
+    private bool _rotationTold;
 
     public LogFileWriter(string path, Action<string> report, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles)
     {
@@ -64,12 +66,14 @@ public sealed class LogFileWriter : IDisposable
 
             try
             {
-                if (_length > 0 && _length + bytes.Length > MaxBytes)
+                if (_length > 0 && _length + bytes.Length > Math.Max(MaxBytes, _rotateAgainAt))
                 {
                     _stream.Dispose();
                     _stream = null;
                     Rotate();
                     Open();
+                    // A file that could not be moved or emptied is tried again only after another eighth of the cap.
+                    _rotateAgainAt = _length > 0 ? _length + MaxBytes / 8 : 0;
                 }
 
                 _stream!.Write(bytes);
@@ -129,32 +133,68 @@ public sealed class LogFileWriter : IDisposable
         _length = _stream.Length;
     }
 
-    /// <summary>NAME.(N-1) → NAME.N ... NAME → NAME.1; the oldest falls off the end.</summary>
+    /// <summary>
+    /// NAME.(N-1) → NAME.N ... NAME → NAME.1; the oldest falls off the end. An older name that is taken by something
+    /// that cannot be replaced (a directory) is left out of the chain, which then keeps one file fewer; with no name
+    /// left, the log starts again empty. Either way the file stays within its size, and the fault is reported once.
+    /// </summary>
     private void Rotate()
     {
+        var slots = new List<string>();
+        string? blocked = null;
+        for (var i = 1; i <= KeptFiles; i++)
+        {
+            if (Directory.Exists(Older(i)))
+            {
+                blocked ??= Older(i);
+            }
+            else
+            {
+                slots.Add(Older(i));
+            }
+        }
+
+        Exception? failure = null;
         try
         {
-            if (KeptFiles == 0)
+            if (slots.Count > 0)
+            {
+                File.Delete(slots[^1]);
+                for (var i = slots.Count - 2; i >= 0; i--)
+                {
+                    if (File.Exists(slots[i]))
+                    {
+                        File.Move(slots[i], slots[i + 1], overwrite: true);
+                    }
+                }
+
+                File.Move(Path, slots[0], overwrite: true);
+            }
+            else
             {
                 File.Delete(Path);
-                return;
             }
-
-            File.Delete(Older(KeptFiles));
-            for (var i = KeptFiles - 1; i >= 1; i--)
-            {
-                if (File.Exists(Older(i)))
-                {
-                    File.Move(Older(i), Older(i + 1), overwrite: true);
-                }
-            }
-
-            File.Move(Path, Older(1), overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A log that cannot be rotated keeps growing; still better than losing the lines.
-            _report($"cannot rotate the log file {Path}: {e.Message}");
+            failure = e;
+            try
+            {
+                // The lines before are lost rather than the cap: a log that never rotates fills the disk.
+                File.Delete(Path);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Appending goes on; the next try waits until the file has grown again (see WriteLine).
+            }
+        }
+
+        if ((blocked is not null || failure is not null) && !_rotationTold)
+        {
+            _rotationTold = true;
+            var why = blocked is not null ? $"{blocked} is a directory, not a file" : failure!.Message;
+            var kept = slots.Count > 0 && failure is null ? $"keeping {slots.Count} older {(slots.Count == 1 ? "file" : "files")} instead of {KeptFiles}" : "starting it again empty";
+            _report($"cannot rotate the log file {Path} as usual ({why}); {kept}. Said once.");
         }
     }
 

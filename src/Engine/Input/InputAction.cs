@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// One thing the player does (gas, horn, pause...), with up to <see cref="KeySlots"/> keys and one gamepad button.
-/// <see cref="PadHint"/> names the stick or trigger that also does it, which is not rebound.
+/// <see cref="PadHint"/> names the stick or trigger that also does it, which is not rebound. Actions of two different
+/// named <see cref="Group"/>s never act at once (the truck's and the crane's), so they may share a key.
 /// </summary>
 public sealed class InputAction
 {
@@ -11,9 +12,10 @@ public sealed class InputAction
     private readonly Engine.Key[] _keys = new Engine.Key[KeySlots];
     private readonly Engine.Key[] _defaultKeys = new Engine.Key[KeySlots];
 
-    public InputAction(string id, string name, Engine.Key key, Engine.Key secondKey = Engine.Key.None, PadButton? pad = null, string padHint = "")
+    public InputAction(string id, string name, Engine.Key key, Engine.Key secondKey = Engine.Key.None, PadButton? pad = null, string padHint = "", string group = "")
     {
         Id = id;
+        Group = group;
         Name = name;
         _defaultKeys[0] = key;
         _defaultKeys[1] = secondKey;
@@ -29,6 +31,12 @@ public sealed class InputAction
     public string Name { get; }
 
     public string PadHint { get; }
+
+    /// <summary>When the action acts ("driving", "crane"...); empty for an action that acts at any time.</summary>
+    public string Group { get; }
+
+    /// <summary>Whether the two can act at the same moment, so one key must not do both.</summary>
+    public bool ActsWith(InputAction other) => Group.Length == 0 || other.Group.Length == 0 || Group == other.Group;
 
     public PadButton? Pad { get; set; }
 

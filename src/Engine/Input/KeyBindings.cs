@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// The player's actions and what does each. A key or gamepad button does one action only: binding it to
-/// another takes it away from the first (<see cref="BindKey"/> says from which). <see cref="Version"/> grows with
+/// The player's actions and what does each. A key or gamepad button does one action at a time: binding it to
+/// another takes it away from the first (<see cref="BindKey"/> says from which), unless the two never act at once
+/// (<see cref="InputAction.ActsWith"/>: a crane key may also drive). <see cref="Version"/> grows with
 /// every change, so hints redraw only when something changed.
 /// </summary>
 public sealed class KeyBindings
@@ -50,7 +51,7 @@ public sealed class KeyBindings
             {
                 for (var s = 0; s < InputAction.KeySlots; s++)
                 {
-                    if (other.Key(s) == key && (other != action || s != slot))
+                    if (other.Key(s) == key && (other != action || s != slot) && other.ActsWith(action))
                     {
                         other.SetKey(s, Key.None);
                         moved = other == action ? moved : other;
@@ -72,7 +73,7 @@ public sealed class KeyBindings
         {
             foreach (var other in _actions)
             {
-                if (other != action && other.Pad == button)
+                if (other != action && other.Pad == button && other.ActsWith(action))
                 {
                     other.Pad = null;
                     moved = other;
@@ -143,26 +144,41 @@ public sealed class KeyBindings
         return skipped;
     }
 
-    /// <summary>A hand-edited store may give one key to two actions: the first in the list keeps it.</summary>
+    /// <summary>
+    /// A hand-edited store may give one key to two actions that act at once: the first in the list keeps it (and the
+    /// first slot of one action before its second).
+    /// </summary>
     private void RemoveDuplicates()
     {
-        var keys = new HashSet<Key>();
-        var pads = new HashSet<PadButton>();
-        foreach (var a in _actions)
+        for (var i = 0; i < _actions.Count; i++)
         {
+            var a = _actions[i];
             for (var s = 0; s < InputAction.KeySlots; s++)
             {
-                if (a.Key(s) != Key.None && !keys.Add(a.Key(s)))
+                if (a.Key(s) != Key.None && (s == 1 && a.Key(0) == a.Key(1) || TakenBefore(i, b => b.Has(a.Key(s)))))
                 {
                     a.SetKey(s, Key.None);
                 }
             }
 
-            if (a.Pad is { } p && !pads.Add(p))
+            if (a.Pad is { } p && TakenBefore(i, b => b.Pad == p))
             {
                 a.Pad = null;
             }
         }
+    }
+
+    private bool TakenBefore(int index, Func<InputAction, bool> has)
+    {
+        for (var j = 0; j < index; j++)
+        {
+            if (_actions[j].ActsWith(_actions[index]) && has(_actions[j]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static string Name(Key key) => key == Key.None ? "-" : key.ToString();

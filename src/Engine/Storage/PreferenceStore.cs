@@ -17,15 +17,18 @@ namespace Engine.Storage;
 /// previous <c>prefs.json</c> (only if it too was read back whole) is copied to <c>prefs.json.bak</c>,
 /// and the tmp file is renamed into place, so a crash at any point leaves either the old or the new
 /// file readable. A last good copy that cannot be replaced is warned about once and never stops a save.
-/// A main file with values of the wrong type is repaired key by key from the last good copy (or the
-/// defaults), a main file that cannot be used at all is replaced by the last good copy; either way the
-/// damaged file is kept as <c>prefs.json.damaged</c> and the repaired one is written at once.
+/// The files made beside the main one are always new (<see cref="FreshFile"/>): no link is followed, and a
+/// directory in the way is stepped round. Only a regular file is read (<see cref="RegularFile"/>).
+/// A main file with values of the wrong type, or of the wrong shape (see <c>PreferenceStore.Reading.cs</c>),
+/// is repaired key by key from the last good copy (or the defaults), a main file that cannot be used at
+/// all is replaced by the last good copy; either way the damaged file is kept as
+/// <c>prefs.json.damaged</c> and the repaired one is written at once.
 /// IO failures while saving never reach the caller: they are reported once through the warning sink
 /// and retried on the next tick.
 /// Lone UTF-16 surrogates in strings cannot be stored as UTF-8 and are replaced with U+FFFD.
 /// The store is safe to use from several threads, though the engine drives it from the main loop.
 /// </remarks>
-public sealed class PreferenceStore : IDisposable
+public sealed partial class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.json";
     public const double FlushDelaySeconds = 0.5;
@@ -61,6 +64,8 @@ public sealed class PreferenceStore : IDisposable
     readonly object _gate = new();
     readonly Action<string> _warn;
     readonly Func<double> _clock;
+    readonly Func<string, PrefKind?>? _kindOf;
+    readonly HashSet<string> _obstaclesTold = new(StringComparer.Ordinal);
     readonly string _directory;
     readonly string _tmpPath;
     readonly string _bakPath;
@@ -78,11 +83,17 @@ public sealed class PreferenceStore : IDisposable
     byte[]? _lastGood;
     bool _backupHoldsLastGood;
 
-    public PreferenceStore(string directory, Action<string>? warn = null, Func<double>? clock = null)
+    /// <param name="directory">The save folder.</param>
+    /// <param name="warn">Where warnings go (one line each).</param>
+    /// <param name="clock">Seconds, for the delayed flush.</param>
+    /// <param name="kindOf">The kind each known key is stored as (null for keys it does not know): a key found under
+    /// another kind's section is damaged and repaired like a wrong-typed value.</param>
+    public PreferenceStore(string directory, Action<string>? warn = null, Func<double>? clock = null, Func<string, PrefKind?>? kindOf = null)
     {
         ArgumentNullException.ThrowIfNull(directory);
-        _warn = warn ?? (line => Console.Error.WriteLine(line));
+        _warn = warn ?? WarnOnConsole;
         _clock = clock ?? StopwatchSeconds;
+        _kindOf = kindOf;
         _directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(_directory, FileName);
         _tmpPath = FilePath + ".tmp";
@@ -256,6 +267,8 @@ public sealed class PreferenceStore : IDisposable
     // Warnings go to a line-based log: keep each one on a single line whatever the file held.
     void Warn(string line) => _warn(line.ReplaceLineEndings(" "));
 
+    static void WarnOnConsole(string line) => ConsoleLine.Error(line);
+
     static double StopwatchSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     // ---------------------------------------------------------------- saving
@@ -265,17 +278,19 @@ public sealed class PreferenceStore : IDisposable
         var bytes = Serialize();
         var step = "could not write";
         var stepPath = _tmpPath;
+        string? tmp = null;
         try
         {
             // Cheap, and covers the folder being removed while the game runs.
             Directory.CreateDirectory(_directory);
-            WriteWhole(_tmpPath, bytes, flushToDisk: true);
+            tmp = WriteFresh(_tmpPath, bytes, flushToDisk: true);
 
             // The previous main file becomes the last good copy, but only if it was itself read back whole.
             KeepLastGoodCopy();
 
             (step, stepPath) = ("could not replace", FilePath);
-            File.Move(_tmpPath, FilePath, overwrite: true);
+            File.Move(tmp, FilePath, overwrite: true);
+            tmp = null;
             _lastGood = bytes;
             _backupHoldsLastGood = false;
 
@@ -288,7 +303,11 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(_tmpPath);
+            if (tmp is not null)
+            {
+                TryDelete(tmp);
+            }
+
             // Keep the data dirty and try again in a couple of seconds, not every frame.
             _dirty = true;
             _dirtySince = _clock() + RetryDelaySeconds - FlushDelaySeconds;
@@ -314,8 +333,16 @@ public sealed class PreferenceStore : IDisposable
 
         try
         {
-            WriteWhole(_bakTmpPath, _lastGood, flushToDisk: false);
-            File.Move(_bakTmpPath, _bakPath, overwrite: true);
+            var tmp = WriteFresh(_bakTmpPath, _lastGood, flushToDisk: false);
+            try
+            {
+                File.Move(tmp, _bakPath, overwrite: true);
+            }
+            catch (Exception) when (TryDelete(tmp))
+            {
+                throw;
+            }
+
             _backupHoldsLastGood = true;
             if (_backupFailing)
             {
@@ -325,7 +352,6 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(_bakTmpPath);
             if (!_backupFailing)
             {
                 _backupFailing = true;
@@ -334,19 +360,46 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>Writes the bytes to a fresh file and reads them back: a file that does not read back whole is an error.</summary>
-    static void WriteWhole(string path, byte[] bytes, bool flushToDisk)
+    /// <summary>
+    /// Writes the bytes to a brand-new file at <paramref name="path"/> (or beside it, when a directory holds that
+    /// name) and reads them back through the same handle: a file that does not read back whole is an error. A link at
+    /// the path is replaced, never followed. Returns the path written.
+    /// </summary>
+    string WriteFresh(string path, byte[] bytes, bool flushToDisk)
     {
-        using (var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
+        string written;
+        using (var stream = FreshFile.Create(path, out written, out var obstacle))
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk);
+            if (obstacle is not null && _obstaclesTold.Add(path))
+            {
+                Warn($"prefs: {path} is in the way ({obstacle}); writing through {written} instead");
+            }
+
+            try
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk);
+                stream.Position = 0;
+                var back = new byte[bytes.Length + 1];
+                var n = 0;
+                int got;
+                while (n < back.Length && (got = stream.Read(back, n, back.Length - n)) > 0)
+                {
+                    n += got;
+                }
+
+                if (!back.AsSpan(0, n).SequenceEqual(bytes))
+                {
+                    throw new IOException($"{written} did not read back as written");
+                }
+            }
+            catch (Exception) when (TryDelete(written))
+            {
+                throw;
+            }
         }
 
-        if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
-        {
-            throw new IOException($"{path} did not read back as written");
-        }
+        return written;
     }
 
     /// <summary>Why an operation on <paramref name="path"/> failed, in words that name the real fault.</summary>
@@ -444,12 +497,15 @@ public sealed class PreferenceStore : IDisposable
 
     void Load()
     {
-        TryDelete(_tmpPath);
-        TryDelete(_bakTmpPath);
+        RemoveLeftoverTemporaries();
 
         var primary = TryRead(FilePath, out var primaryProblem);
         var backup = TryRead(_bakPath, out var backupProblem);
         var backupWhole = backup is { Skipped.Count: 0 };
+        if (primary is not null && backup is not null)
+        {
+            CompareWithCopy(primary, backup);
+        }
 
         if (primary is { Skipped.Count: 0 })
         {
@@ -462,33 +518,7 @@ public sealed class PreferenceStore : IDisposable
 
         if (primary is not null)
         {
-            // Partly damaged: keep every sound value of the main file (it is newer), and take each damaged one
-            // from the last good copy, or its default where the copy lacks it.
-            Adopt(primary);
-            var restored = new List<string>();
-            var reset = new List<string>();
-            foreach (var key in primary.Damaged)
-            {
-                if (primary.Seen.Contains(key))
-                {
-                    continue;
-                }
-
-                if (backup?.Find(key) is { } entry)
-                {
-                    _entries[key] = entry;
-                    restored.Add(key);
-                }
-                else
-                {
-                    reset.Add(key);
-                }
-            }
-
-            var aside = KeepAside(primary.Bytes);
-            var fromCopy = restored.Count > 0 ? $"; {Describe(restored)} taken from the last good copy {_bakPath}" : "";
-            var toDefault = reset.Count > 0 ? $"; {Describe(reset)} back to {(restored.Count > 0 ? "their defaults" : "defaults")}" : "";
-            Warn($"prefs: {FilePath} is partly damaged ({Describe(primary.Skipped)}){fromCopy}{toDefault}{aside}; the repaired file is written now");
+            Repair(primary, backup);
             RepairNow(backupWhole);
             return;
         }
@@ -516,6 +546,105 @@ public sealed class PreferenceStore : IDisposable
         RepairNow(backupWhole);
     }
 
+    /// <summary>
+    /// A main file that is partly damaged: every sound value of it stays (it is newer), and each damaged one, and each
+    /// key of a section that was lost, comes from the last good copy; where the copy lacks it, the value as found
+    /// if it fits its kind, else its default. One warning says what was done.
+    /// </summary>
+    void Repair(Loaded primary, Loaded? backup)
+    {
+        Adopt(primary);
+        var restored = new List<string>();
+        var kept = new List<string>();
+        var reset = new List<string>();
+        foreach (var key in primary.Damaged.Distinct(StringComparer.Ordinal))
+        {
+            if (primary.Seen.Contains(key))
+            {
+                continue;
+            }
+
+            if (backup?.Find(key) is { } entry && (ExpectedKind(key) ?? entry.Kind) == entry.Kind)
+            {
+                _entries[key] = entry;
+                restored.Add(key);
+            }
+            else if (primary.Salvage.TryGetValue(key, out var found))
+            {
+                _entries[key] = found;
+                kept.Add(key);
+            }
+            else
+            {
+                reset.Add(key);
+            }
+        }
+
+        if (backup is not null)
+        {
+            foreach (var (key, entry) in backup.Entries)
+            {
+                if (primary.LostKinds.Contains(entry.Kind) && !primary.Seen.Contains(key) && !primary.Damaged.Contains(key))
+                {
+                    _entries[key] = entry;
+                    restored.Add(key);
+                }
+            }
+        }
+
+        var aside = KeepAside(primary.Bytes);
+        var fromCopy = restored.Count > 0 ? $"; {Describe(restored)} taken from the last good copy {_bakPath}" : "";
+        var asFound = kept.Count > 0 ? $"; {Describe(kept)} kept as found, moved to {(kept.Count == 1 ? "its" : "their")} own section" : "";
+        var toDefault = reset.Count > 0 ? $"; {Describe(reset)} back to {(restored.Count + kept.Count > 0 ? "their defaults" : "defaults")}" : "";
+        Warn($"prefs: {FilePath} is partly damaged ({Describe(primary.Skipped)}){fromCopy}{asFound}{toDefault}{aside}; the repaired file is written now");
+    }
+
+    /// <summary>
+    /// What only the last good copy can tell: a section missing from the main file while the copy holds values of its
+    /// kind lost them, and a key the game does not catalogue, found under another kind than the copy holds it as, was
+    /// moved. Both count as damage, like a wrong-typed value.
+    /// </summary>
+    void CompareWithCopy(Loaded primary, Loaded backup)
+    {
+        foreach (var kind in primary.MissingKinds)
+        {
+            if (backup.Entries.Any(kv => kv.Value.Kind == kind && !primary.Seen.Contains(kv.Key)))
+            {
+                primary.Skipped.Add($"no \"{SectionNames[(int)kind]}\" section");
+                primary.LostKinds.Add(kind);
+            }
+        }
+
+        foreach (var (key, entry) in primary.Entries.ToList())
+        {
+            if (ExpectedKind(key) is null && backup.Find(key) is { } copy && copy.Kind != entry.Kind)
+            {
+                primary.Demote(key, $"{SectionNames[(int)entry.Kind]}.{Shorten(key)} (the last good copy has it under \"{SectionNames[(int)copy.Kind]}\")");
+            }
+        }
+    }
+
+    /// <summary>Temporary files a killed game left behind: the fixed names and the free names used beside obstacles.</summary>
+    void RemoveLeftoverTemporaries()
+    {
+        TryDelete(_tmpPath);
+        TryDelete(_bakTmpPath);
+        try
+        {
+            foreach (var pattern in new[] { FileName + ".tmp.*-*", FileName + ".bak.tmp.*-*" })
+            {
+                foreach (var path in Directory.EnumerateFiles(_directory, pattern))
+                {
+                    TryDelete(path);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only tidiness is lost.
+        }
+    }
+
     /// <summary>Writes the repaired values at once, so the same warning does not come back at every start.</summary>
     void RepairNow(bool backupWhole)
     {
@@ -531,12 +660,11 @@ public sealed class PreferenceStore : IDisposable
     {
         try
         {
-            File.WriteAllBytes(_damagedPath, bytes);
-            return $"; the damaged file is kept as {_damagedPath}";
+            return $"; the damaged file is kept as {WriteFresh(_damagedPath, bytes, flushToDisk: false)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "";
+            return $"; the damaged file could not be kept ({Reason(e, _damagedPath)})";
         }
     }
 
@@ -545,21 +673,19 @@ public sealed class PreferenceStore : IDisposable
     {
         try
         {
-            if (File.Exists(_damagedPath))
+            // Whatever stands at the damaged file's name goes first (a link is removed, never followed); a directory
+            // there stays, and the damaged file takes a free name beside it.
+            var target = FreshFile.ClearPath(_damagedPath) is null ? _damagedPath : $"{_damagedPath}.{Environment.ProcessId}-{Random.Shared.Next():x8}";
+            if (Directory.Exists(FilePath) && new DirectoryInfo(FilePath).LinkTarget is null)
             {
-                File.Delete(_damagedPath);
-            }
-
-            if (Directory.Exists(FilePath))
-            {
-                Directory.Move(FilePath, _damagedPath);
+                Directory.Move(FilePath, target);
             }
             else
             {
-                File.Move(FilePath, _damagedPath);
+                File.Move(FilePath, target);
             }
 
-            return $"; the damaged file is kept as {_damagedPath}";
+            return $"; the damaged file is kept as {target}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -578,204 +704,12 @@ public sealed class PreferenceStore : IDisposable
     static string Describe(List<string> skipped)
     {
         const int shown = 3;
-        var list = string.Join(", ", skipped.Take(shown).Select(s => s.Length > 60 ? s[..57] + "..." : s));
+        var list = string.Join(", ", skipped.Take(shown).Select(Shorten));
         return skipped.Count > shown ? $"{list} and {skipped.Count - shown} more" : list;
     }
 
-    sealed class Loaded(byte[] bytes)
-    {
-        public byte[] Bytes { get; } = bytes;
-        public List<KeyValuePair<string, Entry>> Entries { get; } = new();
-        public HashSet<string> Seen { get; } = new(StringComparer.Ordinal);
-
-        /// <summary>What was left out, for the warning.</summary>
-        public List<string> Skipped { get; } = new();
-
-        /// <summary>Keys whose value had the wrong type (a repair takes them from the last good copy).</summary>
-        public List<string> Damaged { get; } = new();
-
-        public Entry? Find(string key)
-        {
-            foreach (var (k, e) in Entries)
-            {
-                if (string.Equals(k, key, StringComparison.Ordinal))
-                {
-                    return e;
-                }
-            }
-
-            return null;
-        }
-    }
-
-    /// <summary>
-    /// Reads one file. Returns null when it cannot be used at all; <paramref name="problem"/> is
-    /// then null if the file simply does not exist, or says what is wrong with it.
-    /// </summary>
-    static Loaded? TryRead(string path, out string? problem)
-    {
-        problem = null;
-        byte[] bytes;
-        try
-        {
-            if (Directory.Exists(path))
-            {
-                problem = "is a directory, not a file";
-                return null;
-            }
-
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"could not be read ({Reason(e, path)})";
-            return null;
-        }
-
-        // Editors on some systems add a byte order mark, which the JSON reader rejects.
-        var text = bytes.AsMemory();
-        if (text.Span.StartsWith("\uFEFF"u8))
-        {
-            text = text[3..];
-        }
-
-        try
-        {
-            using var doc = JsonDocument.Parse(text, ReaderOptions);
-            return Parse(doc.RootElement, bytes, out problem);
-        }
-        catch (JsonException e)
-        {
-            problem = $"is not valid JSON ({e.Message})";
-            return null;
-        }
-    }
-
-    static Loaded? Parse(JsonElement root, byte[] bytes, out string? problem)
-    {
-        problem = null;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            problem = $"has a {Name(root.ValueKind)} where an object was expected";
-            return null;
-        }
-
-        if (root.TryGetProperty("version", out var version)
-            && !(version.ValueKind == JsonValueKind.Number && version.TryGetInt32(out var v) && v == FormatVersion))
-        {
-            problem = $"has an unsupported version {version.GetRawText()}";
-            return null;
-        }
-
-        var loaded = new Loaded(bytes);
-        string[] sections = ["ints", "floats", "strings"];
-        foreach (var name in sections)
-        {
-            if (!root.TryGetProperty(name, out var section) || section.ValueKind == JsonValueKind.Null)
-            {
-                continue;
-            }
-
-            if (section.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"has a {Name(section.ValueKind)} for \"{name}\" where an object was expected";
-                return null;
-            }
-
-            foreach (var prop in section.EnumerateObject())
-            {
-                string key;
-                try
-                {
-                    key = prop.Name;
-                }
-                catch (InvalidOperationException)
-                {
-                    // Escapes that do not form valid UTF-16, or bytes that are not UTF-8.
-                    loaded.Skipped.Add($"{name}.<unreadable key>");
-                    continue;
-                }
-
-                if (!TryConvert(name, prop.Value, out var entry))
-                {
-                    loaded.Skipped.Add($"{name}.{key} = {Name(prop.Value.ValueKind)}");
-                    loaded.Damaged.Add(key);
-                }
-                else if (!loaded.Seen.Add(key))
-                {
-                    // One value per key; a key listed twice keeps its first value.
-                    loaded.Skipped.Add($"{name}.{key} (duplicate key)");
-                }
-                else
-                {
-                    loaded.Entries.Add(new(key, entry));
-                }
-            }
-        }
-
-        return loaded;
-    }
-
-    static bool TryConvert(string section, JsonElement value, out Entry entry)
-    {
-        entry = default;
-        try
-        {
-            switch (section, value.ValueKind)
-            {
-                case ("ints", JsonValueKind.Number) when value.TryGetInt32(out var i):
-                    entry = Entry.Of(i);
-                    return true;
-                case ("floats", JsonValueKind.Number):
-                    // Parsed from the text as float directly: going through double could round twice.
-                    if (!float.TryParse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
-                    {
-                        return false;
-                    }
-
-                    entry = Entry.Of(f);
-                    return true;
-                case ("floats", JsonValueKind.String):
-                    float? special = value.GetString() switch
-                    {
-                        "NaN" => float.NaN,
-                        "Infinity" => float.PositiveInfinity,
-                        "-Infinity" => float.NegativeInfinity,
-                        _ => null,
-                    };
-                    entry = Entry.Of(special.GetValueOrDefault());
-                    return special.HasValue;
-                case ("strings", JsonValueKind.String):
-                    entry = Entry.Of(value.GetString()!);
-                    return true;
-                default:
-                    return false;
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // A string whose escapes or bytes do not decode.
-            return false;
-        }
-    }
-
-    static string Name(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Object => "object",
-        JsonValueKind.Array => "array",
-        JsonValueKind.String => "string",
-        JsonValueKind.Number => "number",
-        JsonValueKind.True or JsonValueKind.False => "boolean",
-        JsonValueKind.Null => "null",
-        _ => "nothing",
-    };
-
-    static void TryDelete(string path)
+    /// <summary>Removes a file of ours; false either way, so it can sit in an exception filter.</summary>
+    static bool TryDelete(string path)
     {
         try
         {
@@ -783,8 +717,10 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A stale tmp file is harmless: the next save truncates it.
+            // A stale tmp file is harmless: the next save makes a fresh one.
         }
+
+        return false;
     }
 
     static string ScrubSurrogates(string s)

@@ -7,8 +7,7 @@ public readonly record struct TextExtent(float Width, int Lines, float Height, b
 
 /// <summary>
 /// Measures text without a window, with the glyph advances of the face the window draws (DejaVu Sans), and
-/// breaks lines the way the window does: at the last space before the box edge, and inside a word only
-/// when the word alone is wider than the box. A size is the face's ascent to descent, as the window scales it.
+/// breaks lines the way the window does (<see cref="LineBreaker"/>, which both use). A size is the face's ascent to descent, as the window scales it.
 /// </summary>
 public static class TextMetrics
 {
@@ -53,13 +52,9 @@ public static class TextMetrics
         var widest = 0f;
         var lines = 0;
         var breaksWord = false;
-        var x = 0f;
         var ink = 0f;
-        var glyphsInLine = 0;
-        var hasSpace = false;
         var inkAtSpace = 0f;
-        var xAfterSpace = 0f;
-        var glyphsAfterSpace = 0;
+        var breaker = new LineBreaker(wrapWidth);
         var span = text.AsSpan();
         while (!span.IsEmpty)
         {
@@ -74,10 +69,8 @@ public static class TextMetrics
             {
                 widest = Math.Max(widest, ink);
                 lines++;
-                x = 0;
                 ink = 0;
-                glyphsInLine = 0;
-                hasSpace = false;
+                breaker.NewLine();
                 continue;
             }
 
@@ -86,46 +79,33 @@ public static class TextMetrics
                 continue;
             }
 
-            var isSpace = cp is ' ' or '\t' or 0xA0;
+            var isSpace = LineBreaker.IsSpace(cp);
             var advance = Advance(cp, bold, fontSize);
-            if (wrapWidth > 0 && !isSpace && x + advance > wrapWidth && glyphsInLine > 0)
+            switch (breaker.Break(isSpace, advance, out _))
             {
-                if (hasSpace)
-                {
-                    // The word after the last space moves to a new line.
+                case LineBreak.AtLastSpace:
                     widest = Math.Max(widest, inkAtSpace);
-                    x -= xAfterSpace;
-                    ink = x;
-                    glyphsInLine = glyphsAfterSpace;
-                }
-                else
-                {
+                    ink = breaker.X;
+                    lines++;
+                    break;
+                case LineBreak.InWord:
                     widest = Math.Max(widest, ink);
                     breaksWord = true;
-                    x = 0;
                     ink = 0;
-                    glyphsInLine = 0;
-                }
-
-                lines++;
-                hasSpace = false;
+                    lines++;
+                    break;
             }
 
             if (isSpace)
             {
-                hasSpace = true;
                 inkAtSpace = ink;
-                xAfterSpace = x + advance;
-                glyphsAfterSpace = 0;
             }
             else
             {
-                ink = x + advance;
-                glyphsAfterSpace++;
+                ink = breaker.X + advance;
             }
 
-            glyphsInLine++;
-            x += advance;
+            breaker.Add(isSpace, advance);
         }
 
         widest = Math.Max(widest, ink);

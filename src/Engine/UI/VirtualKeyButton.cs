@@ -19,6 +19,9 @@ public sealed class VirtualKeyButton : Component, IPointerDragHandler
     /// <summary>A keyboard key that holds the same virtual key (none by default).</summary>
     public Key Key { get; set; } = Key.None;
 
+    /// <summary>A rebindable action whose keys (and gamepad button) hold the same virtual key too.</summary>
+    public InputAction? Action { get; set; }
+
     /// <summary>True while the pointer or the keyboard holds the button.</summary>
     public bool IsHeld => _byPointer || _byKey;
 
@@ -41,7 +44,8 @@ public sealed class VirtualKeyButton : Component, IPointerDragHandler
 
     protected internal override void Update()
     {
-        var down = Key != Key.None && Runtime.Input.IsDown(Key);
+        var input = Runtime.Input;
+        var down = (Key != Key.None && input.IsDown(Key)) || Action?.IsDown(input) == true;
         if (down != _byKey)
         {
             _byKey = down;

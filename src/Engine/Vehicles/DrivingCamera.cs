@@ -92,7 +92,7 @@ public sealed class DrivingCamera : Component
         }
 
         var forward = target!.Forward;
-        var headingYaw = MathF.Atan2(forward.X, forward.Z);
+        var headingYaw = Heading.Yaw(forward);
         if (!_placed || target != _lastTarget)
         {
             _yaw = headingYaw;

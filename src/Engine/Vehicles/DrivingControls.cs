@@ -207,7 +207,7 @@ public sealed class DrivingControls : Component
             _level = width / 2f;
         }
 
-        if (input.WasPressed(Key.T))
+        if (Bindings.WasPressed(input, DrivingActions.TiltLevel))
         {
             CentreTilt();
         }
@@ -226,7 +226,7 @@ public sealed class DrivingControls : Component
             _pointerTilt = magnitude <= TiltDeadZone ? 0f : MathF.CopySign(Math.Min(1f, (magnitude - TiltDeadZone) / range), x);
         }
 
-        var keys = (input.IsDown(Key.E) ? 1f : 0f) - (input.IsDown(Key.Q) ? 1f : 0f);
+        var keys = Bindings.Held(input, DrivingActions.TiltRight) - Bindings.Held(input, DrivingActions.TiltLeft);
         var dt = Runtime.Clock.UnscaledDeltaTime;
         _keyTilt = keys != 0f ? MathUtil.MoveTowards(_keyTilt, keys, KeyTiltRate * dt) : MathUtil.MoveTowards(_keyTilt, 0f, KeyTiltReturn * dt);
         _tilt = Math.Clamp(_pointerTilt + _keyTilt, -1f, 1f);

@@ -115,8 +115,17 @@ public sealed class VehicleController : WheeledBody
     /// <summary>Speed in km/h, always positive.</summary>
     public float Speed => MathF.Abs(ForwardSpeed) * 3.6f;
 
-    /// <summary>Current engine speed (for the sound and the dashboard).</summary>
+    /// <summary>Current engine speed (for the sound and the dashboard): it climbs through each step of the box and drops at a change.</summary>
     public float EngineRpm { get; private set; }
+
+    /// <summary>Steps of the automatic box the engine speed is worked out through (the pedal's drive does not depend on them).</summary>
+    public int BoxSteps { get; set; } = 5;
+
+    /// <summary>The automatic box's step now, 1 up to <see cref="BoxSteps"/> (1 in reverse and at rest).</summary>
+    public int BoxStep { get; private set; } = 1;
+
+    /// <summary>How many times the box has changed step (the engine's sound dips at each).</summary>
+    public int BoxChanges { get; private set; }
 
     /// <summary>Current steering angle of the front wheels in degrees, positive to the right.</summary>
     public float SteerAngle => _steer;
@@ -325,6 +334,7 @@ public sealed class VehicleController : WheeledBody
         {
             BrakeApplied = input.Brake;
             EngineRpm = EngineOn ? IdleRpm : 0f;
+            BoxStep = 1;
             return;
         }
 
@@ -359,7 +369,7 @@ public sealed class VehicleController : WheeledBody
             brake = 1f;
         }
 
-        EngineRpm = EngineOn ? IdleRpm + (MaxRpm - IdleRpm) * Math.Clamp(speedKmh / limit, 0f, 1f) * (0.85f + 0.15f * throttle) : 0f;
+        EngineRpm = EngineOn ? NextRpm(Math.Clamp(speedKmh / limit, 0f, 1f), throttle, dt) : 0f;
         BrakeApplied = brake;
 
         var driven = 0;
@@ -388,6 +398,39 @@ public sealed class VehicleController : WheeledBody
         }
 
         SimulateWheels(dt);
+    }
+
+    // Each step of the box spans this much more road speed than the one above it.
+    private const float StepSpread = 1.7f;
+
+    /// <summary>
+    /// The engine speed at <paramref name="fraction"/> of top speed: through the box's step, which changes up near
+    /// the top of the range and down near its bottom, and slewed so that a change dips and recovers.
+    /// </summary>
+    private float NextRpm(float fraction, float throttle, float dt)
+    {
+        var steps = Math.Max(1, BoxSteps);
+        if (_gear < 0)
+        {
+            BoxStep = 1;
+        }
+
+        BoxStep = Math.Clamp(BoxStep, 1, steps);
+        float Revs(int step) => _gear < 0 ? fraction * 0.6f : fraction * 0.95f * MathF.Pow(StepSpread, steps - step);
+        if (_gear >= 0 && BoxStep < steps && Revs(BoxStep) > 0.9f)
+        {
+            BoxStep++;
+            BoxChanges++;
+        }
+        else if (BoxStep > 1 && Revs(BoxStep) < 0.3f)
+        {
+            BoxStep--;
+            BoxChanges++;
+        }
+
+        var target = IdleRpm + (MaxRpm - IdleRpm) * Math.Clamp(Revs(BoxStep), 0f, 1f) * (0.85f + 0.15f * throttle);
+        var start = EngineRpm < IdleRpm * 0.5f ? target : EngineRpm;
+        return MathUtil.MoveTowards(start, target, (MaxRpm - IdleRpm) * 5f * dt);
     }
 
     private float Curve(float fraction)

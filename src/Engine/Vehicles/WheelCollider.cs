@@ -64,6 +64,9 @@ public sealed class WheelCollider : Component
     /// <summary>True when the tyre is past its grip this step (skidding or spinning).</summary>
     public bool IsSlipping { get; internal set; }
 
+    /// <summary>Metres per second the tyre slides over the ground beyond its grip (0 while it grips), for the skid sound.</summary>
+    public float SkidSpeed { get; internal set; }
+
     internal float AngularSpeed { get; set; }
     internal Vector3 LocalMount { get; set; }
     internal float MotorForce { get; set; }

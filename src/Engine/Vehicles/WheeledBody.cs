@@ -189,6 +189,7 @@ public abstract class WheeledBody : Component
                 w.Load = 0f;
                 w.Ground = null;
                 w.IsSlipping = false;
+                w.SkidSpeed = 0f;
                 w.AngularSpeed *= 0.99f;
                 continue;
             }
@@ -297,6 +298,8 @@ public abstract class WheeledBody : Component
         var maxAlong = w.ForwardFriction * w.Load * dt;
         var ratio = Square(sideImpulse / Math.Max(maxSide, 1e-6f)) + Square(alongImpulse / Math.Max(maxAlong, 1e-6f));
         w.IsSlipping = ratio > 1f;
+        var locked = w.BrakeForce > 0f && MathF.Abs(alongImpulse) >= maxAlong * 0.99f;
+        w.SkidSpeed = ratio > 1f ? MathF.Sqrt(vSide * vSide + (locked ? vAlong * vAlong : 0f)) : 0f;
         if (ratio > 1f)
         {
             var scale = 1f / MathF.Sqrt(ratio);

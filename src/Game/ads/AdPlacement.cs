@@ -10,14 +10,31 @@ namespace Game;
 public static class AdPlacement
 {
     /// <summary>The facade exists and the last probe succeeded.</summary>
-    public static bool Guarded =>
-        AdsController.Instance.IsAlive() && AdsController.Instance!.IsSharedInstance
-        && InternetCheck.Instance.IsAlive() && InternetCheck.Instance!.isNetAvailable;
+    public static bool Guarded => SkipReason() is null;
+
+    /// <summary>
+    /// The guard, stated once: why a guarded placement would be skipped now, or null when it may go ahead. The
+    /// placements and the log the developer overlay shows both read it, so they cannot disagree.
+    /// </summary>
+    public static string? SkipReason()
+    {
+        if (!AdsController.Instance.IsAlive() || !AdsController.Instance!.IsSharedInstance)
+        {
+            return "no ad facade";
+        }
+
+        if (!InternetCheck.Instance.IsAlive())
+        {
+            return "no connectivity probe in this scene";
+        }
+
+        return InternetCheck.Instance!.isNetAvailable ? null : "no connection";
+    }
 
     /// <summary>Runs the placement on the facade when guarded; true if it ran. The decision goes to the <see cref="PlacementLog"/>.</summary>
     public static bool TryPlace(Action<AdsController> placement, [CallerMemberName] string name = "")
     {
-        if (PlacementLog.SkipReason() is { } reason)
+        if (SkipReason() is { } reason)
         {
             PlacementLog.Record(name, false, reason);
             return false;

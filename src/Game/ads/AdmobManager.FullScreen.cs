@@ -51,6 +51,7 @@ public sealed partial class AdmobManager
 
     public void ShowInterstitialAd(int index) => Interstitials.Show(index, null, null);
 
+    [NamedOperation("the full-screen slots' surface, for the facade")]
     public void DestroyInterstitialAd(int index) => Interstitials.Destroy(index);
 
     public void RequestAndLoadRewardedAd(int index) => Rewardeds.RequestAndLoad(index);
@@ -58,12 +59,14 @@ public sealed partial class AdmobManager
     /// <summary>Shows the slot's rewarded ad; with nothing to show, <paramref name="_failed"/> is told first and a load follows.</summary>
     public void ShowRewardedAd(int index, Action? _reward, Action? _failed) => Rewardeds.Show(index, _reward, _failed);
 
+    [NamedOperation("the full-screen slots' surface, for the facade")]
     public void DestroyRewardedAd(int index) => Rewardeds.Destroy(index);
 
     public void RequestAndLoadRewarded_InterstitalAd(int index) => RewardedInterstitials.RequestAndLoad(index);
 
     public void ShowRewardedInterstitalAd(int index, Action? _reward, Action? _failed) => RewardedInterstitials.Show(index, _reward, _failed);
 
+    [NamedOperation("the full-screen slots' surface, for the facade")]
     public void DestroyRewarded_InterstitalAd(int index) => RewardedInterstitials.Destroy(index);
 
     private void SetUpFullScreenSlots()

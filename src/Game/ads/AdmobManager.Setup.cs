@@ -157,11 +157,18 @@ public sealed partial class AdmobManager : Component
     {
         yield return null;
         var code = "";
+        var why = "";
         if (!string.IsNullOrWhiteSpace(CountryLookupUrl))
         {
             var request = WebRequest.Get(CountryLookupUrl, TimeSpan.FromSeconds(CountryLookupTimeoutSeconds));
             yield return request;
             code = request.Result == WebResult.Success ? request.Text.Trim().ToUpperInvariant() : "";
+            why = request.Result switch
+            {
+                WebResult.Success => $"the answer '{LogText.Shown(code, 40)}' is not a two-letter country code",
+                WebResult.ProtocolError => $"the server answered HTTP {request.StatusCode}",
+                _ => request.Error.Length > 0 ? $"the lookup failed ({LogText.Shown(request.Error, 80)})" : "the lookup failed",
+            };
         }
 
         if (IsCountryCode(code))
@@ -182,7 +189,7 @@ public sealed partial class AdmobManager : Component
             }
             else
             {
-                Log.Warning("[Region Check] Failed to detect country, defaulting to unknown.");
+                Log.Warning($"[Region Check] Failed to detect country, defaulting to unknown: {why} [{Sdk.SafeText.Address(CountryLookupUrl)}].");
             }
         }
 
@@ -339,6 +346,7 @@ public sealed partial class AdmobManager : Component
     }
 
     /// <summary>The identifier table for export: lookup keys to the configured identifiers.</summary>
+    [NamedOperation("rebuilds the ad-unit table from the remote document, for the facade")]
     public void JsonDataUpdate()
     {
         tempdict = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -399,6 +407,7 @@ public sealed partial class AdmobManager : Component
         ConsentPlatform.Current.Update(request, OnConsentInfoUpdated);
     }
 
+    [NamedOperation("the privacy settings button of the consent platform")]
     public void OpenPrivacyOptions()
     {
         ConsentPlatform.Current.ShowPrivacyOptionsForm(error =>
@@ -407,6 +416,7 @@ public sealed partial class AdmobManager : Component
         });
     }
 
+    [NamedOperation("the privacy settings button of the consent platform")]
     public void ResetConsentInformation()
     {
         ConsentPlatform.Current.Reset();

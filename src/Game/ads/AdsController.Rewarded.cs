@@ -293,6 +293,7 @@ public sealed partial class AdsController
 
     // ---- Max: not in this build ----
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void ShowBannerAd_Max(int index)
     {
         if (!RefusedByAdsRemoved())
@@ -301,12 +302,16 @@ public sealed partial class AdsController
         }
     }
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void HideBannerAd_Max(int index) => PrintStatus(MaxRemoved);
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void HideAllBanners_Max() => PrintStatus(MaxRemoved);
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void ShowInterstitialAd_Max(int index) => MaxInterstitial();
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void ShowInterstitialAd_Loading_Max(int index) => MaxInterstitial();
 
     public void ShowRewardedAd_Max(int index, Action? _reward) => MaxRewarded();
@@ -331,6 +336,7 @@ public sealed partial class AdsController
         PrintStatus(MaxRemoved);
     }
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void ShowDebugger_Max()
     {
     }
@@ -359,24 +365,31 @@ public sealed partial class AdsController
 
     // ---- Aux: an empty network ----
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void ShowBannerAd_Aux(int index) => RefusedByAdsRemoved();
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void HideBannerAd_Aux(int index)
     {
     }
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void HideAllBanners_Aux()
     {
     }
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void DestroyBannerAd_Aux(int index)
     {
     }
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void ShowInterstitialAd_Aux(int index) => AuxDefaults(RefusedByAdsRemoved());
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void ShowInterstitialAd_Loading_Aux(int index) => AuxDefaults(RefusedByAdsRemoved());
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void ShowInterstitialAd_Loading_Aux_Custom(int index, bool showloadingbar, bool showwhenloaded, bool showbackground, bool pausetimescale)
     {
         if (!RefusedByAdsRemoved())
@@ -391,6 +404,7 @@ public sealed partial class AdsController
 
     public void ShowRewardedAd_Loading_Aux(Action? _reward, Action? _failed) => AuxDefaults(RefusedByAdsRemovedAll());
 
+    [NamedOperation("the facade's answer for an ad network this build does not link")]
     public void ShowRewardedAd_Loading_Aux_Custom(bool showloadingbar, bool showwhenloaded, bool showbackground, bool pausetimescale, bool pauseAudioListerner, Action? _reward, Action? _failed)
     {
         if (!RefusedByAdsRemovedAll())
@@ -409,24 +423,34 @@ public sealed partial class AdsController
 
     // ---- Test-scene buttons ----
 
+    [NamedOperation("the ad test screen's buttons")]
     public void Test_ShowReward_Admob() => ShowRewardedAd_Admob(0, Test_Reward, null);
 
+    [NamedOperation("the ad test screen's buttons")]
     public void Test_ShowRewardLoading_Admob() => ShowRewardedAd_Loading_Admob(0, Test_Reward);
 
+    [NamedOperation("the ad test screen's buttons")]
     public void Test_ShowRewardInter_Admob() => ShowRewardedInterstitialAd_Admob(0, Test_Reward, null);
 
+    [NamedOperation("the ad test screen's buttons")]
     public void Test_ShowRewardInterLoading_Admob() => ShowRewardedInterstitialAd_Loading_Admob(0, Test_Reward);
 
+    [NamedOperation("the ad test screen's buttons")]
     public void Test_ShowReward_All(int index) => ShowRewardedAd_All(index, Test_Reward_All, null);
 
+    [NamedOperation("the ad test screen's buttons")]
     public void Test_ShowRewardedAd_Loading_All(int index) => ShowRewardedAd_Loading_All(index, Test_Reward_All, null);
 
+    [NamedOperation("the ad test screen's buttons")]
     public void Test_ShowReward_Max() => ShowRewardedAd_Max(0, Test_Reward_Max);
 
+    [NamedOperation("the ad test screen's buttons")]
     public void Test_ShowRewardedAd_Loading_Max() => ShowRewardedAd_Loading_Max(0, Test_Reward_Max);
 
+    [NamedOperation("the ad test screen's buttons")]
     public void Test_ShowReward_Aux() => ShowRewardedAd_Aux(0, Test_Reward_Aux);
 
+    [NamedOperation("the ad test screen's buttons")]
     public void Test_ShowRewardedAd_Loading_Aux() => ShowRewardedAd_Loading_Aux(Test_Reward_Aux, null);
 
     private void Test_Reward() => PrintStatus("Reward Given");

@@ -170,6 +170,7 @@ public sealed partial class AdsController : Component
         }
     }
 
+    [NamedOperation("the facade's placement surface, for screens that place this format")]
     public void DestroyBannerAd_Admob(int index) => Manager()?.Destroy_BannerAd(index);
 
     public void HideAllBanners_ALL()
@@ -204,6 +205,7 @@ public sealed partial class AdsController : Component
         StartInterstitialCountdown(index);
     }
 
+    [NamedOperation("the facade's placement surface, for screens that place this format")]
     public void ShowInterstitialAd_Loading_Admob_Custom(int index, bool showloadingbar, bool showwhenloaded, bool showbackground, bool pausetimescale, bool pauseAudioListerner)
     {
         if (RefusedByAdsRemoved())
@@ -251,6 +253,7 @@ public sealed partial class AdsController : Component
         StartPriorityCountdown(0);
     }
 
+    [NamedOperation("the facade's placement surface, for screens that place this format")]
     public void ShowInterstitialAd_Loading_All_Custom(int index, bool showloadingbar, bool showwhenloaded, bool showbackground, bool pausetimescale)
     {
         SetOptions(showloadingbar, showwhenloaded, showbackground, pausetimescale, _LoadingAdStuff.PauseAudioListerner);
@@ -266,10 +269,12 @@ public sealed partial class AdsController : Component
 
     public void DMLoadAppOpen() => Manager()?.LoadAppOpenAd(0);
 
+    [NamedOperation("a button that leaves for the main menu")]
     public void scenechange() => Scenes.Load(SceneIndex.MainMenu);
 
     // ---- Ad-free state ----
 
+    [NamedOperation("the remove-ads purchase and its refund")]
     public void RemoveAds_ExceptRewarded()
     {
         Prefs.SetInt(PrefKeys.AdsRemoved, 1);
@@ -286,6 +291,7 @@ public sealed partial class AdsController : Component
         HideAllBanners_ALL();
     }
 
+    [NamedOperation("the remove-ads purchase and its refund")]
     public void RevokeAds()
     {
         Prefs.SetInt(PrefKeys.AdsRemoved, 0);

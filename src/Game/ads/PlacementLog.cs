@@ -10,52 +10,23 @@ public static class PlacementLog
 {
     public const int Capacity = 20;
 
-    private static readonly Queue<PlacementDecision> Entries = new();
-    private static GameRuntime? _runtime;
+    // Each game run keeps its own log, so a new run starts with an empty one.
+    private static readonly PerRuntime<Queue<PlacementDecision>?> Entries = new(null);
 
-    public static IReadOnlyList<PlacementDecision> Recent
-    {
-        get
-        {
-            Sync();
-            return Entries.ToArray();
-        }
-    }
+    public static IReadOnlyList<PlacementDecision> Recent => Entries.Value?.ToArray() ?? [];
 
     public static void Record(string placement, bool placed, string reason)
     {
-        Sync();
-        Entries.Enqueue(new PlacementDecision(_runtime?.Clock.RealTime ?? 0, placement, placed, reason));
-        while (Entries.Count > Capacity)
+        if (GameRuntime.Current is not { } runtime)
         {
-            Entries.Dequeue();
-        }
-    }
-
-    /// <summary>Why a guarded placement would be skipped now, or null when it may go ahead.</summary>
-    public static string? SkipReason()
-    {
-        if (!AdsController.Instance.IsAlive() || !AdsController.Instance!.IsSharedInstance)
-        {
-            return "no ad facade";
+            return;
         }
 
-        if (!InternetCheck.Instance.IsAlive())
+        var entries = Entries.Value ??= new Queue<PlacementDecision>(Capacity + 1);
+        entries.Enqueue(new PlacementDecision(runtime.Clock.RealTime, placement, placed, reason));
+        while (entries.Count > Capacity)
         {
-            return "no connectivity probe in this scene";
-        }
-
-        return InternetCheck.Instance!.isNetAvailable ? null : "no connection";
-    }
-
-    /// <summary>A new game run starts with an empty log.</summary>
-    private static void Sync()
-    {
-        var current = GameRuntime.Current;
-        if (current != _runtime)
-        {
-            _runtime = current;
-            Entries.Clear();
+            entries.Dequeue();
         }
     }
 }

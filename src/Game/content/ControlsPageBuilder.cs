@@ -4,8 +4,9 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Builds the controls page on a canvas (the menu's and the driving scene's): the action table on the left,
-/// brake into reverse, the key legend and the interface size on the right, the notice, RESET and CLOSE.
+/// Builds the controls page on a canvas (the menu's and the driving scene's): the action table on the left, one
+/// for the truck and one for the crane with a tab each, brake into reverse, the key legend and the interface size
+/// on the right, the notice, RESET and CLOSE.
 /// </summary>
 public static class ControlsPageBuilder
 {
@@ -21,7 +22,12 @@ public static class ControlsPageBuilder
         var page = root.AddComponent<ControlsPage>();
         page.root = root;
 
-        UiKit.Text(card, "ActionHeader", "ACTION", UiKit.TopLeft, new Vector2(40, 74), new Vector2(300, 28), Theme.CaptionSize, TextAlign.Left, bold: true, color: Theme.Muted);
+        // The truck's keys and the crane's never act at once: a tab each, the same key may be in both.
+        page.truckTab = UiKit.Button(card, "TruckKeysTab", "TRUCK", UiKit.TopLeft, new Vector2(40, 70), new Vector2(140, 34), page.ShowTruckKeys, Theme.Accent, Theme.CaptionSize, click: false).GetComponent<Image>();
+        page.craneTab = UiKit.Button(card, "CraneKeysTab", "CRANE", UiKit.TopLeft, new Vector2(190, 70), new Vector2(140, 34), page.ShowCraneKeys, Theme.CardLight, Theme.CaptionSize, click: false).GetComponent<Image>();
+        page.truckTable = UiKit.Group(card, "TruckKeysTable");
+        page.craneTable = UiKit.Group(card, "CraneKeysTable");
+        page.craneTable.SetActive(false);
         string[] headers = ["KEY", "SECOND KEY", "GAMEPAD"];
         for (var c = 0; c < headers.Length; c++)
         {
@@ -29,19 +35,23 @@ public static class ControlsPageBuilder
         }
 
         var actions = ControlSettings.Bindings.Actions;
-        var rowHeight = Math.Min(38f, TableHeight / Math.Max(1, actions.Count));
+        var craneRows = actions.Count(a => a.Group == PlayerCraneKeys.Group);
+        var rowHeight = Math.Min(38f, TableHeight / Math.Max(1, Math.Max(craneRows, actions.Count - craneRows)));
+        int truckRow = 0, craneRow = 0;
         for (var r = 0; r < actions.Count; r++)
         {
-            var y = TableTop + r * rowHeight;
             var action = actions[r];
-            var name = UiKit.Text(card, "Action_" + action.Id, action.Name, UiKit.TopLeft, new Vector2(40, y), new Vector2(340, rowHeight - 4), Theme.CaptionSize + 2, TextAlign.Left);
+            var crane = action.Group == PlayerCraneKeys.Group;
+            var table = crane ? page.craneTable : page.truckTable;
+            var y = TableTop + (crane ? craneRow++ : truckRow++) * rowHeight;
+            var name = UiKit.Text(table, "Action_" + action.Id, action.Name, UiKit.TopLeft, new Vector2(40, y), new Vector2(340, rowHeight - 4), Theme.CaptionSize + 2, TextAlign.Left);
             var cells = new Label[CellX.Length];
             for (var c = 0; c < CellX.Length; c++)
             {
                 var row = r;
                 var slot = c;
                 var size = new Vector2(Cell.X, Math.Min(Cell.Y, rowHeight - 6));
-                var button = UiKit.Button(card, $"Bind_{action.Id}_{c}", "", UiKit.TopLeft, new Vector2(CellX[c], y), size, () => page.Listen(row, slot), Theme.CardLight, click: true);
+                var button = UiKit.Button(table, $"Bind_{action.Id}_{c}", "", UiKit.TopLeft, new Vector2(CellX[c], y), size, () => page.Listen(row, slot), Theme.CardLight, click: true);
                 cells[c] = UiKit.Text(button.Owner, "Text", "", UiKit.Center, Vector2.Zero, size - new Vector2(8, 2), Theme.CaptionSize, bold: true);
             }
 

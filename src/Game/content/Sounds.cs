@@ -11,9 +11,8 @@ public static class Sounds
     public static AudioClip Click { get; } = MakeClick();
 
     /// <summary>A calm eight-bar loop of soft chords for the garage.</summary>
-    public static AudioClip MenuMusic => _menuMusic ??= MakeMenuMusic();
-
-    private static AudioClip? _menuMusic;
+    public static AudioClip MenuMusic => _menuMusic.Value;
+    private static readonly Lazy<AudioClip> _menuMusic = new(() => MakeMenuMusic());
 
     private static AudioClip MakeMenuMusic()
     {
@@ -21,7 +20,9 @@ public static class Sounds
         var beat = 60f / bpm;
         var bars = new[] { new[] { 220f, 277.18f, 329.63f }, new[] { 196f, 246.94f, 293.66f }, new[] { 174.61f, 220f, 261.63f }, new[] { 196f, 246.94f, 329.63f } };
         var length = bars.Length * 4 * beat * 2;
-        var samples = new float[(int)(Rate * length)];
+        // Rendered a quarter second past the loop, to close the seam.
+        var loop = (int)(Rate * length);
+        var samples = new float[loop + Rate / 4];
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)Rate;
@@ -42,7 +43,7 @@ public static class Sounds
             samples[i] = (pad * 0.05f * swell + pluck * 0.12f + bass * 0.14f) * 0.8f;
         }
 
-        return new AudioClip("menu-music", samples, Rate);
+        return SeamlessLoop.Make("menu-music", samples, Rate, loop);
     }
 
     private static AudioClip MakeClick()

@@ -48,6 +48,7 @@ public static class StartupScene
         var source = click.AddComponent<AudioSource>();
         source.Clip = Sounds.Click;
         source.Volume = 0.8f;
+        source.Bus = AudioBus.Ui;
         click.AddComponent<ClickManager>().btnClick = source;
 
         UiKit.Canvas(PluginManager.PluginCanvasName, sortOrder: CanvasLayers.Plugins, parent: root);

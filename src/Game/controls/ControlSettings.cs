@@ -12,25 +12,14 @@ public static class ControlSettings
     /// <summary>Interface sizes the page steps through.</summary>
     public const float ScaleStep = 0.05f;
 
-    private static KeyBindings? _bindings;
-    private static GameRuntime? _loadedFor;
+    private static readonly PerRuntime<KeyBindings?> Loaded = new(null);
+    private static readonly PerRuntime<int> Changes = new(0);
 
     /// <summary>The bindings of the running game, read from the store the first time they are asked for.</summary>
-    public static KeyBindings Bindings
-    {
-        get
-        {
-            if (_bindings is null || _loadedFor != GameRuntime.Current)
-            {
-                Load();
-            }
-
-            return _bindings!;
-        }
-    }
+    public static KeyBindings Bindings => Loaded.Value ?? Load();
 
     /// <summary>Grows with every change of a choice here (the bindings count their own).</summary>
-    public static int Version { get; private set; }
+    public static int Version { get => Changes.Value; private set => Changes.Value = value; }
 
     public static bool BrakeToReverse => Prefs.GetInt(PrefKeys.BrakeToReverse, 1) != 0;
 
@@ -47,15 +36,17 @@ public static class ControlSettings
     }
 
     /// <summary>Reads the bindings from the store (a damaged entry falls back to that action's defaults).</summary>
-    public static void Load()
+    public static KeyBindings Load()
     {
-        _bindings = ControlActions.Create();
-        _loadedFor = GameRuntime.Current;
-        var skipped = _bindings.Load(Prefs.GetString(PrefKeys.KeyBindings));
+        var bindings = ControlActions.Create();
+        Loaded.Value = bindings;
+        var skipped = bindings.Load(Prefs.GetString(PrefKeys.KeyBindings));
         if (skipped > 0)
         {
             Log.Warning($"Key bindings: {skipped} stored entr{(skipped == 1 ? "y" : "ies")} could not be read and kept the default keys.");
         }
+
+        return bindings;
     }
 
     public static void SaveBindings() => Prefs.SetString(PrefKeys.KeyBindings, Bindings.Save());

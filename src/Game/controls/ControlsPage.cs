@@ -22,6 +22,12 @@ public sealed class ControlsPage : Component
     public Label? legendText;
     public Label? scaleText;
 
+    /// <summary>The two tables of actions (the truck's, the crane's) and their tabs.</summary>
+    public SceneObject? truckTable;
+    public SceneObject? craneTable;
+    public Image? truckTab;
+    public Image? craneTab;
+
     /// <summary>Per row: the action's name and its cells (two keys, then the gamepad).</summary>
     public readonly List<(string Id, Label Name, Label[] Cells)> rows = new();
 
@@ -33,7 +39,9 @@ public sealed class ControlsPage : Component
 
     public bool IsListening => _row >= 0;
 
-    public static ControlsPage? instance;
+    private static readonly PerRuntime<ControlsPage?> SharedOne = new(null);
+
+    public static ControlsPage? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     protected override void Awake() => instance = this;
 
@@ -77,6 +85,26 @@ public sealed class ControlsPage : Component
         SetNotice(slot == PadSlot
             ? $"Press a gamepad button for {ActionAt(row)?.Name}. Esc: keep it."
             : $"Press a key for {ActionAt(row)?.Name}. Esc: keep it, Backspace: none.");
+    }
+
+    public void ShowTruckKeys() => ShowTable(crane: false);
+
+    public void ShowCraneKeys() => ShowTable(crane: true);
+
+    private void ShowTable(bool crane)
+    {
+        StopListening();
+        truckTable?.SetActive(!crane);
+        craneTable?.SetActive(crane);
+        if (truckTab is not null && craneTab is not null)
+        {
+            truckTab.Color = crane ? Theme.CardLight : Theme.Accent;
+            craneTab.Color = crane ? Theme.Accent : Theme.CardLight;
+        }
+
+        SetNotice(crane ? "The crane's keys: the truck stands still while the crane works, so they may be the truck's too." : "Press a key's box, then the new key.");
+        Refresh();
+        ClickManager.Play();
     }
 
     public void ToggleReverse()

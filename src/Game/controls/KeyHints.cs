@@ -12,12 +12,17 @@ public sealed class KeyHints : Component
 {
     public const float LegendSeconds = 60f;
 
-    public static KeyHints? instance;
+    private static readonly PerRuntime<KeyHints?> SharedOne = new(null);
+
+    public static KeyHints? instance { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     /// <summary>A label and the action (or two, "left / right") whose key it shows.</summary>
     public readonly List<(Label Label, string Id, string? SecondId)> hints = new();
 
     public SceneObject? legend;
+
+    /// <summary>The tilt bar's line: its two lean keys and the key that levels it.</summary>
+    public Label? tiltHint;
 
     /// <summary>Shown while the player drives: the legend counts only that time.</summary>
     public SceneObject? drivingRoot;
@@ -75,6 +80,12 @@ public sealed class KeyHints : Component
 
     private void Write(KeyBindings bindings)
     {
+        if (tiltHint.IsAlive() && bindings.Find(DrivingActions.TiltLeft) is { } lean && bindings.Find(DrivingActions.TiltRight) is { } right
+            && bindings.Find(DrivingActions.TiltLevel) is { } level)
+        {
+            tiltHint!.Text = $"TILT  {KeyNames.FirstKey(lean)} / {KeyNames.FirstKey(right)}    {KeyNames.FirstKey(level)}: level";
+        }
+
         foreach (var (label, id, second) in hints)
         {
             if (!label.IsAlive() || bindings.Find(id) is not { } action)

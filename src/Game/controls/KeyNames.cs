@@ -28,6 +28,9 @@ public static class KeyNames
     }
 
     /// <summary>The first key (or button) only, for the small badge on an on-screen button.</summary>
+    /// <summary>The action's first key for a one-line legend, or "-" when it has none.</summary>
+    public static string FirstKey(InputAction action) => Short(action, InputDevice.Keyboard) is { Length: > 0 } name ? name : "-";
+
     public static string Short(InputAction action, InputDevice device)
     {
         if (device == InputDevice.Gamepad)

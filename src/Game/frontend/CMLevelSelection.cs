@@ -61,6 +61,8 @@ public sealed class CMLevelSelection : Component
     {
         Show(LoadingadBg, true);
         Show(levelSelectionPanel, false);
+        // The garage's music fades out over the wait for the level.
+        SoundLevels.FadeOutScene();
         Invoke(nameof(delaysome), 1f);
     }
 
@@ -89,6 +91,7 @@ public sealed class CMLevelSelection : Component
         Show(ModeSelectionPanel, true);
     }
 
+    [NamedOperation("an animation event of the level list")]
     public void animstop()
     {
         var animator = GetComponent<Animator>();
@@ -98,8 +101,10 @@ public sealed class CMLevelSelection : Component
         }
     }
 
+    [NamedOperation("the level list's paging arrows")]
     public void forwardLevel() => StartRoutine(PageWait());
 
+    [NamedOperation("the level list's paging arrows")]
     public void backwardLevel() => StartRoutine(PageWait());
 
     private static IEnumerator PageWait()

@@ -7,6 +7,7 @@ public sealed partial class CMMainMenuUI
 {
     public const float HideBannerDelay = 2f;
 
+    [NamedOperation("one of the menu's ad placements, for its buttons")]
     public void TopAdaptiveAds() => AdPlacement.TopBanner();
 
     public void MrecAds() => AdPlacement.MediumRectangle();
@@ -22,8 +23,10 @@ public sealed partial class CMMainMenuUI
         AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(BannerSlots.MediumRectangle));
     }
 
+    [NamedOperation("one of the menu's ad placements, for its buttons")]
     public void SomedelayAds() => Invoke(nameof(CallAdsBanner), 1f);
 
+    [NamedOperation("one of the menu's ad placements, for its buttons")]
     public void callAdsManin() => AdPlacement.InterstitialWithCountdown();
 
     public void SomeWaitHideBaner() => AdPlacement.HideMediumRectangle();
@@ -38,6 +41,7 @@ public sealed partial class CMMainMenuUI
     public void SettingSaveAds() => Place(FirebaseBoolManager.SettingSave, null, true);
     public void MainMenuNextAds() => Place(FirebaseBoolManager.MainMenuNext, true, true);
     public void TruckSelectionAds() => Place(FirebaseBoolManager.TruckSelectionNext, true, true);
+    [NamedOperation("one of the menu's ad placements, for its buttons")]
     public void TruckCustomizationAds() => Place(FirebaseBoolManager.TruckCustomizationNext, true, true);
     public void WhetherSelectAds() => Place(FirebaseBoolManager.WeatherSelection, true, true);
     public void ModeSelectAds() => Place(FirebaseBoolManager.ModeSelection, true, true);

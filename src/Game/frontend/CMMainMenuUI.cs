@@ -260,8 +260,10 @@ public sealed partial class CMMainMenuUI : Component
         Click();
     }
 
+    [NamedOperation("a menu button's click")]
     public void ShowInterAd() => Click();
 
+    [NamedOperation("a menu button's click")]
     public void SoundClick() => Click();
 
     // ----------------------------------------------------------------- profile

@@ -37,6 +37,9 @@ public sealed class DailyRewardsSystem : Component
 
     private bool _started;
 
+    /// <summary>The day whose claim was credited and waits for COLLECT to show it; null when none does.</summary>
+    private int? _collecting;
+
     protected override void OnEnable()
     {
         if (_started)
@@ -75,7 +78,7 @@ public sealed class DailyRewardsSystem : Component
             remainingTime = TimeSpan.Zero;
         }
 
-        GetRewardForClaim(Prefs.GetInt(PrefKeys.NextReward));
+        GetRewardForClaim(NextDay);
         _started = true;
         if (claimBtn.IsAlive())
         {
@@ -117,18 +120,26 @@ public sealed class DailyRewardsSystem : Component
             Math.Max(remaining.Seconds, 0).ToString("D2", CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// Credits the day's coins and opens the collect step. Only a claimable day pays: while the wait runs, after the
-    /// last day, or while a credit waits to be collected, a press credits nothing.
+    /// Claims the day: the coins, the day marked claimed, the next day and the start of the wait all reach the store in
+    /// one write, so a quit or a kill at any moment pays the day exactly once. Then the collect step opens, which only
+    /// shows the claim. Only a claimable day pays: while the wait runs, after the last day, or while a claim waits to
+    /// be collected, a press credits nothing.
     /// </summary>
     public void ClaimReward(int coins)
     {
-        if (!IsClaimable || (ClaimButton.IsAlive() && ClaimButton!.Interactable))
+        if (!IsClaimable || _collecting is not null || (ClaimButton.IsAlive() && ClaimButton!.Interactable))
         {
             Log.Info("Daily reward: nothing to claim right now.");
             return;
         }
 
+        var n = NextDay;
         Wallet.Add(coins);
+        Prefs.SetInt(PrefKeys.ClaimReward(n), 1);
+        Prefs.SetInt(PrefKeys.NextReward, n + 1);
+        Prefs.SetInt(PrefKeys.RewardClaimedOnce, 1);
+        StartTimer();
+        _collecting = n;
 
         ClickManager.Play();
         Show(colectPanel, true);
@@ -137,22 +148,23 @@ public sealed class DailyRewardsSystem : Component
     }
 
     /// <summary>A day can be claimed now: one is left and no wait runs.</summary>
-    public bool IsClaimable => _started && Prefs.GetInt(PrefKeys.NextReward) < dailyRewardsButtons.Count && !timerRunning;
+    public bool IsClaimable => _started && NextDay < dailyRewardsButtons.Count && !timerRunning;
 
+    /// <summary>The stored next day; a negative one (a damaged store) counts as the first.</summary>
+    private static int NextDay => StoredRange.Read(PrefKeys.NextReward, 0, int.MaxValue);
+
+    /// <summary>Completes the claim on screen: the day shows its claimed mark and the coin effect, and the panel closes.</summary>
     public void ClaimButtonPressed()
     {
-        var n = Prefs.GetInt(PrefKeys.NextReward);
-        if (n >= dailyRewardsButtons.Count || n < 0)
+        if (_collecting is not { } n || n >= dailyRewardsButtons.Count)
         {
             return;
         }
 
-        Prefs.SetInt(PrefKeys.ClaimReward(n), 1);
+        _collecting = null;
         var button = dailyRewardsButtons[n];
         ShowChild(button, 2, true);
         SetInteractable(button, false);
-        Prefs.SetInt(PrefKeys.NextReward, n + 1);
-        StartTimer();
         if (coinEffect.IsAlive() && button.IsAlive())
         {
             var from = button.Owner.GetComponent<UiRect>();
@@ -169,8 +181,6 @@ public sealed class DailyRewardsSystem : Component
         }
 
         SetInteractable(ClaimButton, false);
-        Prefs.SetInt(PrefKeys.RewardClaimedOnce, 1);
-        Prefs.Save();
         ClickManager.Play();
         RefreshHint();
         BackButon();
@@ -188,7 +198,7 @@ public sealed class DailyRewardsSystem : Component
     public void StopTimer()
     {
         timerRunning = false;
-        GetRewardForClaim(Prefs.GetInt(PrefKeys.NextReward));
+        GetRewardForClaim(NextDay);
         Prefs.DeleteKey(PrefKeys.LastRewardTime);
         Prefs.Save();
         if (_started)
@@ -253,11 +263,12 @@ public sealed class DailyRewardsSystem : Component
         SetInteractable(claimBtn, claimable);
         if (claimBtn.IsAlive() && claimBtn!.Owner.GetComponentInChildren<Label>(includeHidden: true) is { } caption)
         {
-            var allDone = Prefs.GetInt(PrefKeys.NextReward) >= dailyRewardsButtons.Count;
+            var allDone = NextDay >= dailyRewardsButtons.Count;
             caption.Text = claimable ? ClaimText : allDone ? AllClaimedText : WaitingText;
         }
     }
 
+    [NamedOperation("the daily-reward panel's button")]
     public void ShowAdAfterCoins()
     {
         AdPlacement.Interstitial();
@@ -302,10 +313,21 @@ public sealed class DailyRewardsSystem : Component
                 last = last.ToLocalTime();
             }
 
+            // A claim cannot have been made later than now (a damaged store, a clock set back): the nearest sound
+            // time is now, so the wait is one whole wait, not years.
+            var now = DateTime.Now;
+            if (last > now.AddMinutes(1))
+            {
+                StoredRange.WarnOnce(PrefKeys.LastRewardTime, $"Daily reward: stored claim time '{Engine.LogText.Shown(text, 40)}' is in the future; counting the wait from now.");
+                last = now;
+                Prefs.SetString(PrefKeys.LastRewardTime, now.ToString(TimeFormat, CultureInfo.InvariantCulture));
+                Prefs.Save();
+            }
+
             return true;
         }
 
-        Log.Warning($"Daily reward: stored claim time '{text}' is unreadable; dropped.");
+        Log.Warning($"Daily reward: stored claim time '{Engine.LogText.Shown(text, 40)}' is unreadable; dropped.");
         Prefs.DeleteKey(PrefKeys.LastRewardTime);
         Prefs.Save();
         return false;

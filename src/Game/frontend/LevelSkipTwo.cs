@@ -9,9 +9,14 @@ public sealed class LevelSkipTwo : LevelUnlockByAd
     public void offroadRewardLoadthreeADS() => LoadThenUnlock(3);
     public void offroadRewardLoadForADS() => LoadThenUnlock(4);
     public void offroadRewardLoadFiveADS() => LoadThenUnlock(5);
+    [NamedOperation("the reward callback of an unlock-by-ad button")]
     public void offroadRewardUnlockSecond() => Unlock(2);
+    [NamedOperation("the reward callback of an unlock-by-ad button")]
     public void offroadRewardUnlockThree() => Unlock(3);
+    [NamedOperation("the reward callback of an unlock-by-ad button")]
     public void offroadRewardUnlockFor() => Unlock(4);
+    [NamedOperation("the reward callback of an unlock-by-ad button")]
     public void offroadRewardUnlockFive() => Unlock(5);
+    [NamedOperation("the failure callback of a rewarded ad")]
     public void offroadFailyAd() => NoAd();
 }

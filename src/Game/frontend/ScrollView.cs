@@ -6,6 +6,7 @@ namespace Game;
 public sealed class ScrollView : Component
 {
     /// <summary>Called at the end of the intro animation: the animator stops and the list becomes scrollable.</summary>
+    [NamedOperation("an animation event at the end of the list's intro")]
     public void OnCompleteAnimation()
     {
         if (GetComponent<Animator>() is { } animator)

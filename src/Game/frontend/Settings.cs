@@ -22,7 +22,7 @@ public sealed class Settings : Component
     public Slider? Sound;
     public AudioSource? bgSource;
 
-    /// <summary>The sound-effect sources: every source of the running game but the music.</summary>
+    /// <summary>The sound-effect sources: every source of the running game but the music (the effects bus sets their level).</summary>
     public List<AudioSource> sounds = new();
     public List<SceneObject> yellowimg = new();
     public Image? touchBtn;
@@ -196,24 +196,11 @@ public sealed class Settings : Component
         }
     }
 
-    private void SetMusicSource(float volume)
-    {
-        if (bgSource.IsAlive())
-        {
-            bgSource!.Volume = volume;
-        }
-    }
+    // The sliders set the mixer's buses, which every source of every scene goes through (the sources keep
+    // their own levels, the mix of the scene); the menu music and the sources collected here are among them.
+    private static void SetMusicSource(float volume) => SoundLevels.SetMusic(volume);
 
-    private void SetEffectSources(float volume)
-    {
-        foreach (var source in sounds)
-        {
-            if (source.IsAlive())
-            {
-                source.Volume = volume;
-            }
-        }
-    }
+    private static void SetEffectSources(float volume) => SoundLevels.SetEffects(volume);
 
     private static void RememberMusicLevel(float volume)
     {

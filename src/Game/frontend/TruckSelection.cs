@@ -125,6 +125,7 @@ public sealed class TruckSelection : Component
         Show(carSelection, false);
     }
 
+    [NamedOperation("a button of the garage")]
     public void AllTextureOff()
     {
         foreach (var t in allTextures)
@@ -142,6 +143,7 @@ public sealed class TruckSelection : Component
     }
 
     /// <summary>Spawns every demo vehicle at the spawn point, parked and not the player's.</summary>
+    [NamedOperation("a garage that spawns drivable trucks")]
     public void CreateVehicles()
     {
         foreach (var template in demoVehicles)
@@ -172,6 +174,7 @@ public sealed class TruckSelection : Component
     }
 
     /// <summary>Parks the spawned vehicle of the selected index at the spawn point.</summary>
+    [NamedOperation("a button of the garage")]
     public void DeSelectVehicle()
     {
         if ((uint)selectedIndex >= (uint)_spawnedVehicles.Count || !_spawnedVehicles[selectedIndex].IsAlive())
@@ -198,6 +201,7 @@ public sealed class TruckSelection : Component
         }
     }
 
+    [NamedOperation("a button of the garage")]
     public void targetSet()
     {
     }

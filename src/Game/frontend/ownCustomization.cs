@@ -134,6 +134,7 @@ public sealed class ownCustomization : Component
         }
     }
 
+    [NamedOperation("the failure callback of a rewarded ad")]
     public void FailyAd()
     {
         if (CMMainMenuUI.instance.IsAlive())

@@ -35,7 +35,11 @@ public sealed partial class CMCollisionManager
 
         var own = hurdle.GetComponent<Hurdle>() ?? hurdle.AddComponent<Hurdle>();
         own.Hit(triggerForm);
-        budget.TryHit(out _);
+        if (budget.TryHit(out var last))
+        {
+            PlayHitSound(last);
+        }
+
         collisions = budget.count;
     }
 
@@ -88,6 +92,7 @@ public sealed partial class CMCollisionManager
         }
 
         treeRb = FelledTree.Fell(tree, Transform.Forward);
+        PlayTreeSound();
         PassedStops.Add("tree");
     }
 

@@ -31,7 +31,7 @@ public sealed partial class CMCollisionManager
         controls?.SetActive(false);
         var flyBy = CMGameManager.At(Spawner.spwanScript?.woodPiece ?? [], 11);
         CMGameManager.FreezeTruck(true);
-        manager.Helicontainer?.Play();
+        PlayAt(manager.Helicontainer, flyBy ?? Owner);
         manager.bottomtextpanel(13);
         if (flyBy is null)
         {

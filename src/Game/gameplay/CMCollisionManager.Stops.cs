@@ -73,7 +73,7 @@ public sealed partial class CMCollisionManager
         volume.SetActive(false);
         PassedStops.Add("finish");
         CMGameManager.FreezeTruck(true);
-        manager.fireWorkSound?.Play();
+        PlayAt(manager.fireWorkSound, volume);
         var final = CMGameManager.OffRoadMode && !CMGameManager.FreeRideMode
             ? CMGameManager.At(manager.finalcutsenOffroad, manager.Offroadlevels)
             : CMGameManager.At(manager.finalcutsen, manager.levelNo);

@@ -89,7 +89,7 @@ public sealed partial class CMCollisionManager
         var buttons = DrivingButtons.instance.IsAlive() ? DrivingButtons.instance : null;
         if (!Revermove)
         {
-            Log.Warning("27");
+            Log.Debug("27");
             buttons?.ChangeGear();
         }
 
@@ -118,10 +118,10 @@ public sealed partial class CMCollisionManager
         if (KingpinPose() is var (kingpin, heading))
         {
             var hitch = truck.Transform.TransformPoint(truck.HitchPoint);
-            var along = Vector3.Dot(Flat(hitch - kingpin), heading);
+            var along = Vector3.Dot(Heading.Flat(hitch - kingpin), heading);
             var right = new Vector3(heading.Z, 0, -heading.X);
-            var offset = Vector3.Dot(Flat(hitch - kingpin), right);
-            var forward = Flat(truck.Transform.Forward);
+            var offset = Vector3.Dot(Heading.Flat(hitch - kingpin), right);
+            var forward = Heading.Flat(truck.Transform.Forward);
             var angle = MathF.Atan2(Vector3.Dot(forward, right), Vector3.Dot(forward, heading));
             var sense = truck.Gear < 0 ? -1f : 1f;
             var wanted = -sense * Math.Clamp(offset * 0.35f, -0.35f, 0.35f);
@@ -346,7 +346,7 @@ public sealed partial class CMCollisionManager
             return null;
         }
 
-        var heading = Flat(point.Forward);
+        var heading = Heading.Flat(point.Forward);
         return heading.LengthSquared() < 1e-6f ? null : (point.Position, Vector3.Normalize(heading));
     }
 
@@ -362,5 +362,4 @@ public sealed partial class CMCollisionManager
         return manager is null ? null : CMGameManager.At(slots(manager), LevelIndex(manager));
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

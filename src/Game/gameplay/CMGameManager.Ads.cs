@@ -30,8 +30,10 @@ public sealed partial class CMGameManager
 
     public void FailAd() => ShowNotice(adsnotavail, hideLoading: true);
 
+    [NamedOperation("the ads-not-available notice of a button")]
     public void OffAdsPanel() => ShowNotice(NoiNternet, hideLoading: false);
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void callAds() => Interstitial();
 
     public void Close_ads()
@@ -50,8 +52,10 @@ public sealed partial class CMGameManager
 
     public void on_Offfreemodepanel(bool value) => parent_Panel?.SetActive(value);
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void Timesc(float value) => GameTime.TimeScale = value;
 
+    [NamedOperation("a button's click sound")]
     public void clickSoundManager() => Click();
 
     public void SomeWaitHideBaner() => HideBanner2();

@@ -136,6 +136,7 @@ public sealed partial class CMGameManager
         TruckOn();
     }
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void ChangeGameObj() => Spawner.spwanScript?.changeObj();
 
     public void onTheTruck()
@@ -144,6 +145,7 @@ public sealed partial class CMGameManager
         At(Spawner.spwanScript?.woodPiece ?? [], 12)?.SetActive(true);
     }
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void offMiniSecond() => Spawner.spwanScript?.GObj?.SetActive(false);
 
     /// <summary>

@@ -77,6 +77,7 @@ public sealed partial class CMGameManager
 
         completedPanel?.SetActive(true);
         fireWorkSound?.Stop();
+        winsound?.Play();
         finishpaneltxt?.SetActive(false);
 
         // The coins wait on the panel until the player collects them (once, or twice over after the ad).
@@ -249,6 +250,7 @@ public sealed partial class CMGameManager
         LevelReward.PayLeftover();
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 1f;
+        FadeOutLevelSound();
         Click();
         if (FirebaseBoolManager.RestartButton && AdPlacement.Guarded)
         {
@@ -266,6 +268,7 @@ public sealed partial class CMGameManager
         Click();
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 1f;
+        FadeOutLevelSound();
         if (FirebaseBoolManager.HomeButton && AdPlacement.Guarded)
         {
             Interstitial();
@@ -280,6 +283,7 @@ public sealed partial class CMGameManager
     {
         LevelReward.PayLeftover();
         AudioListener.Volume = 1f;
+        FadeOutLevelSound();
         AdvanceLevel();
         if (AdPlacement.Guarded)
         {
@@ -310,6 +314,7 @@ public sealed partial class CMGameManager
         Invoke(nameof(next_freemode), 1f);
     }
 
+    [NamedOperation("the free-mode button of the level-end panel")]
     public void Next_SelectFreemode()
     {
         EnterFreeMode();
@@ -327,6 +332,7 @@ public sealed partial class CMGameManager
     public void RewardSkipLevel()
     {
         AudioListener.Volume = 1f;
+        FadeOutLevelSound();
         if (SimpleMode)
         {
             LevelProgress.Skip(offRoad: false);
@@ -392,6 +398,7 @@ public sealed partial class CMGameManager
         }
 
         AudioListener.Volume = 1f;
+        FadeOutLevelSound();
         Prefs.SetInt(PrefKeys.CurrentLevel, LevelProgress.FreeMode);
         Prefs.SetInt(PrefKeys.Onpanel, 0);
     }

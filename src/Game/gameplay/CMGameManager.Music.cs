@@ -27,23 +27,16 @@ public sealed partial class CMGameManager
     /// <summary>The music slider: the background sound and the music follow it, and the choice is kept.</summary>
     public void UpdateBackgroundMusicVolume(float value)
     {
-        if (bgsound is not null)
-        {
-            bgsound.Volume = value;
-        }
-
+        SoundLevels.SetMusic(value);
         Prefs.SetFloat(PrefKeys.BgMusic, value);
         ApplyMusicVolume();
     }
 
+    [NamedOperation("the in-level music toggle")]
     public void OnOffVolumeg(float value)
     {
         Prefs.SetFloat(PrefKeys.BgMusic, value);
-        if (bgsound is not null)
-        {
-            bgsound.Volume = value;
-        }
-
+        SoundLevels.SetMusic(value);
         bgMusic?.SetValueWithoutNotify(value);
         ApplyMusicVolume();
     }
@@ -133,7 +126,8 @@ public sealed partial class CMGameManager
     /// <summary>The music tracks at the level's loudness times the player's music volume.</summary>
     private void ApplyMusicVolume()
     {
-        var volume = musicLevel * MusicSetting;
+        // The player's volume is the mixer's music bus; the tracks keep the level's own loudness.
+        var volume = musicLevel;
         foreach (var track in allThreeSound)
         {
             if (track is not null)

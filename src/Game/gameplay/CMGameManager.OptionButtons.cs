@@ -41,16 +41,22 @@ public sealed partial class CMGameManager
         Invoke(nameof(OnOffRain_Fun), WeatherDelay);
     }
 
+    [NamedOperation("a control-scheme button of the in-level options")]
     public void AdsControlAdsZero() => AdGated(() => SwitchControls(0));
 
+    [NamedOperation("a control-scheme button of the in-level options")]
     public void AdsControlAdsOne() => AdGated(() => SwitchControls(1));
 
+    [NamedOperation("a control-scheme button of the in-level options")]
     public void AdsControlAdsTwo() => AdGated(() => SwitchControls(2));
 
+    [NamedOperation("a control-scheme button of the in-level options")]
     public void ChangeControlZero() => SwitchControls(0);
 
+    [NamedOperation("a control-scheme button of the in-level options")]
     public void ChangeControlOne() => SwitchControls(1);
 
+    [NamedOperation("a control-scheme button of the in-level options")]
     public void ChangeControlTwo() => SwitchControls(2);
 
     public void CameraAds() => AdGated(RewardCam);

@@ -20,6 +20,11 @@ public sealed class CollisionDetector : Component
     public CMGameManager? gm;
     public Label? collisionsText;
 
+    /// <summary>Plays the hit clips as one-shots, from the obstacle; the level's own are used where a builder set none.</summary>
+    public AudioSource? audioSource;
+    public AudioClip? initialCollisionsClip;
+    public AudioClip? finalColliosionClip;
+
     private MeshRenderer? _rend;
     private Material? _own;
 
@@ -38,6 +43,9 @@ public sealed class CollisionDetector : Component
         collisionsText = budget?.label;
         _rend = GetComponent<MeshRenderer>();
         _own = _rend?.Material;
+        audioSource ??= HitSounds.SourceOn(Owner);
+        initialCollisionsClip ??= EventSounds.Hit;
+        finalColliosionClip ??= EventSounds.LastHit;
     }
 
     protected override void OnCollisionEnter(CollisionInfo collision)
@@ -57,10 +65,12 @@ public sealed class CollisionDetector : Component
         }
 
         collided = true;
-        if (HitBudget.For(Owner) is not { } budget || !budget.TryHit(out _))
+        if (HitBudget.For(Owner) is not { } budget || !budget.TryHit(out var last))
         {
             return false;
         }
+
+        audioSource?.PlayOneShot(last ? finalColliosionClip : initialCollisionsClip);
 
         if (CMCollisionManager.Instance.IsAlive())
         {

@@ -75,9 +75,11 @@ public sealed class ExplostionyyEffect : Component
     }
 
     /// <summary>Arms the blast again.</summary>
+    [NamedOperation("an animation event of the blast")]
     public void Enable_bool() => play = true;
 
     /// <summary>Disarms it; a blast already counting down is called off.</summary>
+    [NamedOperation("an animation event of the blast")]
     public void somedelay()
     {
         play = false;
@@ -85,6 +87,7 @@ public sealed class ExplostionyyEffect : Component
         CancelInvoke(nameof(PressedBomb));
     }
 
+    [NamedOperation("an animation event of the blast")]
     public void Disable_Animator()
     {
         foreach (var animator in allAnimator)
@@ -96,6 +99,7 @@ public sealed class ExplostionyyEffect : Component
         }
     }
 
+    [NamedOperation("an animation event of the blast")]
     public void Disable_Collider()
     {
         foreach (var collider in GobjCollider)
@@ -107,6 +111,7 @@ public sealed class ExplostionyyEffect : Component
         }
     }
 
+    [NamedOperation("an animation event of the blast")]
     public void RigidBody_Disable()
     {
         foreach (var body in rbAll)
@@ -118,6 +123,7 @@ public sealed class ExplostionyyEffect : Component
         }
     }
 
+    [NamedOperation("an animation event of the blast")]
     public void Changemesh_mat()
     {
         foreach (var renderer in UsedCar_Mesh)

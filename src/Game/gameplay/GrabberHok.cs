@@ -94,6 +94,7 @@ public sealed class GrabberHok : Component
     }
 
     /// <summary>An on-screen button's direction: -1 raises, 1 lowers, 0 stops.</summary>
+    [NamedOperation("the crane's up, down and stop buttons (here they hold virtual keys instead)")]
     public void DirextionSetLimit(float Direction) => currentSpeed = limitSpeed * Direction;
 
     /// <summary>The load goes onto the hook: the hanging one shows, the standing one hides.</summary>

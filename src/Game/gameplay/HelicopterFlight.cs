@@ -89,7 +89,7 @@ public sealed class HelicopterFlight : Component
         d.Y = 0;
         if (d.LengthSquared() > 1f)
         {
-            Tweens.Rotate(Transform, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z)), 0.8f);
+            Tweens.Rotate(Transform, Heading.Facing(d), 0.8f);
         }
     }
 }

@@ -95,7 +95,7 @@ public sealed class LiftTowerStep : Component
         {
             var head = rig.RoateTower.Transform;
             var toLanding = Vector3.Transform(new Vector3(landing.X - rig.Transform.Position.X, 0, landing.Z - rig.Transform.Position.Z), Quaternion.Inverse(rig.Transform.Rotation));
-            var yaw = MathF.Atan2(toLanding.X, toLanding.Z);
+            var yaw = Heading.Yaw(toLanding);
             var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw + MathF.PI);
             var trolley = new Vector3(0, TowerCraneRig.RailY, -toLanding.Length() / TowerCraneRig.RailScale);
             Tweens.RotateLocal(head, turned, SwingSeconds).SetEase(Eases.InOutQuad);

@@ -14,7 +14,9 @@ public sealed class ObjectRotation : Component
     public const float RateFps = 60f;
 
     /// <summary>The last one that ran.</summary>
-    public static ObjectRotation? Instance;
+    public static ObjectRotation? Instance { get => SharedOne.Value; set => SharedOne.Value = value; }
+
+    private static readonly PerRuntime<ObjectRotation?> SharedOne = new(null);
 
     public float speed;
     public bool x;

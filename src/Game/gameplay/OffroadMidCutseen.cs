@@ -81,7 +81,7 @@ public sealed class OffroadMidCutseen : Component
             case 4:
                 gm.ShowOffroadCutscene(CMGameManager.At(gm.offroadmc, 10), "of the helicopter");
                 gm.bottomtextpanel(13);
-                gm.Helicontainer?.Play();
+                CMCollisionManager.PlayAt(gm.Helicontainer, watchFrom?.Owner ?? Owner);
                 CMGameManager.At(props, 7)?.SetActive(true);
                 CMGameManager.At(props, 8)?.SetActive(true);
                 break;

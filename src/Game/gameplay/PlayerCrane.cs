@@ -22,7 +22,9 @@ public sealed class PlayerCrane : Component
     /// <summary>How far the hanging load's bottom may be above what is under it to be set down.</summary>
     public const float SetDownGap = 0.8f;
 
-    public static PlayerCrane? Active;
+    private static readonly PerRuntime<PlayerCrane?> SharedOne = new(null);
+
+    public static PlayerCrane? Active { get => SharedOne.Value; set => SharedOne.Value = value; }
 
     public TowerMove? head;
     public GrabberHok? winch;
@@ -32,6 +34,11 @@ public sealed class PlayerCrane : Component
     public SceneObject? craneCamera;
     public SceneObject? panel;
     public Label? hint;
+
+    /// <summary>The keyboard line under the buttons, rewritten when a key is rebound.</summary>
+    public Label? keysLegend;
+
+    private int _legendVersion = -1;
 
     /// <summary>The container on the hook, or null.</summary>
     public SceneObject? Carried { get; private set; }
@@ -113,6 +120,13 @@ public sealed class PlayerCrane : Component
         if (panel is not null && panel.ActiveSelf != show)
         {
             panel.SetActive(show);
+        }
+
+        var keys = ControlSettings.Bindings;
+        if (keysLegend is not null && keys.Version != _legendVersion)
+        {
+            _legendVersion = keys.Version;
+            keysLegend.Text = PlayerCraneKeys.Legend(keys);
         }
 
         var input = Runtime.Input;

@@ -90,11 +90,11 @@ public sealed class RouteGuide : Component
             arrow.SetActive(showArrow);
         }
 
-        var to = Flat(Target - at);
+        var to = Heading.Flat(Target - at);
         if (to.LengthSquared() > 0.01f)
         {
             arrow.Transform.Position = at + new Vector3(0, arrowHeight, 0);
-            arrow.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X, to.Z));
+            arrow.Transform.Rotation = Heading.Facing(to);
         }
     }
 
@@ -125,10 +125,10 @@ public sealed class RouteGuide : Component
         TakeShortCut(at);
         var from = Next == 0 ? _start : points[Next - 1];
         var onWay = Closest(from, points[Next], at, out _);
-        var remaining = Flat(at - onWay).Length() + Flat(points[Next] - onWay).Length();
+        var remaining = Heading.Flat(at - onWay).Length() + Heading.Flat(points[Next] - onWay).Length();
         for (var i = Next; i < last; i++)
         {
-            remaining += Flat(points[i + 1] - points[i]).Length();
+            remaining += Heading.Flat(points[i + 1] - points[i]).Length();
         }
 
         RemainingMeters = remaining;
@@ -138,7 +138,7 @@ public sealed class RouteGuide : Component
     private bool Passed(Vector3 at)
     {
         var target = points[Next];
-        if (Flat(target - at).Length() < ReachRadius)
+        if (Heading.Flat(target - at).Length() < ReachRadius)
         {
             return true;
         }
@@ -152,14 +152,14 @@ public sealed class RouteGuide : Component
         }
 
         var onNext = Closest(target, points[Next + 1], at, out var tNext);
-        return tNext > 0f && Flat(at - onNext).Length() < 2f * ReachRadius;
+        return tNext > 0f && Heading.Flat(at - onNext).Length() < 2f * ReachRadius;
     }
 
     /// <summary>A truck that left its stretch for a later one (a short cut down another street) is guided from there.</summary>
     private void TakeShortCut(Vector3 at)
     {
         var from = Next == 0 ? _start : points[Next - 1];
-        if (Flat(at - Closest(from, points[Next], at, out _)).Length() < 2f * ReachRadius)
+        if (Heading.Flat(at - Closest(from, points[Next], at, out _)).Length() < 2f * ReachRadius)
         {
             return;
         }
@@ -167,7 +167,7 @@ public sealed class RouteGuide : Component
         for (var i = Next + 1; i < points.Length; i++)
         {
             var onLater = Closest(points[i - 1], points[i], at, out var t);
-            if (t > 0f && t < 1f && Flat(at - onLater).Length() < ShortCutRadius)
+            if (t > 0f && t < 1f && Heading.Flat(at - onLater).Length() < ShortCutRadius)
             {
                 Next = i;
                 return;
@@ -178,11 +178,10 @@ public sealed class RouteGuide : Component
     /// <summary>The point of the stretch from <paramref name="a"/> to <paramref name="b"/> nearest <paramref name="p"/> on the ground; <paramref name="t"/> is unclamped.</summary>
     private static Vector3 Closest(Vector3 a, Vector3 b, Vector3 p, out float t)
     {
-        var ab = Flat(b - a);
+        var ab = Heading.Flat(b - a);
         var lengthSquared = ab.LengthSquared();
-        t = lengthSquared > 1e-6f ? Vector3.Dot(Flat(p - a), ab) / lengthSquared : 1f;
-        return Flat(a) + ab * Math.Clamp(t, 0f, 1f);
+        t = lengthSquared > 1e-6f ? Vector3.Dot(Heading.Flat(p - a), ab) / lengthSquared : 1f;
+        return Heading.Flat(a) + ab * Math.Clamp(t, 0f, 1f);
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

@@ -67,7 +67,7 @@ public sealed class RouteMap : Component
             var at = ToMap(truck!.Transform.Position);
             marker.Position = new Vector2(Math.Clamp(at.X, 0f, size), Math.Clamp(at.Y, 0f, size));
             var f = truck.Transform.Forward;
-            var heading = MathF.Atan2(f.X, f.Z);
+            var heading = Heading.Yaw(f);
             // Screen angles turn counter-clockwise; a heading turns clockwise from north.
             marker.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -heading);
         }

@@ -63,7 +63,7 @@ public sealed partial class Spawner : Component
     {
         spwanScript = this;
         firstPosition = Transform;
-        selectedIndex = Prefs.GetInt(PrefKeys.SelectedDravVehicle);
+        selectedIndex = StoredRange.Read(PrefKeys.SelectedDravVehicle, 0, TruckTemplates.Count - 1);
         TrucksPath = TruckTemplates.PathOf(selectedIndex);
         GObj = SceneObject.Instantiate(Templates.Load(TrucksPath));
         if (GObj is null)
@@ -165,13 +165,16 @@ public sealed partial class Spawner : Component
 
     public void AddelayRef() => Manager?.TakeLevelPoints();
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void OpenObjTxt(int no) => Manager?.GreentextObjstart(no);
 
     /// <summary>The end of a level's final cutscene.</summary>
     public void finish() => Manager?.levelComplete();
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void callAdss() => AdPlacement.Interstitial();
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void Off_panel(bool value) => Manager?.on_Offfreemodepanel(value);
 
     private void PlaceTruck(Transform at)

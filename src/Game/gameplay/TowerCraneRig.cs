@@ -27,7 +27,7 @@ public sealed class TowerCraneRig : Component
     /// <summary>Metres the hook hangs below the trolley when it is not lowered.</summary>
     public const float HookHang = 6f;
 
-    private static readonly List<TowerCraneRig> Rigs = new();
+    private static readonly PerRuntime<List<TowerCraneRig>?> Rigs = new(null);
 
     public SceneObject? RoateTower;
     public SceneObject? Grabber;
@@ -38,14 +38,19 @@ public sealed class TowerCraneRig : Component
     public SceneObject? GroundLoad;
     public SceneObject? HookLoad;
 
-    protected override void Awake() => Rigs.Add(this);
+    protected override void Awake() => (Rigs.Value ??= new List<TowerCraneRig>()).Add(this);
 
-    protected override void OnDestroy() => Rigs.Remove(this);
+    protected override void OnDestroy() => Rigs.Value?.Remove(this);
 
     /// <summary>The crane with the given name in the loaded world, or null.</summary>
     public static TowerCraneRig? Find(string name)
     {
-        foreach (var rig in Rigs)
+        if (Rigs.Value is not { } rigs)
+        {
+            return null;
+        }
+
+        foreach (var rig in rigs)
         {
             if (rig.IsAlive() && rig.Owner.Name == name)
             {

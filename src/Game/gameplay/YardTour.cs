@@ -94,5 +94,5 @@ public sealed class YardTour : Component
     }
 
     private static void Put(VehicleController truck, Vector3 at, Vector3 heading) =>
-        truck.Teleport(at + Vector3.UnitY * 0.6f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
+        truck.Teleport(at + Vector3.UnitY * 0.6f, Heading.Facing(heading));
 }

@@ -7,5 +7,6 @@ public sealed class eventScript : Component
 {
     public SceneObject? forwardbtn;
 
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void forwardOn() => forwardbtn?.SetActive(true);
 }

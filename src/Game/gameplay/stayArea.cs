@@ -68,12 +68,16 @@ public sealed class stayArea : Component
         truckSelectBtn?.SetActive(false);
     }
 
+    [NamedOperation("a select button of the truck stand")]
     public void selectBtn1(int truckIndex) => Select(truckIndex);
 
+    [NamedOperation("a select button of the truck stand")]
     public void selectBtn2(int truckIndex) => Select(truckIndex);
 
+    [NamedOperation("a select button of the truck stand")]
     public void selectBtn3(int truckIndex) => Select(truckIndex);
 
+    [NamedOperation("a select button of the truck stand")]
     public void selectBtn4(int truckIndex) => Select(truckIndex);
 
     /// <summary>The stand's home button: back to the main menu, nothing owed left behind.</summary>
@@ -92,6 +96,7 @@ public sealed class stayArea : Component
         Scenes.LoadAsync(MenuScene);
     }
 
+    [NamedOperation("a scheduled call of the truck stand")]
     public void delay1s() => StartRoutine(ShowMenuLater());
 
     private IEnumerator ShowMenuLater()

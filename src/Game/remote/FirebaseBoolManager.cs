@@ -7,7 +7,9 @@ namespace Game;
 /// <summary>
 /// Remote on/off switches of the ad placements. The 20 keys are fetched 1 s after start and cached; a failed
 /// fetch is retried after <see cref="RetryDelay"/>, and after <see cref="MaxRetryAttempts"/> failures in a row the
-/// services are checked again and the next fetch follows at once. With no configuration source there is nothing
+/// services are checked again and the next fetch follows at once. Each such cycle that ends without a success doubles
+/// the wait of the next cycle's retries, up to <see cref="MaxRetryDelay"/>, so a server that keeps failing is asked less
+/// and less often; a success goes back to <see cref="RetryDelay"/>. With no configuration source there is nothing
 /// to retry: the switches stay off. Placements read the static properties at the moment of use: false without an
 /// instance or before the first fetch.
 /// </summary>
@@ -21,6 +23,14 @@ public sealed class FirebaseBoolManager : Component
     public int MaxRetryAttempts = 3;
     public Dictionary<string, bool> BoolValues = new(StringComparer.Ordinal);
     public int CurrentRetry;
+
+    /// <summary>The longest wait between two retries, in seconds.</summary>
+    public const float MaxRetryDelay = 300f;
+
+    private int _failedCycles;
+
+    /// <summary>The wait before the next retry: <see cref="RetryDelay"/>, doubled for every failed cycle in a row.</summary>
+    public float CurrentRetryDelay => Math.Min(MaxRetryDelay, RetryDelay * MathF.Pow(2, Math.Min(_failedCycles, 16)));
 
     public string[] BoolKeys =
     [
@@ -125,12 +135,13 @@ public sealed class FirebaseBoolManager : Component
             CurrentRetry++;
             if (CurrentRetry < MaxRetryAttempts)
             {
-                Invoke(nameof(FetchFirebaseBooleans), RetryDelay);
+                Invoke(nameof(FetchFirebaseBooleans), CurrentRetryDelay);
                 return;
             }
 
             Log.Debug("Max retries reached. Re-initializing Firebase...");
             CurrentRetry = 0;
+            _failedCycles++;
             StartRoutine(InitializeFirebaseAndFetch());
         });
     }
@@ -168,6 +179,7 @@ public sealed class FirebaseBoolManager : Component
         }
 
         CurrentRetry = 0;
+        _failedCycles = 0;
     }
 
     private static bool Read(string key) => Instance.IsAlive() && Instance!.GetBool(key);

@@ -42,11 +42,14 @@ public sealed class FirebaseRemoteConfigHandler : Component
         private set => SharedOne.Value = value;
     }
 
-    /// <summary>Raised after each successful fetch and activation of the initialization.</summary>
-    public static event Action? RemoteConfigUpdated;
+    private static readonly PerRuntime<Action?> Updated = new(null);
+    private static readonly PerRuntime<Action?> Failed = new(null);
 
-    /// <summary>Raised when a fetch of the initialization ends with the failure status.</summary>
-    public static event Action? RemoteConfigureFailed;
+    /// <summary>Raised after each successful fetch and activation of the initialization (listeners of this run only).</summary>
+    public static event Action? RemoteConfigUpdated { add => Updated.Value += value; remove => Updated.Value -= value; }
+
+    /// <summary>Raised when a fetch of the initialization ends with the failure status (listeners of this run only).</summary>
+    public static event Action? RemoteConfigureFailed { add => Failed.Value += value; remove => Failed.Value -= value; }
 
     public remoteData[] RemoteData = [];
     public Dictionary<string, object> dict = new(StringComparer.Ordinal);
@@ -219,12 +222,12 @@ public sealed class FirebaseRemoteConfigHandler : Component
                 service.ActivateAsync().WhenDone(_ =>
                 {
                     PrintStatus(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", service.Info.FetchTime.ToString("u", CultureInfo.InvariantCulture)));
-                    RemoteConfigUpdated?.Invoke();
+                    Updated.Value?.Invoke();
                     Instance?.LoadManual_RemoteData();
                 });
                 break;
             case FetchStatus.Failure:
-                RemoteConfigureFailed?.Invoke();
+                Failed.Value?.Invoke();
                 if (info.Failure == FetchFailure.Throttled)
                 {
                     PrintStatus("Fetch throttled until " + info.ThrottledUntil.ToString("u", CultureInfo.InvariantCulture));
@@ -286,6 +289,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
         return value;
     }
 
+    [NamedOperation("the handler's key table, for scenes that read or add a key")]
     public double AddOrUpdateKey_Number(string key, double value, double defaultValue)
     {
         var service = RemoteConfigService.Current;
@@ -298,6 +302,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
         return value;
     }
 
+    [NamedOperation("the handler's key table, for scenes that read or add a key")]
     public bool AddOrUpdateKey_Bool(string key, bool value, bool defaultValue)
     {
         var service = RemoteConfigService.Current;
@@ -310,6 +315,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
         return value;
     }
 
+    [NamedOperation("the handler's key table, for scenes that read or add a key")]
     public string? GetRemoteDataValueByString(string key)
     {
         foreach (var row in RemoteData)
@@ -323,6 +329,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
         return null;
     }
 
+    [NamedOperation("the handler's key table, for scenes that read or add a key")]
     public string? GetRemoteDataValueByIndex(int index) =>
         index < 0 || index >= RemoteData.Length ? null : RemoteData[index].value.ToLowerInvariant();
 

@@ -31,6 +31,9 @@ public static class GameBoot
             runtime.Log.Write(LogLevel.Info, "Settings: " + settings.Describe());
         }
 
+        SoundLevels.ApplyStored(runtime.Audio, runtime.Prefs);
+        runtime.Scenes.SceneActivated += _ => SoundLevels.ApplyStored(runtime.Audio, runtime.Prefs);
+        SoundBank.WarmUpInBackground();
         RenderScaleSetting.Apply(runtime.Graphics, settings.RenderScale ?? RenderScaleSetting.Stored(runtime.Prefs));
         runtime.Scenes.Register(SceneIndex.Startup, "Startup", StartupScene.Build);
         runtime.Scenes.Register(SceneIndex.MainMenu, SceneIndex.MainMenuName, MainMenuScene.Build);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Engine;
 using Sdk;
 
 namespace Game;
@@ -23,7 +24,9 @@ public sealed record GameSettings
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>The settings the running game was installed with.</summary>
-    public static GameSettings Current { get; internal set; } = Defaults;
+    public static GameSettings Current { get => Installed.Value ?? Defaults; internal set => Installed.Value = value; }
+
+    private static readonly PerRuntime<GameSettings?> Installed = new(null);
 
     /// <summary>Address the connectivity probe requests every 5 s: https, or http on this machine (a local stand-in server).</summary>
     public string ProbeUrl { get; init; } = DefaultProbeUrl;
@@ -173,7 +176,7 @@ public sealed record GameSettings
         }
 
         var path = settingsFlag is not null ? SettingsFlagPath(settingsFlag) : GameSettingsLoader.DefaultPath(getEnv);
-        var settings = path is null ? Defaults : GameSettingsLoader.Load(path, warnings);
+        var settings = path is null ? Defaults : GameSettingsLoader.Load(path, warnings, fromFlag: settingsFlag is not null);
         foreach (var (flag, value) in flags)
         {
             var problems = new List<string>();
@@ -267,7 +270,7 @@ public sealed record GameSettings
             case "--rate-url" or "ratingPageUrl":
                 return Link(text) is { } rate ? this with { RatingPageUrl = rate } : Reject(name, SafeText.Address(text), "an https address", warnings);
             default:
-                warnings.Add($"Unknown setting '{name}' ignored.");
+                warnings.Add($"Unknown setting '{Engine.LogText.Shown(name)}' ignored.");
                 return this;
         }
     }
@@ -289,7 +292,7 @@ public sealed record GameSettings
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new SettingsFlagException($"--settings expects a file, not '{value}'");
+            throw new SettingsFlagException($"--settings expects a file, not '{Engine.LogText.Shown(value)}'");
         }
 
         if (Directory.Exists(path))
@@ -309,8 +312,8 @@ public sealed record GameSettings
     {
         // A flag's problem stops the start, so it reads as an error; a settings file's is a warning and the start goes on.
         warnings.Add(name.StartsWith("--", StringComparison.Ordinal)
-            ? $"{name} expects {expected}, not '{shown}'"
-            : $"Setting {name} = '{shown}' is not {expected}; keeping the previous value.");
+            ? $"{name} expects {expected}, not '{Engine.LogText.Shown(shown)}'"
+            : $"Setting {Engine.LogText.Shown(name)} = '{Engine.LogText.Shown(shown)}' is not {expected}; keeping the previous value.");
         return this;
     }
 

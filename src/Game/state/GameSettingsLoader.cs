@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Storage;
 
 namespace Game;
 
@@ -25,29 +26,36 @@ public static class GameSettingsLoader
         return home is { Length: > 0 } && Path.IsPathRooted(home) ? Path.GetFullPath(Path.Combine(home, ".config", AppFolder, FileName)) : null;
     }
 
-    public static GameSettings Load(string path, List<string> warnings)
+    /// <summary>Largest settings file read: a few flags fit in a few hundred bytes.</summary>
+    public const int MaxBytes = 256 * 1024;
+
+    /// <summary>
+    /// Reads the settings at <paramref name="path"/>. Only a regular file is opened (a pipe or a device is never waited
+    /// on or read without end); a file named by --settings (<paramref name="fromFlag"/>) that cannot be used stops the
+    /// start, the default file only gives a warning.
+    /// </summary>
+    public static GameSettings Load(string path, List<string> warnings, bool fromFlag = false)
     {
-        string text;
-        try
+        var read = RegularFile.Read(path, MaxBytes);
+        if (read.Status == FileReadStatus.Missing)
         {
-            if (Directory.Exists(path))
-            {
-                warnings.Add($"Settings file {path} is a directory, not a file; using the defaults.");
-                return GameSettings.Defaults;
-            }
-
-            if (!File.Exists(path))
-            {
-                return GameSettings.Defaults;
-            }
-
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            warnings.Add($"Settings file {path} could not be read ({e.GetType().Name}); using the defaults.");
             return GameSettings.Defaults;
         }
+
+        if (!read.Succeeded)
+        {
+            var why = read.Status == FileReadStatus.Failed ? $"could not be read ({read.Problem})" : read.Problem;
+            if (fromFlag)
+            {
+                throw new SettingsFlagException($"--settings {path} {why}");
+            }
+
+            warnings.Add($"Settings file {path} {why}; using the defaults.");
+            return GameSettings.Defaults;
+        }
+
+        // A byte order mark, as some editors write, is not part of the document.
+        var text = System.Text.Encoding.UTF8.GetString(read.Bytes!).TrimStart('\uFEFF');
 
         JsonDocument doc;
         try
@@ -73,7 +81,7 @@ public static class GameSettingsLoader
             {
                 if (!GameSettings.IsKnownFileKey(p.Name))
                 {
-                    warnings.Add($"Unknown setting '{p.Name}' in {path} ignored.");
+                    warnings.Add($"Unknown setting '{Engine.LogText.Shown(p.Name)}' in {path} ignored.");
                     continue;
                 }
 

@@ -51,7 +51,7 @@ public readonly record struct LevelChoice(LevelMode Mode, int Number)
         };
         if (kind is null || !int.TryParse(t[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
         {
-            error = $"expects career:N, offroad:N or free, not '{text}'";
+            error = $"expects career:N, offroad:N or free, not '{Engine.LogText.Shown(text)}'";
             return false;
         }
 

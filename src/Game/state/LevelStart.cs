@@ -10,7 +10,9 @@ namespace Game;
 public static class LevelStart
 {
     /// <summary>The level the loading screen leads into instead of the menu, once; null for the menu.</summary>
-    public static LevelChoice? Pending { get; internal set; }
+    public static LevelChoice? Pending { get => Chosen.Value; internal set => Chosen.Value = value; }
+
+    private static readonly PerRuntime<LevelChoice?> Chosen = new(null);
 
     /// <summary>Why the level cannot be started with the stored progress, or null when it is open.</summary>
     public static string? Refusal(LevelChoice level)

@@ -8,7 +8,8 @@ namespace Game;
 /// </summary>
 public static class Wallet
 {
-    public static int Balance => Prefs.GetInt(PrefKeys.Coins);
+    /// <summary>The stored balance; a negative one (a damaged store) counts as 0.</summary>
+    public static int Balance => StoredRange.Read(PrefKeys.Coins, 0, int.MaxValue);
 
     /// <summary>Adds coins (rewards, level pay). Negative amounts are refused; use <see cref="TrySpend"/>.</summary>
     public static int Add(int amount)

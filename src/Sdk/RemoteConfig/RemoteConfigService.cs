@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Storage;
 
 namespace Sdk;
 
@@ -15,12 +16,13 @@ public sealed class RemoteConfigService
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? _fetched;
     private DateTime _lastSuccess = DateTime.MinValue;
-    private readonly RepeatedFailure _failures = new();
+    private readonly RepeatedFailure _failures;
     private bool _noSourceTold;
 
     internal RemoteConfigService(SdkRuntime host, RemoteConfigOptions options)
     {
         _host = host;
+        _failures = new RepeatedFailure(() => host.Now);
         Options = options;
         Source = options.Source;
     }
@@ -134,7 +136,11 @@ public sealed class RemoteConfigService
             return task;
         }
 
-        _host.Post(Options.FetchLatencySeconds, () => Finish(task, ReadFile(source, out var why), why));
+        // A file can stall (a hung network share): it is read on a thread of its own, and the main thread only takes the
+        // result. It waits for it once, briefly, when the fetch is due (a small file is read by then, so a fetch ends
+        // on the same frame every run); after that it only looks each frame, so a stalled read never holds a frame up.
+        var read = new FileFetch(source);
+        _host.Post(Options.FetchLatencySeconds, () => Finish(task, read.Text, read.Why), read.IsDone);
         return task;
     }
 
@@ -168,6 +174,39 @@ public sealed class RemoteConfigService
             : new RemoteValue("", ValueSource.Static);
     }
 
+    /// <summary>One read of a document file, on a thread of its own.</summary>
+    private sealed class FileFetch
+    {
+        private static readonly TimeSpan FirstLook = TimeSpan.FromMilliseconds(50);
+        private readonly ManualResetEventSlim _done = new();
+        private bool _looked;
+
+        public FileFetch(string source)
+        {
+            new Thread(() =>
+            {
+                Text = ReadFile(source, out var why);
+                Why = why;
+                _done.Set();
+            })
+            { IsBackground = true, Name = "remote config file" }.Start();
+        }
+
+        public string? Text { get; private set; }
+        public string? Why { get; private set; }
+
+        public bool IsDone()
+        {
+            if (_looked)
+            {
+                return _done.IsSet;
+            }
+
+            _looked = true;
+            return _done.Wait(FirstLook);
+        }
+    }
+
     private static string? ReadFile(string source, out string? why)
     {
         why = null;
@@ -178,26 +217,23 @@ public sealed class RemoteConfigService
             return null;
         }
 
-        try
+        var read = RegularFile.Read(path, RemoteDocument.MaxBytes);
+        switch (read.Status)
         {
-            if (Directory.Exists(path))
-            {
-                why = "the configuration source is a directory, not a file";
+            case FileReadStatus.Read:
+                return RemoteDocument.Text(read.Bytes!);
+            case FileReadStatus.Missing:
+                why = "the configuration file does not exist";
                 return null;
-            }
-
-            var text = RemoteDocument.ReadFile(path);
-            if (text is null)
-            {
-                why = $"the configuration file is larger than {RemoteDocument.MaxBytes / 1024} KB";
-            }
-
-            return text;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            why = "the configuration file cannot be read";
-            return null;
+            case FileReadStatus.NotAFile:
+                why = $"the configuration source {read.Problem}";
+                return null;
+            case FileReadStatus.TooLarge:
+                why = $"the configuration file {read.Problem}";
+                return null;
+            default:
+                why = $"the configuration file cannot be read ({read.Problem})";
+                return null;
         }
     }
 

@@ -8,26 +8,11 @@ internal static class RemoteDocument
     /// <summary>Largest document read, from a file or the network: switches and ad units fit in a few KB.</summary>
     public const int MaxBytes = 256 * 1024;
 
-    /// <summary>The file's text, or null when it holds more than <see cref="MaxBytes"/> (reading stops there).</summary>
-    public static string? ReadFile(string path)
+    /// <summary>A document's text from its bytes, without the byte order mark some editors write.</summary>
+    public static string Text(byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
-        var buffer = new byte[MaxBytes + 1];
-        var length = 0;
-        int n;
-        while (length < buffer.Length && (n = stream.Read(buffer, length, buffer.Length - length)) > 0)
-        {
-            length += n;
-        }
-
-        if (length > MaxBytes)
-        {
-            return null;
-        }
-
-        // A byte order mark, as some editors write, is not part of the document.
-        var start = length >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
-        return System.Text.Encoding.UTF8.GetString(buffer, start, length - start);
+        var start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        return System.Text.Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
     }
 
     public static bool IsWebAddress(string source) =>

@@ -72,4 +72,34 @@ public sealed class LogFileWriterTests : IDisposable
         Assert.Equal(["fresh start"], File.ReadAllLines(path));
         Assert.Equal(5000, new FileInfo(path + ".1").Length);
     }
+
+    public static TheoryData<int[]> BlockedNames() => [[1], [3], [1, 2, 3]];
+
+    [Theory]
+    [MemberData(nameof(BlockedNames))]
+    public void A_blocked_rotation_is_reported_once_and_the_file_keeps_its_cap(int[] blocked)
+    {
+        var path = _dir.File("game.log");
+        foreach (var n in blocked)
+        {
+            Directory.CreateDirectory($"{path}.{n}");
+        }
+
+        using (var log = new LogFileWriter(path, _reports.Add, maxBytes: 4096, keptFiles: 3))
+        {
+            for (var i = 0; i < 2000; i++)
+            {
+                log.WriteLine($"line {i:D4} " + new string('x', 40));
+            }
+        }
+
+        var report = Assert.Single(_reports);
+        Assert.Contains($"cannot rotate the log file {path} as usual ({path}.{blocked[0]} is a directory, not a file)", report);
+        Assert.InRange(new FileInfo(path).Length, 1, 4096);
+        Assert.EndsWith("line 1999 " + new string('x', 40), File.ReadAllLines(path)[^1]);
+        for (var n = 1; n <= 3; n++)
+        {
+            Assert.True(blocked.Contains(n) ? Directory.Exists($"{path}.{n}") : File.Exists($"{path}.{n}"), $"{path}.{n}");
+        }
+    }
 }

@@ -107,7 +107,7 @@ public sealed class PreferenceStoreKillTests(ITestOutputHelper output) : IDispos
         }
     }
 
-    static string WriterPath()
+    internal static string WriterPath()
     {
         var path = typeof(PreferenceStoreKillTests).Assembly
             .GetCustomAttributes<AssemblyMetadataAttribute>()
@@ -117,7 +117,7 @@ public sealed class PreferenceStoreKillTests(ITestOutputHelper output) : IDispos
     }
 
     // The same dotnet that runs the tests, so the child gets the same runtime.
-    static string DotnetHost()
+    internal static string DotnetHost()
     {
         if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host))
         {

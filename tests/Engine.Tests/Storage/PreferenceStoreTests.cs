@@ -362,8 +362,9 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         _warnings.Clear();
 
-        // A directory where the tmp file goes makes every write fail.
-        var blocker = _dir.File("prefs.json.tmp");
+        // A directory where the main file goes makes every write fail (one at the tmp file's name is only stepped round).
+        var blocker = _dir.File("prefs.json");
+        File.Delete(blocker);
         Directory.CreateDirectory(blocker);
 
         store.SetInt("n", 2);
@@ -377,7 +378,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.IsDirty);
         var warning = Assert.Single(_warnings);
         Assert.Contains(store.FilePath, warning);
-        Assert.Equal(1, OnDisk().GetInt("n"));
+        Assert.False(File.Exists(_dir.File("prefs.json.tmp")), "a failed save leaves no temporary file behind");
 
         Directory.Delete(blocker);
         _now += 1;

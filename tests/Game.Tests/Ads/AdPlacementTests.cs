@@ -32,6 +32,31 @@ public class AdPlacementTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 200, false, null)]
+    [InlineData(false, 200, false, "no ad facade")]
+    [InlineData(true, 500, false, "no connection")]
+    [InlineData(true, 200, true, "no connectivity probe in this scene")]
+    public void The_placement_and_its_log_read_the_same_guard(bool withFacade, int probeStatus, bool probeGone, string? reason)
+    {
+        using var rig = new AdRig(probeStatus: probeStatus);
+        rig.H.Boot(withFacade ? SceneIndex.Startup : SceneIndex.MainMenu);
+        rig.H.RunUntil(() => rig.H.ActiveScene == SceneIndex.MainMenu, 5, "main menu");
+        rig.H.RunUntilReal(() => InternetCheck.Instance.IsAlive() && InternetCheck.Instance!.ProbesCompleted > 0, 10, "first probe");
+        if (probeGone)
+        {
+            SceneObject.Destroy(InternetCheck.Instance!.Owner);
+            rig.H.Step();
+        }
+
+        var ran = false;
+        var placed = AdPlacement.TryPlace(_ => ran = true, "GuardCase");
+
+        var logged = PlacementLog.Recent[^1];
+        Assert.Equal(("GuardCase", reason is null, reason ?? "placed"), (logged.Placement, logged.Placed, logged.Reason));
+        Assert.Equal((reason is null, reason is null, reason is null), (AdPlacement.Guarded, placed, ran));
+    }
+
     [Fact]
     public void With_the_switches_on_and_a_reachable_probe_the_developer_keys_place_the_menu_banners()
     {

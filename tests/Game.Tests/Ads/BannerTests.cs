@@ -37,13 +37,13 @@ public class BannerTests
         rig.Manager.Show_BannerAd(1);
         rig.Manager.Show_BannerAd(1);
         Assert.Equal(requests + 1, BannerRequests(rig));
-        Assert.True(rig.H.Runtime.Log.Contains("Already bannerShowing [1] because _bannerShowing[1]==true"));
+        Assert.True(rig.Manager._bannerShowing[1]);
 
         rig.Manager.Hide_BannerAd(1);
         rig.H.Run(0.6);
         Assert.True(rig.Manager._bannerLoaded[1]);
         Assert.False(rig.Manager._bannerViews[1]!.IsVisible);
-        Assert.True(rig.H.Runtime.Log.Contains("OnBannerAdLoaded Called Hide Because _bannerShowing[index] == false"));
+        Assert.False(rig.Manager._bannerShowing[1]);
     }
 
     [Fact]

@@ -56,7 +56,6 @@ public class FacadeTests
         rig.H.Run(2.1);
         rig.Ads.ShowRewardedAd_Admob(0, () => Assert.Fail("refused"), () => Assert.Fail("refused"));
         Assert.Null(rig.Platform.Showing);
-        Assert.True(rig.H.Runtime.Log.Contains("###AdsController### Ads Removed Through RemoveAds_All Function"));
     }
 
     [Fact]
@@ -87,7 +86,6 @@ public class FacadeTests
         rig.Manager.DestroyRewarded_InterstitalAd(0);
         rig.Manager.isLoadingRewardedInterstitialAd[0] = false;
         rig.Ads.ShowRewardedInterstitialAd_Admob(0, null, () => Assert.Fail("no failure for an empty slot"));
-        Assert.True(rig.H.Runtime.Log.Contains("###AdsController### _rewardedInterstitialAd[0] is Null "));
         Assert.True(rig.Manager.isLoadingRewardedInterstitialAd[0]);
 
         // The network no longer lets the held rewarded ad show: the caller hears of it, and the backdrop stays up.

@@ -102,7 +102,6 @@ public class FullScreenTests
         Assert.False(rig.Manager._bannerViews[0]!.IsVisible);
         Assert.False(rig.PanelShown);
         Assert.Null(rig.Platform.Showing);
-        Assert.Equal(3, rig.H.Runtime.Log.CountOf("###AdsController### Ads Removed Through RemoveAds Function"));
 
         rig.Ads.RemoveAds_All();
         Assert.Equal((1, 1), (Prefs.GetInt(PrefKeys.AdsRemoved), Prefs.GetInt(PrefKeys.AdsRemovedAll)));

@@ -14,7 +14,7 @@ public class RewardedAndCooldownTests
         var requests = rig.Platform.Requests.Count;
         rig.Manager.RequestAndLoadInterstitialAd(0);
         Assert.Equal(requests, rig.Platform.Requests.Count);
-        Assert.True(rig.H.Runtime.Log.Contains("Interstitial ad 0 is already loading"));
+        Assert.True(rig.Manager.isLoadingInterstitialAd[0]);
 
         var held = rig.Manager._interstitialAd[0];
         rig.Platform.HeldAdsUnshowable = true;
@@ -22,7 +22,6 @@ public class RewardedAndCooldownTests
         Assert.Null(rig.Platform.Showing);
         Assert.Same(held, rig.Manager._interstitialAd[0]);
         Assert.Equal(requests, rig.Platform.Requests.Count);
-        Assert.True(rig.H.Runtime.Log.Contains("Interstitial ad at index 0 is not ready yet so Loading it"));
     }
 
     [Fact]
@@ -42,12 +41,47 @@ public class RewardedAndCooldownTests
         GameTime.TimeScale = 1f;
         rig.Manager.ShowInterstitialAd(0);
         Assert.Null(rig.Platform.Showing);
-        Assert.True(rig.H.Runtime.Log.Contains("UseCoolDown == true and CoolDownTime_Temp > 0 as it is 2 so returning"));
+        Assert.Equal(2, rig.Manager.CoolDownTime_Temp);
 
         rig.H.Run(118);
         Assert.Equal(0, rig.Manager.CoolDownTime_Temp);
         rig.Manager.ShowInterstitialAd(0);
         Assert.NotNull(rig.Platform.Showing);
+    }
+
+    [Theory]
+    [InlineData("rewarded")]
+    [InlineData("rewarded interstitial")]
+    public void The_rewarded_formats_show_through_a_running_cooldown_and_leave_it_running(string format)
+    {
+        using var rig = new AdRig().AllLoaded();
+        rig.Manager.UseCoolDown = true;
+        rig.Manager.CoolDownTime = 1;
+        rig.Manager.ShowInterstitialAd(0);
+        rig.CloseFullScreenAd();
+        rig.H.Run(2.1);
+
+        // They share the interstitial's show, but the cooldown is the interstitial's alone.
+        if (format == "rewarded")
+        {
+            rig.Manager.ShowRewardedAd(0, null, null);
+        }
+        else
+        {
+            rig.Manager.ShowRewardedInterstitalAd(0, null, null);
+        }
+
+        Assert.Equal(format, rig.Platform.Showing?.Format);
+        rig.CloseFullScreenAd();
+        rig.H.Run(2.1);
+        Assert.Equal(1, rig.Manager.CoolDownTime_Temp);
+        rig.Manager.ShowInterstitialAd(0);
+        Assert.Null(rig.Platform.Showing);
+
+        rig.H.Run(60);
+        Assert.Equal(0, rig.Manager.CoolDownTime_Temp);
+        rig.Manager.ShowInterstitialAd(0);
+        Assert.Equal("interstitial", rig.Platform.Showing?.Format);
     }
 
     [Fact]
@@ -103,10 +137,12 @@ public class RewardedAndCooldownTests
         rig.H.Run(12);
         slot.release();
         rig.Platform.LoadFailures[format] = new AdError(AdError.NoFill, "No fill.");
+        var failedRequests = rig.Platform.Requests.Count;
         slot.load();
         Assert.True(slot.busy());
         rig.H.Run(1);
         Assert.False(slot.busy() || slot.held());
+        Assert.Equal(failedRequests + 1, rig.Platform.Requests.Count);
         Assert.True(rig.H.Runtime.Log.Contains(slot.failLine));
 
         rig.Platform.LoadFailures.Clear();

@@ -32,7 +32,6 @@ public class SetupAndConsentTests
         Assert.False(panel.ActiveInHierarchy);
         Assert.Equal(expected, Prefs.GetInt(PrefKeys.CookieConsent));
         Assert.Equal(expected, rig.Platform.AppPreferences[AdmobManager.ConsentKey]);
-        Assert.True(rig.H.Runtime.Log.Contains("Consent for cookies: " + (expected == 1 ? "ACCEPTED" : "DECLINED")));
         rig.H.RunUntil(() => rig.Manager.HasInterstitialAd(0), 5, "first interstitial");
         Assert.Equal(1, rig.Platform.InitializeCalls);
     }
@@ -51,11 +50,11 @@ public class SetupAndConsentTests
     }
 
     [Theory]
-    [InlineData(200, " us \n", "US", true)]
-    [InlineData(200, "de", "DE", true)]
-    [InlineData(500, "US", "", false)]
-    [InlineData(200, "<html>not a country</html>", "", false)]
-    public void The_region_check_stores_a_trimmed_upper_case_code_and_US_players_without_consent_send_npa_and_rdp(int status, string body, string code, bool stored)
+    [InlineData(200, " us \n", "US", true, "")]
+    [InlineData(200, "de", "DE", true, "")]
+    [InlineData(500, "US", "", false, "the server answered HTTP 500")]
+    [InlineData(200, "<html>not a country</html>", "", false, "the answer '<HTML>NOT A COUNTRY</HTML>' is not a two-letter country code")]
+    public void The_region_check_stores_a_trimmed_upper_case_code_and_US_players_without_consent_send_npa_and_rdp(int status, string body, string code, bool stored, string why)
     {
         using var country = new LoopbackServer(status, body);
         using var rig = new AdRig(settingsChange: s => s with { CountryLookupUrl = country.Url });
@@ -63,8 +62,8 @@ public class SetupAndConsentTests
         rig.H.RunUntilReal(() => rig.Manager.isCountryChecked, 10, "region check");
         Assert.Equal(code, rig.Manager.userCountryCode);
         Assert.Equal(stored, Prefs.HasKey(PrefKeys.UserCountry));
-        Assert.Equal(stored ? "[Region Check] Detected country: " + code : "[Region Check] Failed to detect country, defaulting to unknown.",
-            rig.H.Runtime.Log.History.Last(e => e.Message.StartsWith("[Region Check]", StringComparison.Ordinal)).Message);
+        var said = rig.H.Runtime.Log.History.Last(e => e.Message.StartsWith("[Region Check]", StringComparison.Ordinal)).Message;
+        Assert.Equal(stored ? "[Region Check] Detected country: " + code : $"[Region Check] Failed to detect country, defaulting to unknown: {why} [{country.Url}].", said);
 
         var extras = rig.Manager.CreateAdRequest().Extras;
         Assert.Equal("1", extras["npa"]);
@@ -150,7 +149,6 @@ public class SetupAndConsentTests
         rig.H.Run(1);
         Assert.Equal(ConsentStatus.Obtained, consent.ConsentStatus);
         Assert.Equal(1, rig.Platform.InitializeCalls);
-        Assert.True(rig.H.Runtime.Log.Contains("Consent obtained. Initializing ads..."));
         Assert.Equal("0", rig.Manager.CreateAdRequest().Extras["npa"]);
 
         rig.Manager.OpenPrivacyOptions();
@@ -199,7 +197,6 @@ public class SetupAndConsentTests
         Assert.Equal("vornhale/remote/interstitial", rig.Manager.InterstitialAdId[0]);
         Assert.Equal("vornhale/remote/interstitial", rig.Manager._InterstitialAdUnit[0].ANDROID);
         Assert.DoesNotContain(rig.Platform.Requests, r => r.Format == "interstitial" && r.AdUnitId == AdsWiring.InterstitialUnit);
-        Assert.True(rig.H.Runtime.Log.Contains("Remote Config AssignRemoteConfigValues assigned"));
         Assert.Equal(1, rig.Platform.InitializeCalls);
 
         rig.Manager.JsonDataUpdate();

@@ -151,6 +151,54 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal(hornKey, KeyNames.Of(keys.Find(ControlActions.Horn)!.Key(0)) is { Length: > 0 } k ? k : "-");
     }
 
+    [Theory]
+    // action, slot, new key, the actions that lose it (the crane never works while the truck drives; pause acts always)
+    [InlineData("gas", 0, Key.S, "brake")]
+    [InlineData("crane_leave", 1, Key.P, "pause")]
+    [InlineData("crane_hook", 0, Key.G, "")]
+    [InlineData("gear", 0, Key.E, "tilt_right")]
+    [InlineData("crane_down", 0, Key.Up, "crane_up")]
+    [InlineData("pause", 1, Key.Q, "tilt_left crane_leave")]
+    public void A_key_moves_from_an_action_that_acts_at_the_same_time_and_stays_with_one_that_never_does(string id, int slot, Key key, string losers)
+    {
+        var keys = ControlActions.Create();
+        var had = keys.Actions.Where(a => a.Has(key)).Select(a => a.Id).ToArray();
+        var moved = keys.BindKey(keys.Find(id)!, slot, key);
+
+        Assert.Equal(key, keys.Find(id)!.Key(slot));
+        var lost = had.Where(other => other != id && !keys.Find(other)!.Has(key)).ToArray();
+        Assert.Equal(losers.Split(' ', StringSplitOptions.RemoveEmptyEntries), lost);
+        Assert.Equal(lost.LastOrDefault(), moved?.Id);
+
+        // The store gives the same table back: the shared keys are no duplicates to clear.
+        var again = ControlActions.Create();
+        Assert.Equal(0, again.Load(keys.Save()));
+        Assert.All(keys.Actions, a => Assert.Equal((a.Key(0), a.Key(1)), (again.Find(a.Id)!.Key(0), again.Find(a.Id)!.Key(1))));
+    }
+
+    [Fact]
+    public void The_crane_and_tilt_keys_are_on_the_page_and_rebinding_one_there_leaves_the_truck_its_key()
+    {
+        using var h = MenuFixture.Menu();
+        OpenPage(h);
+        Assert.True(h.Find("Bind_tilt_left_0").ActiveInHierarchy);
+        Assert.Equal("Q", CellText(h, "tilt_left", 0));
+        var page = ControlsPage.instance!;
+        Assert.False(page.craneTable!.ActiveSelf);
+
+        h.Press("CraneKeysTab");
+        Assert.True(h.Find("Bind_crane_hook_0").ActiveInHierarchy);
+        Assert.False(page.truckTable!.ActiveSelf);
+        Assert.Equal("E", CellText(h, "crane_hook", 0));
+        h.Press("Bind_crane_hook_0");
+        h.PressKey(Key.G);
+        Assert.Equal("G is Crane: pick up / set down now.", h.LabelText("ControlsNotice"));
+        Assert.True(ControlSettings.Bindings.Find(ControlActions.Gear)!.Has(Key.G));
+
+        h.Press("TruckKeysTab");
+        Assert.Equal("G", CellText(h, "gear", 0));
+    }
+
     private static VehicleController Player => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
     private GameHarness Launch() => MenuFixture.Menu(dataDir: _data);

@@ -20,7 +20,7 @@ public class SettingsPanelTests
         using var _ = h;
         Assert.Equal(1, Prefs.GetInt(PrefKeys.SettingsFirstRun));
         Assert.Equal(1f, Prefs.GetFloat(PrefKeys.BgMusic));
-        Assert.Equal(1f, s.bgSource!.Volume);
+        Assert.Equal(1f, h.Runtime.Audio.Level(AudioBus.Music));
         Assert.Equal(1f, s.bgMusic!.Value);
         Assert.Equal(1f, Prefs.GetFloat(PrefKeys.Sound));
         Assert.Equal(new[] { true, false, false }, s.yellowimg.Select(y => y.ActiveSelf));
@@ -65,6 +65,7 @@ public class SettingsPanelTests
         var fx = (track.X + knob / 2 + (track.W - knob) * 0.3f - slider.X) / slider.W;
         h.TapAt("MusicSlider", fx);
         Assert.Equal(0.3f, Prefs.GetFloat(PrefKeys.BgMusic), 2);
-        Assert.Equal(0.3f, s.bgSource!.Volume, 2);
+        Assert.Equal(0.3f, h.Runtime.Audio.Level(AudioBus.Music), 2);
+        Assert.Equal(AudioBus.Music, s.bgSource!.Bus);
     }
 }

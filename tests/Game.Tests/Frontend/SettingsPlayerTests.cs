@@ -56,7 +56,19 @@ public sealed class SettingsPlayerTests : IDisposable
     /// <summary>The gold mark of a button is shown (the mark sits under the caption).</summary>
     private static bool Marked(GameHarness h, string button) => h.Find(button).Transform.Find("Highlight")!.Owner.ActiveInHierarchy;
 
-    private static float ClickVolume => ClickManager.instance!.btnClick!.Volume;
+    /// <summary>The mixer's music and effects buses, which the sliders set (the click is on the buttons' bus, which follows effects).</summary>
+    private static float MusicLevel => GameRuntime.Current!.Audio.Level(AudioBus.Music);
+
+    private static float EffectsLevel
+    {
+        get
+        {
+            var audio = GameRuntime.Current!.Audio;
+            Assert.Equal(audio.Level(AudioBus.Effects), audio.Level(AudioBus.Ui));
+            Assert.Equal(AudioBus.Ui, ClickManager.instance!.btnClick!.Bus);
+            return audio.Level(AudioBus.Effects);
+        }
+    }
 
     private static bool[] Highlights(Settings s) => s.yellowimg.Select(y => y.ActiveSelf).ToArray();
 
@@ -69,17 +81,17 @@ public sealed class SettingsPlayerTests : IDisposable
             SetSlider(first, s.bgMusic!, 0.3f);
             SetSlider(first, s.Sound!, 0.6f);
             // The effects slider moves the effects only.
-            Assert.Equal(0.3f, s.bgSource!.Volume, 2);
-            Assert.Equal(0.6f, ClickVolume, 2);
+            Assert.Equal(0.3f, MusicLevel, 2);
+            Assert.Equal(0.6f, EffectsLevel, 2);
             first.Press("CloseSettingsButton");
         }
 
         using var second = Launch();
-        // Before Settings is opened: the music plays at its stored level and the click at the effects level.
+        // Before Settings is opened: the music bus is at its stored level and the effects bus (the click's) at its own.
         var settings = Settings.Instance!;
         Assert.False(Shown(second, "SettingsPanel"));
-        Assert.Equal(0.3f, settings.bgSource!.Volume, 2);
-        Assert.Equal(0.6f, ClickVolume, 2);
+        Assert.Equal(0.3f, MusicLevel, 2);
+        Assert.Equal(0.6f, EffectsLevel, 2);
         Assert.DoesNotContain(settings.bgSource, settings.sounds);
 
         Open(second);
@@ -104,8 +116,8 @@ public sealed class SettingsPlayerTests : IDisposable
         using var second = Launch();
         var s = Open(second);
         Assert.Equal(1f, s.Sound!.Value);
-        Assert.Equal(1f, ClickVolume);
-        Assert.Equal(1f, s.bgSource!.Volume);
+        Assert.Equal(1f, EffectsLevel);
+        Assert.Equal(1f, MusicLevel);
     }
 
     [Fact]
@@ -118,7 +130,7 @@ public sealed class SettingsPlayerTests : IDisposable
         }
 
         using var second = Launch();
-        Assert.Equal(0f, Settings.Instance!.bgSource!.Volume);
+        Assert.Equal(0f, MusicLevel);
         Open(second);
         Assert.True(Marked(second, "MusicOffButton"));
         Assert.False(Marked(second, "MusicOnButton"));
@@ -190,7 +202,7 @@ public sealed class SettingsPlayerTests : IDisposable
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Controller));
         Assert.Equal(ControlScheme.TouchButtons, VehiclePackageSettings.MobileController);
         Assert.Equal((1f, 1f), (s.bgMusic!.Value, s.Sound!.Value));
-        Assert.Equal((1f, 1f), (s.bgSource!.Volume, ClickVolume));
+        Assert.Equal((1f, 1f), (MusicLevel, EffectsLevel));
         Assert.True(Marked(h, "MusicOnButton"));
 
         // What Reset shows is what is kept: closing changes nothing, and the panel opens on it again.
@@ -212,13 +224,13 @@ public sealed class SettingsPlayerTests : IDisposable
             SetSlider(first, s.bgMusic!, 0.4f);
 
             first.Press("MusicOffButton");
-            Assert.Equal((0f, 0f, 0f), (s.bgMusic!.Value, s.bgSource!.Volume, Prefs.GetFloat(PrefKeys.BgMusic)));
+            Assert.Equal((0f, 0f, 0f), (s.bgMusic!.Value, MusicLevel, Prefs.GetFloat(PrefKeys.BgMusic)));
             Assert.True(Marked(first, "MusicOffButton"));
             Assert.False(Marked(first, "MusicOnButton"));
 
             first.Press("MusicOnButton");
             Assert.Equal(0.4f, s.bgMusic.Value, 2);
-            Assert.Equal(0.4f, s.bgSource.Volume, 2);
+            Assert.Equal(0.4f, MusicLevel, 2);
             Assert.True(Marked(first, "MusicOnButton"));
 
             // Dragging to the bottom is off too; off again before the relaunch.

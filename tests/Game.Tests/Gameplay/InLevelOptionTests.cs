@@ -72,17 +72,22 @@ public class InLevelOptionTests
     }
 
     [Fact]
-    public void The_volume_slider_sets_the_background_sound_scales_the_music_and_is_kept()
+    public void The_volume_slider_sets_the_music_bus_that_carries_the_music_and_the_background_sound_and_is_kept()
     {
         using var h = Open(before: () => Prefs.SetFloat(PrefKeys.BgMusic, 0.6f)).Drive();
         var gm = Manager;
+        var audio = h.Runtime.Audio;
         Assert.Equal(0.6f, gm.bgMusic!.Value, 3);
-        Assert.Equal(0.5f * 0.6f, gm.allThreeSound[0]!.Volume, 3);
+        Assert.Equal((0.6f, 0.6f), (audio.Level(AudioBus.Music), audio.Level(AudioBus.Ambience)));
+        Assert.Equal((AudioBus.Ambience, AudioBus.Music), (gm.bgsound!.Bus, gm.allThreeSound[0]!.Bus));
+        var ambience = gm.bgsound.Volume;
 
         gm.bgMusic.Value = 0.25f;
-        Assert.Equal(0.25f, gm.bgsound!.Volume, 3);
+        Assert.Equal((0.25f, 0.25f), (audio.Level(AudioBus.Music), audio.Level(AudioBus.Ambience)));
         Assert.Equal(0.25f, Prefs.GetFloat(PrefKeys.BgMusic), 3);
-        Assert.All(gm.allThreeSound, t => Assert.Equal(0.5f * 0.25f, t!.Volume, 3));
+        // The level keeps its own mix under the player's volume.
+        Assert.Equal(ambience, gm.bgsound.Volume);
+        Assert.All(gm.allThreeSound, t => Assert.Equal(0.5f, t!.Volume, 3));
     }
 
     /// <summary>Each weather button, from a weather it changes: the button, the menu weather to start in, and what comes of it.</summary>

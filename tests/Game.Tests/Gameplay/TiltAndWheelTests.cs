@@ -43,6 +43,27 @@ public class TiltAndWheelTests
     }
 
     [Fact]
+    public void The_tilt_keys_follow_the_table_and_the_bar_names_them()
+    {
+        using var h = Open(Mode.Career, level: 0, before: () => Prefs.SetInt(PrefKeys.Controller, 2)).Drive();
+        var keys = ControlSettings.Bindings;
+        keys.BindKey(keys.Find(DrivingActions.TiltRight)!, 0, Key.O);
+        h.Step();
+        Assert.Equal("TILT  Q / O    T: level", h.LabelText("TiltHint"));
+        h.Runtime.Input.SetPointer(new Vector2(640, 300) * h.Runtime.Ui.Scale, false);
+        h.Step();
+
+        h.Runtime.Input.SetKey(Key.E, true);
+        h.Run(1);
+        Assert.Equal(0f, VehicleController.Player!.Input.Steer);
+        h.Runtime.Input.SetKey(Key.E, false);
+        h.Runtime.Input.SetKey(Key.O, true);
+        h.Run(1);
+        Assert.Equal(1f, VehicleController.Player.Input.Steer);
+        h.Runtime.Input.SetKey(Key.O, false);
+    }
+
+    [Fact]
     public void The_steering_wheel_turns_in_place_and_its_spoke_goes_round_the_rim()
     {
         using var h = Open(Mode.Career, level: 0, before: () => Prefs.SetInt(PrefKeys.Controller, 1)).Drive();

@@ -40,6 +40,7 @@ public class TrailerMissionTests
         using var h = BeforePickup();
         DriveIntoPickupStart(h);
         Assert.Equal(-1, Truck.Gear);
+        Assert.DoesNotContain(h.Runtime.Log.History, e => e.Message == "27"); // a developer's trace, only with --debug
         Assert.True(Manager.drivingControls!.IsScripted, "the player's hands are off the truck");
         Assert.Equal(Vector3.Zero, Manager.controls!.Transform.LocalScale);
         Assert.True(Shown(Manager.AllLevelCam[0]), "the reversing camera watches");

@@ -65,6 +65,33 @@ public class CraneTests
     }
 
     [Fact]
+    public void A_crane_key_rebound_in_the_table_works_the_winch_and_shows_in_the_legend()
+    {
+        using var h = FreeYard();
+        var keys = ControlSettings.Bindings;
+        keys.BindKey(keys.Find("crane_down")!, 0, Key.K);
+        var crane = PlayerCrane.Active!;
+        crane.Take();
+        h.Step();
+        Assert.StartsWith("Keys: Up / K hook up and down", h.LabelText("CraneKeys"));
+
+        var start = crane.winch!.rope.limit;
+        h.Runtime.Input.SetKey(Key.K, true);
+        h.Run(0.5);
+        h.Runtime.Input.SetKey(Key.K, false);
+        Assert.True(crane.winch.rope.limit > start + 1f, $"the rebound key did not lower the hook: {start} -> {crane.winch.rope.limit}");
+
+        // Down still drives the truck, and no longer works the crane.
+        Assert.True(keys.Find(DrivingActions.Brake)!.Has(Key.Down));
+        h.Step();
+        var held = crane.winch.rope.limit;
+        h.Runtime.Input.SetKey(Key.Down, true);
+        h.Run(0.5);
+        h.Runtime.Input.SetKey(Key.Down, false);
+        Assert.Equal(held, crane.winch.rope.limit, 3);
+    }
+
+    [Fact]
     public void Working_the_crane_leaves_a_pause_alone_whether_the_pause_panel_or_a_stopped_clock_holds_the_game()
     {
         using var h = FreeYard();

@@ -27,8 +27,7 @@ public class FirebaseBoolManagerTests
         Assert.Equal(20, manager.BoolValues.Count);
         Assert.False(manager.BoolValues.ContainsKey("Unlisted_Vornhale"));
         Assert.Equal(1, rig.H.Runtime.Log.CountOf(Missing));
-        Assert.True(rig.H.Runtime.Log.Contains("[Firebase Bool] MrecAds_Vornhale = True"));
-        Assert.True(rig.H.Runtime.Log.Contains("[Firebase Bool] LevelComplete_Vornhale = False"));
+        Assert.Equal((true, false), (manager.BoolValues["MrecAds_Vornhale"], manager.BoolValues["LevelComplete_Vornhale"]));
 
         // Fetched once per run: a later change of the document is not seen, in any scene.
         var fetches = SdkRuntime.For(rig.H.Runtime).RemoteConfig.FetchCount;
@@ -78,15 +77,16 @@ public class FirebaseBoolManagerTests
         Assert.Equal(1.0, fetches[0], frame);
         Assert.Equal(failures[0] + 10, fetches[1], 2 * frame);
         Assert.Equal(failures[1] + 10, fetches[2], 2 * frame);
-        Assert.True(h.Runtime.Log.Contains("Max retries reached. Re-initializing Firebase..."));
         var readiness = SdkRuntime.For(h.Runtime).Readiness;
         Assert.Equal(2, readiness.Checks);
         if (servicesAvailable)
         {
             Assert.Equal(4, fetches.Count);
             Assert.InRange(fetches[3] - failures[2], 0, 0.1 + 4 * GameHarness.Frame);
-            h.Run(11);
-            Assert.Equal(failures[3] + 10, fetches[4], 2 * frame);
+            // A cycle that ended without a success doubles the next cycle's wait: a server that keeps failing is
+            // asked less and less often.
+            h.Run(21);
+            Assert.Equal(failures[3] + 20, fetches[4], 2 * frame);
 
             // The count started again at the re-initialization: two failures since.
             Assert.Equal(2, FirebaseBoolManager.Instance!.CurrentRetry);
@@ -94,7 +94,6 @@ public class FirebaseBoolManagerTests
         else
         {
             Assert.Equal(3, fetches.Count);
-            Assert.True(h.Runtime.Log.Contains("Firebase dependencies not resolved"));
             h.Run(30);
             Assert.Equal(3, fetches.Count);
             Assert.Equal(0, FirebaseBoolManager.Instance!.CurrentRetry);

@@ -114,7 +114,6 @@ public class FirebaseRemoteConfigHandlerTests
         rig.H.Step(3);
 
         Assert.Equal("Hello Road", Handler.AddOrUpdateKey("Greeting_Vornhale", "mine", "default"));
-        Assert.True(rig.H.Runtime.Log.Contains("Already have this key: Greeting_Vornhale"));
         Assert.Equal(2.5, Handler.AddOrUpdateKey_Number("Speed_Vornhale", 9, 1));
 
         Assert.Equal("mine", Handler.AddOrUpdateKey("NewUnit_Vornhale", "mine", "unit-default"));

@@ -7,10 +7,10 @@ public static class BreakdownSounds
 {
     private const int Rate = 22050;
 
-    public static AudioClip Breakdown => _breakdown ??= MakeBreakdown();
-    public static AudioClip Funfair => _funfair ??= MakeFunfair();
-
-    private static AudioClip? _breakdown, _funfair;
+    public static AudioClip Breakdown => _breakdown.Value;
+    private static readonly Lazy<AudioClip> _breakdown = new(() => MakeBreakdown());
+    public static AudioClip Funfair => _funfair.Value;
+    private static readonly Lazy<AudioClip> _funfair = new(() => MakeFunfair());
 
     /// <summary>A falling engine note over a hiss that dies away.</summary>
     private static AudioClip MakeBreakdown()

@@ -61,7 +61,7 @@ public static class Cutscenes
         var centre = plan.Finish + Vector3.UnitY * 2f;
         // A short swing about the way the truck came in, so the camera stays over the street and off the houses.
         var back = -LastDirection(plan);
-        var start = MathF.Atan2(back.X, back.Z) - 0.3f;
+        var start = Heading.Yaw(back) - 0.3f;
         for (var i = 0; i <= 3; i++)
         {
             var a = start + i * 0.2f;

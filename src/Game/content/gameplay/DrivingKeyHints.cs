@@ -21,6 +21,7 @@ public static class DrivingKeyHints
         controls.Bindings = ControlSettings.Bindings;
         controls.Reverse.Enabled = ControlSettings.BrakeToReverse;
         controls.GearChanged += buttons.ShowGear;
+        hints.tiltHint = Child(controlsRoot, "TiltBar")?.Transform.Find("TiltHint")?.Owner.GetComponent<Label>();
 
         foreach (var (name, id) in new[]
         {

@@ -7,20 +7,27 @@ public static class DrivingSounds
 {
     private const int Rate = 44100;
 
-    public static AudioClip Horn => _horn ??= MakeHorn();
-    public static AudioClip Gear => _gear ??= MakeGear();
+    /// <summary>Makes every clip of this set now (the sound bank's worker calls it).</summary>
+    public static void WarmUp()
+    {
+        _ = Horn;
+        _ = Gear;
+        _ = TrainHorn;
+        _ = DoubleHorn;
+    }
+
+    public static AudioClip Horn => _horn.Value;
+    private static readonly Lazy<AudioClip> _horn = new(() => MakeHorn());
+    public static AudioClip Gear => _gear.Value;
+    private static readonly Lazy<AudioClip> _gear = new(() => MakeGear());
 
     /// <summary>Extra horn one: a deep three-chime train horn.</summary>
-    public static AudioClip TrainHorn => _trainHorn ??= MakeChord("train-horn", [185f, 233f, 277f], 1.2f, 1.8f);
+    public static AudioClip TrainHorn => _trainHorn.Value;
+    private static readonly Lazy<AudioClip> _trainHorn = new(() => MakeChord("train-horn", [185f, 233f, 277f], 1.2f, 1.8f));
 
     /// <summary>Extra horn two: a bright double blast.</summary>
-    public static AudioClip DoubleHorn => _doubleHorn ??= MakeDoubleBlast();
-
-    private static AudioClip? _trainHorn;
-    private static AudioClip? _doubleHorn;
-
-    private static AudioClip? _horn;
-    private static AudioClip? _gear;
+    public static AudioClip DoubleHorn => _doubleHorn.Value;
+    private static readonly Lazy<AudioClip> _doubleHorn = new(() => MakeDoubleBlast());
 
     private static AudioClip MakeHorn()
     {
@@ -79,15 +86,18 @@ public static class DrivingSounds
         return new AudioClip("double-horn", samples, Rate);
     }
 
+    /// <summary>The gear lever going home: a low clunk with a bright metal click on top, so it is heard over the engine.</summary>
     private static AudioClip MakeGear()
     {
-        var samples = new float[(int)(Rate * 0.12f)];
+        var samples = new float[(int)(Rate * 0.14f)];
         var rng = new Random(11);
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)Rate;
             var envelope = MathF.Exp(-t * 45f);
-            samples[i] = 0.5f * envelope * (0.6f * MathF.Sin(2 * MathF.PI * 90f * t) + 0.4f * (float)(rng.NextDouble() * 2 - 1));
+            var clunk = 0.6f * MathF.Sin(2 * MathF.PI * 90f * t) + 0.4f * (float)(rng.NextDouble() * 2 - 1);
+            var click = MathF.Sin(2 * MathF.PI * 1800f * t) * MathF.Exp(-t * 140f);
+            samples[i] = 0.6f * envelope * clunk + 0.35f * click;
         }
 
         return new AudioClip("gear", samples, Rate);

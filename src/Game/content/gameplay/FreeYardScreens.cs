@@ -36,17 +36,17 @@ public static class FreeYardScreens
         var bar = UiKit.Panel(root, "CraneBar", UiKit.Bottom, new Vector2(0, -Theme.Margin - 30), new Vector2(PlayerCraneKeys.All.Length * (ButtonSize.X + 12) + 12, ButtonSize.Y + 24), Theme.Card);
         for (var i = 0; i < PlayerCraneKeys.All.Length; i++)
         {
-            var (key, keyboard, caption) = PlayerCraneKeys.All[i];
+            var (key, id, _, caption, _) = PlayerCraneKeys.All[i];
             var x = 12 + i * (ButtonSize.X + 12);
             var colour = key == PlayerCraneKeys.Leave ? Theme.Danger : key == PlayerCraneKeys.Hook ? Theme.Success : Theme.Accent;
             var button = UiKit.Panel(bar.Owner, "Crane" + caption.Trim('<', '>', ' '), UiKit.TopLeft, new Vector2(x, 12), ButtonSize, colour, Theme.ButtonRadius);
             UiKit.Text(button.Owner, "Text", caption, UiKit.Center, Vector2.Zero, ButtonSize, Theme.BodySize, TextAlign.Center, bold: true).Owner.GetComponent<UiRect>()!.Fill();
             var hold = button.Owner.AddComponent<VirtualKeyButton>();
             hold.VirtualKey = key;
-            hold.Key = keyboard;
+            hold.Action = ControlSettings.Bindings.Find(id);
         }
 
-        UiKit.Text(root, "CraneKeys", PlayerCraneKeys.Legend, UiKit.Bottom, new Vector2(0, -Theme.Margin), new Vector2(1200, 28), Theme.CaptionSize);
+        crane.keysLegend = UiKit.Text(root, "CraneKeys", PlayerCraneKeys.Legend(ControlSettings.Bindings), UiKit.Bottom, new Vector2(0, -Theme.Margin), new Vector2(1200, 28), Theme.CaptionSize);
         crane.hint = UiKit.Text(root, "CraneHint", PlayerCrane.PickHint, UiKit.Top, new Vector2(0, Theme.Margin + 160), new Vector2(900, 40), Theme.BodySize, bold: true);
         return root;
     }

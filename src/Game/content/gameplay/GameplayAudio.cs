@@ -7,12 +7,12 @@ public static class GameplayAudio
 {
     public static void Build(SceneObject owner, CMGameManager gm)
     {
-        gm.bgsound = Source(owner, GameplaySounds.CityAmbience, loop: true, play: true);
+        gm.bgsound = Source(owner, GameplaySounds.CityAmbience, loop: true, play: true, AudioBus.Ambience);
         // Each track on its own object, so that pausing the music hides them.
         for (var i = 0; i < gm.allThreeSound.Length; i++)
         {
             var holder = new SceneObject("MusicTrack" + (i + 1), owner);
-            gm.allThreeSound[i] = Source(holder, GameplayMusic.Track(i), loop: true, play: i == 0);
+            gm.allThreeSound[i] = Source(holder, GameplayMusic.Track(i), loop: true, play: i == 0, AudioBus.Music);
             gm.allThreeSoundObj[i] = holder;
         }
 
@@ -21,11 +21,12 @@ public static class GameplayAudio
         gm.AllThreeHorn[2] = Source(owner, DrivingSounds.DoubleHorn);
 
         gm.GearSound = Source(owner, DrivingSounds.Gear);
-        gm.fireWorkSound = Source(owner, GameplaySounds.Fireworks);
-        gm.CoinsCount = Source(owner, GameplaySounds.CoinTick);
-        gm.coinsSounds = Source(owner, GameplaySounds.Coins);
-        gm.CollectSound = Source(owner, GameplaySounds.Collect);
-        gm.failSound = Source(owner, GameplaySounds.Fail);
+        // Heard from where they happen (the finish, the fly-over): each on an object of its own that is moved there.
+        gm.fireWorkSound = Placed(owner, "FireworksSound", GameplaySounds.Fireworks);
+        gm.CoinsCount = Source(owner, GameplaySounds.CoinTick, bus: AudioBus.Ui);
+        gm.coinsSounds = Source(owner, GameplaySounds.Coins, bus: AudioBus.Ui);
+        gm.CollectSound = Source(owner, GameplaySounds.Collect, bus: AudioBus.Ui);
+        gm.failSound = Source(owner, GameplaySounds.Fail, bus: AudioBus.Ui);
         gm.checkpointSound = Source(owner, GameplaySounds.Checkpoint);
         gm.TruckReverse = Source(owner, GameplaySounds.ReverseBeep);
         gm.WarningBeep = Source(owner, GameplaySounds.WarningBeep);
@@ -35,11 +36,25 @@ public static class GameplayAudio
         gm.allThreeNotification[1] = Source(owner, GameplaySounds.SpawnVoiceB);
         gm.boatingSound = Source(owner, GameplaySounds.BoatHorn);
         gm.thirdmid = Source(owner, GameplaySounds.SiteBell);
+
+        // The stings of the level's end are heard over the hush the end puts on the level.
+        gm.winsound = Source(owner, EventSounds.Win, bus: AudioBus.Ui);
+        gm.Helicontainer = Placed(owner, "HelicopterSound", EventSounds.Helicopter);
+        gm.carCrash = Source(owner, EventSounds.TreeFall);
     }
 
-    private static AudioSource Source(SceneObject owner, AudioClip clip, bool loop = false, bool play = false)
+    private static AudioSource Placed(SceneObject owner, string name, AudioClip clip)
+    {
+        var source = Source(new SceneObject(name, owner), clip);
+        source.Positional = true;
+        source.NearDistance = 40f;
+        return source;
+    }
+
+    private static AudioSource Source(SceneObject owner, AudioClip clip, bool loop = false, bool play = false, AudioBus bus = AudioBus.Effects)
     {
         var source = owner.AddComponent<AudioSource>();
+        source.Bus = bus;
         source.Clip = clip;
         source.Loop = loop;
         source.PlayOnAwake = play;

@@ -15,17 +15,19 @@ public static class GameplayMusic
 
     public static AudioClip Track(int index) => index switch
     {
-        0 => _city ??= Make("city-drive", new Style(108f, CityChords, Drums: 1, PluckSteps: 4, Lead: 0.10f, Pad: 0.04f, Seed: 21)),
-        1 => _night ??= Make("night-cruise", new Style(80f, NightChords, Drums: 0, PluckSteps: 2, Lead: 0.07f, Pad: 0.07f, Seed: 22)),
-        _ => _highway ??= Make("highway", new Style(138f, HighwayChords, Drums: 2, PluckSteps: 4, Lead: 0.12f, Pad: 0.03f, Seed: 23)),
+        0 => City.Value,
+        1 => Night.Value,
+        _ => Highway.Value,
     };
-
-    private static AudioClip? _city, _night, _highway;
 
     // Four chords of three notes, two bars each.
     private static readonly float[][] CityChords = [[220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f], [261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f]];
     private static readonly float[][] NightChords = [[146.83f, 174.61f, 220f], [116.54f, 146.83f, 174.61f], [130.81f, 164.81f, 196f], [110f, 138.59f, 164.81f]];
     private static readonly float[][] HighwayChords = [[164.81f, 196f, 246.94f], [146.83f, 185f, 220f], [130.81f, 164.81f, 196f], [146.83f, 185f, 246.94f]];
+
+    private static readonly Lazy<AudioClip> City = new(() => Make("city-drive", new Style(108f, CityChords, Drums: 1, PluckSteps: 4, Lead: 0.10f, Pad: 0.04f, Seed: 21)));
+    private static readonly Lazy<AudioClip> Night = new(() => Make("night-cruise", new Style(80f, NightChords, Drums: 0, PluckSteps: 2, Lead: 0.07f, Pad: 0.07f, Seed: 22)));
+    private static readonly Lazy<AudioClip> Highway = new(() => Make("highway", new Style(138f, HighwayChords, Drums: 2, PluckSteps: 4, Lead: 0.12f, Pad: 0.03f, Seed: 23)));
 
     /// <summary>Tempo, harmony and how busy the track is: 0 no drums, 1 kick and hat, 2 kick, snare and hat.</summary>
     private readonly record struct Style(float Bpm, float[][] Chords, int Drums, int PluckSteps, float Lead, float Pad, int Seed);
@@ -35,7 +37,9 @@ public static class GameplayMusic
         var beat = 60f / style.Bpm;
         var bar = 4 * beat;
         var bars = style.Chords.Length * 2;
-        var samples = new float[(int)(Rate * bars * bar)];
+        // Rendered a quarter second past the loop, to close the seam.
+        var loop = (int)(Rate * bars * bar);
+        var samples = new float[loop + Rate / 4];
         var rng = new Random(style.Seed);
         var noise = new float[samples.Length];
         for (var i = 0; i < noise.Length; i++)
@@ -81,6 +85,6 @@ public static class GameplayMusic
             samples[i] = (pad * style.Pad * swell + pluck * style.Lead + bass * 0.12f + drums) * 0.8f;
         }
 
-        return new AudioClip(name, samples, Rate);
+        return SeamlessLoop.Make(name, samples, Rate, loop);
     }
 }

@@ -7,25 +7,55 @@ public static class GameplaySounds
 {
     private const int Rate = 44100;
 
-    public static AudioClip Fireworks => _fireworks ??= MakeFireworks();
-    public static AudioClip CoinTick => _coinTick ??= Tone("coin-tick", [1568f], 0.08f, 60f);
-    public static AudioClip Coins => _coins ??= Arpeggio("coins", [1046f, 1318f, 1568f, 2093f], 0.07f);
-    public static AudioClip Collect => _collect ??= Arpeggio("collect", [784f, 1046f, 1318f], 0.09f);
-    public static AudioClip Fail => _fail ??= Arpeggio("fail", [392f, 349f, 311f, 262f], 0.22f);
-    public static AudioClip Checkpoint => _checkpoint ??= Arpeggio("checkpoint", [880f, 1318f], 0.1f);
-    public static AudioClip Phone => _phone ??= MakePhone();
-    public static AudioClip CityAmbience => _ambience ??= MakeAmbience();
+    /// <summary>Makes every clip of this set now (the sound bank's worker calls it).</summary>
+    public static void WarmUp()
+    {
+        _ = Fireworks;
+        _ = CoinTick;
+        _ = Coins;
+        _ = Collect;
+        _ = Fail;
+        _ = Checkpoint;
+        _ = Phone;
+        _ = CityAmbience;
+        _ = ReverseBeep;
+        _ = SpawnVoiceA;
+        _ = SpawnVoiceB;
+        _ = WarningBeep;
+        _ = BoatHorn;
+        _ = SiteBell;
+    }
 
-    public static AudioClip ReverseBeep => _reverse ??= Tone("reverse-beep", [1046f], 0.45f, 5f);
-    public static AudioClip SpawnVoiceA => _voiceA ??= Arpeggio("spawn-voice-a", [659f, 784f, 988f], 0.08f);
-    public static AudioClip SpawnVoiceB => _voiceB ??= Arpeggio("spawn-voice-b", [587f, 740f, 880f], 0.08f);
-    public static AudioClip WarningBeep => _warning ??= Arpeggio("warning-beep", [988f, 740f, 988f, 740f], 0.16f);
+    public static AudioClip Fireworks => _fireworks.Value;
+    private static readonly Lazy<AudioClip> _fireworks = new(() => MakeFireworks());
+    public static AudioClip CoinTick => _coinTick.Value;
+    private static readonly Lazy<AudioClip> _coinTick = new(() => Tone("coin-tick", [1568f], 0.08f, 60f));
+    public static AudioClip Coins => _coins.Value;
+    private static readonly Lazy<AudioClip> _coins = new(() => Arpeggio("coins", [1046f, 1318f, 1568f, 2093f], 0.07f));
+    public static AudioClip Collect => _collect.Value;
+    private static readonly Lazy<AudioClip> _collect = new(() => Arpeggio("collect", [784f, 1046f, 1318f], 0.09f));
+    public static AudioClip Fail => _fail.Value;
+    private static readonly Lazy<AudioClip> _fail = new(() => Arpeggio("fail", [392f, 349f, 311f, 262f], 0.22f));
+    public static AudioClip Checkpoint => _checkpoint.Value;
+    private static readonly Lazy<AudioClip> _checkpoint = new(() => Arpeggio("checkpoint", [880f, 1318f], 0.1f));
+    public static AudioClip Phone => _phone.Value;
+    private static readonly Lazy<AudioClip> _phone = new(() => MakePhone());
+    public static AudioClip CityAmbience => _ambience.Value;
+    private static readonly Lazy<AudioClip> _ambience = new(() => MakeAmbience());
 
-    public static AudioClip BoatHorn => _boatHorn ??= Tone("boat-horn", [110f, 165f], 1.4f, 1.2f);
-    public static AudioClip SiteBell => _siteBell ??= Arpeggio("site-bell", [523f, 659f, 523f], 0.12f);
+    public static AudioClip ReverseBeep => _reverse.Value;
+    private static readonly Lazy<AudioClip> _reverse = new(() => Tone("reverse-beep", [1046f], 0.45f, 5f));
+    public static AudioClip SpawnVoiceA => _voiceA.Value;
+    private static readonly Lazy<AudioClip> _voiceA = new(() => Arpeggio("spawn-voice-a", [659f, 784f, 988f], 0.08f));
+    public static AudioClip SpawnVoiceB => _voiceB.Value;
+    private static readonly Lazy<AudioClip> _voiceB = new(() => Arpeggio("spawn-voice-b", [587f, 740f, 880f], 0.08f));
+    public static AudioClip WarningBeep => _warning.Value;
+    private static readonly Lazy<AudioClip> _warning = new(() => Arpeggio("warning-beep", [988f, 740f, 988f, 740f], 0.16f));
 
-    private static AudioClip? _boatHorn, _siteBell;
-    private static AudioClip? _fireworks, _coinTick, _coins, _collect, _fail, _checkpoint, _phone, _ambience, _reverse, _voiceA, _voiceB, _warning;
+    public static AudioClip BoatHorn => _boatHorn.Value;
+    private static readonly Lazy<AudioClip> _boatHorn = new(() => Tone("boat-horn", [110f, 165f], 1.4f, 1.2f));
+    public static AudioClip SiteBell => _siteBell.Value;
+    private static readonly Lazy<AudioClip> _siteBell = new(() => Arpeggio("site-bell", [523f, 659f, 523f], 0.12f));
 
     private static AudioClip Tone(string name, float[] freqs, float length, float decay)
     {
@@ -99,16 +129,17 @@ public static class GameplaySounds
     private static AudioClip MakeAmbience()
     {
         const float length = 4f;
-        var samples = new float[(int)(Rate * length)];
+        var loop = (int)(Rate * length);
+        var samples = new float[loop + Rate / 4];
         var rng = new Random(3);
         var low = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             // Brown-ish noise: distant traffic.
             low = low * 0.995f + (float)(rng.NextDouble() * 2 - 1) * 0.02f;
-            samples[i] = low;
+            samples[i] = low * 0.5f;
         }
 
-        return new AudioClip("city", samples, Rate);
+        return SeamlessLoop.Make("city", samples, Rate, loop);
     }
 }

@@ -110,7 +110,7 @@ public static class OffroadCutscenes
         {
             case 4 when plan.TrailerStop is { } trailer:
                 var (parked, parkedHeading) = plan.PlaceOf(trailer);
-                var onDeck = parked + Vector3.Transform(OffroadStoryStops.ContainerOnDeck, Yaw(parkedHeading));
+                var onDeck = parked + Vector3.Transform(OffroadStoryStops.ContainerOnDeck, Heading.Facing(parkedHeading));
                 gm.offroadmc[level] = Cutscene(parent, "OffroadMid4", onDeck + new Vector3(0, 4f, 0), parkedHeading, HelicopterSeconds, MidLines(4), gm.OffroadCutsceneEnded, high: true);
                 gm.offroadmc[HelicopterFlight] = ContainerFlight(parent, onDeck, parkedHeading);
                 break;
@@ -256,5 +256,4 @@ public static class OffroadCutscenes
         return cutscene;
     }
 
-    private static Quaternion Yaw(Vector3 heading) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
 }

@@ -25,13 +25,14 @@ public static class PauseControlsCard
         pauseRoot.AddComponent<FitInside>();
         UiKit.Button(pauseCard, "PauseControlsButton", "CONTROLS", UiKit.TopLeft, PauseOptions.LeftColumn(3), PauseOptions.LeftButton, page.Open, Theme.CardLight, click: false);
 
-        // The strip sits in the space the card leaves at the bottom of the reference canvas.
-        var actions = ControlSettings.Bindings.Actions;
+        // The strip sits in the space the card leaves at the bottom of the reference canvas. It lists the truck's
+        // everyday keys; the tilt scheme's and the crane's are on the controls page.
+        var actions = ControlSettings.Bindings.Actions.Where(a => a.Group != PlayerCraneKeys.Group && !ControlActions.IsTiltKey(a.Id)).ToArray();
         var width = 1280f - 2 * Theme.Margin;
         var strip = UiKit.Panel(pauseRoot, "PauseKeysCard", UiKit.Bottom, new Vector2(0, -6), new Vector2(width, StripHeight), Theme.Card.WithAlpha((byte)240)).Owner;
-        var cell = (width - 16) / actions.Count;
+        var cell = (width - 16) / actions.Length;
         var hints = gm.drivingControls?.Owner.Parent?.GetComponent<KeyHints>();
-        for (var i = 0; i < actions.Count; i++)
+        for (var i = 0; i < actions.Length; i++)
         {
             var x = 8 + i * cell;
             var key = UiKit.Text(strip, "PauseKey_" + actions[i].Id, "", UiKit.TopLeft, new Vector2(x, 6), new Vector2(cell - 4, 26), Theme.CaptionSize - 2, TextAlign.Center, bold: true, color: Theme.Gold);

@@ -18,7 +18,7 @@ public static class BoatStop
     public static void Build(SceneObject root, Spawner spawner, Vector3 at, Vector3 heading)
     {
         Props(spawner);
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
         var volume = TrailerBlock.Volume(root, CMCollisionManager.BoatingTag, at, rotation, new Vector3(14f, 6f, 3f), 3f);
         volume.Name = "Boating";
 
@@ -50,7 +50,7 @@ public static class BoatStop
     {
         var boat = new SceneObject(name, root);
         var ahead = Vector3.Normalize(to - from);
-        boat.Transform.SetPositionAndRotation(from, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ahead.X, ahead.Z)));
+        boat.Transform.SetPositionAndRotation(from, Heading.Facing(ahead));
         WorldKit.Draw(boat, hull, Paint);
         var sail = boat.AddComponent<TweenAnimation>();
         sail.Kind = TweenKind.Move;

@@ -67,13 +67,12 @@ public static class BreakdownStop
         }
     }
 
-    private static Quaternion Facing(Vector3 heading) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
 
     /// <summary>The breakdown volume, its props and the spare truck ahead.</summary>
     public static void Accident(SceneObject root, Spawner spawner, Vector3 at, Vector3 heading)
     {
         EnsureProps(spawner);
-        var rotation = Facing(heading);
+        var rotation = Heading.Facing(heading);
         var volume = TrailerBlock.Volume(root, CMCollisionManager.AccidentTag, at, rotation, new Vector3(14f, 6f, 3f), 3f);
         volume.Name = "Accident";
         var right = new Vector3(heading.Z, 0, -heading.X);
@@ -107,7 +106,7 @@ public static class BreakdownStop
     public static void Joyland(SceneObject root, Spawner spawner, Vector3 at, Vector3 heading)
     {
         EnsureProps(spawner);
-        var rotation = Facing(heading);
+        var rotation = Heading.Facing(heading);
         var volume = TrailerBlock.Volume(root, CMCollisionManager.JoylandTag, at, rotation, new Vector3(14f, 6f, 3f), 3f);
         volume.Name = "Joyland";
         spawner.woodPiece[13] = TrailerBlock.Prop(root, "FunfairArch", at + heading * 14f, rotation, _arch ??= Arch(), FunfairMaterial, shown: false);
@@ -126,7 +125,7 @@ public static class BreakdownStop
     public static void Repairshop(SceneObject root, Spawner spawner, Vector3 at, Vector3 heading)
     {
         EnsureProps(spawner);
-        var rotation = Facing(heading);
+        var rotation = Heading.Facing(heading);
         var volume = TrailerBlock.Volume(root, CMCollisionManager.RepairshopTag, at, rotation, new Vector3(14f, 6f, 3f), 3f);
         volume.Name = "Repairshop";
         RepairBay.Build(root);

@@ -30,7 +30,7 @@ public static class BusStop
 
     public static void Build(SceneObject root, Spawner spawner, Vector3 at, Vector3 heading)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
         var right = new Vector3(heading.Z, 0, -heading.X);
         var volume = TrailerBlock.Volume(root, CMCollisionManager.DamageBusTag, at, rotation, new Vector3(14f, 6f, 3f), 3f);
         volume.Name = "DamageBus";

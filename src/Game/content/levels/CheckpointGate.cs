@@ -24,7 +24,7 @@ public static class CheckpointGate
 
     public static void Build(SceneObject root, Vector3 at, Vector3 heading)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
         var volume = TrailerBlock.Volume(root, CMCollisionManager.CheckpointsTag, at, rotation, new Vector3(14f, 6f, 3f), 3f);
         volume.Name = "Checkpoint";
 

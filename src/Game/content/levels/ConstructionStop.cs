@@ -13,7 +13,7 @@ public static class ConstructionStop
     public static void Build(SceneObject root, Spawner spawner, Vector3 at, Vector3 heading)
     {
         BoatStop.Props(spawner);
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
         var volume = TrailerBlock.Volume(root, CMCollisionManager.ConstructionTag, at, rotation, new Vector3(14f, 6f, 3f), 3f);
         volume.Name = "Construction";
 

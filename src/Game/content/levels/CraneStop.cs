@@ -21,7 +21,7 @@ public static class CraneStop
     public static void Build(SceneObject root, Spawner spawner, StoryStop stop, Vector3 at, Vector3 heading)
     {
         var site = CraneSites.Named(stop.Crane ?? "") ?? CraneSites.Construction;
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
 
         var volume = TrailerBlock.Volume(root, CMCollisionManager.WoodsTag, at, rotation, new Vector3(14f, 6f, 3f), 3f);
         volume.Name = "CraneGate";

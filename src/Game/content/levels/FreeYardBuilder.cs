@@ -120,7 +120,7 @@ public static class FreeYardBuilder
 
         // The jib starts out pointing at the first container (the jib is the head's -Z).
         var toFirst = Containers[0] - CraneFoot;
-        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(toFirst.X, toFirst.Z) + MathF.PI);
+        head.Transform.LocalRotation = Heading.Facing(-toFirst);
         var headArt = new SceneObject("HeadArt", head);
         headArt.Transform.LocalScale = new Vector3(CraneScale);
         WorldKit.Draw(headArt, TowerCrane.HeadArt, TowerCrane.PaintMaterial);
@@ -178,7 +178,7 @@ public static class FreeYardBuilder
         {
             var load = new SceneObject("Container", yard);
             var radial = Vector3.Normalize(p - CraneFoot);
-            load.Transform.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(radial.X, radial.Z)));
+            load.Transform.SetPositionAndRotation(p, Heading.Facing(radial));
             WorldKit.Draw(load, CraneLoadArt.Mesh, CraneLoadArt.Paint);
             var box = load.AddComponent<BoxCollider>();
             box.Size = new Vector3(CraneLoadArt.Width, CraneLoadArt.Height, CraneLoadArt.Length);

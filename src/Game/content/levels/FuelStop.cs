@@ -37,7 +37,7 @@ public static class FuelStop
             spawner.woodPiece = props;
         }
 
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
         var beacon = TrailerBlock.Prop(root, "FuelBeacon", CityMap.FuelStation + new Vector3(-8f, 11f, 0f), Quaternion.Identity, _beaconArrow ??= TrailerBlock.Arrow("fuel-beacon-arrow", down: true), Beacon, shown: false);
         beacon.Transform.LocalScale = new Vector3(1.6f);
 

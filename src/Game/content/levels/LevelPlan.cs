@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Game;
 
@@ -60,10 +61,7 @@ public sealed record LevelPlan(
         }
     }
 
-    /// <summary>The yaw in degrees of a heading on the ground (0 faces +Z).</summary>
-    public static float YawOf(Vector3 heading) => MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI;
-
-    public Quaternion SpawnRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, YawOf(SpawnHeading) * MathF.PI / 180f);
+    public Quaternion SpawnRotation => Heading.Facing(SpawnHeading);
 
     /// <summary>Length of the drive from the spawn along the route, in metres.</summary>
     public float Length

@@ -47,7 +47,7 @@ public static class LevelTemplates
             foreach (var (position, heading) in LevelPlans.FreeRoamSpawns)
             {
                 var point = Marker(root, "FreeRoamSpawn", position + Vector3.UnitY * SpawnHeight);
-                point.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, LevelPlan.YawOf(heading) * MathF.PI / 180f);
+                point.Transform.Rotation = Heading.Facing(heading);
                 spawner.all_Position.Add(point.Transform);
             }
 

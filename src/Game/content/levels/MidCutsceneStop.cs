@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Game;
 
@@ -7,7 +8,7 @@ public static class MidCutsceneStop
 {
     public static void Build(Engine.SceneObject root, Vector3 at, Vector3 heading)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
         var volume = TrailerBlock.Volume(root, CMCollisionManager.MidCutsceneTag, at, rotation, new Vector3(14f, 6f, 3f), 3f);
         volume.Name = "MidCutscene";
     }

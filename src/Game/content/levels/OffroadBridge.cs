@@ -22,7 +22,7 @@ public static class OffroadBridge
     /// <summary>The bridge from <paramref name="start"/> along <paramref name="heading"/>: a ramp, a deck of <paramref name="length"/> metres, a ramp.</summary>
     public static SceneObject Build(SceneObject root, Vector3 start, Vector3 heading, float length)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
         var bridge = new SceneObject("Bridge", root);
         bridge.Transform.SetPositionAndRotation(start with { Y = 0 }, rotation);
         var deckLength = Math.Max(length, 6f);

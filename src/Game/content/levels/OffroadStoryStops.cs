@@ -34,7 +34,7 @@ public static class OffroadStoryStops
             spawner.woodPiece = props;
         }
 
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
         switch (stop.Kind)
         {
             case StopKind.OffroadMid:
@@ -162,7 +162,7 @@ public static class OffroadStoryStops
         }
 
         var (kingpin, heading) = plan.PlaceOf(trailerStop);
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
         var container = OffroadProps.Place(root, "HeliContainer", OffroadProps.Container, kingpin + Vector3.Transform(ContainerOnDeck, rotation), rotation, shown: false);
         container.AddComponent<CargoRide>();
         spawner.woodPiece[10] = container;

@@ -22,12 +22,12 @@ public static class OffroadTower
     {
         var foot = deck + side * Reach;
         OffroadProps.Place(spot, "TowerMast", OffroadProps.Mast, foot, rotation);
-        var jib = OffroadProps.Place(spot, "TowerJib", OffroadProps.Jib, foot + new Vector3(0, JibHeight, 0), Yaw(heading));
+        var jib = OffroadProps.Place(spot, "TowerJib", OffroadProps.Jib, foot + new Vector3(0, JibHeight, 0), Heading.Facing(heading));
         var from = foot + heading * Reach;
         var beams = OffroadProps.Place(spot, "HookBeams", OffroadProps.HookBeams, from + new Vector3(0, HangHeight, 0), rotation);
 
-        var bus = OffroadProps.Place(spot, "Bus", OffroadProps.Bus, kingpin + heading * 20f - side * 2.5f, Yaw(-heading));
-        var triangle = OffroadProps.Place(spot, "WarningTriangle", _triangle ??= Triangle(), kingpin + heading * 13f - side * 2.5f, Yaw(-heading));
+        var bus = OffroadProps.Place(spot, "Bus", OffroadProps.Bus, kingpin + heading * 20f - side * 2.5f, Heading.Facing(-heading));
+        var triangle = OffroadProps.Place(spot, "WarningTriangle", _triangle ??= Triangle(), kingpin + heading * 13f - side * 2.5f, Heading.Facing(-heading));
         bus.Name = "DemoBus";
 
         var tower = spot.AddComponent<Calllvl4offroadfun>();
@@ -39,8 +39,8 @@ public static class OffroadTower
         anim.Duration = TurnSeconds + LowerSeconds + 0.5f;
         var jibKeys = anim.AddTransform(jib.Transform);
         var beamKeys = anim.AddTransform(beams.Transform);
-        var start = MathF.Atan2(heading.X, heading.Z);
-        var end = MathF.Atan2(-side.X, -side.Z);
+        var start = Heading.Yaw(heading);
+        var end = Heading.Yaw(-side);
         var turn = MathF.IEEERemainder(end - start, MathF.Tau);
         const int steps = 8;
         for (var i = 0; i <= steps; i++)
@@ -59,7 +59,6 @@ public static class OffroadTower
         tower.towerAnim = anim;
     }
 
-    private static Quaternion Yaw(Vector3 heading) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
 
     private static Mesh Triangle()
     {

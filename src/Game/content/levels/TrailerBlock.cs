@@ -80,7 +80,7 @@ public static class TrailerBlock
 
     private static void Trailer(SceneObject root, Spawner spawner, Vector3 kingpin, Vector3 heading)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
         var right = new Vector3(heading.Z, 0, -heading.X);
 
         spawner.lvl1DemoTruck = TruckMissionKit.ParkedTrailer(root, kingpin, rotation);
@@ -112,7 +112,7 @@ public static class TrailerBlock
 
     private static void SpawnPoint(SceneObject root, Vector3 at, Vector3 heading)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var rotation = Heading.Facing(heading);
         var volume = Volume(root, CMCollisionManager.SpawnPointTag, at + new Vector3(0, LevelTemplates.SpawnHeight, 0), rotation, new Vector3(14f, 6f, 3f), 3f);
         volume.Name = SpawnPointName;
     }

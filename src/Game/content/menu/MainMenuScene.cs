@@ -14,6 +14,7 @@ public static class MainMenuScene
         var music = new SceneObject("MenuMusic").AddComponent<AudioSource>();
         music.Clip = Sounds.MenuMusic;
         music.Loop = true;
+        music.Bus = AudioBus.Music;
         music.PlayOnAwake = true;
 
         var canvas = UiKit.Canvas("MenuCanvas");

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine;
 
 namespace Game;
@@ -8,7 +9,7 @@ namespace Game;
 /// </summary>
 public static class PlateFont
 {
-    private static readonly Dictionary<char, string[]> Glyphs = new()
+    private static readonly FrozenDictionary<char, string[]> Glyphs = new Dictionary<char, string[]>
     {
         ['A'] = [" ### ", "#   #", "#   #", "#####", "#   #", "#   #", "#   #"],
         ['B'] = ["#### ", "#   #", "#   #", "#### ", "#   #", "#   #", "#### "],
@@ -48,7 +49,7 @@ public static class PlateFont
         ['9'] = [" ### ", "#   #", "#   #", " ####", "    #", "    #", " ### "],
         ['-'] = ["     ", "     ", "     ", " ### ", "     ", "     ", "     "],
         ['.'] = ["     ", "     ", "     ", "     ", "     ", " ##  ", " ##  "],
-    };
+    }.ToFrozenDictionary();
 
     public static readonly Color Plate = new(250, 214, 40);
     public static readonly Color Ink = new(20, 20, 24);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game;
@@ -23,10 +22,10 @@ public static class TruckArt
         public readonly Material Flag = new("truck-flag", Color.White) { Texture = Flags[0] };
     }
 
-    private static readonly ConditionalWeakTable<GameRuntime, Shared> PerRuntime = new();
+    private static readonly PerRuntime<Shared?> OfThisRun = new(null);
     private static readonly Shared Detached = new();
 
-    private static Shared Current => GameRuntime.Current is { } runtime ? PerRuntime.GetValue(runtime, _ => new Shared()) : Detached;
+    private static Shared Current => GameRuntime.Current is null ? Detached : OfThisRun.Value ??= new Shared();
 
     /// <summary>The body material of truck <paramref name="truck"/> in the running game.</summary>
     public static Material Body(int truck) => Current.Bodies[Math.Clamp(truck, 0, Current.Bodies.Length - 1)];

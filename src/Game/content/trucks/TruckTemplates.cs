@@ -410,6 +410,7 @@ public static class TruckTemplates
         var controller = root.AddComponent<VehicleController>();
         controller.TopSpeed = spec.TopSpeed;
         var cm = root.AddComponent<CMCollisionManager>();
+        TruckSounds.Build(root, truck, controller, cm);
         root.AddComponent<backside>();
         controller.HitchPoint = TruckMissionKit.Build(root, cm, s.FifthWheel, s.FrameEnd, spec.Hitch == HitchKind.Drawbar);
         return root;

@@ -39,8 +39,8 @@ public static class TowerCrane
     {
         var (name, foot, bay, pickUp) = (site.Name, site.Foot, site.Bay, site.PickUp);
         var root = new SceneObject(name, parent);
-        var toBay = Flat(bay - foot);
-        var rootYaw = MathF.Atan2(toBay.X, toBay.Z);
+        var toBay = Heading.Flat(bay - foot);
+        var rootYaw = Heading.Yaw(toBay);
         root.Transform.SetPositionAndRotation(foot, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rootYaw));
         WorldKit.Draw(root, _mast ??= MastMesh(), Paint);
         WorldSolids.Block(solids, foot + new Vector3(-3, 0, -3), foot + new Vector3(3, 4f, 3), name + "Base");
@@ -51,8 +51,8 @@ public static class TowerCrane
         WorldKit.Draw(head, _head ??= HeadMesh(), Paint);
 
         // The jib (local -Z of the head) starts out over the pick-up.
-        var toPick = Flat(pickUp - foot);
-        var pickYaw = MathF.Atan2(toPick.X, toPick.Z) - rootYaw;
+        var toPick = Heading.Flat(pickUp - foot);
+        var pickYaw = Heading.Yaw(toPick) - rootYaw;
         head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pickYaw + MathF.PI);
         rig.RoateTower = head;
 
@@ -101,7 +101,6 @@ public static class TowerCrane
     /// <summary>The waiting load's bottom stands this far over the ground.</summary>
     public const float GroundClearance = 0.05f;
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static Mesh MastMesh()
     {
