@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Game;
 
@@ -43,6 +44,14 @@ internal sealed class BenchScript
 
     private readonly StoryTour? _tour;
 
+    /// <summary>Seconds after a scene's start (or its level's) that still count as that start.</summary>
+    public const double SceneStartSeconds = 1.0;
+
+    private double _lastLoadingFrameAt = -1;
+    private double _menuInputAt = -1;
+    private double _menuShownAt = -1;
+    private double _levelMadeAt = -1;
+
     public BenchScript(LevelChoice? level = null, bool storyTour = false)
     {
         _level = level;
@@ -54,6 +63,7 @@ internal sealed class BenchScript
 
     public void BeforeFrame(GameRuntime runtime)
     {
+        TimeStartUp(runtime);
         if (_tour is not null)
         {
             _tour.BeforeFrame(runtime);
@@ -94,9 +104,68 @@ internal sealed class BenchScript
     public bool IsMenu(GameRuntime runtime) =>
         !_gameplayLoaded && runtime.Clock.RealTime >= MenuFrom && runtime.Scenes.Active?.BuildIndex == SceneIndex.MainMenu;
 
+    /// <summary>
+    /// The start-up's two moments: the loading screen's last frame (its timer runs out in it) and the first frame
+    /// in which the menu, laid out the frame before, takes the pointer.
+    /// </summary>
+    private void TimeStartUp(GameRuntime runtime)
+    {
+        if (_menuInputAt >= 0)
+        {
+            return;
+        }
+
+        var active = runtime.Scenes.Active?.BuildIndex;
+        if (active == SceneIndex.Startup)
+        {
+            _lastLoadingFrameAt = Engine.Desktop.Drawing.ProcessClock.SinceStartMilliseconds;
+        }
+        else if (active == SceneIndex.MainMenu && _lastLoadingFrameAt >= 0)
+        {
+            _menuInputAt = Engine.Desktop.Drawing.ProcessClock.SinceStartMilliseconds;
+        }
+    }
+
+    /// <summary>Which scene start a frame belongs to: the loading screen, the menu's first second, or the gameplay scene until its level's first second is over.</summary>
+    public Engine.Desktop.Drawing.SceneStart SceneStartOf(GameRuntime runtime)
+    {
+        var now = runtime.Clock.RealTime;
+        if (runtime.Scenes.IsHoldingForLoad)
+        {
+            // The benchmark's one synchronous load is the level's: its frames held for the build are the level's start.
+            return Engine.Desktop.Drawing.SceneStart.Level;
+        }
+
+        switch (runtime.Scenes.Active?.BuildIndex)
+        {
+            case SceneIndex.Startup:
+                return Engine.Desktop.Drawing.SceneStart.Loading;
+            case SceneIndex.MainMenu:
+                _levelMadeAt = -1;
+                _menuShownAt = _menuShownAt < 0 ? now : _menuShownAt;
+                return now - _menuShownAt < SceneStartSeconds ? Engine.Desktop.Drawing.SceneStart.Menu : Engine.Desktop.Drawing.SceneStart.None;
+            case SceneIndex.GamePlay:
+                _menuShownAt = -1;
+                if (_levelMadeAt < 0 && CMLevelManager.instance is { level: { } made } && made.IsAlive())
+                {
+                    _levelMadeAt = now;
+                }
+
+                return _levelMadeAt < 0 || now - _levelMadeAt < SceneStartSeconds ? Engine.Desktop.Drawing.SceneStart.Level : Engine.Desktop.Drawing.SceneStart.None;
+            default:
+                return Engine.Desktop.Drawing.SceneStart.None;
+        }
+    }
+
     /// <summary>The line after the frame figures: whether the level was completed, the coins it paid, the stops passed.</summary>
     public void PrintResult(TextWriter output)
     {
+        if (_menuInputAt >= 0)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"bench menu taking input: {_menuInputAt:F0} ms after the start, {_menuInputAt - _lastLoadingFrameAt:F0} ms after the loading timer ran out"));
+        }
+
         _tour?.PrintResult(output);
         if (_level is not { } level)
         {
@@ -143,6 +212,13 @@ internal sealed class BenchScript
 
             _driving = true;
             route.points = LevelPlans.BenchLap;
+            if (_level is not null && truck.GetComponent<VehicleController>() is { } vehicle)
+            {
+                // Free roam spawns at a random place, often facing a wall: the laps start on their own west leg.
+                var (position, heading) = LevelPlans.FreeRoamSpawns[0];
+                vehicle.Teleport(position + Vector3.UnitY * LevelTemplates.SpawnHeight, Heading.Facing(heading));
+            }
+
             truck.AddComponent<Autopilot>().loop = true;
             if (_level is null)
             {
@@ -172,6 +248,13 @@ internal sealed class BenchScript
     private void Follow(GameRuntime runtime)
     {
         var gm = CMGameManager.instance;
+
+        // Free roam measures driving: a mission offer that rings is declined, as a player set on driving would.
+        if (_level is { Mode: LevelMode.Free } && gm is not null && gm.IsAlive() && gm.off_PanelScript is { freeModePanel.ActiveInHierarchy: true } offers)
+        {
+            offers.Decline_Mison();
+        }
+
         if (CMCollisionManager.Instance is { } cm && cm.IsAlive() && cm.PassedStops.Count != _stops.Count)
         {
             _stops = new List<string>(cm.PassedStops);

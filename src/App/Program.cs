@@ -6,8 +6,13 @@ namespace App;
 
 internal static class Program
 {
+    /// <summary>How long a frame may spend building the next scene: well inside a 60 Hz frame with its drawing.</summary>
+    private const double BuildSliceMilliseconds = 8;
+
     public static int Main(string[] args)
     {
+        CodeWarmUp.Start(typeof(Game.State.GameBoot).Assembly, typeof(GameRuntime).Assembly, typeof(DesktopWindow).Assembly, typeof(Sdk.SdkRuntime).Assembly,
+            typeof(Jitter2.World).Assembly, typeof(Raylib_cs.Raylib).Assembly);
         LaunchOptions options;
         Game.State.GameSettings settings;
         try
@@ -144,12 +149,14 @@ internal static class Program
                 return 1;
             }
 
-            runtime.Scenes.LoadNow(0);
+            // Scenes loaded behind a loading screen are made a slice per frame, so its bar keeps moving.
+            runtime.Scenes.BuildSlice = TimeSpan.FromMilliseconds(BuildSliceMilliseconds);
 
             using var trace = options.EngineTrace is { } tracePath ? new EngineTrace(tracePath) : null;
             var window = new DesktopWindow();
             var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.State.GameSettings.Current.StartLevel, options.StoryTour) : null;
-            window.Run(runtime, WindowOptionsFor(options, script, trace));
+            // The start-up scene is made while the window opens.
+            window.Run(runtime, WindowOptionsFor(options, script, trace, () => runtime.Scenes.LoadNow(0)));
             if (script is not null)
             {
                 var result = new StringWriter();
@@ -176,7 +183,7 @@ internal static class Program
         }
     }
 
-    private static WindowOptions WindowOptionsFor(LaunchOptions options, BenchScript? script, EngineTrace? trace)
+    private static WindowOptions WindowOptionsFor(LaunchOptions options, BenchScript? script, EngineTrace? trace, Action whileOpening)
     {
         var shots = new List<ScreenshotRequest>();
         foreach (var (path, at) in options.Screenshots)
@@ -195,6 +202,7 @@ internal static class Program
                 BeforeFrame = script.BeforeFrame,
                 IsMeasured = script.IsMeasured,
                 IsMenu = script.IsMenu,
+                SceneStartOf = script.SceneStartOf,
             };
         }
 
@@ -210,6 +218,7 @@ internal static class Program
             QuitAfterSeconds = options.QuitAfterSeconds,
             Benchmark = bench,
             AfterFrame = trace is null ? null : trace.AfterFrame,
+            WhileOpening = whileOpening,
         };
     }
 

@@ -190,46 +190,57 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private static void Upload(ImageData image, TextureEntry entry)
     {
-        fixed (byte* pixels = image.Pixels)
+        var fresh = !(entry.Loaded && entry.Texture.Width == image.Width && entry.Texture.Height == image.Height);
+        if (fresh && image.Smooth)
         {
-            if (entry.Loaded && entry.Texture.Width == image.Width && entry.Texture.Height == image.Height)
+            // A new smooth picture goes up with its levels made here, in one upload.
+            LoadWithMipmaps(image, entry);
+        }
+        else
+        {
+            fixed (byte* pixels = image.Pixels)
             {
-                Raylib.UpdateTexture(entry.Texture, pixels);
-            }
-            else
-            {
-                entry.Release();
-                var cpu = new Raylib_cs.Image
+                if (!fresh)
                 {
-                    Data = pixels,
-                    Width = image.Width,
-                    Height = image.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                entry.Texture = Raylib.LoadTextureFromImage(cpu);
-                entry.Loaded = entry.Texture.Id != 0;
+                    Raylib.UpdateTexture(entry.Texture, pixels);
+                    if (image.Smooth)
+                    {
+                        Raylib.GenTextureMipmaps(ref entry.Texture);
+                    }
+                }
+                else
+                {
+                    entry.Release();
+                    var cpu = new Raylib_cs.Image
+                    {
+                        Data = pixels,
+                        Width = image.Width,
+                        Height = image.Height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    };
+                    entry.Texture = Raylib.LoadTextureFromImage(cpu);
+                    entry.Loaded = entry.Texture.Id != 0;
+                }
             }
         }
 
         if (entry.Loaded)
         {
-            if (image.Smooth)
-            {
-                Raylib.GenTextureMipmaps(ref entry.Texture);
-                Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
-            }
-            else
-            {
-                Raylib.SetTextureFilter(entry.Texture, TextureFilter.Point);
-            }
-
+            Raylib.SetTextureFilter(entry.Texture, image.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
             Raylib.SetTextureWrap(entry.Texture, image.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
 
         entry.Version = image.Version;
         entry.Smooth = image.Smooth;
         entry.Repeat = image.Repeat;
+    }
+
+    private static void LoadWithMipmaps(ImageData image, TextureEntry entry)
+    {
+        entry.Release();
+        entry.Texture = MipChain.Load(image.Pixels, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8);
+        entry.Loaded = entry.Texture.Id != 0;
     }
 
     private sealed class MeshEntry

@@ -30,25 +30,44 @@ internal sealed unsafe class LitShader : IDisposable
         All = Textured | Glossy | Fog,
     }
 
-    private readonly Variant[] _variants;
+    private readonly Variant?[] _variants;
     private int _frameBase;
     private bool _frameFog;
     private bool _frameWet;
     private Variant _active;
 
+    /// <summary>
+    /// Only the plainest program is made now; each other variant is compiled the first time a frame needs it, so the
+    /// window's first picture does not wait for all of them.
+    /// </summary>
     public LitShader()
     {
-        _variants = new Variant[LampBudgets.Length * ((int)Features.All + 1)];
-        for (var i = 0; i < LampBudgets.Length; i++)
+        _variants = new Variant?[LampBudgets.Length * ((int)Features.All + 1)];
+        _active = _variants[0] = new Variant(LampBudgets[0], Features.None);
+        IsValid = _active.IsValid;
+    }
+
+    /// <summary>Variants made so far.</summary>
+    public int Compiled => Array.FindAll(_variants, v => v is not null).Length;
+
+    /// <summary>The program for a lamp budget and features, compiled now if this is its first use; the plainest if the driver refused it.</summary>
+    private Variant VariantAt(int index)
+    {
+        if (_variants[index] is { } made)
         {
-            for (var f = 0; f <= (int)Features.All; f++)
-            {
-                _variants[i * ((int)Features.All + 1) + f] = new Variant(LampBudgets[i], (Features)f);
-            }
+            return made;
         }
 
-        IsValid = Array.TrueForAll(_variants, v => v.IsValid);
-        _active = _variants[0];
+        var variant = new Variant(LampBudgets[index / ((int)Features.All + 1)], (Features)(index % ((int)Features.All + 1)));
+        if (!variant.IsValid)
+        {
+            Console.Error.WriteLine($"A variant of the lighting shader did not compile ({variant.Lamps} lamps, {(Features)(index % ((int)Features.All + 1))}); those surfaces draw plain.");
+            variant.Dispose();
+            variant = _variants[0]!;
+        }
+
+        _variants[index] = variant;
+        return variant;
     }
 
     /// <summary>
@@ -77,7 +96,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The program picked by the last <see cref="SetFrame"/>.</summary>
     public Shader Shader => _active.Shader;
 
-    /// <summary>Picks the smallest program that fits the lamps and sets this frame's light, fog and lamps on it.</summary>
+    /// <summary>Picks the smallest program that fits the lamps and keeps this frame's light, fog and lamps (all <see cref="MaxLamps"/> slots) for the programs it uses.</summary>
     public void SetFrame(Vector3 viewPos, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, SceneLook look,
         Vector4* lampPos, Vector4* lampColor, Vector4* lampDir, int lampCount)
     {
@@ -94,19 +113,51 @@ internal sealed unsafe class LitShader : IDisposable
         _frameBase = budget * ((int)Features.All + 1);
         _frameFog = look.FogEnabled;
         _frameWet = look.Wetness > 0f;
-        for (var f = 0; f <= (int)Features.All; f++)
+        // The lamps are copied: a variant compiled later in the frame takes them from here.
+        for (var i = 0; i < MaxLamps; i++)
         {
-            var v = _variants[_frameBase + f];
-            v.SetFrame(viewPos, sunDir, sunColor, ambient, look, lampPos, lampColor, lampDir, Math.Min(lampCount, v.Lamps));
+            _lampPos[i] = lampPos[i];
+            _lampColor[i] = lampColor[i];
+            _lampDir[i] = lampDir[i];
         }
 
-        _active = _variants[_frameBase];
+        _frame = new FrameValues(viewPos, sunDir, sunColor, ambient, look, lampCount);
+        _frameNumber++;
+        _active = Ready(_frameBase);
     }
+
+    private FrameValues _frame;
+    private int _frameNumber;
+
+    // Pinned, so the programs can be handed their addresses at any time in the frame.
+    private readonly Vector4[] _lampPos = GC.AllocateArray<Vector4>(MaxLamps, pinned: true);
+    private readonly Vector4[] _lampColor = GC.AllocateArray<Vector4>(MaxLamps, pinned: true);
+    private readonly Vector4[] _lampDir = GC.AllocateArray<Vector4>(MaxLamps, pinned: true);
+
+    /// <summary>The variant with this frame's light, fog and lamps on it (sent once a frame, when it is first used).</summary>
+    private Variant Ready(int index)
+    {
+        var v = VariantAt(index);
+        if (v.FrameNumber != _frameNumber)
+        {
+            v.FrameNumber = _frameNumber;
+            var f = _frame;
+            fixed (Vector4* p = _lampPos, c = _lampColor, d = _lampDir)
+            {
+                v.SetFrame(f.ViewPos, f.SunDir, f.SunColor, f.Ambient, f.Look, p, c, d, Math.Min(f.LampCount, v.Lamps));
+            }
+        }
+
+        return v;
+    }
+
+    /// <summary>What <see cref="SetFrame"/> was given, but the lamps.</summary>
+    private readonly record struct FrameValues(Vector3 ViewPos, Vector3 SunDir, Vector3 SunColor, Vector3 Ambient, SceneLook Look, int LampCount);
 
     /// <summary>Picks the variant for a surface in this frame and sets the surface on it; returns the program to draw with.</summary>
     public Shader Select(Vector3 emission, float gloss, bool unlit, Vector2 tiling, bool textured)
     {
-        _active = _variants[_frameBase + (int)FeaturesFor(textured, gloss, unlit, _frameFog, _frameWet)];
+        _active = Ready(_frameBase + (int)FeaturesFor(textured, gloss, unlit, _frameFog, _frameWet));
         _active.SetSurface(emission, gloss, unlit, tiling, textured);
         return _active.Shader;
     }
@@ -116,10 +167,16 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
+        var plain = _variants[0];
         foreach (var v in _variants)
         {
-            v.Dispose();
+            if (v is not null && v != plain)
+            {
+                v.Dispose();
+            }
         }
+
+        plain?.Dispose();
     }
 
     private const string VertexSource = """
@@ -337,6 +394,9 @@ internal sealed unsafe class LitShader : IDisposable
         private Vector2 _offset;
 
         public int Lamps { get; }
+
+        /// <summary>The frame whose light this program holds.</summary>
+        public int FrameNumber { get; set; }
         public Shader Shader { get; }
         public bool IsValid { get; }
 

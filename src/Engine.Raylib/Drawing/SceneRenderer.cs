@@ -22,9 +22,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Triangles after which the view so far goes to the rasteriser: a software one fills the first part on its
-    /// worker threads while the main thread sends the next (about a third of a busy city view).
+    /// worker threads while the main thread sends the next (about half of a busy city view). Each hand-over wakes
+    /// those threads, which costs most on a busy machine: every 18,000 is as fast as every 12,000 on an idle one and
+    /// 4 to 8 % faster when every core is taken.
     /// </summary>
-    internal const int FlushEveryTriangles = 12000;
+    internal const int FlushEveryTriangles = 18000;
 
     /// <summary>
     /// The same for a view drawn below full scale: each part fills faster there, so fewer, larger parts pay better

@@ -6,7 +6,7 @@ namespace Engine.Desktop.UI;
 /// The game's TrueType face in regular and bold, rasterised once at a large size and drawn scaled with
 /// trilinear filtering. Without the face on disk, raylib's built-in font stands in.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     public const int BaseSize = 64;
 
@@ -28,19 +28,20 @@ internal sealed class FontSet : IDisposable
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
 
-    public FontSet()
+    /// <summary>Puts the faces rasterised by <see cref="Rasterise"/> on the GPU (on the window's thread).</summary>
+    public FontSet(Glyphs glyphs)
     {
-        _ownsRegular = TryLoad("DejaVuSans.ttf", out var regular);
-        _ownsBold = TryLoad("DejaVuSans-Bold.ttf", out var bold);
+        _ownsRegular = glyphs.Regular is not null;
+        _ownsBold = glyphs.Bold is not null;
         if (!_ownsRegular)
         {
             ConsoleLine.Error("note: DejaVuSans.ttf was not found; text uses raylib's built-in font.");
-            regular = Raylib.GetFontDefault();
         }
 
+        var regular = _ownsRegular ? glyphs.Regular!.Upload() : Raylib.GetFontDefault();
         Regular = regular;
-        Bold = _ownsBold ? bold : regular;
-        WhiteTexel = _ownsRegular ? FindWhiteTexel(regular) : null;
+        Bold = _ownsBold ? glyphs.Bold!.Upload() : regular;
+        WhiteTexel = glyphs.Regular?.WhiteTexel;
     }
 
     /// <summary>
@@ -53,6 +54,18 @@ internal sealed class FontSet : IDisposable
     public Font Bold { get; }
 
     public Font Get(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>
+    /// Rasterises both faces' glyphs into their atlases: work in memory only, so it may run on another thread while
+    /// the window opens. A face that is not on disk comes back null.
+    /// </summary>
+    public static Glyphs Rasterise()
+    {
+        // The two faces side by side: each takes tens of milliseconds, and the first picture waits for both.
+        var bold = Task.Run(() => TryRasterise("DejaVuSans-Bold.ttf"));
+        var regular = TryRasterise("DejaVuSans.ttf");
+        return new Glyphs(regular, bold.GetAwaiter().GetResult());
+    }
 
     public void Dispose()
     {
@@ -67,40 +80,11 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    private static Rectangle? FindWhiteTexel(Font font)
+    /// <summary>raylib's padding around each glyph of a TrueType face.</summary>
+    private const int GlyphPadding = 4;
+
+    private static FaceAtlas? TryRasterise(string fileName)
     {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        try
-        {
-            var (w, h) = (image.Width, image.Height);
-            if (w < 4 || h < 4)
-            {
-                return null;
-            }
-
-            for (var y = h - 3; y < h; y++)
-            {
-                for (var x = w - 3; x < w; x++)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255)
-                    {
-                        return null;
-                    }
-                }
-            }
-
-            return new Rectangle(w - 2, h - 2, 1, 1);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static bool TryLoad(string fileName, out Font font)
-    {
-        font = default;
         foreach (var dir in FontDirectories)
         {
             var path = Path.Combine(dir, fileName);
@@ -109,18 +93,103 @@ internal sealed class FontSet : IDisposable
                 continue;
             }
 
-            font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            byte[] file;
+            try
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-                return true;
+                file = File.ReadAllBytes(path);
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* codepoints = Codepoints)
+            {
+                glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, codepoints, Codepoints.Length, FontType.Default);
+            }
+
+            if (glyphs == null)
+            {
+                continue;
+            }
+
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, BaseSize, GlyphPadding, 0);
+            return new FaceAtlas(glyphs, recs, Codepoints.Length, atlas);
         }
 
-        return false;
+        return null;
+    }
+
+    /// <summary>Both faces rasterised, waiting to go to the GPU.</summary>
+    public sealed record Glyphs(FaceAtlas? Regular, FaceAtlas? Bold);
+
+    /// <summary>One face's glyphs and its atlas picture in memory.</summary>
+    public sealed class FaceAtlas
+    {
+        private readonly GlyphInfo* _glyphs;
+        private readonly Rectangle* _recs;
+        private readonly int _count;
+        private Raylib_cs.Image _atlas;
+
+        internal FaceAtlas(GlyphInfo* glyphs, Rectangle* recs, int count, Raylib_cs.Image atlas)
+        {
+            _glyphs = glyphs;
+            _recs = recs;
+            _count = count;
+            _atlas = atlas;
+            WhiteTexel = FindWhiteTexel(atlas);
+        }
+
+        /// <summary>The white patch of this atlas, or null.</summary>
+        public Rectangle? WhiteTexel { get; }
+
+        /// <summary>The face as raylib's font, its atlas on the GPU with smooth levels; the picture in memory is freed.</summary>
+        public Font Upload()
+        {
+            // The levels are made here rather than by the driver, which on a software rasteriser is slow at it.
+            var (w, h) = (_atlas.Width, _atlas.Height);
+            var texture = MipChain.Load(new ReadOnlySpan<byte>(_atlas.Data, w * h * 2), w, h, PixelFormat.UncompressedGrayAlpha);
+            Raylib.UnloadImage(_atlas);
+            _atlas = default;
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = _count,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = _recs,
+                Glyphs = _glyphs,
+            };
+        }
+
+        /// <summary>The atlas is grey with coverage, two bytes a pixel: white is 255 in both.</summary>
+        private static Rectangle? FindWhiteTexel(Raylib_cs.Image image)
+        {
+            var (w, h) = (image.Width, image.Height);
+            if (w < 4 || h < 4 || image.Format != PixelFormat.UncompressedGrayAlpha)
+            {
+                return null;
+            }
+
+            var data = (byte*)image.Data;
+            for (var y = h - 3; y < h; y++)
+            {
+                for (var x = w - 3; x < w; x++)
+                {
+                    var i = (y * w + x) * 2;
+                    if (data[i] != 255 || data[i + 1] != 255)
+                    {
+                        return null;
+                    }
+                }
+            }
+
+            return new Rectangle(w - 2, h - 2, 1, 1);
+        }
     }
 
     private static int[] BuildCodepoints()

@@ -12,7 +12,7 @@ namespace Engine.Desktop.UI;
 internal sealed unsafe class UiRenderer : IDisposable
 {
     private readonly GpuCache _cache;
-    private readonly FontSet _fonts = new();
+    private readonly FontSet _fonts;
     private readonly TextLayoutCache _text = new();
     private readonly UiListSnapshot _snapshot = new();
     private readonly UiLayer[] _layers = { new(), new() };
@@ -21,7 +21,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     private float _screenW;
     private float _screenH;
 
-    public UiRenderer(GpuCache cache) => _cache = cache;
+    public UiRenderer(GpuCache cache, FontSet.Glyphs glyphs)
+    {
+        _cache = cache;
+        _fonts = new FontSet(glyphs);
+    }
 
     /// <summary>Text layouts built so far.</summary>
     public int LayoutsBuilt => _text.Built;

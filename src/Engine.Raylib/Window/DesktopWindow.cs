@@ -12,6 +12,9 @@ public sealed class DesktopWindow
 {
     private const int DefaultFrameRate = 60;
 
+    /// <summary>How long a frame may spend sending a scene's pictures and texts ahead of their first draw.</summary>
+    private static readonly TimeSpan WarmUpSlice = TimeSpan.FromMilliseconds(6);
+
     /// <summary>Longest window side where the screen's size is not known.</summary>
     private const int MaxSide = 7680;
 
@@ -20,6 +23,9 @@ public sealed class DesktopWindow
 
     /// <summary>Frames of the last run that laid a kept UI picture over the screen instead of drawing its items.</summary>
     public int UiFramesReused { get; private set; }
+
+    /// <summary>Milliseconds from the process's start to the end of the first frame drawn (null before it).</summary>
+    public double? FirstPictureMilliseconds { get; private set; }
 
     /// <summary>A window larger than its screen only costs drawing time: it is shrunk to the screen where raylib knows it.</summary>
     private static void FitToScreen()
@@ -40,6 +46,9 @@ public sealed class DesktopWindow
         ArgumentNullException.ThrowIfNull(options);
         var bench = options.Benchmark;
 
+        // The faces are rasterised on another core while the window opens.
+        var glyphs = Task.Run(FontSet.Rasterise);
+        var opening = options.WhileOpening is { } work ? Task.Run(work) : Task.CompletedTask;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Clamp(options.Width, 320, MaxSide), Math.Clamp(options.Height, 200, MaxSide), options.Title);
@@ -58,19 +67,21 @@ public sealed class DesktopWindow
 
         var cache = new GpuCache();
         var scene = new SceneRenderer(cache);
-        var ui = new UiRenderer(cache);
-        var warmUp = new UiWarmUp();
+        var ui = new UiRenderer(cache, glyphs.GetAwaiter().GetResult());
+        var warmUp = new SceneWarmUp(cache);
         var sound = new SoundPlayer();
         var input = new InputReader();
         var screenshots = new ScreenshotTaker(options.Screenshots);
         var stats = bench is null ? null : new FrameStats((int)(bench.DurationSeconds / bench.StepSeconds) + 16);
         Stats = stats;
 
+        opening.GetAwaiter().GetResult();
         var targetFps = int.MinValue;
         var focused = true;
         if (bench is not null)
         {
             Raylib.SetTargetFPS(0);
+            runtime.KeepsHeldTime = false;
         }
 
         var clock = Stopwatch.StartNew();
@@ -144,7 +155,7 @@ public sealed class DesktopWindow
                 var updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
                 cache.BeginFrame();
-                warmUp.Update(runtime, ui);
+                warmUp.Update(runtime, ui, WarmUpSlice);
                 Raylib.BeginDrawing();
                 scene.Draw(runtime, width, height);
                 // The rasteriser fills the 3D view while the UI is being laid out.
@@ -156,6 +167,7 @@ public sealed class DesktopWindow
                 uiData = cache.Uploads - uiData;
                 var uiReused = ui.ReusedFrames != reusedBefore;
                 Raylib.EndDrawing();
+                FirstPictureMilliseconds ??= ProcessClock.SinceStartMilliseconds;
                 sound.Update(runtime.Audio);
                 screenshots.AfterFrame(runtime.Clock.RealTime);
                 options.AfterFrame?.Invoke(runtime);
@@ -163,7 +175,7 @@ public sealed class DesktopWindow
                 if (stats is not null)
                 {
                     var elapsed = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles, bench?.IsMenu?.Invoke(runtime) == true, uiData, uiReused);
+                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles, bench?.IsMenu?.Invoke(runtime) == true, uiData, uiReused, bench?.SceneStartOf?.Invoke(runtime) ?? SceneStart.None);
                 }
             }
 
@@ -183,6 +195,7 @@ public sealed class DesktopWindow
         {
             var report = new StringWriter();
             stats.Print(report, bench.WarmUpFrames);
+            report.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bench first picture: {FirstPictureMilliseconds ?? 0:F0} ms after the start"));
             ConsoleLine.Out(report.ToString().TrimEnd('\n'));
         }
     }

@@ -15,6 +15,7 @@ public sealed class FrameStats
     private readonly List<bool> _menu;
     private readonly List<int> _uiBuilds = new();
     private readonly List<bool> _uiReused = new();
+    private readonly List<SceneStart> _sceneStarts = new();
     private readonly List<double> _drawCalls;
     private readonly List<double> _triangles;
 
@@ -37,8 +38,9 @@ public sealed class FrameStats
     /// <summary>Measured frames this long after the phase begins count towards its settled hitches.</summary>
     public const double SettleMilliseconds = 1000.0;
 
-    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false, int drawCalls = 0, int triangles = 0, bool menu = false, int uiBuilds = 0, bool uiReused = false)
+    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false, int drawCalls = 0, int triangles = 0, bool menu = false, int uiBuilds = 0, bool uiReused = false, SceneStart sceneStart = SceneStart.None)
     {
+        _sceneStarts.Add(sceneStart);
         _uiBuilds.Add(uiBuilds);
         _uiReused.Add(uiReused);
         _menu.Add(menu);
@@ -119,10 +121,36 @@ public sealed class FrameStats
         return (frames.Count, Median(frames), P99(frames), CountSlow(i => _menu[i]).Slow);
     }
 
+    /// <summary>The frames of one scene's start and the longest of them (0 when the run had none).</summary>
+    public (int Frames, double Longest) SummarizeStart(SceneStart start)
+    {
+        var frames = 0;
+        var longest = 0.0;
+        for (var i = 0; i < _milliseconds.Count; i++)
+        {
+            if (_sceneStarts[i] == start)
+            {
+                frames++;
+                longest = Math.Max(longest, _milliseconds[i]);
+            }
+        }
+
+        return (frames, longest);
+    }
+
     public void Print(TextWriter output, int warmUpFrames, string measuredPhase = "driving")
     {
         var (frames, median, p99, bytes) = Summarize(warmUpFrames);
         var c = CultureInfo.InvariantCulture;
+        foreach (var (start, name) in new[] { (SceneStart.Loading, "loading"), (SceneStart.Menu, "menu"), (SceneStart.Level, "level") })
+        {
+            var (count, longest) = SummarizeStart(start);
+            if (count > 0)
+            {
+                output.WriteLine(string.Format(c, "bench {0} start longest frame: {1:F1} ms ({2} frames)", name, longest, count));
+            }
+        }
+
         var skip = Math.Min(Math.Max(warmUpFrames, 0), _milliseconds.Count);
         var menu = SummarizeMenu();
         if (menu.Frames > 0)

@@ -20,6 +20,12 @@ public sealed class WindowOptions
     /// <summary>Stops the loop once the runtime's real time passes this many seconds.</summary>
     public double? QuitAfterSeconds { get; init; }
 
+    /// <summary>
+    /// Work on the runtime (such as loading the first scene) done on another thread while the window opens; the
+    /// first frame waits for it. The window touches the runtime only after that.
+    /// </summary>
+    public Action? WhileOpening { get; init; }
+
     /// <summary>Called after every frame is drawn and its sound handed on (the engine trace for the sound tests).</summary>
     public Action<GameRuntime>? AfterFrame { get; init; }
 
@@ -44,4 +50,7 @@ public sealed class BenchmarkRun
 
     /// <summary>Frames for which this answers true form the menu phase, reported on its own.</summary>
     public Func<GameRuntime, bool>? IsMenu { get; init; }
+
+    /// <summary>Which scene's start each frame belongs to, if any; each start's longest frame is reported.</summary>
+    public Func<GameRuntime, SceneStart>? SceneStartOf { get; init; }
 }

@@ -56,6 +56,13 @@ public sealed class GameRuntime : IDisposable
     public PhysicsHooks Physics { get; }
     public Graphics Graphics { get; }
 
+    /// <summary>
+    /// Whether the time a held synchronous load takes reaches the game with the new scene's first frame (true, as in
+    /// play: real time stays true). A benchmark of fixed steps turns it off, so its run is the same every time
+    /// however long the build took.
+    /// </summary>
+    public bool KeepsHeldTime { get; set; } = true;
+
     /// <summary>Maximum physics steps in one frame, so a slow frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
@@ -63,7 +70,21 @@ public sealed class GameRuntime : IDisposable
     public void Step(double realSeconds)
     {
         Current = this;
-        Clock.Advance(realSeconds);
+        if (Scenes.IsHoldingForLoad)
+        {
+            // A scene is being built for a synchronous load: the game holds still, and the time this takes reaches
+            // it with the first frame of the new scene, as one long frame would.
+            _heldSeconds += KeepsHeldTime && double.IsFinite(realSeconds) && realSeconds > 0 ? realSeconds : 0;
+            if (Scenes.ContinueHeldLoad())
+            {
+                EndFrame();
+            }
+
+            return;
+        }
+
+        Clock.Advance(realSeconds + _heldSeconds);
+        _heldSeconds = 0;
         Lifecycle.RunStarts();
         RunFixedSteps();
         Lifecycle.RunStarts();
@@ -75,6 +96,14 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.RunLateUpdates();
         Lifecycle.FlushDestroys();
         Scenes.EndOfFrame();
+        EndFrame();
+    }
+
+    private double _heldSeconds;
+
+    /// <summary>The frame's last steps, after any scene switch: layout, sounds, saving, input.</summary>
+    private void EndFrame()
+    {
         Ui.Layout();
         Audio.EndFrame(Clock, Graphics);
         Prefs.Tick();
@@ -104,6 +133,7 @@ public sealed class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        Scenes.AbandonBuilds();
         Prefs.Dispose();
         Physics.Dispose();
         if (Current == this)

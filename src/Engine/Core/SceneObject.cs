@@ -12,6 +12,7 @@ public sealed class SceneObject
 
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
+        SlicedBuild.PauseIfDue();
         Name = name;
         Transform = new Transform(this);
         Runtime = GameRuntime.Current;
@@ -48,7 +49,11 @@ public sealed class SceneObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new()
+    {
+        SlicedBuild.PauseIfDue();
+        return (T)AddComponent(new T());
+    }
 
     public Component AddComponent(Component component)
     {

@@ -173,7 +173,11 @@ public sealed class MeshBuilder(string name)
         }
     }
 
-    public Mesh Build() => new(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), _colors.ToArray());
+    public Mesh Build()
+    {
+        SlicedBuild.PauseIfDue();
+        return new(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), _colors.ToArray());
+    }
 
     private void AddQuadTransformed(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Matrix4x4 m, Matrix4x4 normals, Color color, float uScale, float vScale)
     {

@@ -92,6 +92,7 @@ public sealed class Painter(ImageData image)
     {
         for (var y = 0; y < Image.Height; y++)
         {
+            SlicedBuild.PauseIfDue();
             var c = Color.Lerp(top, bottom, Image.Height == 1 ? 0 : (float)y / (Image.Height - 1));
             for (var x = 0; x < Image.Width; x++)
             {
@@ -119,6 +120,7 @@ public sealed class Painter(ImageData image)
     {
         for (var y = 0; y < Image.Height; y++)
         {
+            SlicedBuild.PauseIfDue();
             for (var x = 0; x < Image.Width; x++)
             {
                 var n = Noise.Fbm(x / cellSize, y / cellSize, seed);
@@ -144,6 +146,7 @@ public sealed class Painter(ImageData image)
         var iy1 = Math.Min(Image.Height - 1, (int)MathF.Ceiling(y1));
         for (var y = iy0; y <= iy1; y++)
         {
+            SlicedBuild.PauseIfDue();
             for (var x = ix0; x <= ix1; x++)
             {
                 var d = distance(new Vector2(x + 0.5f, y + 0.5f));

@@ -44,6 +44,7 @@ public static class StaticBatching
             MeshBuilder? builder = null;
             foreach (var renderer in members)
             {
+                SlicedBuild.PauseIfDue();
                 var mesh = renderer.Mesh!;
                 if (builder is not null && builder.VertexCount + mesh.VertexCount > MeshBuilder.MaxVertices)
                 {

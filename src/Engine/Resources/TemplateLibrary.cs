@@ -37,7 +37,7 @@ public sealed class TemplateLibrary
         {
             root = template.Build();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not SlicedBuild.BuildAbandoned)
         {
             Log.Error($"Building template '{template.Path}' failed: {e}");
             return null;

@@ -16,6 +16,9 @@ public sealed class AsyncOperation : IPending
 
     internal Scene? Staged { get; set; }
 
+    /// <summary>The build under way, while the scene is made in slices.</summary>
+    internal SlicedScene? Building;
+
     internal void Finish()
     {
         Progress = 1f;
@@ -23,3 +26,6 @@ public sealed class AsyncOperation : IPending
         Completed?.Invoke(this);
     }
 }
+
+/// <summary>A scene being built a slice at a time, and its build.</summary>
+internal sealed record SlicedScene(Scene Scene, SlicedBuild Build);

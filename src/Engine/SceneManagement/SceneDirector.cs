@@ -26,6 +26,31 @@ public sealed class SceneDirector
 
     internal Scene? ConstructionTarget { get; set; }
 
+    /// <summary>
+    /// When set, a load builds its scene a slice of about this long per frame (see <see cref="SlicedBuild"/>)
+    /// instead of all in the frame that asked for it: behind an asynchronous load the old scene runs meanwhile, behind
+    /// a synchronous one the game holds still (<see cref="IsHoldingForLoad"/>). Null (the default, and what tests on a
+    /// fake clock use) builds at once. <see cref="LoadNow"/> always does.
+    /// </summary>
+    public TimeSpan? BuildSlice { get; set; }
+
+    /// <summary>The scene an asynchronous load has finished building and that waits to be shown, if any.</summary>
+    public Scene? Upcoming
+    {
+        get
+        {
+            foreach (var op in _asyncLoads)
+            {
+                if (op.Staged is { } staged)
+                {
+                    return staged;
+                }
+            }
+
+            return null;
+        }
+    }
+
     internal Scene DefaultSceneForNewObjects => ConstructionTarget ?? Active ?? Persistent;
 
     public void Register(int buildIndex, string name, Action<Scene> build) => _buildList[buildIndex] = (name, build);
@@ -78,8 +103,18 @@ public sealed class SceneDirector
     public void LoadNow(int buildIndex)
     {
         _pendingSync = buildIndex;
-        EndOfFrame();
+        _loadingNow = true;
+        try
+        {
+            EndOfFrame();
+        }
+        finally
+        {
+            _loadingNow = false;
+        }
     }
+
+    private bool _loadingNow;
 
     public SceneObject? FindWithTag(string tag) => Search(o => o.Tag == tag);
 
@@ -137,7 +172,29 @@ public sealed class SceneDirector
             var op = _asyncLoads[i];
             if (op.Staged is null)
             {
-                op.Staged = Build(op.BuildIndex);
+                if (BuildSlice is { } slice)
+                {
+                    // The frame that asks for the load is drawn first (a loading screen's first picture): building begins the frame after.
+                    if (op.Building is null)
+                    {
+                        op.Building = StartSlicedBuild(op.BuildIndex);
+                        continue;
+                    }
+
+                    if (!op.Building.Build.Continue(slice))
+                    {
+                        continue;
+                    }
+
+                    op.Building.Build.Dispose();
+                    op.Staged = op.Building.Scene;
+                    op.Building = null;
+                }
+                else
+                {
+                    op.Staged = Build(op.BuildIndex);
+                }
+
                 op.Progress = 0.9f;
                 continue;
             }
@@ -154,8 +211,53 @@ public sealed class SceneDirector
         if (_pendingSync is { } index)
         {
             _pendingSync = null;
+            if (BuildSlice is not null && Active is not null && !_loadingNow)
+            {
+                // Built a slice per frame while the game holds still: no game frame passes before the switch.
+                _held?.Build.Dispose();
+                _held = StartSlicedBuild(index);
+                ContinueHeldLoad();
+                return;
+            }
+
             Unload(Active);
             Activate(Build(index));
+        }
+    }
+
+    private SlicedScene? _held;
+
+    /// <summary>
+    /// True while a synchronous load is being built in slices (<see cref="BuildSlice"/>): the runtime then runs no
+    /// game frame, the old scene stays on screen as it was, and the new one replaces it once built, as if at the end
+    /// of the frame that asked for it.
+    /// </summary>
+    public bool IsHoldingForLoad => _held is not null;
+
+    /// <summary>Builds the next slice of the held load; once it is built, switches scenes and returns true.</summary>
+    internal bool ContinueHeldLoad()
+    {
+        if (_held is not { } held || BuildSlice is not { } slice || !held.Build.Continue(slice))
+        {
+            return _held is null;
+        }
+
+        held.Build.Dispose();
+        _held = null;
+        Unload(Active);
+        Activate(held.Scene);
+        return true;
+    }
+
+    /// <summary>Ends builds still under way (the runtime is closing).</summary>
+    internal void AbandonBuilds()
+    {
+        _held?.Build.Dispose();
+        _held = null;
+        foreach (var op in _asyncLoads)
+        {
+            op.Building?.Build.Dispose();
+            op.Building = null;
         }
     }
 
@@ -163,13 +265,46 @@ public sealed class SceneDirector
     {
         var (name, build) = _buildList[index];
         var scene = new Scene(index, name);
+        RunBuilder(scene, build);
+        return scene;
+    }
+
+    /// <summary>
+    /// A build done in slices. Objects made while it runs join its scene; objects the main thread makes between
+    /// slices join the main thread's target as usual: each side keeps its own construction target.
+    /// </summary>
+    private SlicedScene StartSlicedBuild(int index)
+    {
+        var (name, build) = _buildList[index];
+        var scene = new Scene(index, name);
+        Scene? mainTarget = null;
+        Scene? buildTarget = null;
+        var sliced = new SlicedBuild(
+            () => RunBuilder(scene, build),
+            onPause: () =>
+            {
+                buildTarget = ConstructionTarget;
+                ConstructionTarget = mainTarget;
+            },
+            onResume: () =>
+            {
+                mainTarget = ConstructionTarget;
+                ConstructionTarget = buildTarget;
+            });
+        return new SlicedScene(scene, sliced);
+    }
+
+    private void RunBuilder(Scene scene, Action<Scene> build)
+    {
+        var index = scene.BuildIndex;
+        var name = scene.Name;
         var previous = ConstructionTarget;
         ConstructionTarget = scene;
         try
         {
             build(scene);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not SlicedBuild.BuildAbandoned)
         {
             Log.Error($"Building scene {index} '{name}' failed: {e}");
         }
@@ -177,8 +312,6 @@ public sealed class SceneDirector
         {
             ConstructionTarget = previous;
         }
-
-        return scene;
     }
 
     private void Activate(Scene scene)
