@@ -125,7 +125,7 @@ public sealed class CraneBay(CMCollisionManager cm)
         }
     }
 
-    private CMGameManager? Manager => cm.GMScrpt.IsAlive() ? cm.GMScrpt : null;
+    private CMGameManager? Manager => cm.Manager;
 
-    private Spawner? Spawned => cm.spawner.IsAlive() ? cm.spawner : null;
+    private Spawner? Spawned => cm.Spawned;
 }

@@ -160,7 +160,7 @@ public sealed class FuelRun(CMCollisionManager cm)
         cm.StopAllRoutines();
     }
 
-    private CMGameManager? Manager => cm.GMScrpt.IsAlive() ? cm.GMScrpt : null;
+    private CMGameManager? Manager => cm.Manager;
 
-    private Spawner? Spawned => cm.spawner.IsAlive() ? cm.spawner : null;
+    private Spawner? Spawned => cm.Spawned;
 }

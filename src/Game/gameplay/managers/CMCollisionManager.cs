@@ -93,9 +93,9 @@ public sealed partial class CMCollisionManager : Component
     /// <summary>The level's spawner, handed over by whoever makes this truck.</summary>
     public Spawner? spawner;
 
-    private CMGameManager? Manager => GMScrpt.IsAlive() ? GMScrpt : null;
+    internal CMGameManager? Manager => GMScrpt.IsAlive() ? GMScrpt : null;
 
-    private Spawner? Spawned => spawner.IsAlive() ? spawner : null;
+    internal Spawner? Spawned => spawner.IsAlive() ? spawner : null;
 
     /// <summary>The truck this component rides on.</summary>
     public VehicleController? Truck => GetComponent<VehicleController>();

@@ -303,9 +303,9 @@ public sealed class TrailerApproach(CMCollisionManager cm)
         return manager is null ? null : CMGameManager.At(slots(manager), CMCollisionManager.LevelIndex(manager));
     }
 
-    private CMGameManager? Manager => cm.GMScrpt.IsAlive() ? cm.GMScrpt : null;
+    private CMGameManager? Manager => cm.Manager;
 
-    private Spawner? Spawned => cm.spawner.IsAlive() ? cm.spawner : null;
+    private Spawner? Spawned => cm.Spawned;
 
     private VehicleController? Vehicle => cm.Truck;
 }
