@@ -118,32 +118,32 @@ internal sealed class BenchScript
         var active = runtime.Scenes.Active?.BuildIndex;
         if (active == SceneIndex.Startup)
         {
-            _lastLoadingFrameAt = Engine.Desktop.ProcessClock.SinceStartMilliseconds;
+            _lastLoadingFrameAt = Engine.Desktop.Drawing.ProcessClock.SinceStartMilliseconds;
         }
         else if (active == SceneIndex.MainMenu && _lastLoadingFrameAt >= 0)
         {
-            _menuInputAt = Engine.Desktop.ProcessClock.SinceStartMilliseconds;
+            _menuInputAt = Engine.Desktop.Drawing.ProcessClock.SinceStartMilliseconds;
         }
     }
 
     /// <summary>Which scene start a frame belongs to: the loading screen, the menu's first second, or the gameplay scene until its level's first second is over.</summary>
-    public Engine.Desktop.SceneStart SceneStartOf(GameRuntime runtime)
+    public Engine.Desktop.Drawing.SceneStart SceneStartOf(GameRuntime runtime)
     {
         var now = runtime.Clock.RealTime;
         if (runtime.Scenes.IsHoldingForLoad)
         {
             // The benchmark's one synchronous load is the level's: its frames held for the build are the level's start.
-            return Engine.Desktop.SceneStart.Level;
+            return Engine.Desktop.Drawing.SceneStart.Level;
         }
 
         switch (runtime.Scenes.Active?.BuildIndex)
         {
             case SceneIndex.Startup:
-                return Engine.Desktop.SceneStart.Loading;
+                return Engine.Desktop.Drawing.SceneStart.Loading;
             case SceneIndex.MainMenu:
                 _levelMadeAt = -1;
                 _menuShownAt = _menuShownAt < 0 ? now : _menuShownAt;
-                return now - _menuShownAt < SceneStartSeconds ? Engine.Desktop.SceneStart.Menu : Engine.Desktop.SceneStart.None;
+                return now - _menuShownAt < SceneStartSeconds ? Engine.Desktop.Drawing.SceneStart.Menu : Engine.Desktop.Drawing.SceneStart.None;
             case SceneIndex.GamePlay:
                 _menuShownAt = -1;
                 if (_levelMadeAt < 0 && CMLevelManager.instance is { level: { } made } && made.IsAlive())
@@ -151,9 +151,9 @@ internal sealed class BenchScript
                     _levelMadeAt = now;
                 }
 
-                return _levelMadeAt < 0 || now - _levelMadeAt < SceneStartSeconds ? Engine.Desktop.SceneStart.Level : Engine.Desktop.SceneStart.None;
+                return _levelMadeAt < 0 || now - _levelMadeAt < SceneStartSeconds ? Engine.Desktop.Drawing.SceneStart.Level : Engine.Desktop.Drawing.SceneStart.None;
             default:
-                return Engine.Desktop.SceneStart.None;
+                return Engine.Desktop.Drawing.SceneStart.None;
         }
     }
 
@@ -262,12 +262,12 @@ internal sealed class BenchScript
 
         if (_panelAt < 0 && gm is not null && gm.IsAlive())
         {
-            if (gm.completedPanel is { ActiveInHierarchy: true })
+            if (gm.panels.completedPanel is { ActiveInHierarchy: true })
             {
                 _complete = true;
                 _panelAt = runtime.Clock.RealTime;
             }
-            else if (gm.failPanel is { ActiveInHierarchy: true })
+            else if (gm.panels.failPanel is { ActiveInHierarchy: true })
             {
                 _complete = false;
                 _panelAt = runtime.Clock.RealTime;
@@ -275,7 +275,7 @@ internal sealed class BenchScript
         }
 
         // As a player would: once the panel has counted the reward, COLLECT puts it on the balance.
-        if (_complete == true && !_collected && gm is not null && gm.IsAlive() && gm.butonCollect is { ActiveInHierarchy: true })
+        if (_complete == true && !_collected && gm is not null && gm.IsAlive() && gm.panels.butonCollect is { ActiveInHierarchy: true })
         {
             gm.CollectReward();
             _collected = true;

@@ -7,14 +7,14 @@ internal static class PackagingCommands
     {
         if (options.Version)
         {
-            Engine.ConsoleLine.Out(GameVersion.Text);
+            Engine.Diagnostics.ConsoleLine.Out(GameVersion.Text);
         }
 
         if (options.WriteIcon is { } path)
         {
-            if (Engine.Desktop.WindowIcon.SavePng(Game.GameIcon.Draw(Game.GameIcon.FileSize), path) is { } reason)
+            if (Engine.Desktop.Window.WindowIcon.SavePng(Game.Content.Builders.Kit.GameIcon.Draw(Game.Content.Builders.Kit.GameIcon.FileSize), path) is { } reason)
             {
-                Engine.ConsoleLine.Error($"truck-missions: --write-icon {reason}");
+                Engine.Diagnostics.ConsoleLine.Error($"truck-missions: --write-icon {reason}");
                 return 1;
             }
         }

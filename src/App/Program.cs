@@ -11,32 +11,32 @@ internal static class Program
 
     public static int Main(string[] args)
     {
-        CodeWarmUp.Start(typeof(Game.GameBoot).Assembly, typeof(GameRuntime).Assembly, typeof(DesktopWindow).Assembly, typeof(Sdk.SdkRuntime).Assembly,
+        CodeWarmUp.Start(typeof(Game.State.GameBoot).Assembly, typeof(GameRuntime).Assembly, typeof(DesktopWindow).Assembly, typeof(Sdk.SdkRuntime).Assembly,
             typeof(Jitter2.World).Assembly, typeof(Raylib_cs.Raylib).Assembly);
         LaunchOptions options;
-        Game.GameSettings settings;
+        Game.State.GameSettings settings;
         try
         {
             // The game takes its own flags (probe, remote configuration, links...); the rest are the window's.
-            settings = Game.GameSettings.Parse(args, out var rest);
+            settings = Game.State.GameSettings.Parse(args, out var rest);
             options = CommandLine.Parse(rest);
             if (!options.Help && !options.Version && options.WriteIcon is null)
             {
                 CommandLine.CheckScreenshotPaths(options);
             }
         }
-        catch (Exception e) when (e is CommandLineException or Game.SettingsFlagException)
+        catch (Exception e) when (e is CommandLineException or Game.State.SettingsFlagException)
         {
             ConsoleLine.Error($"truck-missions: {e.Message}");
             ConsoleLine.Error(CommandLine.Usage);
-            ConsoleLine.Error(Game.GameSettings.Help);
+            ConsoleLine.Error(Game.State.GameSettings.Help);
             return 2;
         }
 
         if (options.Help)
         {
             ConsoleLine.Out(CommandLine.Usage);
-            ConsoleLine.Out(Game.GameSettings.Help);
+            ConsoleLine.Out(Game.State.GameSettings.Help);
             return 0;
         }
 
@@ -70,15 +70,15 @@ internal static class Program
         string logsDir;
         try
         {
-            dataDir = Game.GameIdentity.Store.Resolve(dataFlag, Environment.GetEnvironmentVariable);
-            logsDir = Game.GameIdentity.Store.ResolveState(dataFlag, Environment.GetEnvironmentVariable);
+            dataDir = Game.State.GameIdentity.Store.Resolve(dataFlag, Environment.GetEnvironmentVariable);
+            logsDir = Game.State.GameIdentity.Store.ResolveState(dataFlag, Environment.GetEnvironmentVariable);
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             // Say which setting chose the folder, so the player knows what to change.
             var chosenBy = options.DataDir is not null ? $"--data-dir {options.DataDir}: "
-                : benchDir is null && Environment.GetEnvironmentVariable(Game.GameIdentity.DataDirVariable) is { Length: > 0 } env ? $"{Game.GameIdentity.DataDirVariable}={env}: "
+                : benchDir is null && Environment.GetEnvironmentVariable(Game.State.GameIdentity.DataDirVariable) is { Length: > 0 } env ? $"{Game.State.GameIdentity.DataDirVariable}={env}: "
                 : "";
             var why = e is InvalidOperationException ? e.Message : $"cannot use the data folder ({e.Message})";
             ConsoleLine.Error($"truck-missions: {chosenBy}{why}");
@@ -110,7 +110,7 @@ internal static class Program
         }
     }
 
-    private static int Play(LaunchOptions options, Game.GameSettings settings, string dataDir, string logsDir)
+    private static int Play(LaunchOptions options, Game.State.GameSettings settings, string dataDir, string logsDir)
     {
         using var log = new LogFile(Path.Combine(logsDir, "game.log"));
         GameRuntime? runtime = null;
@@ -128,14 +128,14 @@ internal static class Program
 
         try
         {
-            var store = new PreferenceStore(dataDir, warn: Warn, kindOf: Game.PrefKinds.KindOf);
+            var store = new PreferenceStore(dataDir, warn: Warn, kindOf: Game.State.PrefKinds.KindOf);
             runtime = new GameRuntime(new RuntimeOptions { Prefs = store });
             runtime.Log.AddSink(log.Write);
             runtime.Log.Write(LogLevel.Info, $"Starting; data in {dataDir}");
-            Game.GameBoot.Install(runtime, settings, enterStartLevel: !options.Bench);
+            Game.State.GameBoot.Install(runtime, settings, enterStartLevel: !options.Bench);
 
             // A level to start in must be open in this player's store (the benchmark decides for itself).
-            if (!options.Bench && settings.StartLevel is { } level && Game.LevelStart.Refusal(level) is { } refusal)
+            if (!options.Bench && settings.StartLevel is { } level && Game.State.LevelStart.Refusal(level) is { } refusal)
             {
                 ConsoleLine.Error($"truck-missions: {refusal}");
                 return 2;
@@ -154,7 +154,7 @@ internal static class Program
 
             using var trace = options.EngineTrace is { } tracePath ? new EngineTrace(tracePath) : null;
             var window = new DesktopWindow();
-            var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.GameSettings.Current.StartLevel, options.StoryTour) : null;
+            var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.State.GameSettings.Current.StartLevel, options.StoryTour) : null;
             // The start-up scene is made while the window opens.
             window.Run(runtime, WindowOptionsFor(options, script, trace, () => runtime.Scenes.LoadNow(0)));
             if (script is not null)
@@ -211,7 +211,7 @@ internal static class Program
             Width = options.Width,
             Height = options.Height,
             Title = GameVersion.Name,
-            Icon = Game.GameIcon.Draw(Game.GameIcon.WindowSize),
+            Icon = Game.Content.Builders.Kit.GameIcon.Draw(Game.Content.Builders.Kit.GameIcon.WindowSize),
             Fullscreen = options.Fullscreen,
             Antialiasing = options.Msaa,
             Screenshots = shots,

@@ -120,7 +120,7 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(2), "the main thread waited on the file");
         Assert.True(fetch.IsFaulted);
-        Assert.Contains(said, h.Runtime.Log.History.Single(e => e.Level == Engine.LogLevel.Warning).Message);
+        Assert.Contains(said, h.Runtime.Log.History.Single(e => e.Level == Engine.Diagnostics.LogLevel.Warning).Message);
     }
 
     [Fact]

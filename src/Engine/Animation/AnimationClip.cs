@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>Which transform value a curve of a clip drives.</summary>
 public enum AnimatedProperty

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>Delivers clip events: calls the named operation on every component of the object that has one.</summary>
 internal static class AnimationEvents

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on this object: holds its own parameter values, plays the current

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Plays one clip on one object tree: finds the curves' transforms once, samples the pose at a time (optionally

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Plays named clips on this object's tree one at a time, without a state machine: <c>Play("Wave")</c>,

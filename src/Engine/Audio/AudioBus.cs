@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// The four groups every source is mixed in. The world's buses (effects and ambience) follow the global listener

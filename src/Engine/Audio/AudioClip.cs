@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>Mono sound samples in -1..1, usually made in code (clicks, engine hum, music loops).</summary>
 public sealed class AudioClip(string name, float[] samples, int sampleRate)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// The one mixer every source goes through: the sources that have played, the level of each bus, the global

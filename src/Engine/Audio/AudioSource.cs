@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Plays a clip, once or looping, on one of the mixer's buses. A positional source is panned and faded by its

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Mixes every playing source into one stereo stream, sample by sample: loops wrap inside the mix (never a gap),

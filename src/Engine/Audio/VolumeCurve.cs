@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Turns a volume slider's 0..1 into a gain that sounds even along the slider: 50 dB from the top to the

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Base of every behaviour placed on a scene object. The engine calls the lifecycle methods at fixed moments:

@@ -1,6 +1,6 @@
 using Engine.Storage;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// One running game: clock, scenes, component lifecycle, routines, scheduled calls, templates, preferences,

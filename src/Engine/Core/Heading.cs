@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Directions on the ground and the turns that face them: a yaw about +Y (right-handed, +Z ahead, +X to the right)

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Drives the component callbacks of one runtime: waking, shown / hidden, first run, the per-frame lists and

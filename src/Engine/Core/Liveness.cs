@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// The one answer to "does this still exist?". An object or component that was destroyed, or unloaded with its

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Small helpers for angles, rotations and interpolation.</summary>
 public static class MathUtil

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A value that belongs to the running game rather than to the process: each <see cref="GameRuntime"/> sees its

@@ -1,6 +1,6 @@
 using Engine.Storage;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>What a runtime is built from: where it stores things and which outside services it talks to.</summary>
 public sealed class RuntimeOptions

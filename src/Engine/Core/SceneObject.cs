@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A named object in a scene: a transform, a list of components, a tag, a layer and an on/off switch.
@@ -185,7 +185,13 @@ public sealed class SceneObject
     }
 
     /// <summary>Creates a copy of a template's object tree under a parent (or as a root of the active scene).</summary>
-    public static SceneObject? Instantiate(Template? template, Transform? parent = null)
+    public static SceneObject? Instantiate(Template? template, Transform? parent = null) => Instantiate(template, parent, prepare: null);
+
+    /// <summary>
+    /// As <see cref="Instantiate(Template?, Transform?)"/>, with <paramref name="prepare"/> run on the built tree before
+    /// it wakes: the maker hands the copy's components their collaborators before their creation calls run.
+    /// </summary>
+    public static SceneObject? Instantiate(Template? template, Transform? parent, Action<SceneObject>? prepare)
     {
         var runtime = GameRuntime.Current;
         if (template is null || runtime is null)
@@ -194,7 +200,7 @@ public sealed class SceneObject
             return null;
         }
 
-        return runtime.Templates.Instantiate(template, parent);
+        return runtime.Templates.Instantiate(template, parent, prepare);
     }
 
     /// <summary>Every live object with the given tag, in scene order.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Position, rotation and scale of a scene object relative to its parent, and the parent-child tree.</summary>
 public sealed class Transform

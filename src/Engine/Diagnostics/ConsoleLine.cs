@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// Lines for the player's terminal that can never stop the game: a closed terminal, a full disk or <c>/dev/full</c>

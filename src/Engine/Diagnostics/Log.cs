@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>Static debug output for game code; goes to the current runtime's log, or the console without one.</summary>
 public static class Log

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// Appends lines to a log file that never grows without bound: once it passes <see cref="MaxBytes"/> it becomes

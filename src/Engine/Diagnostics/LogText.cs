@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>Outside values as they are shown in log and error lines: on one line, and cut when long, with their length.</summary>
 public static class LogText

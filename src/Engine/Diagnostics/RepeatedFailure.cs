@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// Keeps a failure that happens over and over to a few log lines: the first occurrence is written, and the same

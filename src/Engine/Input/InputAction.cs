@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// One thing the player does (gas, horn, pause...), with up to <see cref="KeySlots"/> keys and one gamepad button.
@@ -9,10 +9,10 @@ public sealed class InputAction
 {
     public const int KeySlots = 2;
 
-    private readonly Engine.Key[] _keys = new Engine.Key[KeySlots];
-    private readonly Engine.Key[] _defaultKeys = new Engine.Key[KeySlots];
+    private readonly Engine.Input.Key[] _keys = new Engine.Input.Key[KeySlots];
+    private readonly Engine.Input.Key[] _defaultKeys = new Engine.Input.Key[KeySlots];
 
-    public InputAction(string id, string name, Engine.Key key, Engine.Key secondKey = Engine.Key.None, PadButton? pad = null, string padHint = "", string group = "")
+    public InputAction(string id, string name, Engine.Input.Key key, Engine.Input.Key secondKey = Engine.Input.Key.None, PadButton? pad = null, string padHint = "", string group = "")
     {
         Id = id;
         Group = group;
@@ -42,20 +42,20 @@ public sealed class InputAction
 
     public PadButton? DefaultPad { get; }
 
-    public Engine.Key Key(int slot) => _keys[slot];
+    public Engine.Input.Key Key(int slot) => _keys[slot];
 
-    public Engine.Key DefaultKey(int slot) => _defaultKeys[slot];
+    public Engine.Input.Key DefaultKey(int slot) => _defaultKeys[slot];
 
-    public void SetKey(int slot, Engine.Key key) => _keys[slot] = key;
+    public void SetKey(int slot, Engine.Input.Key key) => _keys[slot] = key;
 
-    public bool Has(Engine.Key key) => key != Engine.Key.None && (_keys[0] == key || _keys[1] == key);
+    public bool Has(Engine.Input.Key key) => key != Engine.Input.Key.None && (_keys[0] == key || _keys[1] == key);
 
     public bool IsDown(InputState input) =>
-        (_keys[0] != Engine.Key.None && input.IsDown(_keys[0])) || (_keys[1] != Engine.Key.None && input.IsDown(_keys[1])) ||
+        (_keys[0] != Engine.Input.Key.None && input.IsDown(_keys[0])) || (_keys[1] != Engine.Input.Key.None && input.IsDown(_keys[1])) ||
         (Pad is { } pad && input.IsDown(pad));
 
     public bool WasPressed(InputState input) =>
-        (_keys[0] != Engine.Key.None && input.WasPressed(_keys[0])) || (_keys[1] != Engine.Key.None && input.WasPressed(_keys[1])) ||
+        (_keys[0] != Engine.Input.Key.None && input.WasPressed(_keys[0])) || (_keys[1] != Engine.Input.Key.None && input.WasPressed(_keys[1])) ||
         (Pad is { } pad && input.WasPressed(pad));
 
     public bool IsDefault => _keys[0] == _defaultKeys[0] && _keys[1] == _defaultKeys[1] && Pad == DefaultPad;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// This frame's pointer, keyboard and gamepad, written by the host (or a test) before the frame runs.

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>Keyboard keys the game reads.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// The player's actions and what does each. A key or gamepad button does one action at a time: binding it to

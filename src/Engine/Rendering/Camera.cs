@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A perspective view of the world; the enabled camera with the highest depth is drawn.</summary>
 public sealed class Camera : Component

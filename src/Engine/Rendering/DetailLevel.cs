@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The switch between a thing's near and far versions. It goes far a little past the switch distance and comes back

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>The shown renderers, cameras and lights of a runtime, kept up to date by the components themselves.</summary>
 public sealed class Graphics

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// An RGBA picture made in code (skins, flags, icons, avatars). Call <see cref="Apply"/> after drawing so the

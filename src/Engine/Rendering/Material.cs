@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Surface look shared by reference: changing a material's colour or texture shows on every renderer that uses it.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Triangle mesh data: positions, normals, texture coordinates, optional vertex colours and 16-bit indices.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Builds meshes from boxes, quads, cylinders and spheres, each with its own vertex colour and placement.

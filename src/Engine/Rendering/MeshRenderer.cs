@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Draws a mesh with a shared material at its object's transform.</summary>
 public sealed class MeshRenderer : Component

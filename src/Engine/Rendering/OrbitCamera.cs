@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Circles a target at a distance: dragging the pointer turns it, the wheel zooms, and when left alone it can

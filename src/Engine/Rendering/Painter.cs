@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Anti-aliased drawing into an <see cref="ImageData"/>: the one stroke style of the game's icons, flags, avatars

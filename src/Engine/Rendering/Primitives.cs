@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Shared unit-sized primitive meshes; scale them with the transform.</summary>
 public static class Primitives

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Merges the static geometry under a root into a few large meshes, so a level of thousands of pieces draws in a

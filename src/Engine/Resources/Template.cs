@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Resources;
 
 /// <summary>A registered object tree that can be created any number of times ("Trucks/0", "levels/3").</summary>
 public sealed class Template

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Resources;
 
 /// <summary>Templates by path. A missing path is logged and answered with null, never an exception.</summary>
 public sealed class TemplateLibrary
@@ -25,8 +25,8 @@ public sealed class TemplateLibrary
         return null;
     }
 
-    /// <summary>Builds the template's tree without callbacks, then places it under the parent so it wakes there.</summary>
-    internal SceneObject? Instantiate(Template template, Transform? parent)
+    /// <summary>Builds the template's tree without callbacks, lets the maker prepare it, then places it under the parent so it wakes there.</summary>
+    internal SceneObject? Instantiate(Template template, Transform? parent, Action<SceneObject>? prepare = null)
     {
         var director = _runtime.Scenes;
         var staging = new Scene(-2, "Staging:" + template.Path);
@@ -46,6 +46,8 @@ public sealed class TemplateLibrary
         {
             director.ConstructionTarget = previous;
         }
+
+        prepare?.Invoke(root);
 
         if (parent is not null)
         {

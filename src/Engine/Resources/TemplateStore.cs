@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Resources;
 
 /// <summary>Static access to templates by path for game code.</summary>
 public static class Templates

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.Scheduling;
 
 /// <summary>
 /// Calls scheduled by operation name. They belong to their component, keep running while its object is hidden

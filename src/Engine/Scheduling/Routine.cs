@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Scheduling;
 
 /// <summary>
 /// A delayed routine: an iterator that yields null (next frame), a <see cref="Wait"/>, another iterator (runs

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Scheduling;
 
 /// <summary>Holds and resumes every delayed routine of a runtime.</summary>
 public sealed class RoutineRunner

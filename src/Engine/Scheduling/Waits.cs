@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Scheduling;
 
 /// <summary>Something a delayed routine can yield to pause until a condition holds. Never completes in the frame it began.</summary>
 public abstract class Wait

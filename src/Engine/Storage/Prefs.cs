@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>Static access to the current runtime's preference store for game code.</summary>
 public static class Prefs

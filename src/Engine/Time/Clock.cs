@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Time;
 
 /// <summary>Frame time of one runtime. The host advances it once per frame with the real time that passed.</summary>
 public sealed class Clock

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Time;
 
 /// <summary>Static view of the current runtime's clock, for game code.</summary>
 public static class GameTime

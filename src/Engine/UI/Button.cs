@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A clickable control: click listeners, an interactable switch and hover / pressed / disabled looks.</summary>
 public sealed class Button : Component

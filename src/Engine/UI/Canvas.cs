@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Root of a UI tree, drawn over the 3D view. Canvases draw in sort order; within one, later siblings draw on top.

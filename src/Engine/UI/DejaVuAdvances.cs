@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Glyph advances of DejaVu Sans and DejaVu Sans Bold as the window loads them: pixels at a 64 px font size

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Keeps a panel inside its parent (the canvas) whatever the window and the interface scale: a fixed-size card

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Something drawn on a canvas with a colour; a raycast target catches the pointer.</summary>
 public abstract class Graphic : Component

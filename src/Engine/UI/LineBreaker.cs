@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>What happens to the line before a glyph is placed.</summary>
 public enum LineBreak

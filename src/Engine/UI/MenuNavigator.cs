@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Keyboard and gamepad control of menus. Arrows, the d-pad and the left stick move a highlight between the

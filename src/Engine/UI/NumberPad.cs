@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// An on-screen keypad (1-9, 0, backspace, done) that types into the focused text field, or into

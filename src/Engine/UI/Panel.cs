@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A screen or pop-up card. <see cref="Open"/> shows it with a short scale-and-fade (real time, so it works in a
@@ -14,7 +14,7 @@ public sealed class Panel : Component
     private UiGroup? _group;
     private Action? _afterClose;
 
-    /// <summary>Pressed by Esc, gamepad B and Back; when unset, the first shown <see cref="Engine.BackButton"/> under the panel.</summary>
+    /// <summary>Pressed by Esc, gamepad B and Back; when unset, the first shown <see cref="Engine.UI.BackButton"/> under the panel.</summary>
     public Button? BackButton { get; set; }
 
     /// <summary>The button navigation starts on; when unset, the top-left one.</summary>

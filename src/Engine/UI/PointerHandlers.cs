@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A widget that follows the pointer while it is held after a press on it or on anything under it (sliders,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A viewport over content larger than itself (level and truck lists). The wheel and a pointer drag scroll it,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A horizontal slider (music and sound volume): a value between <see cref="MinValue"/> and

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>How much room a text takes: its widest line, its line count and the height of its ink.</summary>
 public readonly record struct TextExtent(float Width, int Lines, float Height, bool BreaksWord);

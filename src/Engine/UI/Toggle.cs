@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// An on/off switch: a click flips it, its checkmark graphic shows while it is on. In a

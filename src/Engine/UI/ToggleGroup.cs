@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Keeps at most one of its toggles on (a choice of control schemes, say).</summary>
 public sealed class ToggleGroup : Component

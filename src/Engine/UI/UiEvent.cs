@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Listeners of a widget event (value changed, end of edit). A listener may add or remove listeners while it

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Treats a UI subtree as one: its alpha multiplies every graphic under it (fading a whole panel), and with

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Where a UI object sits inside its parent's rectangle, in canvas units (1280 x 720 reference).

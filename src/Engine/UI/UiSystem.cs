@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Lays out the shown canvases once per frame into a flat draw list, and turns the pointer into button

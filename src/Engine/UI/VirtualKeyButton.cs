@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// An on-screen button of the input layer: while the pointer holds it, or while its keyboard key is down, its

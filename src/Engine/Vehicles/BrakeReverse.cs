@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Vehicles;
 
 /// <summary>
 /// Brake into reverse, as keyboard drivers expect: holding the brake at a standstill for <see cref="HoldSeconds"/>

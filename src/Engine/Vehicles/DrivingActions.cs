@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Vehicles;
 
 /// <summary>The driving actions <see cref="DrivingControls"/> reads, and their keys and buttons out of the box.</summary>
 public static class DrivingActions

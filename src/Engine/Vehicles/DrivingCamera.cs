@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Vehicles;
 
 public enum DrivingCameraMode
 {

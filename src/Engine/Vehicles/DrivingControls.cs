@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Vehicles;
 
 /// <summary>The three ways of driving on a phone.</summary>
 public enum ControlScheme

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Vehicles;
 
 /// <summary>
 /// An on-screen pedal or arrow: <see cref="IsHeld"/> while the pointer is down over its <see cref="UiRect"/>

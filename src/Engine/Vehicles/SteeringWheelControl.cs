@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Vehicles;
 
 /// <summary>
 /// The on-screen steering wheel: grab it with the pointer and turn it round its centre. The image on this object

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Vehicles;
 
 /// <summary>
 /// A trailer on its own passive wheels: put it on an object with a <see cref="Rigidbody"/> and

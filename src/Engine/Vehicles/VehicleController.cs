@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Vehicles;
 
 /// <summary>
 /// Drives a truck: put it on the object with the <see cref="Rigidbody"/> and give that object

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Vehicles;
 
 /// <summary>What the driver asks for this step: pedals 0..1, steering -1 (left) .. 1 (right), handbrake.</summary>
 public struct VehicleInput

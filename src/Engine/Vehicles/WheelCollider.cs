@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Vehicles;
 
 /// <summary>
 /// One ray-cast wheel of a <see cref="VehicleController"/> or <see cref="Trailer"/> (not a collision shape). Put it

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Engine;
+namespace Engine.Vehicles;
 
 /// <summary>
 /// A rigidbody standing on ray-cast wheels: springs and dampers push the body up at each wheel, the tyres hold it

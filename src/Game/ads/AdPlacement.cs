@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>
 /// How screens place ads: only while the facade exists and the connectivity probe of the scene reports the

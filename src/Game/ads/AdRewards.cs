@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>
 /// The one rule for every button that grants something behind an ad (coins, doubling, a skin, a level): with ads

@@ -1,6 +1,6 @@
 using Sdk;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>The identifiers of one ad unit, per store platform.</summary>
 public abstract class AdUnitIds

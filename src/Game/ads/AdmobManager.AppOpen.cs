@@ -3,7 +3,7 @@ using System.Globalization;
 using Engine;
 using Sdk;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>
 /// App-open ads: loads per slot with a 4-hour life, the show rules (debounce first, then ad-free, low-end device,

@@ -1,6 +1,6 @@
 using Sdk;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>Banners: one view per slot, made and loaded when first shown, hidden while full-screen ads are up.</summary>
 public sealed partial class AdmobManager

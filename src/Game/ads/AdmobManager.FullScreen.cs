@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Sdk;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>
 /// Interstitial, rewarded and rewarded-interstitial ads. Each format is one set of <see cref="FullScreenSlots{TAd}"/>;

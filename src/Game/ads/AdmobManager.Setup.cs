@@ -3,7 +3,7 @@ using System.Globalization;
 using Engine;
 using Sdk;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>
 /// The component that talks to the advertising network: region check, the cookie consent panel, set-up (with

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>
 /// The rewarded side of the facade (rewarded and rewarded-interstitial ads, directly, behind the countdown and

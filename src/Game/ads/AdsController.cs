@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>The ad networks the priority operations can pick; only AdMob is in this build.</summary>
 public enum AdNetwork

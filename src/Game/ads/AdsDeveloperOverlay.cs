@@ -4,7 +4,7 @@ using System.Text;
 using Engine;
 using Sdk;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>
 /// A developer's live view of the ad manager, opened and closed with <see cref="ToggleKey"/> (closed at start):

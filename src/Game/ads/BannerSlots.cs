@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>The banner slots the game configures (see AdsWiring), by what each one is for.</summary>
 public static class BannerSlots

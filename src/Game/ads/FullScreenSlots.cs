@@ -1,7 +1,7 @@
 using Engine;
 using Sdk;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>
 /// What sets one full-screen format apart from the others. Everything else (the checks before a load or a show,

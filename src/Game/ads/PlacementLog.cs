@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ads;
 
 /// <summary>One placement a screen asked for: what, when (real seconds) and whether it was shown or why it was skipped.</summary>
 public sealed record PlacementDecision(double RealTime, string Placement, bool Placed, string Reason);

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Controls;
 
 /// <summary>
 /// Every action the player can rebind, in the order the controls page lists them: the driving actions of the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Controls;
 
 /// <summary>
 /// The player's controls and display choices, kept in the preference store and applied at once: the key

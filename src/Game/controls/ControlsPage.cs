@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Controls;
 
 /// <summary>
 /// The controls page: every action with its two keys and its gamepad button. A press on a cell waits for the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Controls;
 
 /// <summary>
 /// Writes the keys of the actions on the driving screen's hints: the badges on the on-screen buttons, the

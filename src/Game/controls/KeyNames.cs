@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Controls;
 
 /// <summary>How keys and gamepad buttons are written on the hints and the controls page.</summary>
 public static class KeyNames

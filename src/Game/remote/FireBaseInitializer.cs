@@ -1,7 +1,7 @@
 using Engine;
 using Sdk;
 
-namespace Game;
+namespace Game.Remote;
 
 /// <summary>Runs the remote services' readiness check at start-up and publishes the answer in <see cref="_firebaseInitialized"/>.</summary>
 public sealed class FireBaseInitializer : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Sdk;
 
-namespace Game;
+namespace Game.Remote;
 
 /// <summary>
 /// Remote on/off switches of the ad placements. The 20 keys are fetched 1 s after start and cached; a failed

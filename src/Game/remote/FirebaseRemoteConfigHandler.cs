@@ -3,7 +3,7 @@ using System.Globalization;
 using Engine;
 using Sdk;
 
-namespace Game;
+namespace Game.Remote;
 
 /// <summary>One row of the remote key table: the parameter, how it is read, and its last fetched text.</summary>
 #pragma warning disable CS8981 // the scenes know this record by its lower-case name

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Remote;
 
 /// <summary>
 /// Keeps one answer to "can an ad be fetched now?": it requests <see cref="testUrl"/> in an endless loop, 5 s of

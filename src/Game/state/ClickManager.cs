@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>The shared button click sound.</summary>
 public sealed class ClickManager : Component

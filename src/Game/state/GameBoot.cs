@@ -1,7 +1,7 @@
 using Engine;
 using Sdk;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>Puts the game into a runtime: the settings, the stand-in services, the build list of scenes and the templates.</summary>
 public static class GameBoot

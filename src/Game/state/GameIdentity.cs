@@ -1,6 +1,6 @@
 using Engine.Storage;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>The game's name on disk: the folder under the XDG directories and the variable that overrides it.</summary>
 public static class GameIdentity

@@ -3,7 +3,7 @@ using System.Net;
 using Engine;
 using Sdk;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// The program's settings: the connectivity probe, the remote-configuration source, the ad test and debug
@@ -270,7 +270,7 @@ public sealed record GameSettings
             case "--rate-url" or "ratingPageUrl":
                 return Link(text) is { } rate ? this with { RatingPageUrl = rate } : Reject(name, SafeText.Address(text), "an https address", warnings);
             default:
-                warnings.Add($"Unknown setting '{Engine.LogText.Shown(name)}' ignored.");
+                warnings.Add($"Unknown setting '{Engine.Diagnostics.LogText.Shown(name)}' ignored.");
                 return this;
         }
     }
@@ -292,7 +292,7 @@ public sealed record GameSettings
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new SettingsFlagException($"--settings expects a file, not '{Engine.LogText.Shown(value)}'");
+            throw new SettingsFlagException($"--settings expects a file, not '{Engine.Diagnostics.LogText.Shown(value)}'");
         }
 
         if (Directory.Exists(path))
@@ -312,8 +312,8 @@ public sealed record GameSettings
     {
         // A flag's problem stops the start, so it reads as an error; a settings file's is a warning and the start goes on.
         warnings.Add(name.StartsWith("--", StringComparison.Ordinal)
-            ? $"{name} expects {expected}, not '{Engine.LogText.Shown(shown)}'"
-            : $"Setting {Engine.LogText.Shown(name)} = '{Engine.LogText.Shown(shown)}' is not {expected}; keeping the previous value.");
+            ? $"{name} expects {expected}, not '{Engine.Diagnostics.LogText.Shown(shown)}'"
+            : $"Setting {Engine.Diagnostics.LogText.Shown(name)} = '{Engine.Diagnostics.LogText.Shown(shown)}' is not {expected}; keeping the previous value.");
         return this;
     }
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine.Storage;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// Reads the settings file, a flat JSON object such as {"probeUrl": "https://...", "debug": true}. A missing file
@@ -81,7 +81,7 @@ public static class GameSettingsLoader
             {
                 if (!GameSettings.IsKnownFileKey(p.Name))
                 {
-                    warnings.Add($"Unknown setting '{Engine.LogText.Shown(p.Name)}' in {path} ignored.");
+                    warnings.Add($"Unknown setting '{Engine.Diagnostics.LogText.Shown(p.Name)}' in {path} ignored.");
                     continue;
                 }
 

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>The two stored level indices the level lists and mission scripts go by; read and written through on every access.</summary>
 public sealed class GlobalValues : Component

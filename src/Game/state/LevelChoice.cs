@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>The kinds of level a player can start: the career, the off-road valley and free roam.</summary>
 public enum LevelMode
@@ -51,7 +51,7 @@ public readonly record struct LevelChoice(LevelMode Mode, int Number)
         };
         if (kind is null || !int.TryParse(t[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
         {
-            error = $"expects career:N, offroad:N or free, not '{Engine.LogText.Shown(text)}'";
+            error = $"expects career:N, offroad:N or free, not '{Engine.Diagnostics.LogText.Shown(text)}'";
             return false;
         }
 

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>The level unlock rule, for the career and the off-road counters alike.</summary>
 public static class LevelProgress

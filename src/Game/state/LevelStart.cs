@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// Starting the game in a level (--level): after the loading screen the game goes straight into the level,

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// Timed loading screen: loads the target scene in the background and lets it appear once

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>Root of the long-lived plug-in objects: it and everything under it survive scene loads.</summary>
 public sealed class PluginManager : Component

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// Every key the game keeps in the preference store, in one place. Keys are case-sensitive and used exactly
@@ -88,7 +88,7 @@ public static class PrefKeys
     public static string ClaimReward(int day) => Indexed("ClaimReward_", day);
 
     /// <summary>A daily reward counts as claimed when its key exists, whatever value it holds.</summary>
-    public static bool IsRewardClaimed(int day) => Engine.Prefs.HasKey(ClaimReward(day));
+    public static bool IsRewardClaimed(int day) => Engine.Storage.Prefs.HasKey(ClaimReward(day));
 
     /// <summary>Every fixed key (the per-item families excluded), for tools and tests.</summary>
     public static IReadOnlyList<string> Fixed { get; } =

@@ -1,7 +1,7 @@
 using System.Collections.Frozen;
 using Engine.Storage;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// The kind every key of <see cref="PrefKeys"/> is stored as, for the store's shape check: a known key found under

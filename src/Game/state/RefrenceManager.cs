@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// The gameplay scene's registry of the objects a spawned truck needs (it cannot hold scene references of its own).

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// The 3D view's resolution as a percentage of the window's: 50 to 100 in steps of 10, 100 by default. The player's

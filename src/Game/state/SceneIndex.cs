@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.State;
 
 /// <summary>The build list: scene indices and names.</summary>
 public static class SceneIndex

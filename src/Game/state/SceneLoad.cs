@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>Start-up shortcut: goes straight to the main menu.</summary>
 public sealed class SceneLoad : Component

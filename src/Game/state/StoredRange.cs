@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// Stored values with a known range, read through here where the game uses them: a value outside its range (a

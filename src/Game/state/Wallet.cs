@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.State;
 
 /// <summary>
 /// The one place that changes the coin balance: every change reads the stored balance and writes the new one,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Sdk;
+namespace Sdk.Ads;
 
 /// <summary>The look of the stand-in's ads: plain light cards with a bold label, so nobody mistakes them for the game.</summary>
 internal static class AdArt

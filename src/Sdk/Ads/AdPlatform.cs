@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Sdk;
+namespace Sdk.Ads;
 
 /// <summary>
 /// The advertising stand-in of one runtime: initialization, the fill decision for every load, the banners on

@@ -1,4 +1,4 @@
-namespace Sdk;
+namespace Sdk.Ads;
 
 /// <summary>The public test ad units: requests for them always fill with a labelled test ad.</summary>
 public static class AdTestUnits

@@ -1,4 +1,4 @@
-namespace Sdk;
+namespace Sdk.Ads;
 
 /// <summary>One ad request: free-form extras (consent and privacy signals) and keywords.</summary>
 public sealed class AdLoadRequest

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Sdk;
+namespace Sdk.Ads;
 
 public enum AppState
 {

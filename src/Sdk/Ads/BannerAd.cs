@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Sdk;
+namespace Sdk.Ads;
 
 /// <summary>
 /// A banner view: made for one ad unit, size and position, filled by <see cref="Load"/>, and drawn on the banner

@@ -1,4 +1,4 @@
-namespace Sdk;
+namespace Sdk.Ads;
 
 public enum BannerSizeKind
 {

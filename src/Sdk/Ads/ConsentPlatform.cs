@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Sdk;
+namespace Sdk.Ads;
 
 public enum ConsentStatus
 {
@@ -192,7 +192,7 @@ public sealed class DeviceInfo
 
     public static DeviceInfo Current => SdkRuntime.Current.Device;
 
-    public int SystemMemoryMegabytes => _options.SystemMemoryMegabytes ?? Engine.Platform.SystemMemoryMegabytes;
+    public int SystemMemoryMegabytes => _options.SystemMemoryMegabytes ?? Engine.Host.Platform.SystemMemoryMegabytes;
 
     /// <summary>Graphics memory; a desktop does not say, so unless configured it counts as plenty.</summary>
     public int GraphicsMemoryMegabytes => _options.GraphicsMemoryMegabytes ?? 2048;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Sdk;
+namespace Sdk.Ads;
 
 /// <summary>
 /// A loaded full-screen ad. It can be shown once, while it has not expired or been destroyed, and only while no

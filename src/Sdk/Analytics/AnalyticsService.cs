@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace Sdk;
+namespace Sdk.Analytics;
 
 /// <summary>One analytics event: its name and its parameters in the order they were given.</summary>
 public sealed record AnalyticsEvent(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters, DateTime Time);

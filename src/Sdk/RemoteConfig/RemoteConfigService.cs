@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Storage;
 
-namespace Sdk;
+namespace Sdk.RemoteConfig;
 
 /// <summary>
 /// The remote-configuration stand-in of one runtime: in-app defaults, fetch (with cache expiration and

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Sdk;
+namespace Sdk.RemoteConfig;
 
 /// <summary>Reads the remote document: a flat JSON object of parameter name to value.</summary>
 internal static class RemoteDocument

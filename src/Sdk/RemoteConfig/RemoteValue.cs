@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Sdk;
+namespace Sdk.RemoteConfig;
 
 /// <summary>Where a value came from: the fetched document, the in-app defaults, or neither.</summary>
 public enum ValueSource

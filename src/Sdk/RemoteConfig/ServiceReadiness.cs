@@ -1,4 +1,4 @@
-namespace Sdk;
+namespace Sdk.RemoteConfig;
 
 public enum ServiceStatus
 {

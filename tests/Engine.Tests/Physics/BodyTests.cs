@@ -64,10 +64,10 @@ public class BodyTests
         f.Seconds(2.5f);
 
         Assert.InRange(box.Position.Y, 3.45f, 3.52f);
-        Assert.True(Engine.Physics.Raycast(new Vector3(-3, 10, 2), -Vector3.UnitY, out var hit));
+        Assert.True(Engine.Dynamics.Physics.Raycast(new Vector3(-3, 10, 2), -Vector3.UnitY, out var hit));
         Assert.Equal("Deck", hit.Collider!.Name);
         Assert.Equal(7f, hit.Distance, 2);
-        Assert.False(Engine.Physics.Raycast(new Vector3(-3, 1, 2), Vector3.UnitY, out _), "solid from the front side only");
+        Assert.False(Engine.Dynamics.Physics.Raycast(new Vector3(-3, 1, 2), Vector3.UnitY, out _), "solid from the front side only");
     }
 
     [Fact]
@@ -258,9 +258,9 @@ public class BodyTests
 
         Assert.InRange(rb.Position.Y, 0.47f, 0.53f);
         Assert.True(Vector3.Transform(Vector3.UnitY, rb.Rotation).Y > 0.999f, "level on both ends");
-        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var gap));
+        Assert.True(Engine.Dynamics.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var gap));
         Assert.Equal("Floor", gap.Collider!.Name);
-        Assert.True(Engine.Physics.Raycast(new Vector3(1.5f, 5, 0), -Vector3.UnitY, out var end));
+        Assert.True(Engine.Dynamics.Physics.Raycast(new Vector3(1.5f, 5, 0), -Vector3.UnitY, out var end));
         Assert.Same(rb, end.Rigidbody);
     }
 
@@ -271,16 +271,16 @@ public class BodyTests
         var box = PhysicsFixture.Box("Crate", new Vector3(0, 0.5f, 0));
         var results = new List<Collider>();
         f.Seconds(1f);
-        Assert.Equal(2, Engine.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.7f, results));
+        Assert.Equal(2, Engine.Dynamics.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.7f, results));
 
         box.Owner.SetActive(false);
-        Assert.Equal(1, Engine.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.7f, results));
+        Assert.Equal(1, Engine.Dynamics.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.7f, results));
         box.Owner.SetActive(true);
-        Assert.Equal(2, Engine.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.7f, results));
+        Assert.Equal(2, Engine.Dynamics.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.7f, results));
 
         SceneObject.Destroy(box.Owner);
         f.Steps(1);
-        Assert.Equal(1, Engine.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.7f, results));
+        Assert.Equal(1, Engine.Dynamics.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.7f, results));
         Assert.Equal("Floor", results[0].Name);
     }
 

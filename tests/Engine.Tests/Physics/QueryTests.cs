@@ -24,14 +24,14 @@ public class QueryTests
     }
 
     [Theory]
-    [InlineData(Engine.Physics.AllLayers, false, 100f, "Near", 4.5f)]
+    [InlineData(Engine.Dynamics.Physics.AllLayers, false, 100f, "Near", 4.5f)]
     [InlineData(1 << 3, false, 100f, "Far", 9.5f)]
-    [InlineData(Engine.Physics.AllLayers, true, 100f, "Mist", 2.5f)]
-    [InlineData(Engine.Physics.AllLayers, false, 4f, null, 0f)]
+    [InlineData(Engine.Dynamics.Physics.AllLayers, true, 100f, "Mist", 2.5f)]
+    [InlineData(Engine.Dynamics.Physics.AllLayers, false, 4f, null, 0f)]
     public void A_ray_from_inside_the_caster_finds_the_nearest_collider_it_is_allowed_to_see(int mask, bool triggers, float reach, string? expected, float distance)
     {
         using var f = Range();
-        var found = Engine.Physics.Raycast(new Vector3(0, 1, 0), new Vector3(2, 0, 0), out var hit, reach, mask, triggers);
+        var found = Engine.Dynamics.Physics.Raycast(new Vector3(0, 1, 0), new Vector3(2, 0, 0), out var hit, reach, mask, triggers);
 
         Assert.Equal(expected, found ? hit.Collider!.Name : null);
         if (found)
@@ -46,7 +46,7 @@ public class QueryTests
     public void The_mask_first_overload_reads_the_same_as_the_other()
     {
         using var f = Range();
-        Assert.True(Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, 100f, 1 << 3, out var hit));
+        Assert.True(Engine.Dynamics.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, 100f, 1 << 3, out var hit));
         Assert.Equal("Far", hit.Collider!.Name);
         Assert.Null(hit.Rigidbody);
     }
@@ -64,10 +64,10 @@ public class QueryTests
         var found = new List<Collider>();
 
         // Towards the corner of the diamond's bounding box, where the rotated box itself is not.
-        var count = Engine.Physics.OverlapSphere(new Vector3(offset, 5, offset), 0.2f, found);
+        var count = Engine.Dynamics.Physics.OverlapSphere(new Vector3(offset, 5, offset), 0.2f, found);
 
         Assert.Equal(touches ? 1 : 0, count);
-        Assert.Equal(0, Engine.Physics.OverlapSphere(new Vector3(0, 5, 0), 0.5f, found, layerMask: 1 << 4));
+        Assert.Equal(0, Engine.Dynamics.Physics.OverlapSphere(new Vector3(0, 5, 0), 0.5f, found, layerMask: 1 << 4));
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public class QueryTests
     {
         using var f = Range();
         // Starts inside the caster's own box, which it does not report.
-        var found = Engine.Physics.SphereCast(new Vector3(0, 1, side), 0.5f, Vector3.UnitX, out var hit, reach, hitTriggers: triggers);
+        var found = Engine.Dynamics.Physics.SphereCast(new Vector3(0, 1, side), 0.5f, Vector3.UnitX, out var hit, reach, hitTriggers: triggers);
 
         Assert.Equal(expected, found ? hit.Collider!.Name : null);
         if (found)
@@ -96,17 +96,17 @@ public class QueryTests
     public void Camera_only_shapes_stop_casts_that_ask_for_them_and_nothing_else()
     {
         using var f = new PhysicsFixture();
-        var crown = Block("Crown", new Vector3(0, 3, 0), Engine.Physics.CameraLayer);
+        var crown = Block("Crown", new Vector3(0, 3, 0), Engine.Dynamics.Physics.CameraLayer);
         crown.Size = new Vector3(4, 2, 4);
         var zone = PhysicsFixture.Trigger<ContactLog>("Zone", new Vector3(0, 3, 0), new Vector3(1, 1, 1));
-        zone.Owner.Layer = Engine.Physics.CameraLayer;
+        zone.Owner.Layer = Engine.Dynamics.Physics.CameraLayer;
         var ball = PhysicsFixture.Box("Ball", new Vector3(0, 6, 0), new Vector3(0.5f, 0.5f, 0.5f));
         var log = ball.Owner.AddComponent<ContactLog>();
         f.Steps(1);
 
-        Assert.True(Engine.Physics.SphereCast(new Vector3(0, 3, -10), 0.3f, Vector3.UnitZ, out var hit));
+        Assert.True(Engine.Dynamics.Physics.SphereCast(new Vector3(0, 3, -10), 0.3f, Vector3.UnitZ, out var hit));
         Assert.Equal("Crown", hit.Collider!.Name);
-        Assert.False(Engine.Physics.SphereCast(new Vector3(0, 3, -10), 0.3f, Vector3.UnitZ, out _, layerMask: Engine.Physics.SolidLayers));
+        Assert.False(Engine.Dynamics.Physics.SphereCast(new Vector3(0, 3, -10), 0.3f, Vector3.UnitZ, out _, layerMask: Engine.Dynamics.Physics.SolidLayers));
 
         f.Seconds(2f);
         Assert.True(ball.Transform.Position.Y < 0.5f, $"the body fell through the crown onto the floor: {ball.Transform.Position}");

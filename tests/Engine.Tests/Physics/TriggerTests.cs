@@ -84,7 +84,7 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Crate" }, gate.Events);
         Assert.True(crate.IsSleeping, "being noticed does not wake it");
         var found = new List<Collider>();
-        Engine.Physics.OverlapSphere(new Vector3(5, 0.5f, 0), 0.3f, found, includeTriggers: false);
+        Engine.Dynamics.Physics.OverlapSphere(new Vector3(5, 0.5f, 0), 0.3f, found, includeTriggers: false);
         Assert.Equal(new[] { "Crate" }, found.Select(c => c.Name));
     }
 
@@ -97,7 +97,7 @@ public class TriggerTests
         f.Floor.Layer = 9;
         if (ignoreLayers)
         {
-            Engine.Physics.IgnoreLayerCollision(8, 9);
+            Engine.Dynamics.Physics.IgnoreLayerCollision(8, 9);
         }
 
         var zone = PhysicsFixture.Trigger<ContactLog>("Zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3));
@@ -108,6 +108,6 @@ public class TriggerTests
 
         Assert.Equal(meets, crate.Position.Y > 0.4f);
         Assert.Equal(meets, zone.Events.Contains("enter Crate"));
-        Assert.Equal(ignoreLayers, Engine.Physics.GetIgnoreLayerCollision(9, 8));
+        Assert.Equal(ignoreLayers, Engine.Dynamics.Physics.GetIgnoreLayerCollision(9, 8));
     }
 }

@@ -90,12 +90,12 @@ public class DrivingCameraTests
         var angle = MathF.Acos(Vector3.Dot(Vector3.Normalize(to), cam.Transform.Forward)) * MathUtil.Rad2Deg;
         var fov = cam.Owner.GetComponent<Camera>()!.FieldOfView;
         Assert.True(angle < fov / 2f - 3f, $"the truck is {angle:0} degrees off the view's centre (half the field is {fov / 2f:0})");
-        Assert.False(Engine.Physics.Raycast(eye, to, out var hit, to.Length()), $"the view is blocked by {hit.Collider?.Name}");
+        Assert.False(Engine.Dynamics.Physics.Raycast(eye, to, out var hit, to.Length()), $"the view is blocked by {hit.Collider?.Name}");
     }
 
     [Theory]
     [InlineData(0f, 0)]
-    [InlineData(0f, Engine.Physics.CameraLayer)]
+    [InlineData(0f, Engine.Dynamics.Physics.CameraLayer)]
     [InlineData(0.5f, 0)]
     public void A_wall_between_the_chase_point_and_the_truck_pulls_the_view_in_front_of_it_with_the_truck_in_view(float sideways, int layer)
     {

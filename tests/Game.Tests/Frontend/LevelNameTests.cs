@@ -33,7 +33,7 @@ public class LevelNameTests
     /// <summary>The title on the intro's card once it shows.</summary>
     private static string IntroTitle(GameHarness h, int level, bool offRoad)
     {
-        var intro = offRoad ? Manager.startCutseenOffroad[level]! : Manager.startCutseen[level]!;
+        var intro = offRoad ? Manager.intro.startCutseenOffroad[level]! : Manager.intro.startCutseen[level]!;
         h.RunUntil(() => intro.Transform.FindDeep("TitleCard") is { Owner.ActiveInHierarchy: true }, 3, "the intro's title card");
         return intro.Transform.FindDeep("TitleCard")!.Find("Title")!.Owner.GetComponent<Label>()!.Text;
     }
@@ -77,7 +77,7 @@ public class LevelNameTests
         var offered = named[offers.index];
         var mission = offers.index;
         h.Press("AcceptButton");
-        h.RunUntil(() => CMGameManager.instance is { } gm && gm.levelNo == mission && gm.getCutseenNo is { ActiveInHierarchy: true }, 3, "the offered mission");
+        h.RunUntil(() => CMGameManager.instance is { } gm && gm.levelNo == mission && gm.intro.getCutseenNo is { ActiveInHierarchy: true }, 3, "the offered mission");
         Assert.Equal(offered, IntroTitle(h, mission, offRoad: false));
     }
 }

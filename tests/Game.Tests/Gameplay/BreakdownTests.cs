@@ -19,9 +19,9 @@ public class BreakdownTests
 
     private static VehicleController Player => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
-    private static SceneObject Breakdown => Manager.MiddleCutseen[CMGameManager.BreakdownCutscene] ?? throw new Xunit.Sdk.XunitException("No breakdown cutscene.");
+    private static SceneObject Breakdown => Manager.midCutscenes.MiddleCutseen[CMGameManager.BreakdownCutscene] ?? throw new Xunit.Sdk.XunitException("No breakdown cutscene.");
 
-    private static SceneObject Repair => Manager.MiddleCutseen[CMGameManager.RepairCutscene] ?? throw new Xunit.Sdk.XunitException("No repair cutscene.");
+    private static SceneObject Repair => Manager.midCutscenes.MiddleCutseen[CMGameManager.RepairCutscene] ?? throw new Xunit.Sdk.XunitException("No repair cutscene.");
 
     [Fact]
     public void Career_two_plays_from_the_spawn_through_the_breakdown_the_swap_and_the_repair_to_the_complete_panel()
@@ -29,23 +29,23 @@ public class BreakdownTests
         using var h = Open(Mode.Career, Level, before: () => Prefs.SetInt(PrefKeys.Coins, 0)).Drive();
         var first = Spawner.GObj!;
         var firstCm = Cm;
-        var spare = Spawner.lvl2truck!;
+        var spare = Spawner.spare.lvl2truck!;
         Assert.False(spare == first);
         Assert.Same(firstCm, CMCollisionManager.Instance);
-        Assert.Equal(RigidbodyConstraints.FreezeAll, Spawner.lvl2Newtruckrb!.Constraints);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Spawner.spare.lvl2Newtruckrb!.Constraints);
         first.AddComponent<Autopilot>();
 
         h.RunUntil(() => Cm.PassedStops.Contains("trailer") && Shown(Manager.controls), 60, "the trailer");
-        Assert.Equal(MissionTexts.Objectives[CMGameManager.WorkshopObjective], Manager.ObjTxt!.Text);
-        Assert.True(Shown(firstCm.loadingStuff[1]), "the crates on the trailer");
+        Assert.Equal(MissionTexts.Objectives[BreakdownSwap.WorkshopObjective], Manager.hints.ObjTxt!.Text);
+        Assert.True(Shown(firstCm.kit.loadingStuff[1]), "the crates on the trailer");
 
         // The breakdown: smoke, the truck dies, the driver gets out and the cutscene plays with the skip button.
         h.RunUntil(() => Cm.PassedStops.Contains("accident"), 40, "the breakdown");
         Assert.False(Manager.resetButton[0]!.Interactable);
-        h.RunUntil(() => Shown(firstCm.SmokePartical), 1.5, "the smoke");
+        h.RunUntil(() => Shown(firstCm.kit.SmokePartical), 1.5, "the smoke");
         h.RunUntil(() => Shown(Breakdown), CMCollisionManager.BreakdownSeconds + 0.5, "the breakdown cutscene");
-        Assert.True(Shown(firstCm.manTruck), "the driver stands by the truck");
-        Assert.True(Shown(firstCm.SmokePartical));
+        Assert.True(Shown(firstCm.kit.manTruck), "the driver stands by the truck");
+        Assert.True(Shown(firstCm.kit.SmokePartical));
         Assert.True(Shown(Manager.MiddleSkipObj), "career 2's breakdown has a skip");
         Assert.False(Shown(Manager.controls));
         Assert.False(Shown(Manager.drivingCam));
@@ -64,19 +64,19 @@ public class BreakdownTests
         // Watched to its end: the same swap as the skip (see below), and the spare truck drives.
         h.RunUntil(() => Shown(Manager.controls), BreakdownStop.BreakdownSeconds, "the swap");
         AssertSwapped(first, spare);
-        Assert.True(Shown(firstCm.SmokePartical), "the broken rig smokes on by the road");
-        Assert.False(Shown(firstCm.manTruck));
+        Assert.True(Shown(firstCm.kit.SmokePartical), "the broken rig smokes on by the road");
+        Assert.False(Shown(firstCm.kit.manTruck));
 
         // The funfair: the spare truck waits for the crowd, then drives on by itself.
         h.RunUntil(() => Cm.PassedStops.Contains("joyland"), 60, "the funfair");
-        Assert.Equal(RigidbodyConstraints.FreezeAll, Spawner.lvl2Newtruckrb.Constraints);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Spawner.spare.lvl2Newtruckrb.Constraints);
         Assert.False(Shown(Manager.controls));
-        Assert.True(Shown(Spawner.joylandCam));
+        Assert.True(Shown(Spawner.spare.joylandCam));
         Assert.True(Shown(Spawner.woodPiece[13]));
-        Assert.Equal(MissionTexts.Hints[CMCollisionManager.JoylandHint], Manager.Txtpanel!.Text);
+        Assert.Equal(MissionTexts.Hints[CMCollisionManager.JoylandHint], Manager.hints.Txtpanel!.Text);
         h.RunUntil(() => Shown(Manager.controls), CMCollisionManager.JoylandSeconds + 0.5, "the end of the funfair wait");
-        Assert.Equal(RigidbodyConstraints.None, Spawner.lvl2Newtruckrb.Constraints);
-        Assert.False(Shown(Spawner.joylandCam));
+        Assert.Equal(RigidbodyConstraints.None, Spawner.spare.lvl2Newtruckrb.Constraints);
+        Assert.False(Shown(Spawner.spare.joylandCam));
         Assert.True(Shown(Manager.drivingCam));
 
         // The workshop: the spare truck goes in, the towed rig waits in the bay, the repair plays with no skip.
@@ -89,11 +89,11 @@ public class BreakdownTests
         Assert.True(Shown(Repair));
         Assert.False(spare.ActiveSelf);
         Assert.True(first.ActiveSelf);
-        Assert.False(Shown(firstCm.SmokePartical));
+        Assert.False(Shown(firstCm.kit.SmokePartical));
         Assert.False(Shown(Spawner.woodPiece[11]));
         Assert.True(Vector3.Distance(first.Transform.Position, RepairBay.StandPosition) < 0.5f, $"the rig stands in the repair bay ({first.Transform.Position})");
         Assert.True(Shown(h.Find("BayStackSmoke")), "the bay's smoke");
-        Assert.Equal(MissionTexts.Hints[CMCollisionManager.RepairHint], Manager.Txtpanel.Text);
+        Assert.Equal(MissionTexts.Hints[CMCollisionManager.RepairHint], Manager.hints.Txtpanel.Text);
 
         h.RunUntil(() => Shown(Manager.controls), BreakdownStop.RepairSeconds + 0.5, "the repaired truck");
         Assert.Same(first.GetComponent<VehicleController>(), Player);
@@ -102,28 +102,28 @@ public class BreakdownTests
         Assert.True(Vector3.Distance(Player.Transform.Position, BreakdownStop.RepairPosition) < 1f, "the mended truck waits at the gate");
         Assert.NotNull(Player.Trailer);
         Assert.True(Player.HitchDistance(Player.Trailer!) < 0.15f, "with its trailer on the hitch");
-        Assert.Equal(CMGameManager.RepairedTopSpeed, Player.TopSpeed);
+        Assert.Equal(BreakdownSwap.RepairedTopSpeed, Player.TopSpeed);
         Assert.Equal(0f, Player.Body!.Drag);
         Assert.Equal(RigidbodyConstraints.None, Player.Body.Constraints);
         Assert.True(Player.ControlEnabled);
         Assert.False(Shown(Repair));
-        Assert.Null(Manager.shownMidCutscene);
+        Assert.Null(Manager.midCutscenes.shownMidCutscene);
         Assert.True(Shown(Spawner.woodPiece[14]));
         Assert.False(Shown(Spawner.woodPiece[12]));
         Assert.False(Shown(Spawner.woodPiece[13]));
-        Assert.Equal(MissionTexts.Objectives[5], Manager.ObjTxt.Text);
+        Assert.Equal(MissionTexts.Objectives[5], Manager.hints.ObjTxt.Text);
         Assert.Same(Player.Transform, Manager.DrivingCamScript!.Target);
 
         // The spawn point after the repair gives the reset back, for this truck.
         h.RunUntil(() => Cm.PassedStops.Count(s => s == "spawnpoint") == 3, 30, "the spawn point after the repair");
         Assert.True(Manager.resetButton[0]!.Interactable);
 
-        h.RunUntil(() => Shown(Manager.finalcutsen[Level]), 60, "the finish");
-        Assert.All(Manager.MiddleCutseen, c => Assert.False(Shown(c), $"{c?.Name} still on at the final shot"));
-        h.RunUntil(() => Shown(Manager.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
+        h.RunUntil(() => Shown(Manager.intro.finalcutsen[Level]), 60, "the finish");
+        Assert.All(Manager.midCutscenes.MiddleCutseen, c => Assert.False(Shown(c), $"{c?.Name} still on at the final shot"));
+        h.RunUntil(() => Shown(Manager.panels.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
         Assert.Equal(CMGameManager.CompleteReward, LevelReward.Pending);
         Assert.Equal(new[] { "trailer", "spawnpoint", "accident", "spawnpoint", "joyland", "repairshop", "spawnpoint", "finish" }, Cm.PassedStops);
-        Assert.Equal(new[] { CMGameManager.BreakdownCutscene, CMGameManager.RepairCutscene }, Manager.MidCutscenesShown);
+        Assert.Equal(new[] { CMGameManager.BreakdownCutscene, CMGameManager.RepairCutscene }, Manager.midCutscenes.MidCutscenesShown);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class BreakdownTests
         using var rig = GuardedLevel();
         var h = rig.H;
         var first = Spawner.GObj!;
-        var spare = Spawner.lvl2truck!;
+        var spare = Spawner.spare.lvl2truck!;
         BreakDown(h);
 
         var before = Interstitials();
@@ -143,15 +143,15 @@ public class BreakdownTests
         Assert.False(Shown(Manager.MiddleSkipObj));
         Assert.Same(first.GetComponent<VehicleController>(), Player);
         rig.CloseFullScreenAd();
-        h.RunUntil(() => Player == spare.GetComponent<VehicleController>(), CMGameManager.MidSkipWait + 1, "the swap after the skip");
-        Assert.InRange(GameTime.Time - pressed, CMGameManager.MidSkipWait - 0.1, CMGameManager.MidSkipWait + 0.2);
+        h.RunUntil(() => Player == spare.GetComponent<VehicleController>(), MidCutsceneDirector.MidSkipWait + 1, "the swap after the skip");
+        Assert.InRange(GameTime.Time - pressed, MidCutsceneDirector.MidSkipWait - 0.1, MidCutsceneDirector.MidSkipWait + 0.2);
         AssertSwapped(first, spare);
 
         // The reset acts on the spare truck: back where it was taken over; the broken one stays put.
         var stoodAt = first.Transform.Position;
         Player.Teleport(Player.Transform.Position + new Vector3(0, 0, 30f), Player.Transform.Rotation);
         Manager.ResetPos();
-        Assert.True(Vector3.Distance(Player.Transform.Position, Spawner.lvl2truckStart!.Transform.Position) < 0.5f, "the spare truck is put back at its start");
+        Assert.True(Vector3.Distance(Player.Transform.Position, Spawner.spare.lvl2truckStart!.Transform.Position) < 0.5f, "the spare truck is put back at its start");
         Assert.True(Vector3.Distance(first.Transform.Position, stoodAt) < 0.1f, "the broken truck is not moved");
 
         // The cutscene's own end later does not swap again.
@@ -185,7 +185,7 @@ public class BreakdownTests
             BreakDown(rig.H);
             Manager.OnButtonClick();
             rig.CloseFullScreenAd();
-            rig.H.RunUntil(() => Shown(Manager.controls), CMGameManager.MidSkipWait + 1, "the swap");
+            rig.H.RunUntil(() => Shown(Manager.controls), MidCutsceneDirector.MidSkipWait + 1, "the swap");
             rig.H.Run(1);
             return SwapState();
         }
@@ -198,8 +198,8 @@ public class BreakdownTests
     {
         using var h = Open(Mode.Career, Level).Drive();
         var first = Spawner.GObj!;
-        SceneObject.Destroy(Spawner.lvl2truck!);
-        Spawner.lvl2truck = null;
+        SceneObject.Destroy(Spawner.spare.lvl2truck!);
+        Spawner.spare.lvl2truck = null;
         h.Step();
         BreakDown(h);
         h.RunUntil(() => Shown(Manager.controls), BreakdownStop.BreakdownSeconds + 1, "the hand-back");
@@ -224,13 +224,13 @@ public class BreakdownTests
         Assert.Equal("ShopCamera", camera!.Name);
         Assert.False(Shown(Manager.controls));
         Assert.Equal(RigidbodyConstraints.FreezeAll, Player.Body!.Constraints);
-        Assert.Equal(MissionTexts.Hints[CMCollisionManager.ShopHint], Manager.Txtpanel!.Text);
+        Assert.Equal(MissionTexts.Hints[CMCollisionManager.ShopHint], Manager.hints.Txtpanel!.Text);
 
         h.RunUntil(() => Shown(Manager.controls), CMCollisionManager.ShopSeconds + 0.5, "the release");
         Assert.False(Shown(camera));
         Assert.True(Shown(Manager.drivingCam));
         Assert.Equal(RigidbodyConstraints.None, Player.Body.Constraints);
-        Assert.False(Shown(Manager.TextPanel));
+        Assert.False(Shown(Manager.hints.TextPanel));
     }
 
     /// <summary>Puts the truck into the breakdown volume and waits for the cutscene.</summary>
@@ -256,14 +256,14 @@ public class BreakdownTests
         Assert.False(first.GetComponent<VehicleController>()!.ControlEnabled);
         Assert.True(Shown(Manager.drivingCam));
         Assert.False(Shown(Breakdown));
-        Assert.Null(Manager.shownMidCutscene);
+        Assert.Null(Manager.midCutscenes.shownMidCutscene);
         Assert.False(Shown(Manager.MiddleSkipObj));
-        Assert.False(Shown(Manager.Parent_cUTSEEN));
+        Assert.False(Shown(Manager.intro.Parent_cUTSEEN));
         Assert.True(Shown(Spawner.woodPiece[12]), "the warning triangle behind the broken rig");
-        Assert.Equal(MissionTexts.Objectives[CMGameManager.WorkshopObjective], Manager.ObjTxt!.Text);
+        Assert.Equal(MissionTexts.Objectives[BreakdownSwap.WorkshopObjective], Manager.hints.ObjTxt!.Text);
 
         // The reset puts the spare truck back where it was taken over, not at the level's start.
-        Assert.Same(Spawner.lvl2truckStart, Cm.GetPos);
+        Assert.Same(Spawner.spare.lvl2truckStart, Cm.GetPos);
     }
 
     /// <summary>What the swap leaves, written out so that two runs can be compared.</summary>
@@ -280,12 +280,12 @@ public class BreakdownTests
             $"spare held {player.Body!.Constraints}",
             $"first held {first.GetComponent<Rigidbody>()!.Constraints}",
             $"first shown {first.ActiveSelf}",
-            $"cutscene {Shown(Breakdown)} {Manager.shownMidCutscene?.Name}",
+            $"cutscene {Shown(Breakdown)} {Manager.midCutscenes.shownMidCutscene?.Name}",
             $"skip {Shown(Manager.MiddleSkipObj)}",
-            $"driver {Shown(first.GetComponent<CMCollisionManager>()!.manTruck)}",
+            $"driver {Shown(first.GetComponent<CMCollisionManager>()!.kit.manTruck)}",
             $"triangle {Shown(Spawner.woodPiece[12])}",
             $"reset {Manager.resetButton[0]!.Interactable} to {Cm.GetPos?.Name}",
-            $"objective {Manager.ObjTxt!.Text}",
+            $"objective {Manager.hints.ObjTxt!.Text}",
             $"stops {string.Join(",", Cm.PassedStops)}");
     }
 

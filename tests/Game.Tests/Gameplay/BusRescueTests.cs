@@ -14,13 +14,13 @@ public class BusRescueTests
 {
     private const int BusLevel = 4;
 
-    private static Spawner Spawner => Game.Spawner.spwanScript!;
+    private static Spawner Spawner => Game.Gameplay.Managers.Spawner.spwanScript!;
 
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
-    private static SceneObject LiftButton => Manager.Towerlvl5btn!;
+    private static SceneObject LiftButton => Manager.tower.Towerlvl5btn!;
 
-    private static SceneObject SwingButton => Manager.TowerRoatel5btn!;
+    private static SceneObject SwingButton => Manager.tower.TowerRoatel5btn!;
 
     /// <summary>Career 5 with the truck put just before the wreck's volume; waits until the stand-in has taken its place.</summary>
     private static GameHarness AtTheBus()
@@ -43,14 +43,14 @@ public class BusRescueTests
         Assert.False(Shown(SwingButton));
         Assert.False(Shown(Manager.controls) || Shown(Manager.drivingCam));
         Assert.True(Shown(Spawner.AnimCam), "the tower's camera");
-        Assert.False(Shown(Manager.BlackSlides), "the bars go once the truck is in the bay");
-        Assert.Equal(MissionTexts.Hints[4], Manager.Txtpanel!.Text);
+        Assert.False(Shown(Manager.midCutscenes.BlackSlides), "the bars go once the truck is in the bay");
+        Assert.Equal(MissionTexts.Hints[4], Manager.hints.Txtpanel!.Text);
         Assert.False(Spawner.GObj!.ActiveSelf, "the truck is put away");
         Assert.True(Shown(Spawner.lvl1DemoTruck), "the stand-in waits in the bay");
         Assert.True(Shown(Spawner.GraberBus) && Shown(Spawner.woodPiece[7]));
         var hitch = Truck.Transform.TransformPoint(Truck.HitchPoint) with { Y = 0 };
         Assert.True(Vector3.Distance(hitch, Spawner.firstp!.Transform.Position with { Y = 0 }) < 0.05f, $"the hitch at {hitch}");
-        Assert.True(Cm.trilorRb!.IsKinematic, "the trailer waits in the bay");
+        Assert.True(Cm.kit.trilorRb!.IsKinematic, "the trailer waits in the bay");
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class BusRescueTests
         Assert.True(LiftButton.GetComponent<Button>()!.Press());
         Assert.False(LiftButton.GetComponent<Button>()!.Press());
         Manager.Tower_FiveBtn();
-        Assert.Equal(TowerStage.Lifting, Manager.towerStage);
+        Assert.Equal(TowerStage.Lifting, Manager.tower.towerStage);
         Assert.False(Shown(LiftButton));
         Manager.Roate_lvl5();
         Assert.False(Spawner.TowerRotater_lvlFiv.Enabled, "no swing before its button");
@@ -75,7 +75,7 @@ public class BusRescueTests
         Assert.True(Spawner.Tower_lvlFiv!.Done);
         Assert.True(bus.Transform.Position.Y > onRoad.Y + LiftTowerStep.CarryHeight - 0.5f, $"the bus hangs at {bus.Transform.Position}");
         Assert.False(Shown(SwingButton), "the swing button waits out its 4 s");
-        h.RunUntil(() => Shown(SwingButton), CMGameManager.TowerLiftWait, "the swing button");
+        h.RunUntil(() => Shown(SwingButton), TowerJob.TowerLiftWait, "the swing button");
 
         Assert.True(SwingButton.GetComponent<Button>()!.Press());
         Assert.False(SwingButton.GetComponent<Button>()!.Press());
@@ -84,21 +84,21 @@ public class BusRescueTests
         h.RunUntil(() => Spawner.BusDelivered, LiftTowerStep.SwingSeconds + LiftTowerStep.SetDownSeconds + 1, "the bus on the trailer");
 
         // The bus stands where the trailer's bus now shows, in line with the trailer.
-        var onTrailer = Cm.DamageBus!.Transform.TransformPoint(BusArt.OnTrailer);
+        var onTrailer = Cm.kit.DamageBus!.Transform.TransformPoint(BusArt.OnTrailer);
         Assert.True(Vector3.Distance(bus.Transform.Position, onTrailer) < 0.05f, $"set down at {bus.Transform.Position}, the trailer's bus at {onTrailer}");
         Assert.False(Shown(bus));
-        Assert.True(Shown(Cm.DamageBus));
+        Assert.True(Shown(Cm.kit.DamageBus));
         Assert.False(Shown(Spawner.woodPiece[7]) || Shown(Spawner.lvl1DemoTruck));
         Assert.True(Shown(Spawner.woodPiece[6]), "the way on");
-        Assert.Equal(MissionTexts.Objectives[11], Manager.ObjTxt!.Text);
+        Assert.Equal(MissionTexts.Objectives[11], Manager.hints.ObjTxt!.Text);
         Assert.Equal(Spawner.BusFollowHeight, Manager.DrivingCamScript!.Height);
 
         // Handed back: the truck on its trailer, the controls, the driving camera, and no bars left over.
         Assert.True(Spawner.GObj!.ActiveSelf);
         Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
-        Assert.False(Shown(Spawner.AnimCam) || Shown(Manager.BlackSlides));
-        Assert.False(Cm.trilorRb!.IsKinematic);
+        Assert.False(Shown(Spawner.AnimCam) || Shown(Manager.midCutscenes.BlackSlides));
+        Assert.False(Cm.kit.trilorRb!.IsKinematic);
         Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.15f, "the trailer is on the hitch");
 
         // Presses after the lift change nothing.
@@ -115,10 +115,10 @@ public class BusRescueTests
         Spawner.Tower_lvlFiv = null;
         Spawner.TowerRotater_lvlFiv = null;
         new SceneObject("CraneHands").AddComponent<CraneHands>();
-        h.RunUntil(() => Spawner.BusDelivered, CMGameManager.TowerLiftWait + 3, "the bus on the trailer");
-        Assert.True(Shown(Cm.DamageBus));
+        h.RunUntil(() => Spawner.BusDelivered, TowerJob.TowerLiftWait + 3, "the bus on the trailer");
+        Assert.True(Shown(Cm.kit.DamageBus));
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
-        Assert.False(Shown(Manager.BlackSlides));
+        Assert.False(Shown(Manager.midCutscenes.BlackSlides));
     }
 
     [Fact]
@@ -132,23 +132,23 @@ public class BusRescueTests
         var barsAfterRelease = false;
         h.RunUntil(() =>
         {
-            if (Manager.ObjTxt?.Text is { Length: > 0 } text && Shown(Manager.greenpanel) && (texts.Count == 0 || texts[^1] != text))
+            if (Manager.hints.ObjTxt?.Text is { Length: > 0 } text && Shown(Manager.hints.greenpanel) && (texts.Count == 0 || texts[^1] != text))
             {
                 texts.Add(text);
             }
 
-            barsAfterRelease |= Spawner.BusDelivered && Shown(Manager.controls) && Shown(Manager.BlackSlides);
-            return Shown(Manager.completedPanel);
+            barsAfterRelease |= Spawner.BusDelivered && Shown(Manager.controls) && Shown(Manager.midCutscenes.BlackSlides);
+            return Shown(Manager.panels.completedPanel);
         }, plan.Length / 5f + 60f, $"the complete panel of {plan.Title}");
 
         Assert.Equal(["spawnpoint", "bus", "finish"], Cm.PassedStops);
         Assert.Equal([CraneHands.TowerLift, CraneHands.TowerSwing], hands.Pressed);
         Assert.Contains(MissionTexts.Objectives[11], texts);
         Assert.False(barsAfterRelease, "no letterbox bars while the player drives");
-        Assert.False(Shown(Manager.BlackSlides));
-        Assert.True(Shown(Cm.DamageBus) && Shown(Cm.EmptyTrailor));
+        Assert.False(Shown(Manager.midCutscenes.BlackSlides));
+        Assert.True(Shown(Cm.kit.DamageBus) && Shown(Cm.kit.EmptyTrailor));
         Assert.False(Shown(Spawner.GraberBus) || Shown(Spawner.lvl1DemoTruck) || Shown(Spawner.woodPiece[7]));
-        Assert.Empty(Manager.MidCutscenesShown);
+        Assert.Empty(Manager.midCutscenes.MidCutscenesShown);
         Assert.Equal(1000, LevelReward.Pending);
         Assert.True(Truck.Trailer!.Transform.Up.Y > 0.9f, "the trailer arrived on its wheels");
     }

@@ -28,7 +28,7 @@ public class ChaseCameraTests
         var held = plan.StoryStops.Any(s => s.Kind == StopKind.Accident) ? 35f : 0f;
         var limit = (int)((plan.Length / 5f + 20f + storySeconds + held) / GameHarness.Frame);
 
-        while (!Shown(Manager.finalcutsen[level]) && !Shown(Manager.finalcutsenOffroad[level]) && frames++ < limit)
+        while (!Shown(Manager.intro.finalcutsen[level]) && !Shown(Manager.intro.finalcutsenOffroad[level]) && frames++ < limit)
         {
             h.Step();
             if (!Shown(Manager.drivingCam))
@@ -40,13 +40,13 @@ public class ChaseCameraTests
             var truck = VehicleController.Player!.Owner;
             var body = truck.GetComponent<Rigidbody>();
             var eye = camera.Transform.Position;
-            Engine.Physics.OverlapSphere(eye, 0.2f, touching, Engine.Physics.AllLayers, includeTriggers: false);
+            Engine.Dynamics.Physics.OverlapSphere(eye, 0.2f, touching, Engine.Dynamics.Physics.AllLayers, includeTriggers: false);
             var towed = VehicleController.Player?.Trailer?.Body;
             touching.RemoveAll(c => c.AttachedRigidbody == body || (towed is not null && c.AttachedRigidbody == towed));
             Assert.True(touching.Count == 0, $"frame {frames}: the camera at {eye} is inside {string.Join(", ", touching.Select(c => c.Name))}");
             var middle = truck.Transform.Position + Vector3.UnitY * 1.5f;
             // The towed trailer may fill the foreground; the truck must be in sight past it.
-            var blocked = Engine.Physics.Raycast(eye, middle - eye, out var hit, Vector3.Distance(eye, middle), ignore: body);
+            var blocked = Engine.Dynamics.Physics.Raycast(eye, middle - eye, out var hit, Vector3.Distance(eye, middle), ignore: body);
             if (blocked && towed is not null && hit.Collider?.AttachedRigidbody == towed)
             {
                 blocked = false;
@@ -73,7 +73,7 @@ public class ChaseCameraTests
         foreach (var sample in path.Samples.Where((_, i) => i % 8 == 0))
         {
             var verge = sample.Position + sample.Left * 4f;
-            Engine.Physics.OverlapSphere(verge + Vector3.UnitY * 6f, 12f, touching, 1 << Engine.Physics.CameraLayer);
+            Engine.Dynamics.Physics.OverlapSphere(verge + Vector3.UnitY * 6f, 12f, touching, 1 << Engine.Dynamics.Physics.CameraLayer);
             if (touching.Count == 0 || tried >= 6)
             {
                 continue;
@@ -89,11 +89,11 @@ public class ChaseCameraTests
             tried++;
 
             var eye = camera.Transform.Position;
-            Engine.Physics.OverlapSphere(eye, 0.2f, touching, 1 << Engine.Physics.CameraLayer, includeTriggers: false);
+            Engine.Dynamics.Physics.OverlapSphere(eye, 0.2f, touching, 1 << Engine.Dynamics.Physics.CameraLayer, includeTriggers: false);
             Assert.True(touching.Count == 0, $"the camera at {eye} is inside a crown at {crown}");
             pulledIn += camera.CurrentDistance < camera.Distance - 0.5f ? 1 : 0;
             var middle = truck.Transform.Position + Vector3.UnitY * 1.5f;
-            Assert.False(Engine.Physics.Raycast(eye, middle - eye, out var hit, Vector3.Distance(eye, middle), ignore: body),
+            Assert.False(Engine.Dynamics.Physics.Raycast(eye, middle - eye, out var hit, Vector3.Distance(eye, middle), ignore: body),
                 $"{hit.Collider?.Name} stands between the camera at {eye} and the truck");
         }
 

@@ -12,9 +12,9 @@ namespace Game.Tests.Gameplay;
 /// </summary>
 public class CraneStopTests
 {
-    private static Spawner Spawner => Game.Spawner.spwanScript!;
+    private static Spawner Spawner => Game.Gameplay.Managers.Spawner.spwanScript!;
 
-    private static SceneObject Button(int i) => Manager.btnsTower[i]!;
+    private static SceneObject Button(int i) => Manager.crane.btnsTower[i]!;
 
     /// <summary>Career level 3 starts in the timber yard a few metres before its crane's gate: hold the gas until the stop.</summary>
     private static GameHarness AtTheCrane()
@@ -36,27 +36,27 @@ public class CraneStopTests
         Assert.False(Shown(Manager.controls));
         Assert.False(Shown(Manager.drivingCam));
         Assert.True(Shown(Manager.AllLevelCam[2]));
-        Assert.Equal(Spawner.CamPos!.Position, Manager.AllLevelCam[2]!.Transform.Position);
-        Assert.Equal(CMCollisionManager.CraneFov, Spawner.lvlOnecam!.FieldOfView);
+        Assert.Equal(Spawner.levelCrane.CamPos!.Position, Manager.AllLevelCam[2]!.Transform.Position);
+        Assert.Equal(CraneBay.CraneFov, Spawner.levelCrane.lvlOnecam!.FieldOfView);
         Assert.False(Shown(Button(1)));
         Assert.True(Shown(Spawner.woodPiece[4]), "the stand-in cab waits in the bay");
-        Assert.Equal(MissionTexts.Objectives[3], Manager.ObjTxt!.Text);
-        Assert.Equal(MissionTexts.Hints[2], Manager.Txtpanel!.Text);
+        Assert.Equal(MissionTexts.Objectives[3], Manager.hints.ObjTxt!.Text);
+        Assert.Equal(MissionTexts.Hints[2], Manager.hints.Txtpanel!.Text);
 
         // The truck and its trailer stand in the bay, the trailer's middle under the crane's drop point, swept.
         var cm = CMCollisionManager.Instance!;
         var truck = VehicleController.Player!;
         var hitch = truck.Transform.TransformPoint(truck.HitchPoint) with { Y = 0 };
         Assert.True(Vector3.Distance(hitch, Spawner.woodPiece[2]!.Transform.Position) < 0.05f, $"the hitch at {hitch}, the bay at {Spawner.woodPiece[2]!.Transform.Position}");
-        Assert.True(cm.triailorEmptyNew!.ActiveSelf && !cm.EmptyTrailor!.ActiveSelf);
-        Assert.True(cm.trilorRb!.IsKinematic, "the trailer is held while its truck is away");
+        Assert.True(cm.kit.triailorEmptyNew!.ActiveSelf && !cm.kit.EmptyTrailor!.ActiveSelf);
+        Assert.True(cm.kit.trilorRb!.IsKinematic, "the trailer is held while its truck is away");
     }
 
     [Fact]
     public void Crane_buttons_pressed_twice_quickly_run_each_step_once_and_in_order()
     {
         using var h = AtTheCrane();
-        var rig = Spawner.Grabber!.GetComponentInParent<TowerCraneRig>()!;
+        var rig = Spawner.levelCrane.Grabber!.GetComponentInParent<TowerCraneRig>()!;
         var hookAt = rig.Hook!.Transform.Position;
 
         // A double tap on the first button: the second press finds it hidden, and a call behind it does nothing.
@@ -64,8 +64,8 @@ public class CraneStopTests
         Assert.False(Button(0).GetComponent<Button>()!.Press());
         Manager.StartRotateTowerCrain();
         Assert.False(Shown(Button(0)));
-        Assert.Equal(1, Manager.RopeRoutines);
-        h.Run(CMGameManager.CraneMoveSeconds + 0.3);
+        Assert.Equal(1, Manager.crane.RopeRoutines);
+        h.Run(CraneJob.CraneMoveSeconds + 0.3);
 
         // Out over the load with the hook lowered to it: picked up.
         Assert.True(rig.RopeLength > 20f, $"the hook hangs {rig.RopeLength:0.0} m below the trolley");
@@ -73,7 +73,7 @@ public class CraneStopTests
         Assert.True(Shown(Spawner.woodPiece[1]));
         Assert.False(Shown(Button(1)), "the turn waits until the load is carried in");
         Manager.StartRotateTowerCrain();
-        h.RunUntil(() => Shown(Button(1)), CMGameManager.CraneMoveSeconds + 1, "the second crane button");
+        h.RunUntil(() => Shown(Button(1)), CraneJob.CraneMoveSeconds + 1, "the second crane button");
         Assert.Equal(TowerCraneRig.HookHang, rig.RopeLength, 2);
         Assert.NotEqual(hookAt, rig.Hook.Transform.Position);
 
@@ -82,23 +82,23 @@ public class CraneStopTests
         Manager.StartRotateTowerCrain();
         h.Run(1);
         Manager.StartRotateTowerCrain();
-        h.RunUntil(() => Manager.CraneDone, 12, "the load set down");
+        h.RunUntil(() => Manager.crane.CraneDone, 12, "the load set down");
 
-        Assert.Equal(1, Manager.RopeRoutines);
+        Assert.Equal(1, Manager.crane.RopeRoutines);
         Assert.False(Shown(Button(0)) || Shown(Button(1)), "no crane button after the crane is done");
         var cm = CMCollisionManager.Instance!;
-        Assert.Equal([false, false, true, false, false, false], cm.loadingStuff.Select(l => l!.ActiveSelf));
+        Assert.Equal([false, false, true, false, false, false], cm.kit.loadingStuff.Select(l => l!.ActiveSelf));
         Assert.False(Shown(Spawner.woodPiece[1]) || Shown(Spawner.woodPiece[4]));
         Assert.True(Shown(Spawner.woodPiece[6]));
-        Assert.Equal(MissionTexts.Objectives[9], Manager.ObjTxt!.Text);
-        Assert.True(Quaternion.Dot(MathUtil.FromEulerDegrees(CMGameManager.TowerTurned), Spawner.RoateTower!.Transform.LocalRotation) is > 0.999f or < -0.999f);
+        Assert.Equal(MissionTexts.Objectives[9], Manager.hints.ObjTxt!.Text);
+        Assert.True(Quaternion.Dot(MathUtil.FromEulerDegrees(CraneJob.TowerTurned), Spawner.levelCrane.RoateTower!.Transform.LocalRotation) is > 0.999f or < -0.999f);
 
         // A press after the crane is done changes nothing; the truck is the player's again.
         Manager.StartRotateTowerCrain();
-        h.Run(CMGameManager.CraneMoveSeconds + 0.5);
-        Assert.Equal(1, Manager.RopeRoutines);
+        h.Run(CraneJob.CraneMoveSeconds + 0.5);
+        Assert.Equal(1, Manager.crane.RopeRoutines);
         Assert.False(Shown(Button(0)) || Shown(Button(1)));
-        Assert.Equal(CMGameManager.GrabberPark, Spawner.Grabber.Transform.LocalPosition);
+        Assert.Equal(CraneJob.GrabberPark, Spawner.levelCrane.Grabber.Transform.LocalPosition);
         AssertHandedBack();
     }
 
@@ -107,13 +107,13 @@ public class CraneStopTests
     {
         using var h = AtTheCrane();
         Manager.StartRotateTowerCrain();
-        h.RunUntil(() => Shown(Button(1)), 2 * CMGameManager.CraneMoveSeconds + 1, "the second crane button");
+        h.RunUntil(() => Shown(Button(1)), 2 * CraneJob.CraneMoveSeconds + 1, "the second crane button");
         Manager.StartRotateTowerCrain();
         h.Run(0.5);
 
         // The head's turn is cut off half way (as when its tween is lost): the unloading goes on from there.
-        Tweens.Runner!.Kill(Spawner.RoateTower);
-        h.RunUntil(() => Manager.CraneDone, 8, "the load set down");
+        Tweens.Runner!.Kill(Spawner.levelCrane.RoateTower);
+        h.RunUntil(() => Manager.crane.CraneDone, 8, "the load set down");
         AssertHandedBack();
     }
 
@@ -121,14 +121,14 @@ public class CraneStopTests
     public void Without_its_crane_the_stop_still_loads_and_hands_the_truck_back()
     {
         using var h = Open(Mode.Career, 2).Drive();
-        Spawner.Grabber = null;
-        Spawner.RoateTower = null;
+        Spawner.levelCrane.Grabber = null;
+        Spawner.levelCrane.RoateTower = null;
         h.Runtime.Input.SetKey(Key.Up, true);
         h.RunUntil(() => Shown(Button(0)), 10, "the first crane button");
         h.Runtime.Input.SetKey(Key.Up, false);
         new SceneObject("CraneHands").AddComponent<CraneHands>();
-        h.RunUntil(() => Manager.CraneDone, 20, "the crane stop's end");
-        Assert.True(CMCollisionManager.Instance!.loadingStuff[2]!.ActiveSelf);
+        h.RunUntil(() => Manager.crane.CraneDone, 20, "the crane stop's end");
+        Assert.True(CMCollisionManager.Instance!.kit.loadingStuff[2]!.ActiveSelf);
         AssertHandedBack();
     }
 
@@ -141,9 +141,9 @@ public class CraneStopTests
         GlobalValues.Level = stored;
         CMCollisionManager.Instance!.ShowTrailer();
         Manager.TruckOn();
-        Assert.Equal(MissionTexts.Objectives[objective], Manager.ObjTxt!.Text);
-        Assert.Equal(swapped, CMCollisionManager.Instance.triailorEmptyNew!.ActiveSelf);
-        Assert.Equal(!swapped, CMCollisionManager.Instance.EmptyTrailor!.ActiveSelf);
+        Assert.Equal(MissionTexts.Objectives[objective], Manager.hints.ObjTxt!.Text);
+        Assert.Equal(swapped, CMCollisionManager.Instance.kit.triailorEmptyNew!.ActiveSelf);
+        Assert.Equal(!swapped, CMCollisionManager.Instance.kit.EmptyTrailor!.ActiveSelf);
         Assert.True(Spawner.GObj!.ActiveSelf);
         Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
     }
@@ -158,7 +158,7 @@ public class CraneStopTests
         h.Runtime.Input.SetKey(Key.Up, false);
         h.Run(1.5);
         var cm = CMCollisionManager.Instance!;
-        Assert.True(cm.triailorEmptyNew!.ActiveSelf && !cm.EmptyTrailor!.ActiveSelf);
+        Assert.True(cm.kit.triailorEmptyNew!.ActiveSelf && !cm.kit.EmptyTrailor!.ActiveSelf);
     }
 
     private static void AssertHandedBack()
@@ -166,8 +166,8 @@ public class CraneStopTests
         Assert.True(Spawner.GObj!.ActiveSelf, "the truck is shown");
         Assert.Equal(RigidbodyConstraints.None, Spawner.RbTruck!.Constraints);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
-        Assert.False(Shown(Manager.AllLevelCam[Manager.levelNo]) || Shown(Manager.BlackImg));
-        Assert.False(CMCollisionManager.Instance!.trilorRb!.IsKinematic);
+        Assert.False(Shown(Manager.AllLevelCam[Manager.levelNo]) || Shown(Manager.intro.BlackImg));
+        Assert.False(CMCollisionManager.Instance!.kit.trilorRb!.IsKinematic);
         var truck = VehicleController.Player!;
         Assert.True(truck.Trailer is not null && truck.HitchDistance(truck.Trailer) < 0.15f, "the trailer is on the hitch");
     }
@@ -192,15 +192,15 @@ public class CraneStopTests
         var cutsceneSeen = false;
         var cutsceneWhileDriving = false;
         var plan = LevelPlans.Career[level];
-        var subtitle = Manager.MiddleCutseen[0]?.GetComponentsInChildren<Label>(includeHidden: true).SingleOrDefault(l => l.Owner.Name == "Subtitle");
+        var subtitle = Manager.midCutscenes.MiddleCutseen[0]?.GetComponentsInChildren<Label>(includeHidden: true).SingleOrDefault(l => l.Owner.Name == "Subtitle");
         h.RunUntil(() =>
         {
-            if (Manager.ObjTxt?.Text is { Length: > 0 } text && Shown(Manager.greenpanel) && (texts.Count == 0 || texts[^1] != text))
+            if (Manager.hints.ObjTxt?.Text is { Length: > 0 } text && Shown(Manager.hints.greenpanel) && (texts.Count == 0 || texts[^1] != text))
             {
                 texts.Add(text);
             }
 
-            if (Manager.Txtpanel?.Text is { Length: > 0 } hint && Shown(Manager.TextPanel) && (hints.Count == 0 || hints[^1] != hint))
+            if (Manager.hints.Txtpanel?.Text is { Length: > 0 } hint && Shown(Manager.hints.TextPanel) && (hints.Count == 0 || hints[^1] != hint))
             {
                 hints.Add(hint);
             }
@@ -211,9 +211,9 @@ public class CraneStopTests
             }
 
             stageView |= Shown(Spawner.woodPiece.ElementAtOrDefault(12));
-            cutsceneSeen |= Shown(Manager.MiddleCutseen[0]);
-            cutsceneWhileDriving |= Shown(Manager.controls) && Manager.MiddleCutseen.Any(Shown);
-            return Shown(Manager.completedPanel);
+            cutsceneSeen |= Shown(Manager.midCutscenes.MiddleCutseen[0]);
+            cutsceneWhileDriving |= Shown(Manager.controls) && Manager.midCutscenes.MiddleCutseen.Any(Shown);
+            return Shown(Manager.panels.completedPanel);
         }, plan.Length / 5f + 90f, $"the complete panel of {plan.Title}");
 
         Assert.Equal(stops, CMCollisionManager.Instance!.PassedStops);
@@ -229,18 +229,18 @@ public class CraneStopTests
         Assert.False(Shown(Spawner.woodPiece[12]));
         Assert.Contains(MissionTexts.Hints[level == 0 ? 11 : 12], hints);
         Assert.False(cutsceneWhileDriving, "no mid cutscene on screen while the player drives");
-        Assert.All(Manager.MiddleCutseen, c => Assert.False(Shown(c)));
+        Assert.All(Manager.midCutscenes.MiddleCutseen, c => Assert.False(Shown(c)));
         if (level == 0)
         {
             // Level 1's mid cutscene after the crane: watched to its end, its lines spoken, the truck handed back.
             Assert.True(cutsceneSeen);
-            Assert.Equal([0], Manager.MidCutscenesShown);
+            Assert.Equal([0], Manager.midCutscenes.MidCutscenesShown);
             Assert.Equal(MidCutscenes.LinesOf(0).Select(l => l.Text), subtitles);
         }
         else
         {
             // Level 3's gate let the truck through, and the boats sailed past the quay.
-            Assert.Empty(Manager.MidCutscenesShown);
+            Assert.Empty(Manager.midCutscenes.MidCutscenesShown);
             Assert.True(Manager.saluteLvl3!.Enabled);
             Assert.All(Manager.bARRIERuP, b => Assert.True(b!.IsComplete));
             Assert.True(Manager.startGate!.IsComplete);
@@ -249,8 +249,8 @@ public class CraneStopTests
 
         // The load came off the ground and the hook, and rides on the swept trailer to the finish.
         var cm = CMCollisionManager.Instance!;
-        Assert.True(cm.loadingStuff[loaded]!.ActiveSelf);
-        Assert.True(cm.triailorEmptyNew!.ActiveSelf && !cm.EmptyTrailor!.ActiveSelf);
+        Assert.True(cm.kit.loadingStuff[loaded]!.ActiveSelf);
+        Assert.True(cm.kit.triailorEmptyNew!.ActiveSelf && !cm.kit.EmptyTrailor!.ActiveSelf);
         Assert.False(Shown(Spawner.woodPiece[0]) || Shown(Spawner.woodPiece[1]) || Shown(Spawner.woodPiece[4]));
         Assert.True(Shown(Spawner.woodPiece[6]));
         Assert.Equal(1000, LevelReward.Pending);

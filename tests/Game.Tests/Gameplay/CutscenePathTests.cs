@@ -30,8 +30,8 @@ public class CutscenePathTests
     {
         var offroad = mode == Mode.Offroad;
         using var h = Open(mode, offroad ? 0 : level, offroad ? level : 0);
-        var intro = offroad ? Manager.CutseenPDoffRoadMode[level]! : Manager.CutseenPDSimpleMode[level]!;
-        var final = (offroad ? Manager.finalcutsenOffroad[level] : Manager.finalcutsen[level])!.GetComponent<Timeline>()!;
+        var intro = offroad ? Manager.intro.CutseenPDoffRoadMode[level]! : Manager.intro.CutseenPDSimpleMode[level]!;
+        var final = (offroad ? Manager.intro.finalcutsenOffroad[level] : Manager.intro.finalcutsen[level])!.GetComponent<Timeline>()!;
 
         AssertClear(intro, "intro");
         AssertClear(final, "final shot");
@@ -44,7 +44,7 @@ public class CutscenePathTests
         for (var t = 0f; t <= timeline.Duration; t += 0.05f)
         {
             Assert.True(track.TrySample(t, out var at, out _));
-            Engine.Physics.OverlapSphere(at, 1f, touching, Engine.Physics.AllLayers, includeTriggers: false);
+            Engine.Dynamics.Physics.OverlapSphere(at, 1f, touching, Engine.Dynamics.Physics.AllLayers, includeTriggers: false);
             Assert.True(touching.Count == 0, $"the {what} camera at {t:0.00} s ({at}) is inside {string.Join(", ", touching.Select(c => c.Name))}");
         }
     }

@@ -72,7 +72,7 @@ public class DrivingTests
         h.Run(1);
         var start = Player.Transform.Position;
 
-        var gearSound = CMGameManager.instance!.GearSound!;
+        var gearSound = CMGameManager.instance!.sounds.GearSound!;
         h.PressKey(Key.G);
         Assert.Equal(-1, Player.Gear);
         Assert.Equal(1, gearSound.PlayCount);

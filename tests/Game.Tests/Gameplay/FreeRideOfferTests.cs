@@ -23,8 +23,8 @@ public class FreeRideOfferTests
         body.Position = point.Transform.Position + new Vector3(0, 0.3f, 0);
         body.Velocity = new Vector3(0, 0, 8);
         h.Run(0.3);
-        Assert.True(Shown(Manager.verify_FreePanel));
-        Assert.StartsWith(LevelNames.Career[2].Name, Manager.panel_Txt!.Text);
+        Assert.True(Shown(Manager.panels.verify_FreePanel));
+        Assert.StartsWith(LevelNames.Career[2].Name, Manager.panels.panel_Txt!.Text);
         Assert.False(Shown(offers.freeModePanel));
         Assert.False(Shown(Manager.controls));
 
@@ -35,12 +35,12 @@ public class FreeRideOfferTests
         Assert.Equal(offered, offers.index);
 
         h.Press("NoButton");
-        Assert.False(Shown(Manager.verify_FreePanel));
+        Assert.False(Shown(Manager.panels.verify_FreePanel));
         Assert.True(Shown(Manager.controls));
 
         // Still inside the point: it does not ask again until the truck has left it.
         h.Run(1);
-        Assert.False(Shown(Manager.verify_FreePanel));
+        Assert.False(Shown(Manager.panels.verify_FreePanel));
         Assert.True(Vector3.Distance(held, body.Position) > 0.5f, "the truck stayed held after NO");
         h.Runtime.Input.SetKey(Key.Up, false);
     }
@@ -65,15 +65,15 @@ public class FreeRideOfferTests
         h.Run(1.5);
 
         var gm = Manager;
-        Assert.Same(gm.startCutseen[2], gm.getCutseenNo);
-        Assert.True(Shown(gm.getCutseenNo));
+        Assert.Same(gm.intro.startCutseen[2], gm.intro.getCutseenNo);
+        Assert.True(Shown(gm.intro.getCutseenNo));
         Assert.StartsWith(LevelPlans.Career[2].Title, text);
         Assert.Equal("levels/2", CMLevelManager.instance!.levelPath);
         Assert.False(Shown(SceneObject.Find("DrivingCanvas")), "the driving screen is up over the intro");
 
-        h.RunUntil(() => !Shown(gm.getCutseenNo), Cutscenes.IntroSeconds + 1, "the end of the intro");
+        h.RunUntil(() => !Shown(gm.intro.getCutseenNo), Cutscenes.IntroSeconds + 1, "the end of the intro");
         h.Run(0.2);
         Assert.True(Shown(SceneObject.Find("DrivingCanvas")));
-        Assert.False(Shown(gm.Parent_cUTSEEN));
+        Assert.False(Shown(gm.intro.Parent_cUTSEEN));
     }
 }

@@ -55,19 +55,19 @@ public class FreeRideTests
     {
         using var h = Open(Mode.FreeRide, level: 5).Drive();
         var points = CMLevelManager.instance!.all_Points!;
-        var yes = Manager.yesPlay!;
+        var yes = Manager.panels.yesPlay!;
         var handlers = yes.ListenerCount;
 
         DriveInto(h, points.Transform.GetChild(2).Owner);
-        Assert.True(Shown(Manager.verify_FreePanel));
+        Assert.True(Shown(Manager.panels.verify_FreePanel));
         Assert.False(Shown(points));
-        Assert.StartsWith(LevelNames.Career[2].Name, Manager.panel_Txt!.Text);
+        Assert.StartsWith(LevelNames.Career[2].Name, Manager.panels.panel_Txt!.Text);
         h.Press("NoButton");
-        Assert.False(Shown(Manager.verify_FreePanel));
+        Assert.False(Shown(Manager.panels.verify_FreePanel));
         Assert.True(Shown(points));
 
         DriveInto(h, points.Transform.GetChild(4).Owner);
-        Assert.StartsWith("BUS RESCUE", Manager.panel_Txt.Text);
+        Assert.StartsWith("BUS RESCUE", Manager.panels.panel_Txt.Text);
         Assert.Equal(handlers + 2, yes.ListenerCount);
         var stored = new List<int>();
         yes.AddListener(() => stored.Add(Prefs.GetInt(PrefKeys.CurrentLevel)));
@@ -79,8 +79,8 @@ public class FreeRideTests
         Assert.Equal("levels/4", CMLevelManager.instance!.levelPath);
         Assert.Equal("Free Mode", h.LabelText("LevelText"));
         Assert.False(Shown(CMLevelManager.instance.all_Points));
-        Assert.True(Manager.Complete_bothpanel[1]!.ActiveSelf);
-        Assert.False(Manager.Complete_bothpanel[0]!.ActiveSelf);
+        Assert.True(Manager.panels.Complete_bothpanel[1]!.ActiveSelf);
+        Assert.False(Manager.panels.Complete_bothpanel[0]!.ActiveSelf);
     }
 
     private static void DriveInto(GameHarness h, SceneObject point)

@@ -17,7 +17,7 @@ public class FuelRunTests
 
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
-    private static SceneObject Refuel => Manager.MiddleCutseen[MidCutscenes.RefuelIndex] ?? throw new Xunit.Sdk.XunitException("No refuel cutscene.");
+    private static SceneObject Refuel => Manager.midCutscenes.MiddleCutseen[MidCutscenes.RefuelIndex] ?? throw new Xunit.Sdk.XunitException("No refuel cutscene.");
 
     /// <summary>Career 4 on the autopilot, driven until the truck has its trailer.</summary>
     private static GameHarness Hitched(GameHarness? harness = null)
@@ -33,23 +33,23 @@ public class FuelRunTests
     {
         using var h = Hitched();
         var hitched = GameTime.Time;
-        h.RunUntil(() => Shown(Manager.FueL_Img), CMCollisionManager.FuelWarningDelay + 1, "the fuel warning");
-        Assert.InRange(GameTime.Time - hitched, CMCollisionManager.FuelWarningDelay - 0.1, CMCollisionManager.FuelWarningDelay + 0.1);
-        Assert.Equal(MissionTexts.Hints[7], Manager.Txtpanel!.Text);
+        h.RunUntil(() => Shown(Manager.panels.FueL_Img), FuelRun.FuelWarningDelay + 1, "the fuel warning");
+        Assert.InRange(GameTime.Time - hitched, FuelRun.FuelWarningDelay - 0.1, FuelRun.FuelWarningDelay + 0.1);
+        Assert.Equal(MissionTexts.Hints[7], Manager.hints.Txtpanel!.Text);
         Assert.True(Shown(Spawner.spwanScript!.woodPiece[10]), "the beacon over the station");
         var warned = GameTime.Time;
 
-        h.RunUntil(() => Cm.PassedStops.Contains("fuel"), CMCollisionManager.FuelSeconds, "the fuel station");
+        h.RunUntil(() => Cm.PassedStops.Contains("fuel"), FuelRun.FuelSeconds, "the fuel station");
         var took = GameTime.Time - warned;
-        Assert.True(took < CMCollisionManager.FuelSeconds * 0.75, $"the station took {took:F1} s of the {CMCollisionManager.FuelSeconds} s gauge");
-        Assert.True(Manager.fuelFillimg!.FillAmount > 0.2f);
+        Assert.True(took < FuelRun.FuelSeconds * 0.75, $"the station took {took:F1} s of the {FuelRun.FuelSeconds} s gauge");
+        Assert.True(Manager.panels.fuelFillimg!.FillAmount > 0.2f);
         Assert.False(Manager.failed, "reaching the station leaves the level's failure alone");
 
         // The refuel: the cutscene with its own camera and subtitles, the truck held at the pump with its trailer.
         h.Run(0.5);
         Assert.True(Shown(Refuel));
-        Assert.Same(Refuel, Manager.shownMidCutscene);
-        Assert.True(Shown(Manager.BlackSlides));
+        Assert.Same(Refuel, Manager.midCutscenes.shownMidCutscene);
+        Assert.True(Shown(Manager.midCutscenes.BlackSlides));
         Assert.True(Shown(Manager.MiddleSkipObj), "career 4 has a mid skip");
         Assert.False(Shown(Manager.controls));
         var pump = Spawner.spwanScript.woodPiece[11]!.Transform.Position;
@@ -64,23 +64,23 @@ public class FuelRunTests
         // Watched to its end it does all the skip does: the truck comes back, and every piece of the stop goes.
         h.RunUntil(() => Shown(Manager.controls), MidCutscenes.RefuelSeconds, "the hand-back");
         Assert.False(Shown(Refuel));
-        Assert.Null(Manager.shownMidCutscene);
-        Assert.False(Shown(Manager.BlackSlides));
-        Assert.False(Shown(Manager.FueL_Img));
+        Assert.Null(Manager.midCutscenes.shownMidCutscene);
+        Assert.False(Shown(Manager.midCutscenes.BlackSlides));
+        Assert.False(Shown(Manager.panels.FueL_Img));
         Assert.False(Shown(Manager.MiddleSkipObj));
-        Assert.False(Shown(Manager.Parent_cUTSEEN));
+        Assert.False(Shown(Manager.intro.Parent_cUTSEEN));
         Assert.True(Shown(Manager.drivingCam));
         Assert.Equal(RigidbodyConstraints.None, Truck.Body!.Constraints);
-        Assert.Equal(MissionTexts.Objectives[10], Manager.ObjTxt!.Text);
+        Assert.Equal(MissionTexts.Objectives[10], Manager.hints.ObjTxt!.Text);
         Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.1f, "the trailer is back on the hitch");
 
         // Past the gauge's 40 s nothing fails; the cutscene stays away through the final shot.
-        h.RunUntil(() => Shown(Manager.finalcutsen[FuelLevel]), 60, "the finish");
-        Assert.True(GameTime.Time - warned > CMCollisionManager.FuelSeconds);
+        h.RunUntil(() => Shown(Manager.intro.finalcutsen[FuelLevel]), 60, "the finish");
+        Assert.True(GameTime.Time - warned > FuelRun.FuelSeconds);
         Assert.False(Manager.failed);
-        Assert.False(Shown(Manager.failPanel));
+        Assert.False(Shown(Manager.panels.failPanel));
         Assert.False(Shown(Refuel));
-        Assert.Equal(new[] { MidCutscenes.RefuelIndex }, Manager.MidCutscenesShown);
+        Assert.Equal(new[] { MidCutscenes.RefuelIndex }, Manager.midCutscenes.MidCutscenesShown);
     }
 
     [Fact]
@@ -93,12 +93,12 @@ public class FuelRunTests
         Manager.Pause();
         h.Run(20);
         Manager.Resume();
-        h.Run(CMCollisionManager.FuelSeconds - 10 - 0.5);
-        Assert.False(Shown(Manager.failPanel), "20 s of pause do not count");
-        h.RunUntil(() => Shown(Manager.failPanel), 1.5, "the fail panel");
-        Assert.InRange(GameTime.Time - start - 20, CMCollisionManager.FuelSeconds - 0.1, CMCollisionManager.FuelSeconds + 0.6);
+        h.Run(FuelRun.FuelSeconds - 10 - 0.5);
+        Assert.False(Shown(Manager.panels.failPanel), "20 s of pause do not count");
+        h.RunUntil(() => Shown(Manager.panels.failPanel), 1.5, "the fail panel");
+        Assert.InRange(GameTime.Time - start - 20, FuelRun.FuelSeconds - 0.1, FuelRun.FuelSeconds + 0.6);
         Assert.True(Manager.failed);
-        Assert.False(Shown(Manager.FueL_Img));
+        Assert.False(Shown(Manager.panels.FueL_Img));
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class FuelRunTests
         box.IsTrigger = true;
         box.Size = new Vector3(20f, 10f, 4f);
         Truck.Teleport(water.Transform.Position - Truck.Transform.Forward * 1f, Truck.Transform.Rotation);
-        h.RunUntil(() => Shown(Manager.failPanel), CMCollisionManager.FailDelay + 1, "the fail panel");
+        h.RunUntil(() => Shown(Manager.panels.failPanel), CMCollisionManager.FailDelay + 1, "the fail panel");
     }
 
     [Fact]
@@ -139,11 +139,11 @@ public class FuelRunTests
         Assert.False(Shown(Manager.MiddleSkipObj));
         Assert.False(Shown(Manager.controls));
         rig.CloseFullScreenAd();
-        h.RunUntil(() => Shown(Manager.controls), CMGameManager.MidSkipWait + 1, "the hand-back after the skip");
+        h.RunUntil(() => Shown(Manager.controls), MidCutsceneDirector.MidSkipWait + 1, "the hand-back after the skip");
         Assert.True(Shown(Manager.controls));
         Assert.False(Shown(Refuel));
-        Assert.False(Shown(Manager.BlackSlides));
-        Assert.False(Shown(Manager.FueL_Img));
+        Assert.False(Shown(Manager.midCutscenes.BlackSlides));
+        Assert.False(Shown(Manager.panels.FueL_Img));
         Assert.Equal(RigidbodyConstraints.None, Truck.Body!.Constraints);
 
         // The cutscene's own end does not come back for a second hand-back.
@@ -162,7 +162,7 @@ public class FuelRunTests
         var h = rig.H;
         h.RunUntil(() => Cm.IsAlive(), 10, "the truck");
         h.Run(1);
-        Assert.Null(Manager.midSkipHandler);
+        Assert.Null(Manager.midCutscenes.midSkipHandler);
 
         // A mid-level volume on a level with no cutscene of its own to skip: no button, and the truck is not held.
         var volume = new SceneObject("MidCutscene") { Tag = CMCollisionManager.MidCutsceneTag };
@@ -192,7 +192,7 @@ public class FuelRunTests
         for (var level = 0; level <= 5; level++)
         {
             Manager.SetFunction(level);
-            handlers[level] = Manager.midSkipHandler?.Method.Name;
+            handlers[level] = Manager.midCutscenes.midSkipHandler?.Method.Name;
         }
 
         Assert.Equal("lvlOnemidskip", handlers[0]);
@@ -218,8 +218,8 @@ public class FuelRunTests
     {
         using var h = Open(Mode.Career, 0).Drive();
         var at = Truck.Transform.Position + Truck.Transform.Forward * 10f;
-        var cutscene = MidCutscenes.Build(Manager.Parent_cUTSEEN!, "StoryCutscene", at, Truck.Transform.Forward, 3f, 0, Manager);
-        Manager.MiddleCutseen[0] = cutscene;
+        var cutscene = MidCutscenes.Build(Manager.intro.Parent_cUTSEEN!, "StoryCutscene", at, Truck.Transform.Forward, 3f, 0, Manager);
+        Manager.midCutscenes.MiddleCutseen[0] = cutscene;
         var volume = new SceneObject("MidCutscene") { Tag = CMCollisionManager.MidCutsceneTag };
         volume.Transform.Position = at;
         var box = volume.AddComponent<BoxCollider>();
@@ -240,7 +240,7 @@ public class FuelRunTests
 
         var finish = h.Find("FinishPoint");
         Truck.Teleport(finish.Transform.Position, Truck.Transform.Rotation);
-        h.RunUntil(() => Shown(Manager.finalcutsen[0]), 2, "the final shot");
+        h.RunUntil(() => Shown(Manager.intro.finalcutsen[0]), 2, "the final shot");
         h.Run(1);
         Assert.False(Shown(cutscene));
     }

@@ -33,13 +33,13 @@ public class GuardedGameplayTests
         var before = Interstitials();
         Manager.AdCallVideo();
         Assert.True(Manager.Adsplay);
-        Assert.True(Shown(Manager.LoadingadBg));
+        Assert.True(Shown(Manager.panels.LoadingadBg));
         Assert.Equal(before + 1, Interstitials());
 
         // The countdown holds the game; once the ad is closed the skip carries on.
         rig.CloseFullScreenAd();
         rig.H.RunUntil(() => Shown(Manager.lEVELmANGER), CMGameManager.SkipDelay + 1, "the end of the intro");
-        Assert.False(Shown(Manager.LoadingadBg));
+        Assert.False(Shown(Manager.panels.LoadingadBg));
         Manager.skipFun();
         Manager.AdsCheck();
         Assert.Equal(before + 1, Interstitials());

@@ -17,14 +17,14 @@ public class InLevelOptionTests
     {
         using var h = Open().Drive();
         var gm = Manager;
-        gm.currentIndex = from;
+        gm.music.currentIndex = from;
         gm.PlayAudio(from);
         h.Press("PauseButton");
         h.Press(button);
-        Assert.Equal(to, gm.currentIndex);
-        for (var i = 0; i < gm.allThreeSound.Length; i++)
+        Assert.Equal(to, gm.music.currentIndex);
+        for (var i = 0; i < gm.music.allThreeSound.Length; i++)
         {
-            Assert.Equal(i == to, gm.allThreeSound[i]!.IsPlaying);
+            Assert.Equal(i == to, gm.music.allThreeSound[i]!.IsPlaying);
         }
 
         Assert.Contains(GameplayMusic.Names[to], h.LabelText("TrackText"));
@@ -35,19 +35,19 @@ public class InLevelOptionTests
     {
         using var h = Open().Drive();
         var gm = Manager;
-        var tracks = gm.allThreeSound;
+        var tracks = gm.music.allThreeSound;
         gm.PlayAudio(1);
         gm.PlayAudio(3);
         gm.PlayAudio(-1);
         Assert.True(tracks[1]!.IsPlaying);
         Assert.False(tracks[0]!.IsPlaying || tracks[2]!.IsPlaying);
 
-        gm.allThreeSound = [];
-        gm.currentIndex = 0;
+        gm.music.allThreeSound = [];
+        gm.music.currentIndex = 0;
         gm.PlayNext();
         gm.PlayPrevious();
         gm.PlayAudio(0);
-        Assert.Equal(0, gm.currentIndex);
+        Assert.Equal(0, gm.music.currentIndex);
         Assert.True(tracks[1]!.IsPlaying);
     }
 
@@ -58,17 +58,17 @@ public class InLevelOptionTests
         var gm = Manager;
         h.Press("PauseButton");
         h.Press("PauseMusicButton");
-        Assert.All(gm.allThreeSound, t => Assert.False(t!.IsPlaying));
+        Assert.All(gm.music.allThreeSound, t => Assert.False(t!.IsPlaying));
         h.Press("NextTrackButton");
-        Assert.All(gm.allThreeSound, t => Assert.False(t!.IsPlaying));
+        Assert.All(gm.music.allThreeSound, t => Assert.False(t!.IsPlaying));
         Assert.StartsWith("PAUSED", h.LabelText("TrackText"));
 
         h.Press("PlayMusicButton");
-        Assert.True(gm.allThreeSound[1]!.IsPlaying);
-        Assert.False(gm.allThreeSound[0]!.IsPlaying);
-        var starts = gm.allThreeSound[1]!.PlayCount;
+        Assert.True(gm.music.allThreeSound[1]!.IsPlaying);
+        Assert.False(gm.music.allThreeSound[0]!.IsPlaying);
+        var starts = gm.music.allThreeSound[1]!.PlayCount;
         h.Press("PlayMusicButton");
-        Assert.Equal(starts, gm.allThreeSound[1]!.PlayCount);
+        Assert.Equal(starts, gm.music.allThreeSound[1]!.PlayCount);
     }
 
     [Fact]
@@ -77,17 +77,17 @@ public class InLevelOptionTests
         using var h = Open(before: () => Prefs.SetFloat(PrefKeys.BgMusic, 0.6f)).Drive();
         var gm = Manager;
         var audio = h.Runtime.Audio;
-        Assert.Equal(0.6f, gm.bgMusic!.Value, 3);
+        Assert.Equal(0.6f, gm.music.bgMusic!.Value, 3);
         Assert.Equal((0.6f, 0.6f), (audio.Level(AudioBus.Music), audio.Level(AudioBus.Ambience)));
-        Assert.Equal((AudioBus.Ambience, AudioBus.Music), (gm.bgsound!.Bus, gm.allThreeSound[0]!.Bus));
-        var ambience = gm.bgsound.Volume;
+        Assert.Equal((AudioBus.Ambience, AudioBus.Music), (gm.music.bgsound!.Bus, gm.music.allThreeSound[0]!.Bus));
+        var ambience = gm.music.bgsound.Volume;
 
-        gm.bgMusic.Value = 0.25f;
+        gm.music.bgMusic.Value = 0.25f;
         Assert.Equal((0.25f, 0.25f), (audio.Level(AudioBus.Music), audio.Level(AudioBus.Ambience)));
         Assert.Equal(0.25f, Prefs.GetFloat(PrefKeys.BgMusic), 3);
         // The level keeps its own mix under the player's volume.
-        Assert.Equal(ambience, gm.bgsound.Volume);
-        Assert.All(gm.allThreeSound, t => Assert.Equal(0.5f, t!.Volume, 3));
+        Assert.Equal(ambience, gm.music.bgsound.Volume);
+        Assert.All(gm.music.allThreeSound, t => Assert.Equal(0.5f, t!.Volume, 3));
     }
 
     /// <summary>Each weather button, from a weather it changes: the button, the menu weather to start in, and what comes of it.</summary>
@@ -104,13 +104,13 @@ public class InLevelOptionTests
     {
         using var h = Open(weather: start).Drive();
         var gm = Manager;
-        var before = gm.weatherLook!.Current;
+        var before = gm.world.weatherLook!.Current;
         h.Press("PauseButton");
         h.Press(button);
-        Assert.True(Shown(gm.adsnotavail));
-        Assert.False(Shown(gm.LoadingadBg));
+        Assert.True(Shown(gm.panels.adsnotavail));
+        Assert.False(Shown(gm.panels.LoadingadBg));
         h.Run(CMGameManager.WeatherDelay + 1);
-        Assert.Equal(before, gm.weatherLook.Current);
+        Assert.Equal(before, gm.world.weatherLook.Current);
         Assert.Equal(start == 1, h.Runtime.Scenes.Active!.Look.FogEnabled);
     }
 
@@ -122,23 +122,23 @@ public class InLevelOptionTests
         rig.Ads.RemoveAds_ExceptRewarded();
         var h = rig.H.Drive();
         var gm = Manager;
-        var before = gm.weatherLook!.Current;
+        var before = gm.world.weatherLook!.Current;
         gm.Pause();
         var asked = Interstitials();
         h.Step();
         h.Press(button);
         Assert.Equal(asked + 1, Interstitials());
-        Assert.True(Shown(gm.LoadingadBg));
-        Assert.False(Shown(gm.adsnotavail));
+        Assert.True(Shown(gm.panels.LoadingadBg));
+        Assert.False(Shown(gm.panels.adsnotavail));
         h.Run(CMGameManager.WeatherDelay - 0.5);
-        Assert.Equal(before, gm.weatherLook.Current);
+        Assert.Equal(before, gm.world.weatherLook.Current);
 
         h.Run(1);
-        Assert.Equal(after, gm.weatherLook.Current);
-        Assert.False(Shown(gm.LoadingadBg));
+        Assert.Equal(after, gm.world.weatherLook.Current);
+        Assert.False(Shown(gm.panels.LoadingadBg));
         Assert.Equal(after == WeatherKind.Night, h.Runtime.Scenes.Active!.Look.FogEnabled);
-        Assert.All(gm.AllStreetLight, l => Assert.Equal(after == WeatherKind.Night, l!.ActiveSelf));
-        Assert.Equal(after == WeatherKind.Rain, Shown(gm.RainEffect));
+        Assert.All(gm.weather.AllStreetLight, l => Assert.Equal(after == WeatherKind.Night, l!.ActiveSelf));
+        Assert.Equal(after == WeatherKind.Rain, Shown(gm.world.RainEffect));
         Assert.Equal(asked + 1, Interstitials());
     }
 
@@ -171,21 +171,21 @@ public class InLevelOptionTests
         h.RunUntil(() => VehicleController.Player is not null, 5, "the truck");
         h.Run(1);
         var gm = Manager;
-        var sound = gm.AllThreeHorn[horn + 1]!;
+        var sound = gm.horns.AllThreeHorn[horn + 1]!;
         var asked = Interstitials();
 
         h.Press(button);
         Assert.Equal(asked + 1, Interstitials());
         Assert.Equal(1, sound.PlayCount);
-        Assert.Same(OptionArt.Unlocked, gm.adsImgHorn[horn]!.Sprite);
-        Assert.False(horn == 0 ? gm.FirstHorn : gm.SecondHorn);
+        Assert.Same(OptionArt.Unlocked, gm.horns.adsImgHorn[horn]!.Sprite);
+        Assert.False(horn == 0 ? gm.horns.FirstHorn : gm.horns.SecondHorn);
         rig.CloseFullScreenAd();
         rig.H.RunUntil(() => Shown(h.Find(button)), 5, "the driving screen back");
 
         h.Press(button);
         Assert.Equal(asked + 1, Interstitials());
         Assert.Equal(2, sound.PlayCount);
-        Assert.Equal(0, gm.AllThreeHorn[2 - horn]!.PlayCount);
+        Assert.Equal(0, gm.horns.AllThreeHorn[2 - horn]!.PlayCount);
     }
 
     [Theory]
@@ -196,10 +196,10 @@ public class InLevelOptionTests
         using var h = Open().Drive();
         var gm = Manager;
         h.Press(button);
-        Assert.True(Shown(gm.adsnotavail));
-        Assert.Equal(0, gm.AllThreeHorn[horn + 1]!.PlayCount);
-        Assert.Same(OptionArt.AdMark, gm.adsImgHorn[horn]!.Sprite);
-        Assert.True(horn == 0 ? gm.FirstHorn : gm.SecondHorn);
+        Assert.True(Shown(gm.panels.adsnotavail));
+        Assert.Equal(0, gm.horns.AllThreeHorn[horn + 1]!.PlayCount);
+        Assert.Same(OptionArt.AdMark, gm.horns.adsImgHorn[horn]!.Sprite);
+        Assert.True(horn == 0 ? gm.horns.FirstHorn : gm.horns.SecondHorn);
     }
 
     private static int Interstitials() => PlacementLog.Recent.Count(d => d.Placed && d.Placement == "Interstitial");

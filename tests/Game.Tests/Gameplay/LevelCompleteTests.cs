@@ -22,11 +22,11 @@ public class LevelCompleteTests
         var body = Spawner.spwanScript!.RbTruck!;
         body.Position = finish + new System.Numerics.Vector3(0, 0.6f, 0);
         body.Velocity = System.Numerics.Vector3.Zero;
-        h.RunUntil(() => Shown(Manager.completedPanel), Cutscenes.FinalSeconds + 2, "the complete panel");
+        h.RunUntil(() => Shown(Manager.panels.completedPanel), Cutscenes.FinalSeconds + 2, "the complete panel");
         h.Run(Counting - Cutscenes.FinalSeconds);
     }
 
-    private static bool[] StarsLit(CMGameManager gm) => gm.starImages.Select(s => s!.Sprite == StarArt.Full).ToArray();
+    private static bool[] StarsLit(CMGameManager gm) => gm.panels.starImages.Select(s => s!.Sprite == StarArt.Full).ToArray();
 
     [Theory]
     [InlineData(false, 0, 3)]
@@ -59,8 +59,8 @@ public class LevelCompleteTests
         Assert.Equal(300, Wallet.Balance);
         h.Press("CollectButton");
         Assert.Equal(1300, Wallet.Balance);
-        Assert.False(Shown(gm.collectbtn[0]));
-        Assert.False(Shown(gm.butonCollect));
+        Assert.False(Shown(gm.panels.collectbtn[0]));
+        Assert.False(Shown(gm.panels.butonCollect));
         Assert.Equal("+1,000 COINS COLLECTED", h.LabelText("CollectedText"));
 
         // Leaving pays nothing more.
@@ -115,8 +115,8 @@ public class LevelCompleteTests
         h.Press("DoubleButton");
         Assert.Equal(gained, Wallet.Balance);
         Assert.Equal(notice, Shown(SceneObject.Find("AdsNotAvailable")));
-        Assert.Equal(gained == 0, Shown(Manager.collectbtn[0]));
-        Assert.Equal(gained == 0, Shown(Manager.butonCollect));
+        Assert.Equal(gained == 0, Shown(Manager.panels.collectbtn[0]));
+        Assert.Equal(gained == 0, Shown(Manager.panels.butonCollect));
         if (gained == 0)
         {
             h.Press("CollectButton");

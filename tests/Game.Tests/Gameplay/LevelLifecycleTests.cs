@@ -11,20 +11,20 @@ public class LevelLifecycleTests
     {
         using var h = Open(Mode.Career, level: 2);
         var gm = Manager;
-        Assert.True(Shown(gm.startCutseen[2]));
-        Assert.False(Shown(gm.startCutseen[1]));
-        Assert.Same(gm.startCutseen[2], gm.getCutseenNo);
+        Assert.True(Shown(gm.intro.startCutseen[2]));
+        Assert.False(Shown(gm.intro.startCutseen[1]));
+        Assert.Same(gm.intro.startCutseen[2], gm.intro.getCutseenNo);
         Assert.False(Shown(gm.lEVELmANGER));
         Assert.False(Shown(gm.drivingCam));
-        Assert.True(Shown(gm.crowsGrop[1]));
+        Assert.True(Shown(gm.world.crowsGrop[1]));
         Assert.Null(VehicleController.Player);
 
         h.Run(Cutscenes.IntroSeconds + 0.2);
-        Assert.False(Shown(gm.startCutseen[2]));
-        Assert.False(Shown(gm.Parent_cUTSEEN));
+        Assert.False(Shown(gm.intro.startCutseen[2]));
+        Assert.False(Shown(gm.intro.Parent_cUTSEEN));
         Assert.True(Shown(gm.lEVELmANGER));
         Assert.True(Shown(gm.drivingCam));
-        Assert.False(Shown(gm.skipBtn));
+        Assert.False(Shown(gm.intro.skipBtn));
         h.RunUntil(() => VehicleController.Player is not null, 2, "the truck");
         h.Run(1);
         Assert.True(Shown(h.Find("DrivingCanvas")));
@@ -42,12 +42,12 @@ public class LevelLifecycleTests
     {
         using var h = Open(Mode.Career, weather: weather).Drive();
         var gm = Manager;
-        Assert.Equal(sun, gm.directionalLight!.Intensity);
-        Assert.All(gm.AllStreetLight, l => Assert.Equal(lamps, l.ActiveSelf));
-        Assert.NotEmpty(gm.AllStreetLight);
-        Assert.Equal(rain, Shown(gm.RainEffect));
-        Assert.Equal(rain, gm.firsttimeR);
-        Assert.Equal(weather == 2 ? WeatherKind.Rain : weather == 1 ? WeatherKind.Night : WeatherKind.Day, gm.weatherLook!.Current);
+        Assert.Equal(sun, gm.world.directionalLight!.Intensity);
+        Assert.All(gm.weather.AllStreetLight, l => Assert.Equal(lamps, l.ActiveSelf));
+        Assert.NotEmpty(gm.weather.AllStreetLight);
+        Assert.Equal(rain, Shown(gm.world.RainEffect));
+        Assert.Equal(rain, gm.weather.firsttimeR);
+        Assert.Equal(weather == 2 ? WeatherKind.Rain : weather == 1 ? WeatherKind.Night : WeatherKind.Day, gm.world.weatherLook!.Current);
         Assert.Equal(fog, h.Runtime.Scenes.Active!.Look.FogEnabled);
         Assert.Equal(headlights, Spawner.spwanScript!.LightBtn!.ActiveSelf);
     }
@@ -60,7 +60,7 @@ public class LevelLifecycleTests
         Assert.True(Shown(h.Find("AdsNotAvailable")));
         h.Run(3.5);
         Assert.False(Shown(Manager.lEVELmANGER));
-        Assert.True(Shown(Manager.startCutseen[0]));
+        Assert.True(Shown(Manager.intro.startCutseen[0]));
         Assert.False(Manager.Adsplay);
     }
 
@@ -78,9 +78,9 @@ public class LevelLifecycleTests
         Assert.NotNull(loader.level);
         Assert.Equal(label, h.LabelText("LevelText"));
         Assert.Equal(missionPoints, Shown(loader.all_Points));
-        Assert.Equal(missionPoints, Shown(Manager.parent_Panel));
-        Assert.Equal(mode == Mode.Offroad, Shown(Manager.OffroadEnvironment));
-        Assert.Equal(mode != Mode.Offroad, Shown(Manager.Environment));
+        Assert.Equal(missionPoints, Shown(Manager.panels.parent_Panel));
+        Assert.Equal(mode == Mode.Offroad, Shown(Manager.world.OffroadEnvironment));
+        Assert.Equal(mode != Mode.Offroad, Shown(Manager.world.Environment));
     }
 
     [Fact]
@@ -91,9 +91,9 @@ public class LevelLifecycleTests
         h.Run(1);
         Assert.True(Shown(Manager.lEVELmANGER));
         Assert.Null(CMLevelManager.instance!.level);
-        Assert.False(Shown(Manager.skipBtn));
-        Assert.True(Shown(Manager.TextPanel));
-        Assert.Equal(MissionTexts.Hints[CMGameManager.NoLevelText], Manager.Txtpanel!.Text);
+        Assert.False(Shown(Manager.intro.skipBtn));
+        Assert.True(Shown(Manager.hints.TextPanel));
+        Assert.Equal(MissionTexts.Hints[CMGameManager.NoLevelText], Manager.hints.Txtpanel!.Text);
         h.Run(1.5);
         Assert.Equal(SceneIndex.MainMenu, h.ActiveScene);
     }
@@ -104,15 +104,15 @@ public class LevelLifecycleTests
         using var h = Open().Drive();
         var gm = Manager;
         gm.levelFailed();
-        Assert.True(Shown(gm.failPanel));
+        Assert.True(Shown(gm.panels.failPanel));
         Assert.False(Shown(gm.controls));
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.Equal(1, gm.failSound!.PlayCount);
+        Assert.Equal(1, gm.sounds.failSound!.PlayCount);
 
         gm.controls!.SetActive(true);
         gm.levelFailed();
         Assert.True(Shown(gm.controls));
-        Assert.Equal(1, gm.failSound.PlayCount);
+        Assert.Equal(1, gm.sounds.failSound.PlayCount);
         Assert.Equal(1f, GameTime.TimeScale);
     }
 
@@ -135,7 +135,7 @@ public class LevelLifecycleTests
         Assert.Equal(expected, Prefs.GetInt(unlockKey));
         Assert.Equal(250, Wallet.Balance);
         Assert.Equal(1000, LevelReward.Pending);
-        Assert.True(Shown(Manager.completedPanel));
+        Assert.True(Shown(Manager.panels.completedPanel));
     }
 
     [Fact]
@@ -146,9 +146,9 @@ public class LevelLifecycleTests
         gm.freemode = true;
         gm.levelComplete();
         h.Run(9);
-        Assert.False(Shown(gm.collectbtn[0]));
-        Assert.False(Shown(gm.butonCollect));
-        Assert.Equal(1, gm.coinsSounds!.PlayCount);
+        Assert.False(Shown(gm.panels.collectbtn[0]));
+        Assert.False(Shown(gm.panels.butonCollect));
+        Assert.Equal(1, gm.sounds.coinsSounds!.PlayCount);
         Assert.Equal(1000, Wallet.Balance);
     }
 
@@ -213,8 +213,8 @@ public class LevelLifecycleTests
         h.Run(1);
         gm.FailAd();
         h.Run(2.1);
-        Assert.False(Shown(gm.adsnotavail));
-        Assert.True(Shown(gm.NoiNternet));
+        Assert.False(Shown(gm.panels.adsnotavail));
+        Assert.True(Shown(gm.panels.NoiNternet));
     }
 
     [Fact]

@@ -35,14 +35,14 @@ public class LevelRouteTests
         var craneStop = plan.StoryStops.Any(s => s.Kind == StopKind.Crane) ? 30f : 0f;
         craneStop += plan.StoryStops.Count(s => s.Kind is StopKind.OffroadMid or StopKind.OffroadExtra or StopKind.Helicopter) * 15f;
         var limit = plan.Length / 5f + 20f + (plan.TrailerStop is null ? 0f : 20f) + craneStop;
-        h.RunUntil(() => Shown(Manager.finalcutsen[level]) || Shown(Manager.finalcutsenOffroad[level]), limit, $"the finish of {plan.Title} ({plan.Length:0} m)");
+        h.RunUntil(() => Shown(Manager.intro.finalcutsen[level]) || Shown(Manager.intro.finalcutsenOffroad[level]), limit, $"the finish of {plan.Title} ({plan.Length:0} m)");
         Assert.False(Shown(Manager.controls));
         Assert.False(Shown(Manager.drivingCam));
         Assert.False(finish.ActiveSelf);
         Assert.Equal("Untagged", finish.Tag);
-        Assert.All(Manager.MiddleCutseen, cutscene => Assert.False(Shown(cutscene), $"{cutscene?.Name} still on at the final shot"));
+        Assert.All(Manager.midCutscenes.MiddleCutseen, cutscene => Assert.False(Shown(cutscene), $"{cutscene?.Name} still on at the final shot"));
 
-        h.RunUntil(() => Shown(Manager.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
+        h.RunUntil(() => Shown(Manager.panels.completedPanel), Cutscenes.FinalSeconds + 1, "the complete panel");
         Assert.Equal(1000, LevelReward.Pending);
 
         // The autopilot keeps to the route at a careful pace: par leaves it room, so the time star is earned.

@@ -40,7 +40,7 @@ public class MissionVolumeTests
         Assert.Equal(new[] { "spawnpoint" }, Cm.PassedStops);
         Assert.Same(spawn, Cm.GetPos);
         Assert.False(spawn.ActiveSelf);
-        Assert.True(Cm.loadingStuff[5]!.ActiveSelf == false && Cm.newloadingStuff[5]!.ActiveSelf, "the glow went out and the marker stayed");
+        Assert.True(Cm.kit.loadingStuff[5]!.ActiveSelf == false && Cm.kit.newloadingStuff[5]!.ActiveSelf, "the glow went out and the marker stayed");
         Assert.True(spent.ActiveSelf, "the spent volume was left alone");
         Assert.False(Cm.GasButton);
         Assert.True(Truck.Speed > 30f, "no approach took the truck over");
@@ -67,14 +67,14 @@ public class MissionVolumeTests
         h.RunUntil(() => Truck.Body!.Constraints == RigidbodyConstraints.FreezeAll, 6, "the truck sinking");
         Assert.False(Shown(Manager.controls));
         h.Run(1.5);
-        Assert.False(Shown(Manager.failPanel));
-        h.RunUntil(() => Shown(Manager.failPanel), 1, "the fail panel");
+        Assert.False(Shown(Manager.panels.failPanel));
+        h.RunUntil(() => Shown(Manager.panels.failPanel), 1, "the fail panel");
 
         // However many parts of the truck touched the water, no second failure follows.
-        Manager.failPanel!.SetActive(false);
+        Manager.panels.failPanel!.SetActive(false);
         Manager.failed = false;
         h.Run(4);
-        Assert.False(Shown(Manager.failPanel));
+        Assert.False(Shown(Manager.panels.failPanel));
     }
 
     [Fact]

@@ -47,8 +47,8 @@ public class OffroadStoryTests
         h.Runtime.Input.SetKey(Key.Up, false);
         h.Step(2);
 
-        Assert.True(Shown(Manager.offroadmc[level]), "the level's cutscene plays");
-        Assert.True(Shown(Manager.cutsceneCam) && Shown(Manager.Parent_cUTSEEN));
+        Assert.True(Shown(Manager.offroad.offroadmc[level]), "the level's cutscene plays");
+        Assert.True(Shown(Manager.cutsceneCam) && Shown(Manager.intro.Parent_cUTSEEN));
         Assert.False(Spawner.spwanScript!.GObj!.ActiveSelf, "the truck is put away");
         Assert.False(Shown(Manager.controls) || Shown(Manager.drivingCam));
         Assert.Equal(OffroadMidCutseen.SpentTag, trigger.Owner.Tag);
@@ -59,22 +59,22 @@ public class OffroadStoryTests
 
         for (var i = 0; i < 5; i++)
         {
-            Assert.Equal(i == pair, Cm.newloadingStuff[i]!.ActiveSelf);
+            Assert.Equal(i == pair, Cm.kit.newloadingStuff[i]!.ActiveSelf);
 
             // The load itself comes by the loading animation.
-            Assert.False(Cm.loadingStuff[i]!.ActiveSelf);
+            Assert.False(Cm.kit.loadingStuff[i]!.ActiveSelf);
         }
 
         var place = Spawner.spwanScript.all_Position[1].Position;
         var hitch = Truck.Transform.TransformPoint(Truck.HitchPoint) with { Y = place.Y };
         Assert.Equal(placed, Vector3.Distance(hitch, place) < 0.3f);
-        Assert.Equal(level == 4, Shown(Manager.offroadmc[OffroadCutscenes.HelicopterFlight]));
-        Assert.Equal(level == 3, Shown(Manager.offroadMidextra[3]));
+        Assert.Equal(level == 4, Shown(Manager.offroad.offroadmc[OffroadCutscenes.HelicopterFlight]));
+        Assert.Equal(level == 3, Shown(Manager.offroad.offroadMidextra[3]));
 
         // Played out: the truck comes back whichever way the story goes on, and the spent volume does nothing more.
         new SceneObject("LoadHands").AddComponent<LoadHands>();
         h.RunUntil(() => Shown(Manager.controls) && Spawner.spwanScript.GObj.ActiveSelf, 25, "the hand-back");
-        Assert.All(Manager.offroadmc, c => Assert.False(Shown(c)));
+        Assert.All(Manager.offroad.offroadmc, c => Assert.False(Shown(c)));
         var volume = trigger.Transform;
         Truck.Teleport(volume.Position - volume.Forward * 6f + new Vector3(0, LevelTemplates.SpawnHeight, 0), volume.Rotation);
         h.Runtime.Input.SetKey(Key.Up, true);
@@ -94,7 +94,7 @@ public class OffroadStoryTests
         h.Step(2);
         Assert.True(h.Runtime.Log.Contains("no loading place"));
         Assert.True(Vector3.Distance(stoppedAt, Truck.Transform.Position) < 1f, "the truck was not moved");
-        Assert.True(Shown(Manager.TransformerLoadBtn), "the load button still comes up");
+        Assert.True(Shown(Manager.offroad.TransformerLoadBtn), "the load button still comes up");
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class OffroadStoryTests
         h.Runtime.Input.SetKey(Key.Up, true);
         var body = Spawner.spwanScript!.RbTruck!;
         h.RunUntil(() => body.Drag >= extramidOffroad.StopDrag, 5, "the extra stop");
-        Assert.True(Shown(Manager.offroadMidextra[1]));
+        Assert.True(Shown(Manager.offroad.offroadMidextra[1]));
         Assert.False(volume.ActiveSelf);
         h.Run(OffroadCutscenes.ExtraSeconds - 1);
         Assert.Equal(extramidOffroad.StopDrag, body.Drag);
@@ -116,7 +116,7 @@ public class OffroadStoryTests
 
         h.RunUntil(() => body.Drag == 0f, 3, "the hand-back");
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
-        Assert.False(Shown(Manager.offroadMidextra[1]));
+        Assert.False(Shown(Manager.offroad.offroadMidextra[1]));
         h.Run(3);
         Assert.True(Truck.Speed > 8f, "it drives on");
     }
@@ -209,15 +209,15 @@ public class OffroadStoryTests
         using var h = DriveInto(0, "OffroadMidCutseen", hitched: true);
         new SceneObject("LoadHands").AddComponent<LoadHands>();
         var loader = CMLevelManager.instance!.level!.GetComponentInChildren<AnimationloadYY>(includeHidden: true)!;
-        h.RunUntil(() => Shown(Manager.TransformerLoadBtn), 5, "the load button");
-        Assert.True(Cm.trilorRb!.IsKinematic, "held while it is loaded");
+        h.RunUntil(() => Shown(Manager.offroad.TransformerLoadBtn), 5, "the load button");
+        Assert.True(Cm.kit.trilorRb!.IsKinematic, "held while it is loaded");
         h.RunUntil(() => loader.PlayFunDone, 10, "the loading");
         h.Step(2);
         var trailer = Truck.Trailer!;
-        Assert.False(Cm.trilorRb.IsKinematic);
+        Assert.False(Cm.kit.trilorRb.IsKinematic);
         Assert.True(Truck.HitchDistance(trailer) < 0.15f, $"the kingpin is {Truck.HitchDistance(trailer) * 100:F0} cm off the hitch");
         var transformer = loader.AllAnim[0]!;
-        Assert.Same(Cm.trilorRb.Transform, transformer.Parent);
+        Assert.Same(Cm.kit.trilorRb.Transform, transformer.Parent);
         Assert.True(Shown(Manager.controls) && Spawner.spwanScript!.GObj!.ActiveSelf);
 
         // Driven on by the player's gas key, straight along the track.
@@ -246,8 +246,8 @@ public class OffroadStoryTests
         using var h = Open(mode, mode == Mode.Career ? 2 : 0, levelTwo).Drive();
         Cm.ShowTrailer();
         Manager.OnOffTruck(true);
-        Assert.Equal(swapped, Cm.triailorEmptyNew!.ActiveSelf);
-        Assert.Equal(!swapped, Cm.EmptyTrailor!.ActiveSelf);
+        Assert.Equal(swapped, Cm.kit.triailorEmptyNew!.ActiveSelf);
+        Assert.Equal(!swapped, Cm.kit.EmptyTrailor!.ActiveSelf);
     }
 
     public static TheoryData<int> StaleCareerIndices() => new() { 0, 1, 3, LevelProgress.FreeMode };
@@ -258,7 +258,7 @@ public class OffroadStoryTests
     {
         using var h = Open(Mode.Offroad, careerIndex, 1).Drive();
         Assert.Equal(careerIndex, Manager.levelNo);
-        Assert.Equal(nameof(CMGameManager.offroadMidskip), Manager.midSkipHandler?.Method.Name);
+        Assert.Equal(nameof(CMGameManager.offroadMidskip), Manager.midCutscenes.midSkipHandler?.Method.Name);
     }
 
     public static TheoryData<int> OffroadLevels() => new() { 0, 1, 2, 3, 4 };
@@ -271,13 +271,13 @@ public class OffroadStoryTests
         var plan = LevelPlans.Offroad[level];
         Spawner.spwanScript!.GObj!.AddComponent<Autopilot>();
         var hands = new SceneObject("LoadHands").AddComponent<LoadHands>();
-        h.RunUntil(() => Shown(Manager.completedPanel), plan.Length / 5f + 120f, $"the complete panel of {plan.Title}");
+        h.RunUntil(() => Shown(Manager.panels.completedPanel), plan.Length / 5f + 120f, $"the complete panel of {plan.Title}");
 
         var expected = plan.StoryStops.Select(s => s.Name).Append("finish");
         Assert.Equal(expected, Cm.PassedStops);
-        Assert.All(Manager.offroadmc.Concat(Manager.offroadMidextra), c => Assert.False(Shown(c), $"{c?.Name} still on"));
+        Assert.All(Manager.offroad.offroadmc.Concat(Manager.offroad.offroadMidextra), c => Assert.False(Shown(c), $"{c?.Name} still on"));
         Assert.DoesNotContain(Manager.LoadButtons, b => b!.ActiveSelf);
-        var rig = Cm.trilorRb!.Transform;
+        var rig = Cm.kit.trilorRb!.Transform;
         switch (level)
         {
             case 0:
@@ -293,7 +293,7 @@ public class OffroadStoryTests
                 break;
             case 3:
                 Assert.Equal(["BusLoadBtn"], hands.Pressed);
-                Assert.True(Cm.loadingStuff[Calllvl4offroadfun.BeamPair]!.ActiveSelf, "the beams are on");
+                Assert.True(Cm.kit.loadingStuff[Calllvl4offroadfun.BeamPair]!.ActiveSelf, "the beams are on");
                 break;
             case 4:
                 Assert.True(h.Component<CargoRide>("HeliContainer").Boarded, "the helicopter's container rides on the trailer");
@@ -308,10 +308,10 @@ public class OffroadStoryTests
         // Without the network: the notice, and the cutscene plays on.
         using (var offline = DriveInto(2, "OffroadMidCutseen", hitched: true))
         {
-            offline.RunUntil(() => Shown(Manager.offroadmc[2]), 5, "the bridge cutscene");
+            offline.RunUntil(() => Shown(Manager.offroad.offroadmc[2]), 5, "the bridge cutscene");
             Assert.True(Shown(Manager.MiddleSkipObj));
             Manager.OnButtonClick();
-            Assert.True(Shown(Manager.offroadmc[2]));
+            Assert.True(Shown(Manager.offroad.offroadmc[2]));
             Assert.False(Shown(Manager.controls));
         }
 
@@ -332,20 +332,20 @@ public class OffroadStoryTests
         Cm.ShowTrailer();
         var volume = h.Find("OffroadMidCutseen").Transform;
         Truck.Teleport(volume.Position + new Vector3(0, LevelTemplates.SpawnHeight, 0), volume.Rotation);
-        h.RunUntil(() => Shown(Manager.offroadmc[2]), 5, "the bridge cutscene");
+        h.RunUntil(() => Shown(Manager.offroad.offroadmc[2]), 5, "the bridge cutscene");
         var before = PlacementLog.Recent.Count(d => d.Placed && d.Placement == "Interstitial");
         Manager.OnButtonClick();
         Assert.Equal(before + 1, PlacementLog.Recent.Count(d => d.Placed && d.Placement == "Interstitial"));
         rig.CloseFullScreenAd();
         h.Step(2);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
-        Assert.False(Shown(Manager.offroadmc[2]) || Shown(Manager.cutsceneCam) || Shown(Manager.MiddleSkipObj));
-        Assert.False(Cm.trilorRb!.IsKinematic);
+        Assert.False(Shown(Manager.offroad.offroadmc[2]) || Shown(Manager.cutsceneCam) || Shown(Manager.MiddleSkipObj));
+        Assert.False(Cm.kit.trilorRb!.IsKinematic);
         Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.15f);
 
         // The cutscene's own end does not come back for a second hand-back.
         h.Run(OffroadCutscenes.MidSeconds);
-        Assert.False(Shown(Manager.offroadmc[2]));
+        Assert.False(Shown(Manager.offroad.offroadmc[2]));
         Assert.True(Shown(Manager.controls));
     }
 }

@@ -18,10 +18,10 @@ public class PauseTests
         Assert.Equal(scheme, controls.Scheme);
 
         h.Press("PauseButton");
-        Assert.True(Shown(Manager.pausePanel));
+        Assert.True(Shown(Manager.panels.pausePanel));
         AssertFramed(stored);
         h.Press("ResumeButton");
-        Assert.False(Shown(Manager.pausePanel));
+        Assert.False(Shown(Manager.panels.pausePanel));
         Assert.Equal(stored, Prefs.GetInt(PrefKeys.Controller));
         Assert.Equal(scheme, controls.Scheme);
         Assert.Equal(scheme, VehiclePackageSettings.MobileController);
@@ -57,14 +57,14 @@ public class PauseTests
 
         PressPauseKey(h, key);
         Assert.True(Manager.paused);
-        Assert.True(Shown(Manager.pausePanel));
+        Assert.True(Shown(Manager.panels.pausePanel));
         Assert.False(Shown(Manager.controls));
         Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
         Assert.Equal(0f, AudioListener.Volume);
 
         PressPauseKey(h, key);
         Assert.False(Manager.paused);
-        Assert.False(Shown(Manager.pausePanel));
+        Assert.False(Shown(Manager.panels.pausePanel));
         Assert.True(Shown(Manager.controls));
         Assert.Equal(RigidbodyConstraints.None, body.Constraints);
         Assert.Equal(1f, AudioListener.Volume);
@@ -76,7 +76,7 @@ public class PauseTests
         using var h = Open(Mode.Career, level: 0);
         h.PressKey(Key.Escape);
         Assert.False(Manager.paused);
-        Assert.False(Shown(Manager.pausePanel));
+        Assert.False(Shown(Manager.panels.pausePanel));
 
         h.Drive();
         Manager.levelComplete();
@@ -84,7 +84,7 @@ public class PauseTests
         h.PressKey(Key.Escape);
         h.PressKey(Key.P);
         Assert.False(Manager.paused);
-        Assert.False(Shown(Manager.pausePanel));
+        Assert.False(Shown(Manager.panels.pausePanel));
     }
 
     [Fact]

@@ -34,13 +34,13 @@ public class StagedStopTests
         Assert.True(Shown(view));
         Assert.False(Shown(Manager.controls) || Shown(Manager.drivingCam));
         Assert.Equal(RigidbodyConstraints.FreezeAll, Truck.Body!.Constraints);
-        Assert.Equal(MissionTexts.Hints[hint], Manager.Txtpanel!.Text);
+        Assert.Equal(MissionTexts.Hints[hint], Manager.hints.Txtpanel!.Text);
 
         h.Run(seconds - 0.3);
         Assert.False(Shown(Manager.controls), "the view stays for its moment");
         h.Run(0.5);
         Assert.False(Shown(view));
-        Assert.False(Shown(Manager.TextPanel));
+        Assert.False(Shown(Manager.hints.TextPanel));
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
         Assert.Equal(RigidbodyConstraints.None, Truck.Body.Constraints);
     }
@@ -63,7 +63,7 @@ public class StagedStopTests
         h.RunUntil(() => CMCollisionManager.Instance.IsAlive(), 10, "the truck");
         h.Run(1);
 
-        var cutscene = Manager.MiddleCutseen[0]!;
+        var cutscene = Manager.midCutscenes.MiddleCutseen[0]!;
         var volume = h.Find("MidCutscene");
         Truck.Teleport(volume.Transform.Position, volume.Transform.Rotation);
         h.RunUntil(() => Shown(cutscene), 3, "level 1's mid cutscene");
@@ -72,7 +72,7 @@ public class StagedStopTests
         rig.CloseFullScreenAd();
         h.RunUntil(() => Shown(Manager.controls), 2, "the hand-back");
         Assert.False(Shown(cutscene));
-        Assert.False(Shown(Manager.MiddleSkipObj) || Shown(Manager.Parent_cUTSEEN));
+        Assert.False(Shown(Manager.MiddleSkipObj) || Shown(Manager.intro.Parent_cUTSEEN));
         Assert.Equal(RigidbodyConstraints.None, Truck.Body!.Constraints);
 
         // The cutscene's timeline would have ended later on: it does not come back, nor with the final shot.
@@ -80,10 +80,10 @@ public class StagedStopTests
         Assert.False(Shown(cutscene));
         var finish = h.Find("FinishPoint");
         Truck.Teleport(finish.Transform.Position, finish.Transform.Rotation);
-        h.RunUntil(() => Shown(Manager.finalcutsen[0]), 2, "the final shot");
+        h.RunUntil(() => Shown(Manager.intro.finalcutsen[0]), 2, "the final shot");
         h.Run(1);
-        Assert.True(Shown(Manager.Parent_cUTSEEN));
-        Assert.All(Manager.MiddleCutseen, c => Assert.False(Shown(c)));
-        Assert.Equal([0], Manager.MidCutscenesShown);
+        Assert.True(Shown(Manager.intro.Parent_cUTSEEN));
+        Assert.All(Manager.midCutscenes.MiddleCutseen, c => Assert.False(Shown(c)));
+        Assert.Equal([0], Manager.midCutscenes.MidCutscenesShown);
     }
 }

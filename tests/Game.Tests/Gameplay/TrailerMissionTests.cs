@@ -47,12 +47,12 @@ public class TrailerMissionTests
         Assert.False(Shown(Manager.drivingCam));
         h.Run(1.5);
         Assert.True(Vector3.Dot(Truck.Body!.Velocity, Truck.Transform.Forward) < -1f, "it backs towards the trailer though the gas key is held");
-        Assert.InRange(Truck.Speed, 0f, CMCollisionManager.ApproachSpeed + 1.5f);
+        Assert.InRange(Truck.Speed, 0f, TrailerApproach.ApproachSpeed + 1.5f);
 
         // A "backside" volume on the way: once only, and the approach then drives nose first.
         using var forward = BeforePickup(before: null);
         var volume = forward.Find("AttachTrailor").Transform;
-        var backside = new SceneObject("Backside") { Tag = Game.backside.Tag };
+        var backside = new SceneObject("Backside") { Tag = Game.Gameplay.Trailers.backside.Tag };
         backside.Transform.SetPositionAndRotation(volume.Position - volume.Forward * 5f, volume.Rotation);
         var box = backside.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -80,7 +80,7 @@ public class TrailerMissionTests
     {
         using var h = BeforePickup(truck);
         var took = DriveIntoPickup(h);
-        Assert.True(took < CMCollisionManager.ApproachTimeout - 1, $"the approach took {took:F1} s: it reached the volume, not the timeout");
+        Assert.True(took < TrailerApproach.ApproachTimeout - 1, $"the approach took {took:F1} s: it reached the volume, not the timeout");
         Assert.Equal(new[] { "trailer" }, Cm.PassedStops);
         Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.05f, $"kingpin {Truck.HitchDistance(Truck.Trailer!) * 100:F1} cm off the hitch");
         var kingpin = Spawner.spwanScript!.Secondp!.Transform.Position;
@@ -93,9 +93,9 @@ public class TrailerMissionTests
         Assert.Equal(Vector3.One, Manager.controls!.Transform.LocalScale);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
         Assert.False(Shown(Manager.AllLevelCam[0]));
-        Assert.False(Shown(Manager.TextPanel), "the reversing hint went with the approach");
+        Assert.False(Shown(Manager.hints.TextPanel), "the reversing hint went with the approach");
         Assert.Equal(0, Truck.Gear);
-        Assert.Equal(CMCollisionManager.DriveSpeed, Truck.TopSpeed);
+        Assert.Equal(TrailerApproach.DriveSpeed, Truck.TopSpeed);
         Assert.Equal(VehicleController.NormalReverseTopSpeed, Truck.ReverseTopSpeed);
         Assert.Equal(RigidbodyConstraints.None, Truck.Body!.Constraints);
 
@@ -117,9 +117,9 @@ public class TrailerMissionTests
         // The truck bogs down where the approach starts (mud, a kerb): it never gets back to the kingpin.
         Truck.Body!.Drag = 50f;
         var start = GameTime.Time;
-        h.RunUntil(() => Truck.Trailer is not null, CMCollisionManager.ApproachTimeout + 8, "the coupling");
+        h.RunUntil(() => Truck.Trailer is not null, TrailerApproach.ApproachTimeout + 8, "the coupling");
         var took = GameTime.Time - start;
-        Assert.InRange(took, CMCollisionManager.ApproachTimeout - 1, CMCollisionManager.ApproachTimeout + 1);
+        Assert.InRange(took, TrailerApproach.ApproachTimeout - 1, TrailerApproach.ApproachTimeout + 1);
         Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.05f);
         h.Run(1.5);
         Assert.False(Manager.drivingControls!.IsScripted);

@@ -18,15 +18,15 @@ public class TruckKitTests
         var cm = root.GetComponent<CMCollisionManager>()!;
         var controller = root.GetComponent<VehicleController>()!;
 
-        SceneObject?[] kit = [cm.EmptyTrailor, cm.triailorEmptyNew, cm.without_Trailorcolidr, cm.DamageBus, cm.SmokePartical, cm.manTruck, cm.PostionCam];
+        SceneObject?[] kit = [cm.kit.EmptyTrailor, cm.kit.triailorEmptyNew, cm.kit.without_Trailorcolidr, cm.kit.DamageBus, cm.kit.SmokePartical, cm.kit.manTruck, cm.kit.PostionCam];
         Assert.All(kit, Assert.NotNull);
-        Assert.Equal(6, cm.loadingStuff.Length);
-        Assert.Equal(6, cm.newloadingStuff.Length);
-        Assert.All(cm.loadingStuff.Concat(cm.newloadingStuff), o => Assert.False(o!.ActiveSelf));
-        Assert.False(cm.trilorRb!.Owner.ActiveSelf);
-        Assert.True(cm.EmptyTrailor!.ActiveSelf, "the trailer shows its plain look once the rig is shown");
-        Assert.False(cm.triailorEmptyNew!.ActiveSelf);
-        Assert.All(cm.loadingStuff.Take(5), o => Assert.True(o!.GetComponent<MeshRenderer>()!.Mesh!.VertexCount > 100, "the cargo has a shape"));
+        Assert.Equal(6, cm.kit.loadingStuff.Length);
+        Assert.Equal(6, cm.kit.newloadingStuff.Length);
+        Assert.All(cm.kit.loadingStuff.Concat(cm.kit.newloadingStuff), o => Assert.False(o!.ActiveSelf));
+        Assert.False(cm.kit.trilorRb!.Owner.ActiveSelf);
+        Assert.True(cm.kit.EmptyTrailor!.ActiveSelf, "the trailer shows its plain look once the rig is shown");
+        Assert.False(cm.kit.triailorEmptyNew!.ActiveSelf);
+        Assert.All(cm.kit.loadingStuff.Take(5), o => Assert.True(o!.GetComponent<MeshRenderer>()!.Mesh!.VertexCount > 100, "the cargo has a shape"));
 
         // The trailer's headboard stands behind everything the truck has above the frame.
         var hitch = controller.HitchPoint;

@@ -27,18 +27,18 @@ public class GameplayLayoutTests
         walk.Look("driving");
 
         var gm = Manager;
-        gm.pausePanel!.SetActive(true);
+        gm.panels.pausePanel!.SetActive(true);
         h.Run(0.5);
         walk.Look("pause");
         h.Press("PauseControlsButton");
         walk.Look("controls page over the pause");
         h.Press("CloseControlsButton");
-        gm.pausePanel.SetActive(false);
+        gm.panels.pausePanel.SetActive(false);
 
         gm.levelFailed();
         h.Run(1);
         walk.Look("failed");
-        gm.failPanel!.SetActive(false);
+        gm.panels.failPanel!.SetActive(false);
         walk.AssertClean();
     }
 
@@ -52,12 +52,12 @@ public class GameplayLayoutTests
         walk.Look("complete, counting");
         h.Run(8);
         walk.Look("complete, counted");
-        foreach (var panel in Manager.Complete_bothpanel)
+        foreach (var panel in Manager.panels.Complete_bothpanel)
         {
             panel!.SetActive(true);
         }
 
-        Manager.Complete_bothpanel[0]!.SetActive(false);
+        Manager.panels.Complete_bothpanel[0]!.SetActive(false);
         walk.Look("complete in free mode");
         walk.AssertClean();
     }
@@ -81,15 +81,15 @@ public class GameplayLayoutTests
         walk.Look("driving with the gamepad's hints");
         h.Runtime.Input.GamepadConnected = false;
 
-        gm.greenpanel!.SetActive(true);
-        walk.LookAtTexts("objective", gm.ObjTxt!, MissionTexts.Objectives);
-        gm.greenpanel.SetActive(false);
-        gm.greenpanellarge!.SetActive(true);
-        walk.LookAtTexts("large objective", gm.ObjTxtlarge!, MissionTexts.Objectives);
-        gm.greenpanellarge.SetActive(false);
-        gm.TextPanel!.SetActive(true);
-        walk.LookAtTexts("hint", gm.Txtpanel!, MissionTexts.Hints);
-        gm.TextPanel.SetActive(false);
+        gm.hints.greenpanel!.SetActive(true);
+        walk.LookAtTexts("objective", gm.hints.ObjTxt!, MissionTexts.Objectives);
+        gm.hints.greenpanel.SetActive(false);
+        gm.hints.greenpanellarge!.SetActive(true);
+        walk.LookAtTexts("large objective", gm.hints.ObjTxtlarge!, MissionTexts.Objectives);
+        gm.hints.greenpanellarge.SetActive(false);
+        gm.hints.TextPanel!.SetActive(true);
+        walk.LookAtTexts("hint", gm.hints.Txtpanel!, MissionTexts.Hints);
+        gm.hints.TextPanel.SetActive(false);
         foreach (var name in new[] { "NoInternet", "LoadingadBg", "DemoLoading", "FuelGauge", "DistancePanel" })
         {
             var obj = LayoutWalk.FindAny(h, name);
@@ -111,8 +111,8 @@ public class GameplayLayoutTests
         walk.Look("pause");
         foreach (var (face, other) in new[] { (0, 1), (1, 0) })
         {
-            gm.RainImg[face]!.SetActive(true);
-            gm.RainImg[other]!.SetActive(false);
+            gm.world.RainImg[face]!.SetActive(true);
+            gm.world.RainImg[other]!.SetActive(false);
             walk.Look("pause, rain face " + face);
         }
 
@@ -126,7 +126,7 @@ public class GameplayLayoutTests
         for (var track = 0; track < GameplayMusic.Names.Length; track++)
         {
             h.Press("NextTrackButton");
-            walk.Look("pause, music paused on track " + gm.currentIndex);
+            walk.Look("pause, music paused on track " + gm.music.currentIndex);
         }
 
         h.Press("PlayMusicButton");
@@ -148,8 +148,8 @@ public class GameplayLayoutTests
         walk.LookAtTexts("offer", offers.offerText!, FreeRidePanels.MissionTexts);
         offers.False_Panel();
 
-        Manager.verify_FreePanel!.SetActive(true);
-        walk.LookAtTexts("start mission?", Manager.panel_Txt!, FreeRidePanels.MissionTexts);
+        Manager.panels.verify_FreePanel!.SetActive(true);
+        walk.LookAtTexts("start mission?", Manager.panels.panel_Txt!, FreeRidePanels.MissionTexts);
         walk.AssertClean();
     }
 

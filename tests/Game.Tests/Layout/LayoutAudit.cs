@@ -232,7 +232,7 @@ internal static class LayoutAudit
     private static SceneObject ScopeOf(SceneObject obj)
     {
         var o = obj;
-        while (o.Parent is not null && o.GetComponent<Engine.Panel>() is null)
+        while (o.Parent is not null && o.GetComponent<Engine.UI.Panel>() is null)
         {
             o = o.Parent;
         }

@@ -155,7 +155,7 @@ public class MenuLayoutTests
         h.Press("TruckFlag1");
         walk.Look("flag picked");
 
-        for (var truck = 1; truck < TruckTemplates.Count; truck++)
+        for (var truck = 1; truck < TruckRoster.Count; truck++)
         {
             h.Press("NextTruckButton");
             h.Run(1);

@@ -39,9 +39,9 @@ public class LevelSoundTests
         var audio = h.Runtime.Audio;
         Manager.levelFailed();
         h.Step();
-        Assert.True(Manager.failSound!.IsPlaying);
-        Assert.Equal(AudioBus.Ui, Manager.failSound.Bus);
-        Assert.True(audio.GainOf(Manager.failSound, out _) > 0.5f);
+        Assert.True(Manager.sounds.failSound!.IsPlaying);
+        Assert.Equal(AudioBus.Ui, Manager.sounds.failSound.Bus);
+        Assert.True(audio.GainOf(Manager.sounds.failSound, out _) > 0.5f);
         Assert.Equal(0f, audio.BusGain(AudioBus.Effects));
         Assert.Equal(0f, audio.BusGain(AudioBus.Ambience));
     }
@@ -54,7 +54,7 @@ public class LevelSoundTests
         var engine = VehicleController.Player!.GetComponent<EngineVoice>()!.idle!;
         h.Press("PauseButton");
         Assert.Equal(0f, audio.GainOf(engine, out _));
-        Assert.True(audio.GainOf(Manager.allThreeSound[0]!, out _) > 0.3f, "the chosen track");
+        Assert.True(audio.GainOf(Manager.music.allThreeSound[0]!, out _) > 0.3f, "the chosen track");
         Assert.True(audio.BusGain(AudioBus.Ui) > 0.9f, "the pause card's clicks");
 
         Manager.Menu();
@@ -83,7 +83,7 @@ public class LevelSoundTests
         var finish = SceneObject.FindWithTag(CMCollisionManager.FinishTag)!;
         Spawner.spwanScript!.RbTruck!.Position = finish.Transform.Position + new Vector3(0, 0.5f, 0);
         h.Run(0.3);
-        var fireworks = Manager.fireWorkSound!;
+        var fireworks = Manager.sounds.fireWorkSound!;
         Assert.True(fireworks.IsPlaying);
         Assert.True(fireworks.Positional);
         Assert.Equal(finish.Transform.Position, fireworks.Position);

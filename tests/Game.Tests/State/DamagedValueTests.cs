@@ -28,13 +28,13 @@ public sealed class DamagedValueTests
 
     [Theory]
     [InlineData(-7, 0)]
-    [InlineData(99, TruckTemplates.Count - 1)]
+    [InlineData(99, TruckRoster.Count - 1)]
     public void A_truck_index_out_of_range_starts_the_level_with_the_nearest_truck(int stored, int driven)
     {
         using var h = GameplayFixture.Open(before: () => Prefs.SetInt(PrefKeys.SelectedDravVehicle, stored)).Drive();
 
-        Assert.NotNull(Engine.VehicleController.Player);
-        Assert.Equal(TruckTemplates.PathOf(driven), Spawner.spwanScript!.TrucksPath);
+        Assert.NotNull(Engine.Vehicles.VehicleController.Player);
+        Assert.Equal(TruckRoster.PathOf(driven), Spawner.spwanScript!.TrucksPath);
         Assert.Equal(1, h.Runtime.Log.CountOf($"Stored SelectedDravVehicle = {stored}"));
     }
 

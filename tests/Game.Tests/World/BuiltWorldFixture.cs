@@ -45,20 +45,20 @@ public static class WorldRays
     public static Collider? FirstSolid(Vector3 start, Vector3 end)
     {
         var d = end - start;
-        return Engine.Physics.Raycast(start, Vector3.Normalize(d), out var hit, d.Length()) ? hit.Collider : null;
+        return Engine.Dynamics.Physics.Raycast(start, Vector3.Normalize(d), out var hit, d.Length()) ? hit.Collider : null;
     }
 
     /// <summary>Solid colliders (not triggers, not the ground) in a truck-sized space standing at <paramref name="at"/>.</summary>
     public static List<Collider> InTheWay(Vector3 at)
     {
         var found = new List<Collider>();
-        Engine.Physics.OverlapSphere(at with { Y = 2f }, 1.6f, found, includeTriggers: false);
+        Engine.Dynamics.Physics.OverlapSphere(at with { Y = 2f }, 1.6f, found, includeTriggers: false);
         return found;
     }
 
     /// <summary>Height of the first solid surface straight below (x, z), from 40 m up.</summary>
     public static float GroundHeight(float x, float z) =>
-        Engine.Physics.Raycast(new Vector3(x, 40f, z), -Vector3.UnitY, out var hit, 80f) ? hit.Point.Y : float.NaN;
+        Engine.Dynamics.Physics.Raycast(new Vector3(x, 40f, z), -Vector3.UnitY, out var hit, 80f) ? hit.Point.Y : float.NaN;
 
     /// <summary>
     /// Solids a truck would meet driving from <paramref name="start"/> to <paramref name="end"/>: rays a quarter of a

@@ -71,9 +71,9 @@ public class CityWorldTests(CityFixture city) : IClassFixture<CityFixture>
         }
 
         var inWater = new List<Collider>();
-        Engine.Physics.OverlapSphere(new Vector3(40, CityHarbour.WaterLevel - 0.5f, 360), 1f, inWater);
+        Engine.Dynamics.Physics.OverlapSphere(new Vector3(40, CityHarbour.WaterLevel - 0.5f, 360), 1f, inWater);
         Assert.Contains(inWater, c => c.IsTrigger && c.CompareTag("Water"));
-        Engine.Physics.OverlapSphere(new Vector3(40, 1f, 290), 2f, inWater);
+        Engine.Dynamics.Physics.OverlapSphere(new Vector3(40, 1f, 290), 2f, inWater);
         Assert.DoesNotContain(inWater, c => c.CompareTag("Water"));
     }
 

@@ -82,11 +82,11 @@ public class OffroadWorldTests(OffroadFixture valley) : IClassFixture<OffroadFix
 
         Assert.Equal(0f, GroundHeight(c.X + OffroadMap.LakeRadius + 8f, c.Z), 2);
         var found = new List<Collider>();
-        Engine.Physics.OverlapSphere(c with { Y = -0.8f }, 1f, found);
+        Engine.Dynamics.Physics.OverlapSphere(c with { Y = -0.8f }, 1f, found);
         Assert.Contains(found, x => x.IsTrigger && x.CompareTag("Water"));
         foreach (var p in OffroadMap.Track)
         {
-            Engine.Physics.OverlapSphere(p with { Y = 1f }, 4f, found);
+            Engine.Dynamics.Physics.OverlapSphere(p with { Y = 1f }, 4f, found);
             Assert.DoesNotContain(found, x => x.CompareTag("Water"));
         }
     }
@@ -98,7 +98,7 @@ public class OffroadWorldTests(OffroadFixture valley) : IClassFixture<OffroadFix
         {
             var a = i * MathF.Tau / 24f;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            var hit = Engine.Physics.Raycast(new Vector3(0, 1, 0) + dir * 215f, dir, out var h, 100f);
+            var hit = Engine.Dynamics.Physics.Raycast(new Vector3(0, 1, 0) + dir * 215f, dir, out var h, 100f);
             Assert.True(hit, $"no wall towards {dir}");
             Assert.InRange(Vector3.Distance(h.Point with { Y = 0 }, Vector3.Zero), 215f, OffroadGround.HillFoot + 16f);
         }

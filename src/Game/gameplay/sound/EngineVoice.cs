@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Sound;
 
 /// <summary>
 /// A truck's voice, on the truck itself: the three engine layers pitched and crossfaded from the engine speed and

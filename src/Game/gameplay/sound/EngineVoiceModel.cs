@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Gameplay.Sound;
 
 /// <summary>How loud each engine layer plays and at what pitch, for one engine speed and pedal.</summary>
 public readonly record struct EngineMix(float IdlePitch, float LoadPitch, float HighPitch, float IdleWeight, float LoadWeight, float HighWeight, float Loudness);

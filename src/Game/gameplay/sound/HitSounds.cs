@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Gameplay.Sound;
 
 /// <summary>The sources that play a hit where it happens.</summary>
 public static class HitSounds

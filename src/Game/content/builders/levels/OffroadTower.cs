@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Content.Builders.Levels;
+
+/// <summary>
+/// Off-road level 4's bus stop: a tower crane beside the track holding a pair of steel beams over the road, and a
+/// country bus waiting behind a warning triangle until the road is clear. The tower's animation (`towerAnim`)
+/// turns the jib over the trailer and lowers the beams onto its deck; its last signal hands the truck back.
+/// </summary>
+public static class OffroadTower
+{
+    public const float Reach = 14f;
+    public const float TurnSeconds = 4f;
+    public const float LowerSeconds = 2f;
+    public const float JibHeight = 20f;
+    public const float HangHeight = 4f;
+
+    private static Mesh? _triangle;
+
+    public static void Build(SceneObject spot, Vector3 deck, Vector3 kingpin, Vector3 side, Vector3 heading, Quaternion rotation)
+    {
+        var foot = deck + side * Reach;
+        OffroadProps.Place(spot, "TowerMast", OffroadProps.Mast, foot, rotation);
+        var jib = OffroadProps.Place(spot, "TowerJib", OffroadProps.Jib, foot + new Vector3(0, JibHeight, 0), Heading.Facing(heading));
+        var from = foot + heading * Reach;
+        var beams = OffroadProps.Place(spot, "HookBeams", OffroadProps.HookBeams, from + new Vector3(0, HangHeight, 0), rotation);
+
+        var bus = OffroadProps.Place(spot, "Bus", OffroadProps.Bus, kingpin + heading * 20f - side * 2.5f, Heading.Facing(-heading));
+        var triangle = OffroadProps.Place(spot, "WarningTriangle", _triangle ??= Triangle(), kingpin + heading * 13f - side * 2.5f, Heading.Facing(-heading));
+        bus.Name = "DemoBus";
+
+        var tower = spot.AddComponent<Calllvl4offroadfun>();
+        tower.demoBusTower = [beams, triangle];
+
+        var animObj = new SceneObject("TowerAnim", spot);
+        var anim = animObj.AddComponent<Timeline>();
+        anim.PlayOnEnable = false;
+        anim.Duration = TurnSeconds + LowerSeconds + 0.5f;
+        var jibKeys = anim.AddTransform(jib.Transform);
+        var beamKeys = anim.AddTransform(beams.Transform);
+        var start = Heading.Yaw(heading);
+        var end = Heading.Yaw(-side);
+        var turn = MathF.IEEERemainder(end - start, MathF.Tau);
+        const int steps = 8;
+        for (var i = 0; i <= steps; i++)
+        {
+            var t = i / (float)steps;
+            var yaw = start + turn * t;
+            var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+            var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+            jibKeys.Key(TurnSeconds * t, foot + new Vector3(0, JibHeight, 0), q);
+            beamKeys.Key(TurnSeconds * t, foot + dir * Reach + new Vector3(0, HangHeight, 0), rotation);
+        }
+
+        var onDeck = deck + new Vector3(0, TruckMissionKit.HitchHeight + TruckMissionKit.LoadBottom.Y, 0);
+        beamKeys.Key(TurnSeconds + LowerSeconds, onDeck, rotation);
+        anim.AddSignal(anim.Duration, tower.OnlyAnimation_Signal);
+        tower.towerAnim = anim;
+    }
+
+
+    private static Mesh Triangle()
+    {
+        var b = new MeshBuilder("warning-triangle");
+        b.AddCylinder(new Vector3(0, 0.45f, 0), 0.5f, 0f, 0.9f, Matrix4x4.CreateScale(1f, 1f, 0.08f), new Color(230, 40, 30), 3);
+        return b.Build();
+    }
+}

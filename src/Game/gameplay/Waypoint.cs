@@ -1,9 +1,0 @@
-using Engine;
-
-namespace Game;
-
-/// <summary>A point of a computer-driven vehicle's route and the speed to aim for towards it.</summary>
-public sealed class Waypoint : Component
-{
-    public float targetSpeed = 100f;
-}
