@@ -22,6 +22,21 @@ public sealed partial class CMCollisionManager
     /// <summary>The last felled tree's body.</summary>
     public Rigidbody? treeRb;
 
+    private readonly SolidHits _solidHits = new();
+
+    /// <summary>The player has the truck: no staged event or cutscene drives it.</summary>
+    private bool PlayerDriving => Truck is { ControlEnabled: true } && !StagedEventOwnsTruck;
+
+    /// <summary>The rig ran into something that stands: one hit of the level's allowance.</summary>
+    public void SolidHit(SceneObject what)
+    {
+        if (HitBudget.For(what) is { Spent: false } budget && budget.TryHit(out var last))
+        {
+            PlayHitSound(last);
+            collisions = budget.count;
+        }
+    }
+
     /// <summary>
     /// A hurdle met: driven through (<paramref name="triggerForm"/>) or knocked. It costs one hit of the level's
     /// allowance while there is allowance left and it is armed; then it blinks and is disarmed for a while.
@@ -54,6 +69,10 @@ public sealed partial class CMCollisionManager
         if (other.CompareTag(Hurdle.HurdleTag))
         {
             HurdleHit(other, triggerForm: false);
+        }
+        else if (PlayerDriving && _solidHits.Counts(collision, GameTime.Time))
+        {
+            SolidHit(other);
         }
 
         if (other.CompareTag(LiftTag))

@@ -32,7 +32,11 @@ public static class LevelTemplates
     private static SceneObject Build(string name, LevelPlan plan, bool freeRoam)
     {
         var root = new SceneObject(name);
-        root.AddComponent<LevelBehaviour>().allowedCollisions = plan.AllowedCollisions;
+        var behaviour = root.AddComponent<LevelBehaviour>();
+        behaviour.allowedCollisions = plan.AllowedCollisions;
+        var budget = root.AddComponent<HitBudget>();
+        budget.levelBehaviour = behaviour;
+        budget.showFromStart = !freeRoam;
 
         var spawnObj = new SceneObject("Spawner", root);
         spawnObj.Transform.Position = plan.Spawn + Vector3.UnitY * SpawnHeight;

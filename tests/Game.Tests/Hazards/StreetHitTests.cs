@@ -1,0 +1,59 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Gameplay;
+using static Game.Tests.Gameplay.GameplayFixture;
+using static Game.Tests.Hazards.HazardFixture;
+
+namespace Game.Tests.Hazards;
+
+public class StreetHitTests
+{
+    private static IEnumerable<T> InScene<T>() where T : Component => Scenes.Active!.Roots.SelectMany(r => r.GetComponentsInChildren<T>(true));
+
+    /// <summary>The lamp post nearest to <paramref name="at"/>.</summary>
+    private static KnockOver LampNear(Vector3 at) =>
+        InScene<KnockOver>().Where(k => k.Owner.Name == "LampPost").OrderBy(k => Vector3.DistanceSquared(k.Transform.Position, at)).First();
+
+    [Fact]
+    public void A_lamp_post_the_truck_runs_into_falls_over_counts_one_hit_and_does_not_hold_the_truck()
+    {
+        using var h = Open(Mode.Career, level: 0).Drive();
+        Assert.Equal("0/" + Budget.Allowed, Counter);
+        Assert.True(Shown(RefrenceManager.instance!.collisionText!.Owner), "the counter shows while driving");
+
+        // A lamp on the avenue the level starts on; the truck's right side clips it, its wheels on the road.
+        var lamp = LampNear(VehicleController.Player!.Transform.Position + new Vector3(4, 0, 80));
+        var foot = lamp.Transform.Position;
+        var inward = MathF.Sign(-foot.X);
+        PutTruck(new Vector3(foot.X + inward * 1.1f, 0, foot.Z - 12), Vector3.UnitZ);
+        h.Run(0.5);
+        VehicleController.Player!.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 6);
+        h.RunUntil(() => lamp.knocked, 4, "the lamp post knocked");
+        h.Run(1.5);
+
+        Assert.Equal(1, Budget.count);
+        Assert.Equal("1/" + Budget.Allowed, Counter);
+        Assert.Equal(1, LevelScore.Instance!.hits);
+        var tilt = MathF.Acos(Math.Clamp(Vector3.Transform(Vector3.UnitY, lamp.Transform.Rotation).Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        Assert.InRange(tilt, 70f, 90f);
+        Assert.Equal(foot, lamp.Transform.Position);
+        Assert.True(VehicleController.Player.Transform.Position.Z > foot.Z, "the truck went on past the post");
+
+        // Down is down: it does not count again.
+        Assert.False(lamp.Knock(Vector3.UnitZ));
+        Assert.Equal(1, Budget.count);
+    }
+
+    [Fact]
+    public void The_no_hits_star_is_earned_without_hits_and_refused_after_one()
+    {
+        using var h = Open(Mode.Career, level: 0).Drive();
+        var score = LevelScore.Instance!;
+        var par = LevelScore.ParSeconds(LevelPlans.Career[0]);
+        Assert.Equal(3, score.Stars(par));
+
+        LampNear(VehicleController.Player!.Transform.Position).Knock(Vector3.UnitX);
+        Assert.Equal(2, score.Stars(par));
+        Assert.Equal(1, Budget.count);
+    }
+}
