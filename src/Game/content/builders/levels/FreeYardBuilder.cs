@@ -71,28 +71,42 @@ public static class FreeYardBuilder
         var course = new SceneObject("HurdleCourse", yard);
         foreach (var p in Cones)
         {
-            var cone = new SceneObject("Cone", course) { Tag = Hurdle.HurdleTag };
-            cone.Transform.Position = p;
-            WorldKit.Draw(cone, _cone ??= ConeMesh(), ConePaint);
-            var box = cone.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.9f, 1.2f, 0.9f);
-            box.Center = new Vector3(0, 0.6f, 0);
-            box.IsTrigger = true;
-            cone.AddComponent<Hurdle>();
-            Sign(cone, 1.9f);
+            Cone(course, p);
         }
 
         foreach (var p in Barrels)
         {
-            var barrel = new SceneObject("Barrel", course) { Tag = Hurdle.HurdleTag };
-            barrel.Transform.Position = p;
-            WorldKit.Draw(barrel, _barrel ??= BarrelMesh(), ConePaint);
-            var box = barrel.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.9f, 1.1f, 0.9f);
-            box.Center = new Vector3(0, 0.55f, 0);
-            barrel.AddComponent<Hurdle>();
-            Sign(barrel, 1.8f);
+            Barrel(course, p);
         }
+    }
+
+    /// <summary>A traffic cone the truck drives through: a hurdle in its trigger form, with its warning sign.</summary>
+    public static SceneObject Cone(SceneObject parent, Vector3 at)
+    {
+        var cone = new SceneObject("Cone", parent) { Tag = Hurdle.HurdleTag };
+        cone.Transform.Position = at;
+        WorldKit.Draw(cone, _cone ??= ConeMesh(), ConePaint);
+        var box = cone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.9f, 1.2f, 0.9f);
+        box.Center = new Vector3(0, 0.6f, 0);
+        box.IsTrigger = true;
+        cone.AddComponent<Hurdle>();
+        Sign(cone, 1.9f);
+        return cone;
+    }
+
+    /// <summary>A barrel the truck knocks: a hurdle in its collision form, with its warning sign; it stands unless given a body.</summary>
+    public static SceneObject Barrel(SceneObject parent, Vector3 at)
+    {
+        var barrel = new SceneObject("Barrel", parent) { Tag = Hurdle.HurdleTag };
+        barrel.Transform.Position = at;
+        WorldKit.Draw(barrel, _barrel ??= BarrelMesh(), ConePaint);
+        var box = barrel.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.9f, 1.1f, 0.9f);
+        box.Center = new Vector3(0, 0.55f, 0);
+        barrel.AddComponent<Hurdle>();
+        Sign(barrel, 1.8f);
+        return barrel;
     }
 
     /// <summary>The hurdle's warning sign, its first child, shown while it is disarmed.</summary>
