@@ -56,4 +56,36 @@ public class StreetHitTests
         Assert.Equal(2, score.Stars(par));
         Assert.Equal(1, Budget.count);
     }
+
+    [Fact]
+    public void Running_into_a_wall_counts_one_hit_however_long_the_truck_pushes_against_it_and_a_gentle_touch_none()
+    {
+        using var h = Open(Mode.Career, level: 0).Drive();
+        var start = VehicleController.Player!.Transform.Position;
+        var wall = new SceneObject("Wall", CMLevelManager.instance!.level!);
+        wall.Transform.Position = start + new Vector3(0, 1.5f, 14f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 0.6f);
+        h.Step(2);
+
+        PutTruck(start, Vector3.UnitZ);
+        h.Run(0.5);
+        VehicleController.Player.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 6);
+        h.RunUntil(() => Budget.count > 0, 4, "the wall's hit");
+        for (var i = 0; i < 4; i++)
+        {
+            // Pushing on against it, as a player holding the gas would.
+            VehicleController.Player.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 2.5f);
+            h.Run(0.5);
+        }
+
+        Assert.Equal(1, Budget.count);
+        Assert.Equal(1, LevelScore.Instance!.hits);
+
+        // Backed off and rolled up to it at walking pace: no hit.
+        PutTruck(wall.Transform.Position with { Y = 0 } - new Vector3(0, 0, 8f), Vector3.UnitZ);
+        h.Run(5);
+        VehicleController.Player.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 0.8f);
+        h.Run(3);
+        Assert.Equal(1, Budget.count);
+    }
 }

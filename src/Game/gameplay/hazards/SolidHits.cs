@@ -6,7 +6,7 @@ namespace Game.Gameplay.Hazards;
 /// The rig running into something that stands (a house, a wall, a tree, a container): one hit of the level run's
 /// <see cref="HitBudget"/> for a knock at more than walking pace while the player drives. Resting against the same
 /// thing, or scraping along it, counts once in <see cref="RearmSeconds"/>; the ground and whatever the truck
-/// drives on (a contact facing up) never count.
+/// drives on (a contact facing up) never count, nor does an obstacle with its own <see cref="CollisionDetector"/>.
 /// </summary>
 public sealed class SolidHits
 {
@@ -26,7 +26,8 @@ public sealed class SolidHits
     public bool Counts(CollisionInfo collision, float now)
     {
         if (collision.Rigidbody is not null || collision.Collider.IsTrigger || collision.RelativeSpeed < MinSpeed
-            || MathF.Abs(collision.Normal.Y) > MaxUp || collision.Object.CompareTag(Hurdle.HurdleTag))
+            || MathF.Abs(collision.Normal.Y) > MaxUp || collision.Object.CompareTag(Hurdle.HurdleTag)
+            || collision.Object.GetComponent<CollisionDetector>() is not null)
         {
             return false;
         }

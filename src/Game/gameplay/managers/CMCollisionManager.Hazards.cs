@@ -27,6 +27,20 @@ public sealed partial class CMCollisionManager
     /// <summary>The player has the truck: no staged event or cutscene drives it.</summary>
     private bool PlayerDriving => Truck is { ControlEnabled: true } && !StagedEventOwnsTruck;
 
+    /// <summary>The truck or its trailer ran into something: a hurdle, or something that stands.</summary>
+    internal void RigHit(CollisionInfo collision)
+    {
+        var other = collision.Object;
+        if (other.CompareTag(Hurdle.HurdleTag))
+        {
+            HurdleHit(other, triggerForm: false);
+        }
+        else if (PlayerDriving && _solidHits.Counts(collision, GameTime.Time))
+        {
+            SolidHit(other);
+        }
+    }
+
     /// <summary>The rig ran into something that stands: one hit of the level's allowance.</summary>
     public void SolidHit(SceneObject what)
     {
@@ -66,14 +80,7 @@ public sealed partial class CMCollisionManager
             return;
         }
 
-        if (other.CompareTag(Hurdle.HurdleTag))
-        {
-            HurdleHit(other, triggerForm: false);
-        }
-        else if (PlayerDriving && _solidHits.Counts(collision, GameTime.Time))
-        {
-            SolidHit(other);
-        }
+        RigHit(collision);
 
         if (other.CompareTag(LiftTag))
         {
