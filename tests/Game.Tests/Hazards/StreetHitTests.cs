@@ -24,6 +24,7 @@ public class StreetHitTests
         // A lamp on the avenue the level starts on; the truck's right side clips it, its wheels on the road.
         var lamp = LampNear(VehicleController.Player!.Transform.Position + new Vector3(4, 0, 80));
         var foot = lamp.Transform.Position;
+        Assert.True(lamp.GetComponent<MeshRenderer>() is { Enabled: true }, "the lamp post draws on its own, not merged into the street");
         var inward = MathF.Sign(-foot.X);
         PutTruck(new Vector3(foot.X + inward * 1.1f, 0, foot.Z - 12), Vector3.UnitZ);
         h.Run(0.5);

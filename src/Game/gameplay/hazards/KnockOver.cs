@@ -26,9 +26,10 @@ public sealed class KnockOver : Component
     {
         if (!knocked && IsPlayersRig(other))
         {
-            var push = other.AttachedRigidbody?.Velocity ?? Vector3.Zero;
-            var away = Transform.Position - other.Transform.Position;
-            Knock(push.LengthSquared() > 0.25f ? push : away);
+            // Pushed the way the rig drives and away from its side: a clipped post falls off the road.
+            var push = Flat(other.AttachedRigidbody?.Velocity ?? Vector3.Zero);
+            var away = Flat(Transform.Position - other.AttachedRigidbody!.Owner.Transform.Position);
+            Knock(push + away * 0.6f);
         }
     }
 
@@ -60,6 +61,12 @@ public sealed class KnockOver : Component
 
         StartRoutine(Fall(push));
         return true;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.Zero;
     }
 
     /// <summary>The truck, or the trailer it tows.</summary>

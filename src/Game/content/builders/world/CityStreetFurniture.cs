@@ -38,14 +38,17 @@ public static class CityStreetFurniture
         var glow = new WorldPiece();
         var piece = new WorldPiece();
         var knockables = new StreetKnockables(m);
+
+        // Not static: what falls over keeps its own renderer instead of merging into the street's.
+        var fallers = new SceneObject("Knockables", parent);
         foreach (var x in CityMap.StreetsX)
         {
-            Lamps(group, lampGroup, knockables, glow, m, lights, x, alongZ: true, NodesZ);
+            Lamps(fallers, lampGroup, knockables, glow, m, lights, x, alongZ: true, NodesZ);
         }
 
         foreach (var z in CityMap.StreetsZ)
         {
-            Lamps(group, lampGroup, knockables, glow, m, lights, z, alongZ: false, NodesX);
+            Lamps(fallers, lampGroup, knockables, glow, m, lights, z, alongZ: false, NodesX);
         }
 
         foreach (var x in CityMap.StreetsX)
@@ -54,7 +57,7 @@ public static class CityStreetFurniture
             {
                 if (CityStreets.HasZebras(x, z))
                 {
-                    TrafficLights(group, knockables, new Vector3(x, 0, z));
+                    TrafficLights(fallers, knockables, new Vector3(x, 0, z));
                 }
             }
         }
