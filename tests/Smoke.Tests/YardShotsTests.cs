@@ -6,7 +6,7 @@ namespace Smoke.Tests;
 /// Free mode's construction yard in the real window, in one run of --yard-tour: a cone of the slalom blinking
 /// dark after a hit with the hit counter at 1/3, the truck standing in the shed whose walls the camera sees
 /// through, the player's crane lowering its hook on its rope with the crane's buttons on screen, and a lamp post
-/// the truck clipped lying on the pavement with the counter at 2/3.
+/// the truck clipped lying on the pavement with the counter on screen.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class YardShotsTests(DisplayFixture display, ITestOutputHelper output)
@@ -69,7 +69,7 @@ public sealed class YardShotsTests(DisplayFixture display, ITestOutputHelper out
 
         var knocked = Png.Load(lamp);
         var counted = PixelMath.Count(knocked, Counter.X0, Counter.Y0, Counter.X1, Counter.Y1, p => p.R > 220 && p.G is > 150 and < 225 && p.B < 120);
-        Assert.True(counted > 60, $"the hit counter does not read amber after the lamp post ({counted} px)\n{run}");
+        Assert.True(counted > 60, $"the hit counter is not on screen after the lamp post ({counted} px)\n{run}");
 
         var kept = Path.Combine(temp.Path, "player-crane.png");
         File.Copy(best.File, kept);

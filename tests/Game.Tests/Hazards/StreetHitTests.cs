@@ -46,6 +46,17 @@ public class StreetHitTests
     }
 
     [Fact]
+    public void In_free_roaming_a_lamp_post_falls_but_only_the_yards_hurdles_count()
+    {
+        using var h = FreeYard();
+        var lamp = LampNear(VehicleController.Player!.Transform.Position);
+        Assert.True(lamp.Knock(Vector3.UnitX));
+        h.Run(1);
+        Assert.True(lamp.knocked);
+        Assert.Equal(0, HitBudget.For(lamp.Owner)!.count);
+    }
+
+    [Fact]
     public void The_no_hits_star_is_earned_without_hits_and_refused_after_one()
     {
         using var h = Open(Mode.Career, level: 0).Drive();

@@ -8,7 +8,7 @@ namespace Game.Gameplay.Demo;
 /// start, for window tests and demos: the truck swipes a cone of the slalom, turns to look back at it, and the
 /// game holds still on the cone's dark blink with the counter showing; the truck stands in the shed with the
 /// camera in it; then it drives onto the crane's pad and the crane lowers its hook on its rope; last, out on the
-/// avenue, it clips a lamp post that falls over and stops beside it, the counter at 2/3. Each step starts
+/// avenue, it clips a lamp post that falls over (free roaming does not count it) and looks back at it. Each step starts
 /// at its time whatever the one before did, and the phone's mission offers are declined.
 /// </summary>
 public sealed class YardTour : Component

@@ -31,8 +31,11 @@ public sealed class HitBudget : Component
     /// <summary>The driving screen's hit counter (shown once a level has anything to hit).</summary>
     public Label? label;
 
-    /// <summary>A story level: everything solid counts, so the counter shows from the start.</summary>
-    public bool showFromStart;
+    /// <summary>
+    /// A story level: everything solid the rig runs into counts (in free roaming only the yard's hurdles and
+    /// obstacles do), so the counter shows from the start.
+    /// </summary>
+    public bool storyLevel;
 
     public int Allowed => Math.Max(1, levelBehaviour?.allowedCollisions ?? 3);
 
@@ -70,7 +73,7 @@ public sealed class HitBudget : Component
 
     protected override void Start()
     {
-        if (showFromStart)
+        if (storyLevel)
         {
             Show();
         }

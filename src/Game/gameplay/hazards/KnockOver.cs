@@ -6,8 +6,8 @@ namespace Game.Gameplay.Hazards;
 
 /// <summary>
 /// Small street furniture (a lamp post, a traffic light, a bollard, a sign, a bin) that gives way when the rig
-/// runs into it: it falls over about its foot the way it was pushed and stays down, and costs one hit of the
-/// level run's <see cref="HitBudget"/>. Its collider is a trigger, so it never holds the truck or its trailer.
+/// runs into it: it falls over about its foot the way it was pushed and stays down, and in a story level costs
+/// one hit of the run's <see cref="HitBudget"/>. Its collider is a trigger, so it never holds the truck or its trailer.
 /// The object's origin is the foot it pivots on.
 /// </summary>
 public sealed class KnockOver : Component
@@ -53,10 +53,6 @@ public sealed class KnockOver : Component
         if (CMCollisionManager.Instance.IsAlive())
         {
             CMCollisionManager.Instance!.SolidHit(Owner);
-        }
-        else
-        {
-            HitBudget.For(Owner)?.TryHit(out _);
         }
 
         StartRoutine(Fall(push));

@@ -41,10 +41,10 @@ public sealed partial class CMCollisionManager
         }
     }
 
-    /// <summary>The rig ran into something that stands: one hit of the level's allowance.</summary>
+    /// <summary>The rig ran into something that stands: one hit of a story level's allowance.</summary>
     public void SolidHit(SceneObject what)
     {
-        if (HitBudget.For(what) is { Spent: false } budget && budget.TryHit(out var last))
+        if (HitBudget.For(what) is { Spent: false, storyLevel: true } budget && budget.TryHit(out var last))
         {
             PlayHitSound(last);
             collisions = budget.count;

@@ -36,7 +36,7 @@ public static class LevelTemplates
         behaviour.allowedCollisions = plan.AllowedCollisions;
         var budget = root.AddComponent<HitBudget>();
         budget.levelBehaviour = behaviour;
-        budget.showFromStart = !freeRoam;
+        budget.storyLevel = !freeRoam;
 
         var spawnObj = new SceneObject("Spawner", root);
         spawnObj.Transform.Position = plan.Spawn + Vector3.UnitY * SpawnHeight;
