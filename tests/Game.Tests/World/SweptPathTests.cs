@@ -39,16 +39,24 @@ public static class RouteSweep
                 foreach (var height in new[] { 1.4f, 2.9f })
                 {
                     var inside = new List<Collider>();
-                    Engine.Dynamics.Physics.OverlapSphere(new Vector3(sample.X, height, sample.Y), SweptPath.Width * 0.5f + Margin, inside, Engine.Dynamics.Physics.SolidLayers, includeTriggers: true);
+                    Engine.Dynamics.Physics.OverlapSphere(new Vector3(sample.X, height, sample.Y), SweptPath.Width * 0.5f + Margin, inside, Engine.Dynamics.Physics.SolidLayers, includeTriggers: false);
                     foreach (var c in inside)
                     {
-                        var stands = !c.IsTrigger || c.Owner.GetComponent<KnockOver>() is not null;
-                        if (stands && c.Owner.Name is not ("GroundCollider" or "Ramp") && c.AttachedRigidbody is null)
+                        if (c.Owner.Name is not ("GroundCollider" or "Ramp") && c.AttachedRigidbody is null)
                         {
                             var p = c.Transform.Position;
                             hits.Add($"{c.Owner.Name} ({p.X:0.#}, {p.Z:0.#})");
                         }
                     }
+                }
+            }
+
+            foreach (var knock in Knockables())
+            {
+                if (SweptPath.Clearance(outlines, SweptPath.Flat(knock.Transform.Position), KnockWatch.TouchRadius + Margin) < 0)
+                {
+                    var p = knock.Transform.Position;
+                    hits.Add($"{knock.Owner.Name} ({p.X:0.#}, {p.Z:0.#})");
                 }
             }
 
@@ -60,6 +68,9 @@ public static class RouteSweep
 
         return found;
     }
+
+    private static IEnumerable<KnockOver> Knockables() =>
+        Scenes.Active!.Roots.SelectMany(r => r.GetComponentsInChildren<KnockOver>(true));
 
     /// <summary>Points down the middle of each outline a metre apart, on a half-metre grid so overlapping outlines share them.</summary>
     private static HashSet<Vector2> Samples(List<Vector2[]> outlines)

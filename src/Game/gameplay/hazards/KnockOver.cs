@@ -5,10 +5,10 @@ using Engine;
 namespace Game.Gameplay.Hazards;
 
 /// <summary>
-/// Small street furniture (a lamp post, a traffic light, a bollard, a sign, a bin) that gives way when the rig
-/// runs into it: it falls over about its foot the way it was pushed and stays down, and in a story level costs
-/// one hit of the run's <see cref="HitBudget"/>. Its collider is a trigger, so it never holds the truck or its trailer.
-/// The object's origin is the foot it pivots on.
+/// Small street furniture (a lamp post, a traffic light) that gives way when the rig runs into it: it falls over
+/// about its foot the way it was pushed and stays down, and in a story level costs one hit of the run's
+/// <see cref="HitBudget"/>. It has no collider, so it never holds the truck or its trailer: its street's
+/// <see cref="KnockWatch"/> notices the rig at its pole. The object's origin is the foot it pivots on.
 /// </summary>
 public sealed class KnockOver : Component
 {
@@ -22,19 +22,8 @@ public sealed class KnockOver : Component
     /// <summary>What goes dark with it (the lamp's light), if anything.</summary>
     public SceneObject? light;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!knocked && IsPlayersRig(other))
-        {
-            // Pushed the way the rig drives and away from its side: a clipped post falls off the road.
-            var push = Flat(other.AttachedRigidbody?.Velocity ?? Vector3.Zero);
-            var away = Flat(Transform.Position - other.AttachedRigidbody!.Owner.Transform.Position);
-            Knock(push + away * 0.6f);
-        }
-    }
-
     /// <summary>
-    /// Knocks it over towards <paramref name="push"/> and counts the hit. Returns false if it was down already.
+    /// Knocks it over towards <paramref name="push"/> (flat) and counts the hit. Returns false if it was down already.
     /// </summary>
     public bool Knock(Vector3 push)
     {
@@ -44,11 +33,6 @@ public sealed class KnockOver : Component
         }
 
         knocked = true;
-        if (GetComponent<Collider>() is { } trigger)
-        {
-            trigger.Enabled = false;
-        }
-
         light?.SetActive(false);
         if (CMCollisionManager.Instance.IsAlive())
         {
@@ -57,24 +41,6 @@ public sealed class KnockOver : Component
 
         StartRoutine(Fall(push));
         return true;
-    }
-
-    private static Vector3 Flat(Vector3 v)
-    {
-        v.Y = 0;
-        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.Zero;
-    }
-
-    /// <summary>The truck, or the trailer it tows.</summary>
-    private static bool IsPlayersRig(Collider other)
-    {
-        var truck = VehicleController.Player;
-        if (truck is null || other.AttachedRigidbody is not { } body)
-        {
-            return false;
-        }
-
-        return body.Owner == truck.Owner || (truck.Trailer is { } trailer && body.Owner == trailer.Owner);
     }
 
     private IEnumerator Fall(Vector3 push)

@@ -37,10 +37,9 @@ public static class CityStreetFurniture
         var lampGroup = new SceneObject("StreetLights", parent);
         var glow = new WorldPiece();
         var piece = new WorldPiece();
-        var knockables = new StreetKnockables(m);
-
         // Not static: what falls over keeps its own renderer instead of merging into the street's.
         var fallers = new SceneObject("Knockables", parent);
+        var knockables = new StreetKnockables(m, fallers);
         foreach (var x in CityMap.StreetsX)
         {
             Lamps(fallers, lampGroup, knockables, glow, m, lights, x, alongZ: true, NodesZ);

@@ -5,15 +5,12 @@ namespace Game.Content.Builders.World;
 
 /// <summary>
 /// The street furniture a rig knocks over instead of being held by it: lamp posts and traffic lights, each its
-/// own object standing on its foot (one mesh shared by all of a kind, turned to face the road) with a trigger
-/// round its pole and a <see cref="KnockOver"/>. They stay out of the merged scenery so one can fall alone.
+/// own object standing on its foot (one mesh shared by all of a kind, turned to face the road) with a
+/// <see cref="KnockOver"/>, all watched by one <see cref="KnockWatch"/> on their group. They stay out of the merged
+/// scenery so one can fall alone.
 /// </summary>
 public sealed class StreetKnockables
 {
-    /// <summary>The trigger round a pole: a little wider than the pole, as tall as the cab.</summary>
-    public const float PoleReach = 0.3f;
-    public const float PoleHeight = 4f;
-
     private readonly Mesh _lamp;
     private readonly Mesh _signal;
     private readonly Material _material;
@@ -21,8 +18,12 @@ public sealed class StreetKnockables
     /// <summary>The lamp's head as built: over the road side, seen from its foot with the arm along +X.</summary>
     public Vector3 LampHead { get; }
 
-    public StreetKnockables(WorldMaterials m)
+    private readonly KnockWatch _watch;
+
+    /// <param name="group">Where they stand: not static, so each keeps its own renderer.</param>
+    public StreetKnockables(WorldMaterials m, SceneObject group)
     {
+        _watch = group.AddComponent<KnockWatch>();
         _material = m.Painted;
         var lamp = new MeshBuilder("knockable-lamp");
         LampHead = CityStreetFurniture.StreetLamp(lamp, Vector3.Zero, Vector3.UnitX);
@@ -53,11 +54,8 @@ public sealed class StreetKnockables
         obj.Transform.LocalPosition = foot;
         obj.Transform.LocalRotation = Turning(built, wanted);
         obj.AddComponent(new MeshRenderer { Mesh = mesh, Material = _material, DrawDistance = drawDistance });
-        var trigger = obj.AddComponent<CapsuleCollider>();
-        trigger.Radius = PoleReach;
-        trigger.Height = PoleHeight;
-        trigger.Center = new Vector3(0, PoleHeight * 0.5f, 0);
-        trigger.IsTrigger = true;
-        return obj.AddComponent<KnockOver>();
+        var knock = obj.AddComponent<KnockOver>();
+        _watch.items.Add(knock);
+        return knock;
     }
 }
