@@ -40,6 +40,10 @@ public class StreetHitTests
         Assert.Equal(foot, lamp.Transform.Position);
         Assert.True(VehicleController.Player.Transform.Position.Z > foot.Z, "the truck went on past the post");
 
+        // Its light is out for good, whatever the night switch does.
+        lamp.light!.SetActive(true);
+        Assert.False(lamp.light.ActiveInHierarchy);
+
         // Down is down: it does not count again.
         Assert.False(lamp.Knock(Vector3.UnitZ));
         Assert.Equal(1, Budget.count);

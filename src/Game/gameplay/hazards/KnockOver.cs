@@ -19,7 +19,7 @@ public sealed class KnockOver : Component
     /// <summary>True once the rig has knocked it over; it counts once.</summary>
     public bool knocked;
 
-    /// <summary>What goes dark with it (the lamp's light), if anything.</summary>
+    /// <summary>What goes dark with it for good (the lamp's light), if anything.</summary>
     public SceneObject? light;
 
     /// <summary>
@@ -33,7 +33,14 @@ public sealed class KnockOver : Component
         }
 
         knocked = true;
-        light?.SetActive(false);
+        if (light is not null)
+        {
+            // Under a hidden holder on the post: the night switch may show it again, and it stays dark.
+            var dark = new SceneObject("DarkLamp", Owner);
+            dark.SetActive(false);
+            light.Transform.SetParent(dark.Transform);
+        }
+
         if (CMCollisionManager.Instance.IsAlive())
         {
             CMCollisionManager.Instance!.SolidHit(Owner);
