@@ -18,7 +18,7 @@ public static class BreakdownStop
     /// <summary>The spare truck is the cab-over ("Trucks/1"), in the workshop's colours.</summary>
     public const int SpareTruckIndex = 1;
 
-    /// <summary>Metres past the breakdown volume where the spare truck waits.</summary>
+    /// <summary>Metres past the breakdown volume where a reset puts the spare truck (it waits off the road in <see cref="CityMap.SpareTruckBay"/>, beside this).</summary>
     public const float SpareAhead = 42f;
 
     /// <summary>Metres past the volume where the broken rig comes to rest, about (the drag stops it within a few metres).</summary>
@@ -83,7 +83,7 @@ public static class BreakdownStop
         spare.Name = "SpareTruck";
         spare.Transform.SetParent(root.Transform);
         var pose = at + heading * SpareAhead + new Vector3(0, FuelStop.RideHeight, 0);
-        spare.Transform.SetPositionAndRotation(pose, rotation);
+        spare.Transform.SetPositionAndRotation(CityMap.SpareTruckBay + new Vector3(0, FuelStop.RideHeight, 0), Heading.Facing(-Vector3.UnitX));
         if (spare.Transform.ChildCount > 0 && spare.Transform.GetChild(0).Owner.GetComponent<MeshRenderer>() is { } body)
         {
             body.Material = SparePaint;

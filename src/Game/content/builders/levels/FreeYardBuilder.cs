@@ -71,28 +71,35 @@ public static class FreeYardBuilder
         var course = new SceneObject("HurdleCourse", yard);
         foreach (var p in Cones)
         {
-            var cone = new SceneObject("Cone", course) { Tag = Hurdle.HurdleTag };
-            cone.Transform.Position = p;
-            WorldKit.Draw(cone, _cone ??= ConeMesh(), ConePaint);
-            var box = cone.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.9f, 1.2f, 0.9f);
-            box.Center = new Vector3(0, 0.6f, 0);
-            box.IsTrigger = true;
-            cone.AddComponent<Hurdle>();
-            Sign(cone, 1.9f);
+            Cone(course, p);
         }
 
         foreach (var p in Barrels)
         {
-            var barrel = new SceneObject("Barrel", course) { Tag = Hurdle.HurdleTag };
-            barrel.Transform.Position = p;
-            WorldKit.Draw(barrel, _barrel ??= BarrelMesh(), ConePaint);
-            var box = barrel.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.9f, 1.1f, 0.9f);
-            box.Center = new Vector3(0, 0.55f, 0);
-            barrel.AddComponent<Hurdle>();
-            Sign(barrel, 1.8f);
+            Barrel(course, p);
         }
+    }
+
+    /// <summary>A traffic cone the truck drives through: a hurdle in its trigger form, with its warning sign.</summary>
+    public static SceneObject Cone(SceneObject parent, Vector3 at) =>
+        HurdleProp(parent, "Cone", at, _cone ??= ConeMesh(), new Vector3(0.9f, 1.2f, 0.9f), trigger: true, signHeight: 1.9f);
+
+    /// <summary>A barrel the truck knocks: a hurdle in its collision form, with its warning sign; it stands unless given a body.</summary>
+    public static SceneObject Barrel(SceneObject parent, Vector3 at) =>
+        HurdleProp(parent, "Barrel", at, _barrel ??= BarrelMesh(), new Vector3(0.9f, 1.1f, 0.9f), trigger: false, signHeight: 1.8f);
+
+    private static SceneObject HurdleProp(SceneObject parent, string name, Vector3 at, Mesh mesh, Vector3 size, bool trigger, float signHeight)
+    {
+        var hurdle = new SceneObject(name, parent) { Tag = Hurdle.HurdleTag };
+        hurdle.Transform.Position = at;
+        WorldKit.Draw(hurdle, mesh, ConePaint);
+        var box = hurdle.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y / 2f, 0);
+        box.IsTrigger = trigger;
+        hurdle.AddComponent<Hurdle>();
+        Sign(hurdle, signHeight);
+        return hurdle;
     }
 
     /// <summary>The hurdle's warning sign, its first child, shown while it is disarmed.</summary>

@@ -173,6 +173,7 @@ public static class TruckMissionKit
         rb.Mass = TrailerMass;
         rb.CenterOfMass = new Vector3(0, 0.2f, -6f);
         rig.AddComponent<Trailer>();
+        rig.AddComponent<TrailerHits>().cm = cm;
         cm.kit.trilorRb = rb;
         rig.SetActive(false);
         return rig;
