@@ -17,7 +17,8 @@ public enum DrivingCameraMode
 /// <summary>
 /// Follows the player's truck (or <see cref="Target"/>) in one of three views, cycled with <see cref="NextMode"/>.
 /// The chase view sits <see cref="Distance"/> metres from a point <see cref="Height"/> metres above the truck,
-/// looking down at <see cref="Pitch"/> degrees, and swings round behind the truck with <see cref="Smoothing"/>.
+/// looking down at <see cref="Pitch"/> degrees, and swings round behind the truck with <see cref="Smoothing"/>; while
+/// the truck reverses it swings round in front of it, looking back the way it goes.
 /// Put it on the object with the <see cref="Camera"/>.
 /// </summary>
 public sealed class DrivingCamera : Component
@@ -63,6 +64,12 @@ public sealed class DrivingCamera : Component
     /// <summary>What stops the view: every solid layer and the camera-only shapes (tree crowns).</summary>
     public int ObstacleLayers { get; set; } = Physics.AllLayers;
 
+    /// <summary>The chase view swings round to look the way the truck backs while it is in reverse (and not rolling forward).</summary>
+    public bool LookBackWhenReversing { get; set; } = true;
+
+    /// <summary>True while the chase view looks back past the truck because it is reversing.</summary>
+    public bool LookingBack { get; private set; }
+
     /// <summary>Distance from the point above the truck to the chase view now (shorter than <see cref="Distance"/> when pulled in).</summary>
     public float CurrentDistance => _distance;
 
@@ -92,7 +99,9 @@ public sealed class DrivingCamera : Component
         }
 
         var forward = target!.Forward;
-        var headingYaw = Heading.Yaw(forward);
+        LookingBack = LookBackWhenReversing && Mode == DrivingCameraMode.Chase &&
+                      target.Owner.GetComponentInParent<VehicleController>() is { Gear: < 0, ForwardSpeed: < 0.3f };
+        var headingYaw = Heading.Yaw(LookingBack ? -forward : forward);
         if (!_placed || target != _lastTarget)
         {
             _yaw = headingYaw;
