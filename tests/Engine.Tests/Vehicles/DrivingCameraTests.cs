@@ -51,8 +51,9 @@ public class DrivingCameraTests
         Assert.True(f.Truck.ForwardSpeed < -1f, "backing");
         Assert.True(view.LookingBack);
         var ahead = Vector3.Dot(view.Transform.Position - f.Truck.Transform.Position, f.Truck.Transform.Forward);
-        Assert.True(ahead > view.Distance * 0.8f, $"the view is {ahead:0.0} m ahead of the truck");
-        Assert.True(Vector3.Dot(view.Transform.Forward, f.Truck.Transform.Forward) < -0.9f, "looking back over the rig");
+        Assert.True(ahead > view.Distance * view.LookBackDistance * 0.7f, $"the view is {ahead:0.0} m ahead of the truck");
+        Assert.True(Vector3.Dot(Flat(view.Transform.Forward), f.Truck.Transform.Forward) < -0.95f, "looking back over the rig");
+        Assert.Equal(view.LookBackPitch, MathF.Asin(-view.Transform.Forward.Y) * MathUtil.Rad2Deg, 3);
 
         f.Drive(0f, brake: 1f);
         f.Seconds(2f);
@@ -60,8 +61,10 @@ public class DrivingCameraTests
         f.Drive(0.6f);
         f.Seconds(3f);
         Assert.False(view.LookingBack);
-        Assert.True(Vector3.Dot(view.Transform.Forward, f.Truck.Transform.Forward) > 0.9f, "looking ahead again");
+        Assert.True(Vector3.Dot(Flat(view.Transform.Forward), f.Truck.Transform.Forward) > 0.95f, "looking ahead again");
     }
+
+    private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
 
     [Fact]
     public void Next_mode_cycles_chase_cabin_and_top_down_views()
