@@ -22,7 +22,6 @@ public class RigHandlingTests
         f.Cruise(20f, 0f, 8f);
         Assert.InRange(f.Truck.Speed, 17f, 22f);
         var start = f.Heading;
-        var from = f.Truck.Transform.Position;
         var seconds = 0f;
         var travelled = 0f;
         while (MathF.Abs(MathUtil.SignedDegrees(f.Heading - start)) < 90f && seconds < 6f)
@@ -35,12 +34,10 @@ public class RigHandlingTests
 
         // The circle the truck's middle ran on, from the ground it covered through the quarter turn.
         var radius = travelled / (MathF.PI / 2f);
-        var articulation = TrailerGeometry.Articulation(f.Truck);
         f.Cruise(20f, 0f, 0.5f);
         var settled = f.Heading;
         f.Cruise(20f, 0f, 3f);
         var drift = MathUtil.SignedDegrees(f.Heading - settled);
-        Console.WriteLine($"truck {truck}: 90 degrees in {seconds:0.00} s, radius {radius:0.0} m, trailer at {articulation:0} degrees, then {drift:0.0} degrees in 3 s, lock {f.Truck.SteerLock(20f):0.0}");
         Assert.True(seconds <= 3f, $"the quarter turn took {seconds:0.00} s");
         Assert.InRange(radius, 6f, 12f);
         Assert.True(MathF.Abs(drift) < 5f, $"the rig drifted {drift:0.0} degrees after the key was let go");
@@ -80,7 +77,6 @@ public class RigHandlingTests
             worstFold = MathF.Max(worstFold, MathF.Abs(TrailerGeometry.Articulation(f.Truck)));
             slowest = MathF.Min(slowest, f.Truck.Speed);
         });
-        Console.WriteLine($"truck {truck} at {kmh}: slip {worstSlip:0.0}, fold {worstFold:0}, slowest {slowest:0}, lock {f.Truck.SteerLock(kmh):0.0}");
         Assert.True(worstSlip < 8f, $"the truck slid {worstSlip:0.0} degrees off its heading");
         Assert.True(worstFold < 62f, $"the trailer folded to {worstFold:0} degrees");
         Assert.True(f.Truck.Transform.Up.Y > 0.95f && f.Truck.Trailer!.Transform.Up.Y > 0.95f, "the rig stays on its wheels");
@@ -118,7 +114,6 @@ public class RigHandlingTests
                 worst = MathF.Max(worst, last);
             }
 
-            Console.WriteLine($"truck {truck} assist {assist}: from {start:0.0}, worst {worst:0.0}, last {last:0.0}, backed {Vector3.Distance(from, f.Truck.Transform.Position):0}");
             Assert.True(MathF.Abs(start) > 5f, $"the trailer started {start:0.0} degrees off line");
             if (assist)
             {
@@ -148,7 +143,6 @@ public class RigHandlingTests
         }
 
         var moved = f.Truck.Trailer.Transform.TransformPoint(new Vector3(0, 0, -11f)) - tail;
-        Console.WriteLine($"steer {steer}: tail moved {moved}, worst {worst:0.0}, now {TrailerGeometry.Articulation(f.Truck):0.0}");
         Assert.True(moved.Z < -15f, "the rig backed");
         Assert.True(MathF.Sign(moved.X) == MathF.Sign(steer) && MathF.Abs(moved.X) > 2f, $"the tail went {moved.X:0.0} m sideways");
         Assert.InRange(worst, 15f, f.Truck.ReverseAssist.MaxAngle + 5f);
