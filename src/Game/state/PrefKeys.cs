@@ -59,6 +59,9 @@ public static class PrefKeys
     /// <summary>1 (the default): holding the brake at a standstill selects reverse.</summary>
     public const string BrakeToReverse = "BrakeToReverse";
 
+    /// <summary>1 (the default): reversing slowly with a trailer, the steering holds the trailer in line.</summary>
+    public const string TrailerAssist = "TrailerAssist";
+
     /// <summary>1 (the default): the driving screen shows its key legend for the first minute.</summary>
     public const string KeyLegend = "KeyLegend";
 
@@ -98,7 +101,7 @@ public static class PrefKeys
         PlayerProfiles, PlayerNames, PlayerAges, Avatars, Flags, FirstTimeGift,
         NextReward, LastRewardTime, RewardHandHidden, RewardClaimedOnce, Rated,
         SettingsFirstRun, BgMusic, Sound, Controller, SwapControl, MusicBeforeOff,
-        KeyBindings, BrakeToReverse, KeyLegend, UiScale,
+        KeyBindings, BrakeToReverse, TrailerAssist, KeyLegend, UiScale,
         AdsRemoved, AdsRemovedAll, CookieConsent, UserCountry,
         RenderScale,
     ];

@@ -27,7 +27,7 @@ public static class PrefKinds
         PrefKeys.SelectedDravVehicle, PrefKeys.Currentruck, PrefKeys.CurrentFlag, PrefKeys.CurrentWheel, PrefKeys.PlayerProfiles,
         PrefKeys.PlayerAges, PrefKeys.Avatars, PrefKeys.Flags, PrefKeys.FirstTimeGift, PrefKeys.NextReward, PrefKeys.RewardHandHidden,
         PrefKeys.RewardClaimedOnce, PrefKeys.Rated, PrefKeys.SettingsFirstRun, PrefKeys.Controller, PrefKeys.SwapControl,
-        PrefKeys.BrakeToReverse, PrefKeys.KeyLegend, PrefKeys.AdsRemoved, PrefKeys.AdsRemovedAll, PrefKeys.CookieConsent,
+        PrefKeys.BrakeToReverse, PrefKeys.TrailerAssist, PrefKeys.KeyLegend, PrefKeys.AdsRemoved, PrefKeys.AdsRemovedAll, PrefKeys.CookieConsent,
         PrefKeys.RenderScale,
     }.ToFrozenSet(StringComparer.Ordinal);
 

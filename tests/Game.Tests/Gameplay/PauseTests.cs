@@ -70,6 +70,29 @@ public class PauseTests
         Assert.Equal(1f, AudioListener.Volume);
     }
 
+    /// <summary>Paused at speed and resumed a few seconds later, the truck rolls on at the speed it had, its trailer with it.</summary>
+    [Fact]
+    public void Resuming_gives_the_truck_back_the_speed_it_had()
+    {
+        using var h = Open(Mode.Career, level: 0).Drive();
+        var truck = VehicleController.Player!;
+        Spawner.spwanScript!.cmScript!.ShowTrailer();
+        h.Runtime.Input.SetKey(Key.Up, true);
+        h.RunUntil(() => truck.Speed > 23f, 10, "23 km/h");
+        h.Runtime.Input.SetKey(Key.Up, false);
+        var before = truck.Speed;
+
+        h.PressKey(Key.Escape);
+        h.Run(3);
+        Assert.True(truck.Speed < 0.5f, "held still while paused");
+        h.Press("ResumeButton");
+        h.Step();
+        Assert.InRange(truck.Speed, before - 2f, before + 1f);
+        Assert.InRange(truck.Trailer!.ForwardSpeed * 3.6f, before - 3f, before + 2f);
+        h.Run(0.5);
+        Assert.True(truck.Speed > before - 4f, $"rolling on at {truck.Speed:0} km/h");
+    }
+
     [Fact]
     public void The_pause_keys_do_nothing_in_the_intro_or_over_the_complete_panel()
     {

@@ -12,6 +12,7 @@ public sealed partial class CMGameManager
     public int stars;
 
     private CompleteScreen? _completeScreen;
+    private readonly PausedMotion _pausedMotion = new();
 
     /// <summary>The complete panel's counting: coins, total, stars and the collect buttons.</summary>
     public CompleteScreen completeScreen => _completeScreen ??= new CompleteScreen(panels, sounds);
@@ -36,6 +37,11 @@ public sealed partial class CMGameManager
         AudioListener.Volume = 0f;
         drivingWhenPaused = controls is not { ActiveSelf: false };
         controls?.SetActive(false);
+        if (!paused)
+        {
+            _pausedMotion.Keep(Spawned?.RbTruck);
+        }
+
         FreezeTruck(true);
         panels.pausePanel?.SetActive(true);
         paused = true;
@@ -56,6 +62,11 @@ public sealed partial class CMGameManager
             // Paused in a final shot or over a question, the truck stays held as it was.
             controls?.SetActive(true);
             FreezeTruck(false);
+            _pausedMotion.GiveBack();
+        }
+        else
+        {
+            _pausedMotion.Forget();
         }
 
         SaveSettings();

@@ -58,6 +58,7 @@ public sealed class TrailerApproach(CMCollisionManager cm)
         CMGameManager.At(spawner?.woodPiece ?? [], 3)?.SetActive(true);
         manager?.intro.BlackImg?.SetActive(true);
         cm.HoldStill(kinematic: true);
+        cm.SetSkidTrails(false);
         if (DrivingButtons.instance.IsAlive())
         {
             DrivingButtons.instance!.gearDirection = false;
@@ -264,6 +265,7 @@ public sealed class TrailerApproach(CMCollisionManager cm)
 
         Vehicle?.SetSpeedLimit(DriveSpeed);
         CMGameManager.At(spawner?.woodPiece ?? [], 8)?.SetActive(true);
+        cm.SetSkidTrails(true);
         if (CMGameManager.OffRoadMode && manager is { Offroadlevels: 4 })
         {
             CMGameManager.At(spawner?.woodPiece ?? [], 8)?.SetActive(false);
