@@ -34,7 +34,7 @@ public static class FreeRideMapScreen
         var places = new List<FreeRideMap.Place>
         {
             new("CONSTRUCTION YARD", YardMark, Yard),
-            new("YARD CRANE", FreeYardBuilder.CranePad, Crane),
+            new("CRANE PAD", FreeYardBuilder.CranePad, Crane),
             new("TIMBER YARD", CityMap.TimberYard, Timber),
         };
         for (var i = 0; i < LevelNames.Career.Count; i++)

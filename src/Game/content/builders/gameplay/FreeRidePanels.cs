@@ -19,7 +19,7 @@ public static class FreeRidePanels
         var canvas = UiKit.Canvas("FreeRideCanvas", sortOrder: CanvasLayers.FreeRide);
         canvas.AddComponent<FitInside>();
         var hint = UiKit.Panel(canvas, "FreeModePanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 56 + 12), new Vector2(330, 70), Theme.Card);
-        UiKit.Text(hint.Owner, "Text", "FREE RIDE: the orange beacon marks\nthe yard; drive into a marker", UiKit.Center, Vector2.Zero, new Vector2(310, 64), Theme.CaptionSize + 2);
+        UiKit.Text(hint.Owner, "Text", "FREE RIDE: follow the YARD signs,\nopen the MAP, or answer the phone", UiKit.Center, Vector2.Zero, new Vector2(310, 64), Theme.CaptionSize + 2);
         gm.panels.parent_Panel = hint.Owner;
         hint.Owner.SetActive(false);
 

@@ -41,10 +41,10 @@ public static class YardSigns
             var foot = start + ahead * SignAhead + right * (CityMap.RoadWidth / 2f + 1.2f);
             var pole = new SceneObject("YardSignPost", signs) { IsStatic = true };
             pole.Transform.Position = foot + new Vector3(0, 1.6f, 0);
-            pole.Transform.LocalScale = new Vector3(0.12f, 3.2f, 0.12f);
+            pole.Transform.LocalScale = new Vector3(0.14f, 3.2f, 0.14f);
             WorldKit.Draw(pole, Primitives.Cylinder, Mast);
             var toYard = Heading.Yaw(CityMap.ConstructionGate - foot) - Heading.Yaw(ahead);
-            Board(signs, "YardSign", foot + new Vector3(0, 3.6f, 0), new Vector2(3.2f, 0.8f), SignFace(toYard));
+            Board(signs, "YardSign", foot + new Vector3(0, 3.7f, 0), new Vector2(4f, 1f), SignFace(toYard));
         }
     }
 
