@@ -68,6 +68,8 @@ public class FreeRideOfferTests
         Assert.Same(gm.intro.startCutseen[2], gm.intro.getCutseenNo);
         Assert.True(Shown(gm.intro.getCutseenNo));
         Assert.StartsWith(LevelPlans.Career[2].Title, text);
+        // Headed as the mission it is, not as a career level.
+        Assert.Equal(MissionIntro.Heading(2), gm.intro.getCutseenNo!.Transform.FindDeep("Heading")!.Owner.GetComponent<Label>()!.Text);
         Assert.Equal("levels/2", CMLevelManager.instance!.levelPath);
         Assert.False(Shown(SceneObject.Find("DrivingCanvas")), "the driving screen is up over the intro");
 

@@ -71,13 +71,13 @@ public class FreeRideTests
         using var h = Open(Mode.FreeRide, level: 5).Drive();
         var offers = Manager.off_PanelScript!;
         h.RunUntil(() => Shown(offers.freeModePanel), offpanel.FirstOffer + 1, "the first offer");
-        Tap(h, Key.N);
+        h.PressKey(Key.N);
         Assert.False(Shown(offers.freeModePanel));
         h.Run(offpanel.OfferEvery - 5);
         Assert.False(Shown(offers.freeModePanel));
         h.RunUntil(() => Shown(offers.freeModePanel), offpanel.RingCheck + 1, "the second offer");
         var before = CMGameManager.instance;
-        Tap(h, Key.Y);
+        h.PressKey(Key.Y);
         h.Step(2);
         Assert.NotSame(before, CMGameManager.instance);
         Assert.Equal(2, GlobalValues.Level);
@@ -94,7 +94,7 @@ public class FreeRideTests
         using var h = Open(Mode.FreeRide, level: 5).Drive();
         var map = h.Find("FreeRideMap").GetComponent<FreeRideMap>()!;
         var truck = Spawner.spwanScript!.RbTruck!;
-        Tap(h, Key.M);
+        h.PressKey(Key.M);
         Assert.True(map.IsOpen);
         Assert.False(Shown(Manager.controls));
         var held = truck.Position;
@@ -118,22 +118,13 @@ public class FreeRideTests
         var heading = MathF.Atan2(truck.Transform.Forward.X, truck.Transform.Forward.Z) * MathUtil.Rad2Deg;
         Assert.Equal(0f, ((heading + arrow.Transform.LocalEulerAngles.Z) % 360f + 540f) % 360f - 180f, 1f);
 
-        Tap(h, Key.M);
+        h.PressKey(Key.M);
         Assert.False(map.IsOpen);
         Assert.True(Shown(Manager.controls));
-        Tap(h, Key.M);
-        Tap(h, Key.Escape);
+        h.PressKey(Key.M);
+        h.PressKey(Key.Escape);
         Assert.False(map.IsOpen);
         Assert.False(Manager.paused, "Esc on the map paused the level");
-    }
-
-    /// <summary>A key held for a few frames, as a hand presses it.</summary>
-    private static void Tap(GameHarness h, Key key)
-    {
-        h.Runtime.Input.SetKey(key, true);
-        h.Step(3);
-        h.Runtime.Input.SetKey(key, false);
-        h.Step(2);
     }
 
     [Theory]
