@@ -144,9 +144,13 @@ public class GameplayLayoutTests
         h.Drive();
         walk.Look("free ride");
         var offers = Manager.off_PanelScript!;
-        h.RunUntil(() => Shown(offers.freeModePanel), 6, "first offer");
+        h.RunUntil(() => Shown(offers.freeModePanel), offpanel.FirstOffer + 1, "first offer");
         walk.LookAtTexts("offer", offers.offerText!, FreeRidePanels.MissionTexts);
         offers.False_Panel();
+        var map = h.Find("FreeRideMap").GetComponent<FreeRideMap>()!;
+        map.Open();
+        walk.Look("free ride map");
+        map.Close();
 
         Manager.panels.verify_FreePanel!.SetActive(true);
         walk.LookAtTexts("start mission?", Manager.panels.panel_Txt!, FreeRidePanels.MissionTexts);

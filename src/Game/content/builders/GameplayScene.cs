@@ -36,7 +36,7 @@ public static class GameplayScene
         gm.hints.AllTexPanel = MissionTexts.Hints;
         var panels = UiKit.Canvas("PanelsCanvas", sortOrder: CanvasLayers.Panels);
         GameplayPanels.Build(panels, gm);
-        FreeRidePanels.Build(gm, gm.panels.LoadingadBg!);
+        FreeRidePanels.Build(gm, gm.panels.LoadingadBg!, drivingCanvas.GetComponent<KeyHints>());
 
         BuildCutscenes(gm, offroad);
         BuildLevelLoader(gm, levelText, drivingCanvas, offroad);

@@ -87,6 +87,7 @@ public sealed partial class Spawner : Component
             PlaceTruck(Transform);
             gm.intro.getCutseenNo = CMGameManager.At(gm.intro.startCutseen, gm.levelNo);
             gm.intro.getCutseenNo?.SetActive(true);
+            MissionIntro.Name(gm.intro.getCutseenNo, gm.levelNo);
             CMGameManager.At(gm.intro.midelimg, 1)?.SetActive(true);
             levels?.levelHolder?.SetActive(false);
             gm.intro.Parent_cUTSEEN?.SetActive(true);

@@ -27,7 +27,7 @@ public static class PauseControlsCard
 
         // The strip sits in the space the card leaves at the bottom of the reference canvas. It lists the truck's
         // everyday keys; the tilt scheme's and the crane's are on the controls page.
-        var actions = ControlSettings.Bindings.Actions.Where(a => a.Group != PlayerCraneKeys.Group && !ControlActions.IsTiltKey(a.Id)).ToArray();
+        var actions = ControlSettings.Bindings.Actions.Where(a => a.Group != PlayerCraneKeys.Group && !ControlActions.IsTiltKey(a.Id) && !FreeRideKeys.Owns(a.Id)).ToArray();
         var width = 1280f - 2 * Theme.Margin;
         var strip = UiKit.Panel(pauseRoot, "PauseKeysCard", UiKit.Bottom, new Vector2(0, -6), new Vector2(width, StripHeight), Theme.Card.WithAlpha((byte)240)).Owner;
         var cell = (width - 16) / actions.Length;

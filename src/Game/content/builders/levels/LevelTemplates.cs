@@ -57,6 +57,7 @@ public static class LevelTemplates
 
             TrailerBlock.Build(root, spawner, plan);
             FreeYardBuilder.Build(root);
+            YardSigns.Build(root);
             return root;
         }
 
