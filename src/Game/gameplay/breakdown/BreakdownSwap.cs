@@ -11,8 +11,8 @@ public sealed class BreakdownSwap(CMGameManager host)
 {
     public const float RepairedTopSpeed = 60f;
 
-    /// <summary>Objective after the swap: the spare truck goes to the workshop.</summary>
-    public const int WorkshopObjective = 6;
+    /// <summary>The workshop's old spare truck goes no faster than this (km/h) until the mended truck is back.</summary>
+    public const float SpareTopSpeed = 20f;
 
     public AudioSource? BreakSound;
     public AudioSource? enjoyPark;
@@ -89,7 +89,7 @@ public sealed class BreakdownSwap(CMGameManager host)
         host.FirstTimePos = false;
         host.FreezeTruck(false);
         host.onTheTruck();
-        host.GreentextObj(WorkshopObjective);
+        host.spedSlow();
         if (CMGameManager.At(host.resetButton, 0) is { } reset)
         {
             reset.Interactable = false;
@@ -149,8 +149,8 @@ public sealed class BreakdownSwap(CMGameManager host)
         host.controls?.SetActive(true);
         host.hints.TextPanel?.SetActive(false);
 
-        // The repair cutscene goes and the truck is let go (objective: on to the finish).
+        // The repair cutscene goes and the truck is let go, on to the finish.
         host.SpecificStuff();
-        host.sounds.checkpointSound?.Play();
+        host.StoryStep(StoryCue.Repaired);
     }
 }

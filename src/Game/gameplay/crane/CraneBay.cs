@@ -35,7 +35,7 @@ public sealed class CraneBay(CMCollisionManager cm)
         volume.SetActive(false);
         cm.PassedStops.Add("crane");
 
-        manager.bottomtextpanel(manager.levelNo);
+        manager.StoryStep(StoryCue.CraneGate);
         CMGameManager.At(manager.crane.btnsTower, 0)?.SetActive(true);
         cm.controls?.SetActive(false);
         manager.drivingCam?.SetActive(false);
@@ -72,7 +72,6 @@ public sealed class CraneBay(CMCollisionManager cm)
         var spawner = Spawned;
         CMGameManager.At(spawner?.woodPiece ?? [], 4)?.SetActive(true);
         spawner?.GObj?.SetActive(false);
-        Manager?.GreentextObj(3);
         cm.Invoke(nameof(CMCollisionManager.wAIToFF), 1.1f);
     }
 

@@ -42,6 +42,7 @@ public sealed class Calllvl4offroadfun : Component
 
         Done = true;
         var gm = CMGameManager.instance!;
+        gm.StoryStep(StoryCue.Loaded);
         if (AdPlacement.Guarded)
         {
             AdPlacement.Interstitial();

@@ -72,6 +72,7 @@ public sealed partial class CMCollisionManager
         manager.intro.Parent_cUTSEEN?.SetActive(true);
         volume.SetActive(false);
         PassedStops.Add("finish");
+        manager.StoryStep(StoryCue.Finish);
         Spawned?.FreezeTruck(true);
         PlayAt(manager.sounds.fireWorkSound, volume);
         var final = CMGameManager.OffRoadMode && !CMGameManager.FreeRideMode

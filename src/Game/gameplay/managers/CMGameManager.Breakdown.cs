@@ -61,6 +61,20 @@ public sealed partial class CMGameManager
     [NamedOperation("a timeline signal of the mission cutscenes")]
     public void ChangeGameObj() => Spawned?.changeObj();
 
+    /// <summary>
+    /// The slow spare truck: the driven truck goes at <see cref="BreakdownSwap.SpareTopSpeed"/> at most (the repair's
+    /// <see cref="LVLREPAIR"/> gives the mended truck its 60 back), the breakdown's driver and camera go, and the
+    /// objective is the workshop.
+    /// </summary>
+    public void spedSlow()
+    {
+        Spawned?.DrivingCar?.SetSpeedLimit(BreakdownSwap.SpareTopSpeed);
+        var broken = (Spawned?.FirstTruck ?? Spawned?.GObj)?.GetComponent<CMCollisionManager>() ?? Collisions;
+        broken?.kit.manTruck?.SetActive(false);
+        broken?.kit.PostionCam?.SetActive(false);
+        StoryStep(StoryCue.SpareTruck);
+    }
+
     public void onTheTruck()
     {
         cutsceneCam?.SetActive(false);

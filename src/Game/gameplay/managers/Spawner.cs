@@ -111,6 +111,8 @@ public sealed partial class Spawner : Component
             gm.panels.LoadingadBg?.SetActive(false);
         }
 
+        // The level's objective table opens on its first step.
+        gm?.StoryStep(StoryCue.Start);
         controls ??= gm?.drivingControls;
         drivingCamera ??= gm?.DrivingCamScript;
         cmScript = GObj.GetComponent<CMCollisionManager>();
