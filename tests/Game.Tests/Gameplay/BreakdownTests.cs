@@ -35,8 +35,8 @@ public class BreakdownTests
         Assert.Equal(RigidbodyConstraints.FreezeAll, Spawner.spare.lvl2Newtruckrb!.Constraints);
         first.AddComponent<Autopilot>();
 
-        h.RunUntil(() => Cm.PassedStops.Contains("trailer") && Shown(Manager.controls), 60, "the trailer");
-        Assert.Equal(ObjectiveWalkTests.StepOf(false, 1, StoryCue.SpareTruck).Banner, Manager.hints.ObjTxt!.Text);
+        h.RunUntil(() => Cm.PassedStops.Contains("trailer") && Manager.drivingControls is { IsScripted: false }, 60, "the trailer");
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 1, StoryCue.Hitched).Banner, Manager.hints.ObjTxt!.Text);
         Assert.True(Shown(firstCm.kit.loadingStuff[1]), "the crates on the trailer");
 
         // The breakdown: smoke, the truck dies, the driver gets out and the cutscene plays with the skip button.

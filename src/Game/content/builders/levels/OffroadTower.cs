@@ -26,6 +26,15 @@ public static class OffroadTower
         var from = foot + heading * Reach;
         var beams = OffroadProps.Place(spot, "HookBeams", OffroadProps.HookBeams, from + new Vector3(0, HangHeight, 0), rotation);
 
+        // The cable runs from the jib's end down to the hook over the beams, however far they are lowered; it goes with them.
+        var cableTop = new SceneObject("CableTop", jib);
+        cableTop.Transform.LocalPosition = new Vector3(0, 0f, Reach);
+        var cable = OffroadProps.Place(beams, "HookCable", TowerCrane.RopeArt, cableTop.Transform.Position, Quaternion.Identity);
+        var hang = cable.AddComponent<HookCable>();
+        hang.top = cableTop.Transform;
+        hang.hook = beams.Transform;
+        hang.hookTop = OffroadProps.BeamsHookTop;
+
         var bus = OffroadProps.Place(spot, "Bus", OffroadProps.Bus, kingpin + heading * 20f - side * 2.5f, Heading.Facing(-heading));
         var triangle = OffroadProps.Place(spot, "WarningTriangle", _triangle ??= Triangle(), kingpin + heading * 13f - side * 2.5f, Heading.Facing(-heading));
         bus.Name = "DemoBus";
