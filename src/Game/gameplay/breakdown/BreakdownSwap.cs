@@ -20,6 +20,10 @@ public sealed class BreakdownSwap(CMGameManager host)
     /// <summary>A stand-in per truck index for the broken truck left by the road; where the slot is empty the truck itself stays there.</summary>
     public SceneObject?[] truckDemoSenOn = new SceneObject?[TruckRoster.Count];
 
+    /// <summary>A demo truck per truck index that the repair cutscene drives along its path (`UsedDemo`); runtime: the one in use.</summary>
+    public SceneObject?[] truckDemoSen = new SceneObject?[TruckRoster.Count];
+    public SceneObject? usedDemoTruck;
+
     /// <summary>Tweens the breakdown cutscene may run (a truck driving up); the swap completes them at once.</summary>
     public Tween?[] lvlTwoTruckAnimations = new Tween?[2];
 
@@ -140,6 +144,7 @@ public sealed class BreakdownSwap(CMGameManager host)
             }
 
             CMGameManager.At(truckDemoSenOn, spawner.selectedIndex)?.SetActive(false);
+            usedDemoTruck?.SetActive(false);
             CMGameManager.At(spawner.woodPiece, 14)?.SetActive(true);
             CMGameManager.At(spawner.woodPiece, 13)?.SetActive(false);
             CMGameManager.At(spawner.woodPiece, 12)?.SetActive(false);

@@ -34,6 +34,8 @@ public sealed partial class CMCollisionManager
 
         if (manager.saluteLvl3 is not null)
         {
+            // The guard turns to the truck coming through and salutes it.
+            manager.RotateMan(manager.saluteLvl3.Owner);
             manager.saluteLvl3.Enabled = true;
         }
 

@@ -75,6 +75,16 @@ public sealed partial class CMGameManager
         StoryStep(StoryCue.SpareTruck);
     }
 
+    /// <summary>The demo truck in use drives its path: shown, its path tween played from the start.</summary>
+    public void UsedDemo()
+    {
+        if (breakdown.usedDemoTruck is { } demo && demo.IsAlive())
+        {
+            demo.SetActive(true);
+            demo.GetComponent<TweenAnimation>()?.Restart();
+        }
+    }
+
     public void onTheTruck()
     {
         cutsceneCam?.SetActive(false);
