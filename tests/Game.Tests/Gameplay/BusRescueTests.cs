@@ -114,8 +114,8 @@ public class BusRescueTests
         using var h = AtTheBus();
         Spawner.Tower_lvlFiv = null;
         Spawner.TowerRotater_lvlFiv = null;
-        new SceneObject("CraneHands").AddComponent<CraneHands>();
-        h.RunUntil(() => Spawner.BusDelivered, TowerJob.TowerLiftWait + 3, "the bus on the trailer");
+        var hands = new SceneObject("CraneHands").AddComponent<CraneHands>();
+        h.RunUntil(() => Spawner.BusDelivered, TowerJob.TowerLiftWait + 2 * hands.reactionSeconds + 2, "the bus on the trailer");
         Assert.True(Shown(Cm.kit.DamageBus));
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
         Assert.False(Shown(Manager.midCutscenes.BlackSlides));
