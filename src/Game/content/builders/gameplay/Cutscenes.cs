@@ -32,7 +32,7 @@ public static class Cutscenes
         var fly = IntroSeconds - FinishLookSeconds;
         var along = 0f;
         keys.KeyLookAt(0f, plan.Spawn - Vector3.Normalize(way[0].To - way[0].From) * (LookAhead * 0.5f) + lift, PointAlong(way, LookAhead));
-        foreach (var (from, to, stretch) in way)
+        foreach (var (_, to, stretch) in way)
         {
             along += stretch;
             keys.KeyLookAt(fly * along / length, to + lift, PointAlong(way, along + LookAhead));
