@@ -82,13 +82,13 @@ public class GameplayLayoutTests
         h.Runtime.Input.GamepadConnected = false;
 
         gm.hints.greenpanel!.SetActive(true);
-        walk.LookAtTexts("objective", gm.hints.ObjTxt!, MissionTexts.Objectives);
+        walk.LookAtTexts("objective", gm.hints.ObjTxt!, MissionTexts.Objectives.Concat(LevelObjectives.Banners));
         gm.hints.greenpanel.SetActive(false);
         gm.hints.greenpanellarge!.SetActive(true);
-        walk.LookAtTexts("large objective", gm.hints.ObjTxtlarge!, MissionTexts.Objectives);
+        walk.LookAtTexts("large objective", gm.hints.ObjTxtlarge!, MissionTexts.Objectives.Append(gm.LevelTitle));
         gm.hints.greenpanellarge.SetActive(false);
         gm.hints.TextPanel!.SetActive(true);
-        walk.LookAtTexts("hint", gm.hints.Txtpanel!, MissionTexts.Hints);
+        walk.LookAtTexts("hint", gm.hints.Txtpanel!, MissionTexts.Hints.Concat(LevelObjectives.Hints));
         gm.hints.TextPanel.SetActive(false);
         foreach (var name in new[] { "NoInternet", "LoadingadBg", "DemoLoading", "FuelGauge", "DistancePanel" })
         {

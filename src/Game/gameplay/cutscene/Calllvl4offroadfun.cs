@@ -16,6 +16,9 @@ public sealed class Calllvl4offroadfun : Component
     /// <summary>The bus and the beams hanging on the tower's hook, gone once the beams are on the trailer.</summary>
     public SceneObject?[] demoBusTower = new SceneObject?[2];
 
+    /// <summary>The stranded bus beside the track: shoved clear once the beams are off the road.</summary>
+    public Rigidbody? bus;
+
     public bool Done { get; private set; }
 
     public void PlayAnim()
@@ -42,6 +45,7 @@ public sealed class Calllvl4offroadfun : Component
 
         Done = true;
         var gm = CMGameManager.instance!;
+        gm.StoryStep(StoryCue.Loaded);
         if (AdPlacement.Guarded)
         {
             AdPlacement.Interstitial();
@@ -71,5 +75,12 @@ public sealed class Calllvl4offroadfun : Component
         gm.offroad.offroadforlvlVCam?.SetActive(false);
         gm.OnOffTruck(true);
         gm.OffroadCutsceneEnded();
+
+        // The road is clear: the crew shove the bus off the track.
+        if (bus is not null)
+        {
+            gm.BusRb = bus;
+            gm.ShhotTheTruck(bus.Owner);
+        }
     }
 }

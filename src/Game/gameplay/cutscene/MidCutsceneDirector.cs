@@ -154,8 +154,8 @@ public sealed class MidCutsceneDirector(CMGameManager host)
         BlackSlides?.SetActive(false);
         host.panels.FueL_Img?.SetActive(false);
 
-        // The refuel hint has served its turn.
-        host.hints.TextPanel?.SetActive(false);
+        // Tank full: the way on, the refuel hint gone.
+        host.StoryStep(StoryCue.Refuelled);
         if (AdPlacement.Guarded)
         {
             AdPlacement.HideMediumRectangle();
@@ -187,7 +187,7 @@ public sealed class MidCutsceneDirector(CMGameManager host)
             cm.kit.PostionCam?.SetActive(false);
         }
 
-        host.GreentextObj(5);
+        host.StoryStep(StoryCue.CutsceneOver);
         if (host.DrivingCamScript is not null)
         {
             host.DrivingCamScript.Snap();

@@ -24,9 +24,6 @@ public sealed class RouteGuide : Component
 
     public Vector3[] points = [];
 
-    /// <summary>The goal shown in the objective panel when driving starts.</summary>
-    public string objective = "";
-
     /// <summary>The arrow that floats just over the cab and points the way (not static: it turns every frame); low enough not to hide the road ahead.</summary>
     public SceneObject? arrow;
     public float arrowHeight = 5.1f;
@@ -49,14 +46,6 @@ public sealed class RouteGuide : Component
     public Vector3 WayStart => _start;
 
     protected override void OnEnable() => Active = this;
-
-    protected override void Start()
-    {
-        if (objective.Length > 0 && CMGameManager.instance.IsAlive())
-        {
-            CMGameManager.instance!.ShowObjective(objective);
-        }
-    }
 
     protected override void OnDisable()
     {

@@ -36,6 +36,10 @@ public static class FreeYardBuilder
 
     public const float HookMass = 300f;
 
+    /// <summary>How far below the hook a picked-up container starts its lift, and how long the lift takes.</summary>
+    public const float RopeLiftDrop = 1.2f;
+    public const float RopeLiftSeconds = 0.8f;
+
     /// <summary>The lowest the hook's eye comes over the ground: a carried container then just touches down.</summary>
     public const float LowestHook = 2.5f;
 
@@ -180,6 +184,16 @@ public static class FreeYardBuilder
         WorldKit.Draw(hanging, CraneLoadArt.Mesh, CraneLoadArt.Paint);
         hanging.SetActive(false);
         crane.hookLoad = hanging;
+
+        // HOOK lifts the container from where it stood up to the hook: the rope's lift, played by the winch.
+        var lift = hanging.AddComponent<TweenAnimation>();
+        lift.Kind = TweenKind.LocalMove;
+        lift.Relative = true;
+        lift.IsFrom = true;
+        lift.EndValue = new Vector3(0, -RopeLiftDrop, 0);
+        lift.Duration = RopeLiftSeconds;
+        lift.AutoPlay = false;
+        winch.RopeUp = lift;
 
         foreach (var p in Containers)
         {

@@ -64,7 +64,6 @@ public static class LevelTemplates
         TrailerBlock.Build(root, spawner, plan);
         var guide = root.AddComponent<RouteGuide>();
         guide.points = plan.GuidePoints;
-        guide.objective = plan.Objective;
         guide.arrow = LevelDressing.GuideArrow(root);
         LevelDressing.RouteMarkers(root, plan);
         StoryHazardsBuilder.Build(root, plan, hazards);
