@@ -57,6 +57,12 @@ public sealed partial class AdmobManager : Component
     private bool _remoteAssignedOnce;
     private bool _initializeStarted;
 
+    /// <summary>The cookie question was answered in this run; its answer stands for the consent platform's form.</summary>
+    private bool _cookieAnsweredThisRun;
+
+    /// <summary>The player answered the consent question without consent: rewarded buttons then grant without an ad.</summary>
+    public bool ConsentFormDeclined { get; private set; }
+
     public int BannerSlotCount => _bannerViews.Length;
     public int InterstitialSlotCount => _interstitialAd.Length;
 
@@ -230,6 +236,11 @@ public sealed partial class AdmobManager : Component
         GameTime.TimeScale = 1f;
         Prefs.SetInt(ConsentKey, accepted ? 1 : 0);
         Prefs.Save();
+
+        // The player has just answered the one question about ads: the consent platform takes that answer
+        // rather than asking again with its own form.
+        _cookieAnsweredThisRun = true;
+        ConsentPlatform.Current.Answer(accepted);
         StartFunctions();
         WriteConsentPreference(accepted);
         Facade?._CookieConsent.consentPanel?.SetActive(false);
@@ -438,6 +449,13 @@ public sealed partial class AdmobManager : Component
         }
 
         PrintStatus("Consent information updated successfully.");
+        if (_cookieAnsweredThisRun)
+        {
+            // One question a start: the player answered the cookie question a moment ago.
+            OnConsentFormHandled(null);
+            return;
+        }
+
         ConsentPlatform.Current.LoadAndShowConsentFormIfRequired(OnConsentFormHandled);
     }
 
@@ -456,6 +474,7 @@ public sealed partial class AdmobManager : Component
         }
 
         PrintStatus("Consent form handled successfully.");
+        ConsentFormDeclined = !ConsentPlatform.Current.CanRequestAds;
         InitializeNetwork();
         PrintStatus(ConsentPlatform.Current.CanRequestAds ? "Consent obtained. Initializing ads..." : "Consent not obtained. Ads cannot be requested.");
     }

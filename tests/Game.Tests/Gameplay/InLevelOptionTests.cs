@@ -116,7 +116,7 @@ public class InLevelOptionTests
 
     [Theory]
     [MemberData(nameof(WeatherChoices))]
-    public void With_ads_switched_off_a_weather_button_asks_once_and_changes_the_weather_3_s_later(string button, int start, WeatherKind after)
+    public void With_ads_switched_off_a_weather_button_asks_for_no_ad_and_changes_the_weather_3_s_later(string button, int start, WeatherKind after)
     {
         using var rig = GuardedGameplayTests.InLevel(weather: start);
         rig.Ads.RemoveAds_ExceptRewarded();
@@ -127,7 +127,7 @@ public class InLevelOptionTests
         var asked = Interstitials();
         h.Step();
         h.Press(button);
-        Assert.Equal(asked + 1, Interstitials());
+        Assert.Equal(asked, Interstitials());
         Assert.True(Shown(gm.panels.LoadingadBg));
         Assert.False(Shown(gm.panels.adsnotavail));
         h.Run(CMGameManager.WeatherDelay - 0.5);
@@ -139,7 +139,7 @@ public class InLevelOptionTests
         Assert.Equal(after == WeatherKind.Night, h.Runtime.Scenes.Active!.Look.FogEnabled);
         Assert.All(gm.weather.AllStreetLight, l => Assert.Equal(after == WeatherKind.Night, l!.ActiveSelf));
         Assert.Equal(after == WeatherKind.Rain, Shown(gm.world.RainEffect));
-        Assert.Equal(asked + 1, Interstitials());
+        Assert.Equal(asked, Interstitials());
     }
 
     [Theory]

@@ -80,6 +80,7 @@ public static class AdsWiring
         var notice = UiKit.Panel(canvas, "AdsNotAvailable", UiKit.Center, new Vector2(0, 160), new Vector2(520, 96), Theme.Card);
         // A notice, not a wall: the buttons under it still take the pointer.
         notice.RaycastTarget = false;
+        notice.Owner.AddComponent<NoticeSpot>();
         UiKit.Text(notice.Owner, "Title", "No ads available", UiKit.Top, new Vector2(0, 14), new Vector2(500, 34), Theme.BodySize, bold: true);
         UiKit.Text(notice.Owner, "Hint", "Check your connection and try again in a moment.", UiKit.Top, new Vector2(0, 52), new Vector2(500, 28), Theme.CaptionSize, color: Theme.Muted);
         notice.Owner.SetActive(false);

@@ -109,11 +109,11 @@ public sealed class ownCustomization : Component
         Unlock(noo);
     }
 
-    /// <summary>The skin behind an ad, by the one rule for ad rewards: no ad to show means the notice and no skin.</summary>
     /// <summary>What the notice says when the balance is short of a skin's price.</summary>
     public static string NoCoinsLine(int price, int balance) =>
         "Not enough coins: this skin costs " + GarageHelpers.Coins(price) + ", you have " + GarageHelpers.Coins(balance);
 
+    /// <summary>The skin behind an ad, by the one rule for ad rewards: no ad to show means the notice and no skin.</summary>
     public void SkinRewadAds() => AdRewards.Grant(SkinGet);
 
     public void SkinGet() => Unlock(getNo);

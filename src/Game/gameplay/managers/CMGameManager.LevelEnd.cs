@@ -27,9 +27,8 @@ public sealed partial class CMGameManager
     public void Pause()
     {
         Click();
-        if (AdPlacement.Guarded)
+        if (AdPlacement.Interstitial())
         {
-            Interstitial();
             BannerStep();
         }
 
@@ -44,10 +43,7 @@ public sealed partial class CMGameManager
 
     public void Resume()
     {
-        if (AdPlacement.Guarded)
-        {
-            HideBanner2();
-        }
+        AdPlacement.HideMediumRectangleWhenGuarded();
 
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 1f;
@@ -68,7 +64,7 @@ public sealed partial class CMGameManager
 
     public void levelComplete()
     {
-        if (AdPlacement.Guarded)
+        if (AdPlacement.SkipReason() is null)
         {
             panels.demoLoading?.SetActive(true);
         }
@@ -127,7 +123,7 @@ public sealed partial class CMGameManager
             return;
         }
 
-        AdRewards.Grant(RewardDouble);
+        AdRewards.Grant(RewardDouble, name: nameof(twoxRewadAds));
     }
 
     /// <summary>The level's coins, doubled, go on the balance; the collect buttons go.</summary>
@@ -163,9 +159,8 @@ public sealed partial class CMGameManager
         AudioListener.Volume = 1f;
         FadeOutLevelSound();
         Click();
-        if (FirebaseBoolManager.RestartButton && AdPlacement.Guarded)
+        if (FirebaseBoolManager.RestartButton && AdPlacement.Interstitial())
         {
-            Interstitial();
             BannerStep();
         }
 
@@ -180,7 +175,7 @@ public sealed partial class CMGameManager
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 1f;
         FadeOutLevelSound();
-        if (FirebaseBoolManager.HomeButton && AdPlacement.Guarded)
+        if (FirebaseBoolManager.HomeButton)
         {
             Interstitial();
         }
@@ -196,10 +191,7 @@ public sealed partial class CMGameManager
         AudioListener.Volume = 1f;
         FadeOutLevelSound();
         AdvanceLevel();
-        if (AdPlacement.Guarded)
-        {
-            Interstitial();
-        }
+        Interstitial();
 
         Invoke(nameof(delay_next), 1f);
     }
@@ -213,13 +205,9 @@ public sealed partial class CMGameManager
     public void Next_freemode()
     {
         EnterFreeMode();
-        if (AdPlacement.Guarded)
+        if (AdPlacement.Interstitial() && FirebaseBoolManager.MrecAds)
         {
-            Interstitial();
-            if (FirebaseBoolManager.MrecAds)
-            {
-                ShowBanner2IfGuarded();
-            }
+            ShowBanner2IfGuarded();
         }
 
         Invoke(nameof(next_freemode), 1f);
@@ -229,16 +217,12 @@ public sealed partial class CMGameManager
     public void Next_SelectFreemode()
     {
         EnterFreeMode();
-        if (AdPlacement.Guarded)
-        {
-            Interstitial();
-        }
-
+        Interstitial();
         Click();
         Scenes.Load(SceneIndex.GamePlay);
     }
 
-    public void SkipLevel() => AdRewards.Grant(RewardSkipLevel);
+    public void SkipLevel() => AdRewards.Grant(RewardSkipLevel, name: nameof(SkipLevel));
 
     public void RewardSkipLevel()
     {

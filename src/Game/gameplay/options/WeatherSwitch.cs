@@ -67,10 +67,7 @@ public sealed class WeatherSwitch(CMGameManager host)
 
     private void AfterWeather()
     {
-        if (AdPlacement.Guarded)
-        {
-            AdPlacement.HideMediumRectangle();
-        }
+        AdPlacement.HideMediumRectangleWhenGuarded();
 
         host.panels.LoadingadBg?.SetActive(false);
     }

@@ -61,12 +61,7 @@ public static class PauseOptions
         y += 80f;
         Caption(card, "TruckCaption", "TRUCK", y);
         Option(card, "ViewButton", "VIEW (AD)", 0, y, Wide, MenuClick(gm.CameraAds));
-        Option(card, "PauseResetButton", "RESET (AD)", 1, y, Wide, () =>
-        {
-            // The reset runs with the truck in the player's hands again.
-            gm.Resume();
-            gm.ResetPosAds();
-        });
+        Option(card, "PauseResetButton", "RESET (AD)", 1, y, Wide, gm.PauseResetAds);
 
         UiKit.Text(card, "OptionsHint", "(AD): an ad plays first.  Extra horns and the lights are on the driving screen.", UiKit.Top, new Vector2(0, 500), new Vector2(CardSize.X - 80, 30), Theme.CaptionSize, color: Theme.Muted);
     }
