@@ -4,25 +4,38 @@ using Engine;
 namespace Game.Ads;
 
 /// <summary>
-/// Puts a short notice where no button is. Each time the notice is shown it tries its places in order (below the
-/// centre, under the top edge, above the centre, over the bottom edge) and takes the first that covers no button
-/// shown on any canvas, as laid out in the last frame; when every place covers one, the one that covers least.
-/// The notice is centred on its canvas (anchor and pivot in the middle).
+/// Puts a short notice where no button is. Every frame it is up it tries its places in order (below the centre,
+/// under the top edge, above the centre, over the bottom edge, then the rest of the screen row by row, in the
+/// middle, on the left and on the right) and takes the first that covers no button and no text shown on any canvas,
+/// as laid out in the last frame; when every place covers something, the one that covers least, a button counting
+/// far more than a text. The notice is centred on its canvas (anchor and pivot in the middle).
 /// </summary>
 public sealed class NoticeSpot : Component
 {
     /// <summary>Room kept between the notice and a button, in canvas units.</summary>
     public const float Gap = 8f;
 
-    /// <summary>The screen's margin, kept from the top and bottom edges.</summary>
+    /// <summary>The screen's margin, kept from the edges.</summary>
     public const float EdgeMargin = 24f;
 
-    private readonly List<RectF> _buttons = new();
+    /// <summary>How much more a covered button costs than a covered text.</summary>
+    public const float ButtonWeight = 50f;
 
-    /// <summary>The offset from the centre the notice was given when it last showed.</summary>
+    private const float RowStep = 16f;
+
+    private readonly List<RectF> _buttons = new();
+    private readonly List<RectF> _texts = new();
+
+    /// <summary>The offset from the centre the notice was given last.</summary>
     public Vector2 Chosen { get; private set; }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Place();
+
+    // While it is up (two seconds) the notice keeps to a free place: a button may come up under it, or the
+    // window or the interface size may change.
+    protected override void LateUpdate() => Place();
+
+    private void Place()
     {
         if (Owner.GetComponent<UiRect>() is not { } rect || GameRuntime.Current is not { } runtime)
         {
@@ -30,44 +43,28 @@ public sealed class NoticeSpot : Component
         }
 
         _buttons.Clear();
+        _texts.Clear();
         foreach (var canvas in runtime.Ui.Canvases)
         {
-            CollectButtons(canvas.Owner);
+            Collect(canvas.Owner);
         }
 
         var area = runtime.Ui.CanvasRect;
         var size = rect.Size;
-        var fromTop = -area.H / 2 + EdgeMargin + size.Y / 2;
-        Span<Vector2> places =
-        [
-            new(0, 160),
-            new(0, fromTop),
-            new(0, -160),
-            new(0, -fromTop),
-        ];
-
-        var best = places[0];
-        var bestCover = float.MaxValue;
-        foreach (var place in places)
+        var halfFree = new Vector2(Math.Max(0, area.W / 2 - EdgeMargin - size.X / 2), Math.Max(0, area.H / 2 - EdgeMargin - size.Y / 2));
+        var best = new Vector2(0, Math.Min(160, halfFree.Y));
+        var bestCost = float.MaxValue;
+        foreach (var place in Places(halfFree))
         {
-            var centre = area.Center + place;
-            var box = new RectF(centre.X - size.X / 2 - Gap, centre.Y - size.Y / 2 - Gap, size.X + 2 * Gap, size.Y + 2 * Gap);
-            var cover = 0f;
-            foreach (var button in _buttons)
-            {
-                var common = box.Intersect(button);
-                cover += Math.Max(0, common.W) * Math.Max(0, common.H);
-            }
-
-            if (cover < bestCover)
+            var cost = Cost(area.Center + place, size);
+            if (cost < bestCost)
             {
                 best = place;
-                bestCover = cover;
-            }
-
-            if (cover <= 0)
-            {
-                break;
+                bestCost = cost;
+                if (cost <= 0)
+                {
+                    break;
+                }
             }
         }
 
@@ -75,21 +72,62 @@ public sealed class NoticeSpot : Component
         rect.Position = best;
     }
 
-    private void CollectButtons(SceneObject obj)
+    /// <summary>The places in the order they are tried, as offsets from the centre.</summary>
+    private static IEnumerable<Vector2> Places(Vector2 halfFree)
+    {
+        yield return new Vector2(0, Math.Min(160, halfFree.Y));
+        yield return new Vector2(0, -halfFree.Y);
+        yield return new Vector2(0, -Math.Min(160, halfFree.Y));
+        yield return new Vector2(0, halfFree.Y);
+        for (var y = -halfFree.Y; y <= halfFree.Y; y += RowStep)
+        {
+            yield return new Vector2(0, y);
+            yield return new Vector2(-halfFree.X, y);
+            yield return new Vector2(halfFree.X, y);
+        }
+    }
+
+    private float Cost(Vector2 centre, Vector2 size)
+    {
+        var box = new RectF(centre.X - size.X / 2 - Gap, centre.Y - size.Y / 2 - Gap, size.X + 2 * Gap, size.Y + 2 * Gap);
+        var cost = 0f;
+        foreach (var button in _buttons)
+        {
+            var common = box.Intersect(button);
+            cost += ButtonWeight * common.W * common.H;
+        }
+
+        foreach (var text in _texts)
+        {
+            var common = box.Intersect(text);
+            cost += common.W * common.H;
+        }
+
+        return cost;
+    }
+
+    private void Collect(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy || obj == Owner)
         {
             return;
         }
 
-        if (obj.GetComponent<Button>() is { IsActiveAndEnabled: true } && obj.GetComponent<UiRect>() is { } r && r.FittedRect.W > 0)
+        if (obj.GetComponent<UiRect>() is { } r && r.FittedRect.W > 0)
         {
-            _buttons.Add(r.FittedRect);
+            if (obj.GetComponent<Button>() is { IsActiveAndEnabled: true })
+            {
+                _buttons.Add(r.FittedRect);
+            }
+            else if (obj.GetComponent<Label>() is { IsActiveAndEnabled: true, Text.Length: > 0 })
+            {
+                _texts.Add(r.FittedRect);
+            }
         }
 
         foreach (var child in obj.Transform.Children)
         {
-            CollectButtons(child.Owner);
+            Collect(child.Owner);
         }
     }
 }

@@ -171,9 +171,23 @@ public class DailyRewardTests
     // ---------------------------------------------------------------- rating
 
     [Fact]
-    public void The_third_star_fills_three_and_a_good_rating_ends_the_prompt()
+    public void The_rating_prompt_waits_for_a_completed_level()
     {
         using var h = Rewards();
+        var rate = Part<RateScript>(h);
+        rate.ShowRatePanel();
+        h.Step();
+        Assert.False(Shown(h, "RatePanel"), "asked before the first drive");
+        LevelStars.Record(offRoad: true, 2, 2);
+        rate.ShowRatePanel();
+        h.Step();
+        Assert.True(Shown(h, "RatePanel"));
+    }
+
+    [Fact]
+    public void The_third_star_fills_three_and_a_good_rating_ends_the_prompt()
+    {
+        using var h = Rewards(() => LevelStars.Record(offRoad: false, 0, 1));
         var rate = Part<RateScript>(h);
         rate.ShowRatePanel();
         h.Step();

@@ -52,6 +52,11 @@ public class GameplayLayoutTests
         walk.Look("complete, counting");
         h.Run(8);
         walk.Look("complete, counted");
+
+        // Offline, x2 says no ad is available, away from the panel's buttons.
+        h.Press("DoubleButton");
+        Assert.True(Shown(InternetCheck.Instance!.adsnotavail));
+        walk.Look("complete, no ad for x2");
         foreach (var panel in Manager.panels.Complete_bothpanel)
         {
             panel!.SetActive(true);
@@ -109,6 +114,9 @@ public class GameplayLayoutTests
         var gm = Manager;
         h.Press("PauseButton");
         walk.Look("pause");
+        h.Press("DayButton");
+        Assert.True(Shown(InternetCheck.Instance!.adsnotavail));
+        walk.Look("pause, no ad for a weather");
         foreach (var (face, other) in new[] { (0, 1), (1, 0) })
         {
             gm.world.RainImg[face]!.SetActive(true);
@@ -163,4 +171,35 @@ public class GameplayLayoutTests
         walk.AssertClean();
     }
 
+    [Theory]
+    [InlineData(0, "TransformerLoadBtn")]
+    [InlineData(1, "woodLoadBtn")]
+    [InlineData(2, null)]
+    [InlineData(3, "BusLoadBtn")]
+    [InlineData(4, null)]
+    public void An_off_road_cutscene_and_its_load_button_keep_off_the_driving_screen(int level, string? loadButton)
+    {
+        using var h = Open(Mode.Offroad, 0, level).Drive();
+        if (level != 4)
+        {
+            Cm.ShowTrailer();
+        }
+
+        var walk = new LayoutWalk(h);
+        var volume = h.Find("OffroadMidCutseen").Transform;
+        VehicleController.Player!.Teleport(volume.Position - volume.Forward * 9f + new System.Numerics.Vector3(0, LevelTemplates.SpawnHeight, 0), volume.Rotation);
+        h.Run(0.3);
+        h.Runtime.Input.SetKey(Key.Up, true);
+        h.RunUntil(() => Shown(Manager.MiddleSkipObj), 8, "the cutscene's skip");
+        h.Runtime.Input.SetKey(Key.Up, false);
+        h.Run(1.5);
+        walk.Look("off-road cutscene");
+        if (loadButton is not null)
+        {
+            h.RunUntil(() => Shown(LayoutWalk.FindAny(h, loadButton)), 20, "the load button");
+            walk.Look("load button");
+        }
+
+        walk.AssertClean();
+    }
 }

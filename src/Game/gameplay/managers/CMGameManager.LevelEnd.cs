@@ -79,6 +79,10 @@ public sealed partial class CMGameManager
         score?.Stop();
         var par = ParSeconds;
         stars = score is not null ? score.Stars(par) : 1;
+        if (!FreeRideMode)
+        {
+            LevelStars.Record(OffRoadMode, OffRoadMode ? Offroadlevels : levelNo, stars);
+        }
         completeScreen.ShowScore(LevelNames.Of(OffRoadMode, OffRoadMode ? Offroadlevels : levelNo), score, par);
         if (SimpleMode)
         {
