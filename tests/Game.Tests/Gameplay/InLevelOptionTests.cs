@@ -1,6 +1,7 @@
 using Engine;
 using Game;
 using Game.Tests.Ads;
+using Game.Tests.Layout;
 using static Game.Tests.Gameplay.GameplayFixture;
 
 namespace Game.Tests.Gameplay;
@@ -140,6 +141,23 @@ public class InLevelOptionTests
         Assert.All(gm.weather.AllStreetLight, l => Assert.Equal(after == WeatherKind.Night, l!.ActiveSelf));
         Assert.Equal(after == WeatherKind.Rain, Shown(gm.world.RainEffect));
         Assert.Equal(asked, Interstitials());
+    }
+
+    [Fact]
+    public void The_pause_card_frames_the_weather_that_is_on()
+    {
+        using var h = Open(Mode.Career, level: 0, weather: 1, before: () => Prefs.SetInt(PrefKeys.AdsRemoved, 1)).Drive();
+        bool Framed(string button) => LayoutWalk.FindAny(h, button + "Chosen").ActiveSelf;
+        Assert.Equal((false, true, false), (Framed("DayButton"), Framed("NightButton"), Framed("RainButton")));
+
+        Manager.panels.pausePanel!.SetActive(true);
+        h.Step();
+        h.Press("RainButton");
+        h.Run(CMGameManager.WeatherDelay + 0.5);
+        Assert.Equal((false, true, true), (Framed("DayButton"), Framed("NightButton"), Framed("RainButton")));
+        h.Press("DayButton");
+        h.Run(CMGameManager.WeatherDelay + 0.5);
+        Assert.Equal((true, false, false), (Framed("DayButton"), Framed("NightButton"), Framed("RainButton")));
     }
 
     [Theory]

@@ -31,6 +31,7 @@ public class DailyRewardTests
         h.Press("DailyRewardButton");
         Assert.True(Shown(h, "DailyRewardPanel"));
         Assert.True(Highlighted(rewards, 0));
+        Assert.Equal(DailyRewardsSystem.ReadyLine, rewards.timerText!.Text);
 
         h.Press("ClaimRewardButton");
         Assert.Equal(500, Wallet.Balance);
@@ -48,6 +49,8 @@ public class DailyRewardTests
         Assert.True(MenuFixture.ChildShown(rewards.dailyRewardsButtons[0], 2));
         Assert.False(Highlighted(rewards, 1));
         Assert.True(rewards.timerRunning);
+        h.Step();
+        Assert.StartsWith(DailyRewardsSystem.TimerPrefix + "23:59:", rewards.timerText.Text);
         Assert.True(Shown(h, "MenuPanel"));
         Assert.False(Shown(h, "DailyRewardPanel"));
         Assert.Equal("500", CMMainMenuUI.instance!.mainMenuText!.Text);
