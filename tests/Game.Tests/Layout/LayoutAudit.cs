@@ -176,7 +176,8 @@ internal static class LayoutAudit
     private sealed class Items
     {
         public readonly List<(Label Label, RectF Box, RectF Ink)> Texts = new();
-        public readonly List<(Button Button, RectF Rect, float K)> Buttons = new();
+        /// <summary>What takes a press: buttons and text fields.</summary>
+        public readonly List<(Component Button, RectF Rect, float K)> Buttons = new();
         public readonly List<(Image Image, RectF Rect)> Pictures = new();
     }
 
@@ -198,6 +199,11 @@ internal static class LayoutAudit
             if (obj.GetComponent<Button>() is { IsActiveAndEnabled: true } button && (button.Target?.Color.A ?? 255) > 0)
             {
                 items.Buttons.Add((button, Fitted(rect, AtLargest(obj, rect)), rect.Rect.W > 0.01f ? rect.FittedRect.W / rect.Rect.W : 1f));
+            }
+
+            if (obj.GetComponent<InputField>() is { IsActiveAndEnabled: true } field)
+            {
+                items.Buttons.Add((field, rect.FittedRect, rect.Rect.W > 0.01f ? rect.FittedRect.W / rect.Rect.W : 1f));
             }
 
             if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { } sprite, PreserveAspect: true, Color.A: > 0 } picture)

@@ -51,11 +51,15 @@ public sealed class ownCustomization : Component
         }
     }
 
+    /// <summary>The skin dialog's title: the name of the skin it offers.</summary>
+    public Label? skinNameTxt;
+
     public void OpenPanel(int noo)
     {
         getNo = Buybtn = noo;
         ClickManager.Play();
         Show(pricePanel, true);
+        SetText(skinNameTxt, GameCatalogue.SkinNames[Math.Abs(noo) % GameCatalogue.SkinNames.Count]);
         if ((uint)noo < (uint)PriceShow.Count && PriceShow[noo].IsAlive())
         {
             SetText(getPricetxt, PriceShow[noo].Text);
