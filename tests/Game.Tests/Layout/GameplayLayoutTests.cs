@@ -151,6 +151,11 @@ public class GameplayLayoutTests
         walk.Look("free ride intro");
         h.Drive();
         walk.Look("free ride");
+        var distance = LayoutWalk.FindAny(h, "DistancePanel");
+        distance.SetActive(true);
+        Manager.on_Offfreemodepanel(true);
+        walk.Look("free ride with a distance to go");
+        distance.SetActive(false);
         var offers = Manager.off_PanelScript!;
         h.RunUntil(() => Shown(offers.freeModePanel), 6, "first offer");
         walk.LookAtTexts("offer", offers.offerText!, FreeRidePanels.MissionTexts);
