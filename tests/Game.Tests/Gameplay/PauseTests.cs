@@ -91,12 +91,7 @@ public class PauseTests
     [Fact]
     public void Over_an_off_road_cutscene_Esc_is_its_skip()
     {
-        using var h = Open(Mode.Offroad, 0, 2, before: () => Prefs.SetInt(PrefKeys.AdsRemoved, 1)).Drive();
-        Cm.ShowTrailer();
-        var volume = h.Find("OffroadMidCutseen").Transform;
-        VehicleController.Player!.Teleport(volume.Position - volume.Forward * 9f + new System.Numerics.Vector3(0, LevelTemplates.SpawnHeight, 0), volume.Rotation);
-        h.Run(0.3);
-        h.Runtime.Input.SetKey(Key.Up, true);
+        using var h = OffroadStoryTests.DriveInto(2, "OffroadMidCutseen", hitched: true, before: () => Prefs.SetInt(PrefKeys.AdsRemoved, 1));
         h.RunUntil(() => Shown(Manager.MiddleSkipObj), 8, "the cutscene's skip");
         h.Runtime.Input.SetKey(Key.Up, false);
         h.Run(1);

@@ -184,17 +184,8 @@ public class GameplayLayoutTests
     [InlineData(4, null)]
     public void An_off_road_cutscene_and_its_load_button_keep_off_the_driving_screen(int level, string? loadButton)
     {
-        using var h = Open(Mode.Offroad, 0, level).Drive();
-        if (level != 4)
-        {
-            Cm.ShowTrailer();
-        }
-
+        using var h = Gameplay.OffroadStoryTests.DriveInto(level, "OffroadMidCutseen", hitched: level != 4);
         var walk = new LayoutWalk(h);
-        var volume = h.Find("OffroadMidCutseen").Transform;
-        VehicleController.Player!.Teleport(volume.Position - volume.Forward * 9f + new System.Numerics.Vector3(0, LevelTemplates.SpawnHeight, 0), volume.Rotation);
-        h.Run(0.3);
-        h.Runtime.Input.SetKey(Key.Up, true);
         h.RunUntil(() => Shown(Manager.MiddleSkipObj), 8, "the cutscene's skip");
         h.Runtime.Input.SetKey(Key.Up, false);
         h.Run(1.5);
