@@ -57,8 +57,8 @@ public sealed partial class AdmobManager : Component
     private bool _remoteAssignedOnce;
     private bool _initializeStarted;
 
-    /// <summary>The cookie question was answered in this run; its answer stands for the consent platform's form.</summary>
-    private bool _cookieAnsweredThisRun;
+    /// <summary>The cookie question has its answer (now or on an earlier start); it stands for the consent platform's form.</summary>
+    private bool _cookieAnswered;
 
     /// <summary>The player answered the consent question without consent: rewarded buttons then grant without an ad.</summary>
     public bool ConsentFormDeclined { get; private set; }
@@ -211,6 +211,8 @@ public sealed partial class AdmobManager : Component
         var stored = Prefs.GetInt(ConsentKey, 0);
         if (Prefs.HasKey(ConsentKey) && stored != 0)
         {
+            _cookieAnswered = true;
+            ConsentPlatform.Current.Answer(stored == 1);
             GameTime.TimeScale = 1f;
             WriteConsentPreference(stored == 1);
             StartFunctions();
@@ -239,7 +241,7 @@ public sealed partial class AdmobManager : Component
 
         // The player has just answered the one question about ads: the consent platform takes that answer
         // rather than asking again with its own form.
-        _cookieAnsweredThisRun = true;
+        _cookieAnswered = true;
         ConsentPlatform.Current.Answer(accepted);
         StartFunctions();
         WriteConsentPreference(accepted);
@@ -449,9 +451,9 @@ public sealed partial class AdmobManager : Component
         }
 
         PrintStatus("Consent information updated successfully.");
-        if (_cookieAnsweredThisRun)
+        if (_cookieAnswered)
         {
-            // One question a start: the player answered the cookie question a moment ago.
+            // One question about ads: the player has answered the cookie question.
             OnConsentFormHandled(null);
             return;
         }
