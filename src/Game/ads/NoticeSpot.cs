@@ -54,8 +54,10 @@ public sealed class NoticeSpot : Component
         var halfFree = new Vector2(Math.Max(0, area.W / 2 - EdgeMargin - size.X / 2), Math.Max(0, area.H / 2 - EdgeMargin - size.Y / 2));
         var best = new Vector2(0, Math.Min(160, halfFree.Y));
         var bestCost = float.MaxValue;
-        foreach (var place in Places(halfFree))
+        var rows = (int)(2 * halfFree.Y / RowStep) + 1;
+        for (var k = 0; k < 4 + 3 * rows; k++)
         {
+            var place = Candidate(k, halfFree);
             var cost = Cost(area.Center + place, size);
             if (cost < bestCost)
             {
@@ -72,19 +74,25 @@ public sealed class NoticeSpot : Component
         rect.Position = best;
     }
 
-    /// <summary>The places in the order they are tried, as offsets from the centre.</summary>
-    private static IEnumerable<Vector2> Places(Vector2 halfFree)
+    /// <summary>Place <paramref name="k"/> in the order they are tried, as an offset from the centre (no allocation: it runs every frame).</summary>
+    private static Vector2 Candidate(int k, Vector2 halfFree)
     {
-        yield return new Vector2(0, Math.Min(160, halfFree.Y));
-        yield return new Vector2(0, -halfFree.Y);
-        yield return new Vector2(0, -Math.Min(160, halfFree.Y));
-        yield return new Vector2(0, halfFree.Y);
-        for (var y = -halfFree.Y; y <= halfFree.Y; y += RowStep)
+        switch (k)
         {
-            yield return new Vector2(0, y);
-            yield return new Vector2(-halfFree.X, y);
-            yield return new Vector2(halfFree.X, y);
+            case 0: return new Vector2(0, Math.Min(160, halfFree.Y));
+            case 1: return new Vector2(0, -halfFree.Y);
+            case 2: return new Vector2(0, -Math.Min(160, halfFree.Y));
+            case 3: return new Vector2(0, halfFree.Y);
         }
+
+        var row = (k - 4) / 3;
+        var y = Math.Min(-halfFree.Y + row * RowStep, halfFree.Y);
+        return ((k - 4) % 3) switch
+        {
+            0 => new Vector2(0, y),
+            1 => new Vector2(-halfFree.X, y),
+            _ => new Vector2(halfFree.X, y),
+        };
     }
 
     private float Cost(Vector2 centre, Vector2 size)
@@ -125,9 +133,11 @@ public sealed class NoticeSpot : Component
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        // By index: a foreach over the read-only list would allocate its enumerator, every frame the notice is up.
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child.Owner);
+            Collect(children[i].Owner);
         }
     }
 }
