@@ -34,9 +34,9 @@ public sealed class PauseKeys : Component
             return;
         }
 
-        // Pausing is for the level: a cutscene, a dialogue or a staged event (the crane) may pause, the level's
-        // final shot and its end panels may not.
-        if (!gm.paused && AtTheEnd(gm))
+        // Pausing is for the level: a cutscene, a dialogue or the crane may pause; the level's final shot, its end
+        // panels and a staged event driving the truck may not.
+        if (!gm.paused && NotNow(gm))
         {
             return;
         }
@@ -48,8 +48,10 @@ public sealed class PauseKeys : Component
         }
     }
 
-    private static bool AtTheEnd(CMGameManager gm) =>
-        gm.failed || gm.panels.completedPanel is { ActiveInHierarchy: true } || gm.panels.failPanel is { ActiveInHierarchy: true }
+    // A staged event that drives the truck itself (a hitch approach, the breakdown) runs on under a pause card and
+    // would find its truck frozen: the keys wait for it to hand the truck back.
+    private static bool NotNow(CMGameManager gm) =>
+        gm.failed || gm.Collisions is { StagedEventOwnsTruck: true } || gm.panels.completedPanel is { ActiveInHierarchy: true } || gm.panels.failPanel is { ActiveInHierarchy: true }
         || gm.intro.finalcutsen.Any(c => c is { ActiveInHierarchy: true }) || gm.intro.finalcutsenOffroad.Any(c => c is { ActiveInHierarchy: true });
 
     /// <summary>The button is on screen, can be pressed and nothing covers its middle: a key may press it.</summary>
