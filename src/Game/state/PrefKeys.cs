@@ -87,6 +87,9 @@ public static class PrefKeys
     public static string UnlockedWheel(int rim) => Indexed("UnlockedWheel", rim);
     public static string ClaimReward(int day) => Indexed("ClaimReward_", day);
 
+    /// <summary>The best stars (1 to 3) earned on a career or off-road level; absent before it is completed.</summary>
+    public static string LevelStars(bool offRoad, int level) => Indexed(offRoad ? "LevelStars_Offroad_" : "LevelStars_Career_", level);
+
     /// <summary>A daily reward counts as claimed when its key exists, whatever value it holds.</summary>
     public static bool IsRewardClaimed(int day) => Engine.Storage.Prefs.HasKey(ClaimReward(day));
 
