@@ -8,8 +8,10 @@ public static class LevelStars
 {
     public const int Most = 3;
 
+    private static string Key(bool offRoad, int level) => offRoad ? PrefKeys.LevelStarsOffroad(level) : PrefKeys.LevelStarsCareer(level);
+
     /// <summary>The stars kept for the level, held to 0 to 3.</summary>
-    public static int Best(bool offRoad, int level) => Math.Clamp(Prefs.GetInt(PrefKeys.LevelStars(offRoad, level)), 0, Most);
+    public static int Best(bool offRoad, int level) => Math.Clamp(Prefs.GetInt(Key(offRoad, level)), 0, Most);
 
     /// <summary>Keeps <paramref name="stars"/> if they beat what the level had.</summary>
     public static void Record(bool offRoad, int level, int stars)
@@ -19,7 +21,7 @@ public static class LevelStars
             return;
         }
 
-        Prefs.SetInt(PrefKeys.LevelStars(offRoad, level), Math.Min(stars, Most));
+        Prefs.SetInt(Key(offRoad, level), Math.Min(stars, Most));
     }
 
     /// <summary>The player has completed at least one level.</summary>
