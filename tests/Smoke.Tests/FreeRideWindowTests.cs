@@ -25,8 +25,8 @@ public sealed partial class FreeRideWindowTests(DisplayFixture display, ITestOut
     private static readonly (int X, int Y) YardDot = (736, 317);
     private static readonly (int X0, int Y0, int X1, int Y1) YardName = (540, 284, 734, 308);
     private static readonly (int X, int Y) GasPedal = (1191, 611);
-    private static readonly (int X, int Y) Accept = (100, 323);
-    private static readonly (int X, int Y) NotNow = (300, 323);
+    private static readonly (int X, int Y) Accept = (100, 391);
+    private static readonly (int X, int Y) NotNow = (300, 391);
 
     [SkippableFact]
     public void M_opens_the_map_with_the_yard_marked_and_the_phone_rings_at_most_once_a_minute()

@@ -90,6 +90,12 @@ public static class PrefKeys
     public static string UnlockedWheel(int rim) => Indexed("UnlockedWheel", rim);
     public static string ClaimReward(int day) => Indexed("ClaimReward_", day);
 
+    /// <summary>The best stars (1 to 3) earned on career level n; absent before it is completed.</summary>
+    public static string LevelStarsCareer(int level) => Indexed("LevelStars_Career_", level);
+
+    /// <summary>The best stars (1 to 3) earned on off-road level n; absent before it is completed.</summary>
+    public static string LevelStarsOffroad(int level) => Indexed("LevelStars_Offroad_", level);
+
     /// <summary>A daily reward counts as claimed when its key exists, whatever value it holds.</summary>
     public static bool IsRewardClaimed(int day) => Engine.Storage.Prefs.HasKey(ClaimReward(day));
 

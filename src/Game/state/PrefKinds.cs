@@ -31,7 +31,7 @@ public static class PrefKinds
         PrefKeys.RenderScale,
     }.ToFrozenSet(StringComparer.Ordinal);
 
-    private static readonly string[] IntFamilies = ["UnlockedVehicle", "UnlockedTexture", "CurrentTexture", "UnlockedFlag", "UnlockedWheel", "ClaimReward_"];
+    private static readonly string[] IntFamilies = ["UnlockedVehicle", "UnlockedTexture", "CurrentTexture", "UnlockedFlag", "UnlockedWheel", "ClaimReward_", "LevelStars_Career_", "LevelStars_Offroad_"];
 
     private const string ColourFamily = "CurrentColor";
 

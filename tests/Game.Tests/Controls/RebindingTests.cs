@@ -29,8 +29,8 @@ public sealed class RebindingTests : IDisposable
         h.Press("Bind_gas_0");
         Assert.Equal("press...", h.Component<Button>("Bind_gas_0").Owner.Transform.Find("Text")!.Owner.GetComponent<Label>()!.Text);
         h.PressKey(Key.I);
-        Assert.Equal("I / W", h.LabelText("PauseKey_gas"));
         h.Press("CloseControlsButton");
+        Assert.Equal("I / W", h.LabelText("PauseKey_gas"));
         h.Press("ResumeButton");
         h.Run(0.5);
         Assert.Equal("I", h.Find("GasPedal").Transform.Find("Badge")!.Owner.GetComponent<Label>()!.Text);

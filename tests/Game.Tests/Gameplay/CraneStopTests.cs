@@ -29,6 +29,18 @@ public class CraneStopTests
     }
 
     [Fact]
+    public void Esc_pauses_at_the_crane_and_resuming_leaves_the_crane_its_truck()
+    {
+        using var h = AtTheCrane();
+        h.PressKey(Key.Escape);
+        Assert.True(Manager.paused);
+        h.PressKey(Key.Escape);
+        Assert.False(Manager.paused);
+        Assert.False(Shown(Manager.controls));
+        Assert.True(Shown(Button(0)));
+    }
+
+    [Fact]
     public void The_gate_puts_the_truck_away_under_the_crane_and_shows_only_the_first_button()
     {
         using var h = AtTheCrane();

@@ -94,12 +94,13 @@ public class PauseTests
     }
 
     [Fact]
-    public void The_pause_keys_do_nothing_in_the_intro_or_over_the_complete_panel()
+    public void In_the_intro_Esc_is_its_skip_and_over_the_complete_panel_the_keys_do_nothing()
     {
-        using var h = Open(Mode.Career, level: 0);
+        using var h = Open(Mode.Career, level: 0, before: () => Prefs.SetInt(PrefKeys.AdsRemoved, 1));
         h.PressKey(Key.Escape);
         Assert.False(Manager.paused);
         Assert.False(Shown(Manager.panels.pausePanel));
+        Assert.True(Manager.IsInvoking(nameof(CMGameManager.skipFun)), "Esc skipped the intro");
 
         h.Drive();
         Manager.levelComplete();
@@ -108,6 +109,22 @@ public class PauseTests
         h.PressKey(Key.P);
         Assert.False(Manager.paused);
         Assert.False(Shown(Manager.panels.pausePanel));
+    }
+
+    [Fact]
+    public void Over_an_off_road_cutscene_Esc_is_its_skip()
+    {
+        using var h = OffroadStoryTests.DriveInto(2, "OffroadMidCutseen", hitched: true, before: () => Prefs.SetInt(PrefKeys.AdsRemoved, 1));
+        h.RunUntil(() => Shown(Manager.MiddleSkipObj), 8, "the cutscene's skip");
+        h.Runtime.Input.SetKey(Key.Up, false);
+        h.Run(1);
+        var skip = SkipKeys.SkipOnScreen(h.Runtime, Manager);
+        Assert.Same(Manager.MiddleSkipButton, skip);
+        h.PressKey(Key.Escape);
+        h.Step(2);
+        Assert.False(Manager.paused);
+        Assert.False(Shown(Manager.MiddleSkipObj));
+        Assert.True(Shown(Manager.controls), "the skip handed the truck back");
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public static class ControlsPageBuilder
         var (root, card, panel) = UiKitWidgets.Modal(canvas, "ControlsPanel", new Vector2(1180, 660), "CONTROLS");
         var page = root.AddComponent<ControlsPage>();
         page.root = root;
+        root.AddComponent<StackedDialog>();
 
         // The truck's keys and the crane's never act at once: a tab each, the same key may be in both.
         page.truckTab = UiKit.Button(card, "TruckKeysTab", "TRUCK", UiKit.TopLeft, new Vector2(40, 70), new Vector2(140, 34), page.ShowTruckKeys, Theme.Accent, Theme.CaptionSize, click: false).GetComponent<Image>();

@@ -18,6 +18,7 @@ public static class GameplayScene
 
         var manager = new SceneObject("GameManager");
         var gm = manager.AddComponent<CMGameManager>();
+        manager.AddComponent<SkipKeys>();
         var registry = new SceneObject("RefrenceManager").AddComponent<RefrenceManager>();
         registry.gm = gm;
 

@@ -100,10 +100,7 @@ public sealed class BreakdownSwap(CMGameManager host)
         }
 
         host.cutsceneCam?.SetActive(false);
-        if (AdPlacement.Guarded)
-        {
-            AdPlacement.HideMediumRectangle();
-        }
+        AdPlacement.HideMediumRectangleWhenGuarded();
 
         host.panels.LoadingadBg?.SetActive(false);
     }

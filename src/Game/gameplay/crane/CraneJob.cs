@@ -150,7 +150,7 @@ public sealed class CraneJob(CMGameManager host)
         }
 
         RigOf(spawner)?.HookTo(DeckHeight + TowerCraneRig.LoadHang, CraneMoveSeconds);
-        if (host.levelNo is 0 or 2 && AdPlacement.Guarded)
+        if (host.levelNo is 0 or 2)
         {
             AdPlacement.Interstitial();
         }

@@ -161,7 +161,7 @@ public sealed class AnimationloadYY : Component
                 cm?.ShowPair(pair);
             }
 
-            if (GlobalValues.LevelTwo == 1 && AdPlacement.Guarded)
+            if (GlobalValues.LevelTwo == 1)
             {
                 AdPlacement.Interstitial();
             }

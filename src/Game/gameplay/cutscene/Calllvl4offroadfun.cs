@@ -46,10 +46,7 @@ public sealed class Calllvl4offroadfun : Component
         Done = true;
         var gm = CMGameManager.instance!;
         gm.StoryStep(StoryCue.Loaded);
-        if (AdPlacement.Guarded)
-        {
-            AdPlacement.Interstitial();
-        }
+        AdPlacement.Interstitial();
 
         var props = Spawner.spwanScript?.woodPiece ?? [];
         CMGameManager.At(props, 8)?.SetActive(false);

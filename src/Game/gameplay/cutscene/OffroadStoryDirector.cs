@@ -102,22 +102,11 @@ public sealed class OffroadStoryDirector(CMGameManager host)
             return;
         }
 
-        if (!AdPlacement.Guarded)
+        if (!AdRewards.Grant(ClickManager.Play, name: nameof(CMGameManager.offroadMidskip)))
         {
-            if (InternetCheck.Instance.IsAlive())
-            {
-                InternetCheck.Instance!.FailAd();
-            }
-            else
-            {
-                host.FailAd();
-            }
-
             return;
         }
 
-        ClickManager.Play();
-        AdPlacement.Interstitial();
         var loading = host.LoadButtons.Any(b => b is { ActiveInHierarchy: true });
         if (loading)
         {

@@ -21,11 +21,7 @@ public sealed partial class CMGameManager
             return;
         }
 
-        if (AdPlacement.Guarded)
-        {
-            Interstitial();
-        }
-
+        Interstitial();
         ResetButton();
     }
 
@@ -61,11 +57,7 @@ public sealed partial class CMGameManager
             DrivingCamScript?.Snap();
         }
 
-        if (AdPlacement.Guarded)
-        {
-            HideBanner2();
-        }
-
+        AdPlacement.HideMediumRectangleWhenGuarded();
         panels.LoadingadBg?.SetActive(false);
     }
 }

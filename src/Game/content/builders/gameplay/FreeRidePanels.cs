@@ -18,7 +18,8 @@ public static class FreeRidePanels
     {
         var canvas = UiKit.Canvas("FreeRideCanvas", sortOrder: CanvasLayers.FreeRide);
         canvas.AddComponent<FitInside>();
-        var hint = UiKit.Panel(canvas, "FreeModePanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 56 + 12), new Vector2(330, 70), Theme.Card);
+        // Under the level card's column, below the slot where the distance to go shows, so the two never meet.
+        var hint = UiKit.Panel(canvas, "FreeModePanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 2 * (56 + 12)), new Vector2(330, 70), Theme.Card);
         UiKit.Text(hint.Owner, "Text", "FREE RIDE: follow the YARD signs,\nopen the MAP, or answer the phone", UiKit.Center, Vector2.Zero, new Vector2(310, 64), Theme.CaptionSize + 2);
         gm.panels.parent_Panel = hint.Owner;
         hint.Owner.SetActive(false);
@@ -28,7 +29,7 @@ public static class FreeRidePanels
         var offersRoot = UiKit.Group(canvas, "MissionOffers");
         var offers = offersRoot.AddComponent<offpanel>();
         offers.parent_This = offersRoot;
-        var badge = UiKit.Panel(offersRoot, "PhoneBadge", UiKit.TopLeft, new Vector2(Theme.Margin + 340, Theme.Margin + 56 + 12), new Vector2(70, 70), Theme.Accent);
+        var badge = UiKit.Panel(offersRoot, "PhoneBadge", UiKit.TopLeft, new Vector2(Theme.Margin + 340, Theme.Margin + 2 * (56 + 12)), new Vector2(70, 70), Theme.Accent);
         UiKit.Text(badge.Owner, "Text", "TEL", UiKit.Center, Vector2.Zero, new Vector2(64, 40), Theme.BodySize - 4, bold: true);
         offers.LoadingadBg = loadingBackdrop;
         for (var i = 0; i < MissionTexts.Length; i++)
@@ -58,7 +59,7 @@ public static class FreeRidePanels
     /// <summary>The offer card: who calls and with which mission, and its two answers with their keys.</summary>
     private static void OfferCard(SceneObject canvas, offpanel offers, KeyHints? keyHints)
     {
-        var card = UiKit.Panel(canvas, "OfferPanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 56 + 12 + 70 + 12), new Vector2(380, 190), Theme.Card);
+        var card = UiKit.Panel(canvas, "OfferPanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 2 * (56 + 12) + 70 + 12), new Vector2(380, 190), Theme.Card);
         UiKit.Text(card.Owner, "Title", "INCOMING MISSION", UiKit.TopLeft, new Vector2(16, 10), new Vector2(348, 28), Theme.CaptionSize + 2, TextAlign.Left, bold: true, color: Theme.Gold);
         offers.change_Img = UiKit.Picture(card.Owner, "Picture", MenuArt.Career, UiKit.TopLeft, new Vector2(14, 46), new Vector2(70, 60));
         offers.offerText = UiKit.Text(card.Owner, "Text", "", UiKit.TopLeft, new Vector2(96, 40), new Vector2(272, 76), Theme.CaptionSize, TextAlign.Left);
