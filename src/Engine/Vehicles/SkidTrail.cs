@@ -98,6 +98,7 @@ public sealed class SkidTrail : Component
         _renderer.Mesh = _mesh;
         _renderer.Material = new Material("skid", new Color(255, 255, 255, 254)) { Unlit = true };
         _renderer.Enabled = false;
+        _marks.AddComponent<Fader>().Trail = this;
     }
 
     protected internal override void OnDestroy()
@@ -134,12 +135,27 @@ public sealed class SkidTrail : Component
             _hasLast = false;
         }
 
-        // Fading needs only a few steps a second; a new mark shows at once.
-        if (_count > 0 && (laid || now - _lastFade >= 0.1))
+        // A new mark shows at once; the marks' own object fades them, also while the truck is hidden.
+        if (laid)
         {
-            _lastFade = now;
-            Fade();
+            FadeNow(now);
         }
+    }
+
+    /// <summary>Fading needs only a few steps a second.</summary>
+    private void FadeTick()
+    {
+        var now = Runtime.Clock.Time;
+        if (_count > 0 && now - _lastFade >= 0.1)
+        {
+            FadeNow(now);
+        }
+    }
+
+    private void FadeNow(double now)
+    {
+        _lastFade = now;
+        Fade();
     }
 
     private double Age(int quad) => Runtime.Clock.Time - _laidAt[quad];
@@ -203,6 +219,14 @@ public sealed class SkidTrail : Component
         _positions[vertex * 3] = p.X;
         _positions[vertex * 3 + 1] = p.Y;
         _positions[vertex * 3 + 2] = p.Z;
+    }
+
+    /// <summary>On the marks' object, which stands in the world: keeps them fading whatever becomes of the truck.</summary>
+    private sealed class Fader : Component
+    {
+        public SkidTrail? Trail { get; set; }
+
+        protected internal override void LateUpdate() => Trail?.FadeTick();
     }
 
     private void CopyVertex(int from, int to)

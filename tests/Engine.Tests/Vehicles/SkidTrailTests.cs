@@ -43,9 +43,13 @@ public class SkidTrailTests
         var stopped = trail.Count;
         f.Seconds(2f);
         Assert.Equal(stopped, trail.Count);
+
+        // The marks fade on even while their truck is put away.
+        f.Truck.Owner.SetActive(false);
         f.Seconds(trail.Lifetime - 2f);
         Assert.Equal(0, trail.Count);
         Assert.False(renderer.Enabled);
+        Assert.Equal(0, trail.Mesh!.Colors!.Where((_, i) => i % 4 == 3).Max());
     }
 
     /// <summary>A trail that does not emit lays nothing; a long slide reuses the pool instead of growing it.</summary>
