@@ -94,6 +94,13 @@ public static class RouteSweep
 
 public class CitySweptPathTests(CityFixture city) : IClassFixture<CityFixture>
 {
+    [Fact]
+    public void The_sweep_tows_the_trailer_the_trucks_are_built_with()
+    {
+        var axles = -(TruckMissionKit.TrailerFrontAxle + TruckMissionKit.TrailerRearAxle) / 2;
+        Assert.Equal(SweptPath.TrailerAxle, axles, 0.01f);
+    }
+
     public static TheoryData<int> CareerLevels => new() { 0, 1, 2, 3, 4 };
 
     [Theory]

@@ -18,8 +18,9 @@ public static class SweptPath
     public const float TractorTail = 2.3f;
     public const float Width = 2.5f;
 
-    /// <summary>Trailer: the kingpin sits over the tractor's rear axles; axles 10 m behind it, deck 12.4 m long.</summary>
-    public const float TrailerAxle = 10.05f;
+    /// <summary>Trailer: the kingpin sits over the tractor's rear axles; the middle of its axle pair 7.15 m behind it
+    /// (the truck kit's 6.5 and 7.8 m), deck 12.4 m long.</summary>
+    public const float TrailerAxle = 7.15f;
     public const float TrailerNose = 0.6f;
     public const float TrailerTail = 11.8f;
 
