@@ -29,7 +29,7 @@ public static class AmbientCity
 
         AmbientKit.SignBoard(still, moving, m, new Vector3(14.5f, 3.1f, 235.7f), "HARBOUR", 1.6f);
         AmbientKit.SignBoard(still, moving, m, new Vector3(139f, 0, -114f), "TIMBER");
-        AmbientKit.Conveyor(still, moving, m, solids, new Vector3(161.6f, 0.9f, -150f), new Vector3(161.6f, 2.4f, -168f), 1.2f, 0.9f);
+        AmbientKit.Conveyor(still, moving, m, solids, new Vector3(161.6f, 0.9f, -150f), new Vector3(161.6f, 2.4f, -168f), 1.2f, 0.3125f);
 
         foreach (var (x, z) in new[] { (-260f, 520f), (-110f, 570f), (50f, 610f), (210f, 550f), (350f, 590f) })
         {

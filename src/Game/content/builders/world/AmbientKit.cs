@@ -212,6 +212,10 @@ public static class AmbientKit
         return cab;
     }
 
+    /// <summary>Metres of belt one repeat of its ribbed texture covers (four ribs): coarse enough that the ribs still
+    /// read, and so the belt is seen to run, from a truck at the yard gate looking along it.</summary>
+    private const float RibRepeat = 3.2f;
+
     /// <summary>A belt along <paramref name="from"/> to <paramref name="to"/> on legs, its rubber running towards <paramref name="to"/>.</summary>
     public static SceneObject Conveyor(SceneObject still, SceneObject moving, WorldMaterials m, SceneObject solids, Vector3 from, Vector3 to, float width, float speed)
     {
@@ -244,7 +248,7 @@ public static class AmbientKit
         belt.AddQuad(from - side + lift, to - side + lift, to + side + lift, from + side + lift, Vector3.UnitY, Color.White, 1f, 1f);
         var obj = new SceneObject("Conveyor belt", moving);
         Draw(obj, belt.Build(), m.Painted, WorldDetail.Medium);
-        Scroll(obj, AmbientArt.Belt, new Vector2(1f, length / 0.8f), speed);
+        Scroll(obj, AmbientArt.Belt, new Vector2(1f, length / RibRepeat), speed);
         return obj;
     }
 
