@@ -104,6 +104,7 @@ public sealed class DesktopWindow
 
                 var frameStart = Stopwatch.GetTimestamp();
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                var cpuBefore = stats is null ? TimeSpan.Zero : Environment.CpuUsage.TotalTime;
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
@@ -175,7 +176,7 @@ public sealed class DesktopWindow
                 if (stats is not null)
                 {
                     var elapsed = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles, bench?.IsMenu?.Invoke(runtime) == true, uiData, uiReused, bench?.SceneStartOf?.Invoke(runtime) ?? SceneStart.None);
+                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles, bench?.IsMenu?.Invoke(runtime) == true, uiData, uiReused, bench?.SceneStartOf?.Invoke(runtime) ?? SceneStart.None, (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds);
                 }
             }
 
