@@ -158,14 +158,18 @@ public sealed class DesktopWindow
                 cache.BeginFrame();
                 warmUp.Update(runtime, ui, WarmUpSlice);
                 Raylib.BeginDrawing();
+                var uploads = cache.Uploads;
+                // The changed parts of the kept UI picture go to the rasteriser ahead of the 3D view.
+                ui.Update(runtime.Ui, width, height);
+                var uiData = cache.Uploads - uploads;
                 scene.Draw(runtime, width, height);
                 // The rasteriser fills the 3D view while the UI is being laid out.
                 Rlgl.DrawRenderBatchActive();
                 GlFlush.Now();
-                var uiData = cache.Uploads;
+                uploads = cache.Uploads;
                 var reusedBefore = ui.ReusedFrames;
                 ui.Draw(runtime.Ui, width, height);
-                uiData = cache.Uploads - uiData;
+                uiData += cache.Uploads - uploads;
                 var uiReused = ui.ReusedFrames != reusedBefore;
                 Raylib.EndDrawing();
                 FirstPictureMilliseconds ??= ProcessClock.SinceStartMilliseconds;

@@ -5,8 +5,8 @@ using Engine.Tests.UI;
 namespace Engine.Tests.Desktop;
 
 /// <summary>
-/// The UI renderer keeps still runs of items as a picture. It must see every change that alters what an item
-/// draws, or the screen would show a stale panel; and it must keep only runs that cost more than the picture.
+/// The UI renderer keeps the UI as a picture and draws again only the tiles where an item changed. It must see
+/// every change that alters what an item draws, or the screen would show a stale panel.
 /// </summary>
 public sealed class KeptUiTests
 {
@@ -71,46 +71,55 @@ public sealed class KeptUiTests
         Assert.False(snapshot.IsUnchanged(5));
     }
 
-    /// <summary>Stacks of wide panels pay for a picture; a few buttons spread over the screen do not.</summary>
-    public static TheoryData<string, bool> Runs => new()
+    /// <summary>A change redraws only the tiles where the item is and was; everything the UI covers is still laid over the screen.</summary>
+    [Fact]
+    public void Tiles_mark_what_the_ui_covers_and_what_changed()
     {
-        { "dimmed backdrop under a dialog", true },
-        { "buttons in the four corners", false },
-        { "too few items", false },
-    };
+        var tiles = new UiTiles();
+        tiles.Begin(Width, Height);
+        var speed = new PixelBox(1000, 440, 1250, 510);
+        tiles.MarkOccupied(new PixelBox(0, 0, Width, 100));
+        tiles.MarkOccupied(speed);
+        tiles.MarkDirty(new PixelBox(1100, 460, 1150, 490));
+        tiles.MarkDirty(new PixelBox(1090, 460, 1140, 490));
+        var s = UiTiles.Size;
+        Assert.Equal(Width / s * ((100 + s - 1) / s) + CountTiles(speed), tiles.OccupiedCount);
 
-    [Theory]
-    [MemberData(nameof(Runs))]
-    public void Only_runs_that_cover_more_than_their_outline_are_kept(string run, bool worth)
+        var dirty = new List<PixelBox>();
+        tiles.DirtyBoxes(dirty);
+        var box = Assert.Single(dirty);
+        Assert.True(box.X0 <= 1090 && box.X1 >= 1150 && box.Y0 <= 460 && box.Y1 >= 490, $"{box}");
+        Assert.True(box.X1 - box.X0 < 1150 - 1090 + 2 * s && box.Y1 - box.Y0 < 490 - 460 + 2 * s, $"{box} is larger than the change's tiles");
+
+        var covered = new List<PixelBox>();
+        tiles.OccupiedBoxes(covered);
+        Assert.Equal(tiles.OccupiedCount * s * s, covered.Sum(b => (b.X1 - b.X0) * (b.Y1 - b.Y0)));
+        Assert.All(covered, b => Assert.True(b.X1 <= Width && b.Y1 <= Height));
+        // A band across the top is one box, not a box a tile.
+        Assert.Contains(new PixelBox(0, 0, Width, (100 + s - 1) / s * s), covered);
+
+        tiles.MarkAllDirty();
+        Assert.Equal(tiles.OccupiedCount, tiles.DirtyCount);
+    }
+
+    [Fact]
+    public void Tiles_at_the_screen_edge_stop_at_it()
     {
-        var items = new List<UiDrawItem>();
-        void Add(float x, float y, float w, float h, bool shadow = false) =>
-            items.Add(new UiDrawItem { Kind = UiDrawKind.Image, Rect = new RectF(x, y, w, h), Color = Color.White, Scale = 1f, Image = new Image { Shadow = shadow } });
-        switch (run)
-        {
-            case "dimmed backdrop under a dialog":
-                Add(0, 0, Width, Height);
-                Add(100, 60, 1080, 600, shadow: true);
-                Add(0, 0, Width, Height);
-                Add(320, 190, 640, 340, shadow: true);
-                break;
-            case "buttons in the four corners":
-                Add(10, 10, 160, 50);
-                Add(1110, 10, 160, 50);
-                Add(10, 660, 160, 50);
-                Add(1110, 660, 160, 50);
-                break;
-            default:
-                Add(0, 0, Width, Height);
-                Add(0, 0, Width, Height);
-                break;
-        }
+        var tiles = new UiTiles();
+        tiles.Begin(1000, 700);
+        tiles.MarkOccupied(new PixelBox(980, 690, 1200, 900));
+        var boxes = new List<PixelBox>();
+        tiles.OccupiedBoxes(boxes);
+        var box = Assert.Single(boxes);
+        Assert.Equal((1000, 700), (box.X1, box.Y1));
+        tiles.MarkDirty(default);
+        Assert.Equal(0, tiles.DirtyCount);
+    }
 
-        Assert.Equal(worth, UiLayerRun.IsWorthKeeping(items, 0, items.Count, 1f, Width, Height, out var box));
-        if (worth)
-        {
-            Assert.Equal(new Raylib_cs.Rectangle(0, 0, Width, Height), box);
-        }
+    private static int CountTiles(PixelBox b)
+    {
+        var s = UiTiles.Size;
+        return ((b.X1 + s - 1) / s - b.X0 / s) * ((b.Y1 + s - 1) / s - b.Y0 / s);
     }
 
     private static Image Card(SceneObject canvas, string name, float x)

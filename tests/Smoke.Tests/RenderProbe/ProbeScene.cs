@@ -24,6 +24,33 @@ public static class ProbeScene
         var accept = Panel(dialog.Owner, "Accept", (Dialog.W - 270, Dialog.H - 90, 240, 60), C(Orange), 12);
         accept.Shadow = true;
         Text(accept.Owner, "ACCEPT", (0, 0, 240, 60), 26, TextAlign.Center, bold: true);
+
+        // A read-out that changes width and a badge that moves for the first half second, then stand as they began:
+        // the kept picture is patched where they were and must end up as drawing every item gives.
+        var readout = Text(dialog.Owner, "12", (30, Dialog.H - 90, 200, 60), 30, TextAlign.Center, bold: true);
+        var badge = Panel(dialog.Owner, "Badge", (250, Dialog.H - 80, 40, 40), C(Gold), 8);
+        var restless = dialog.Owner.AddComponent<Restless>();
+        (restless.Readout, restless.Badge) = (readout, badge.Owner.GetComponent<UiRect>()!);
+    }
+
+    /// <summary>From the second frame until half a second has passed, changes a label's text and moves a badge every frame; then puts both back.</summary>
+    private sealed class Restless : Component
+    {
+        private int _frame;
+        private Vector2 _home;
+
+        public Label Readout { get; set; } = null!;
+        public UiRect Badge { get; set; } = null!;
+
+        protected override void Start() => _home = Badge.Position;
+
+        protected override void Update()
+        {
+            _frame++;
+            var moving = _frame > 1 && GameRuntime.Current!.Clock.RealTime < 0.5;
+            Readout.Text = moving ? new string('8', 1 + _frame % 7) : "12";
+            Badge.Position = moving ? _home + new Vector2(_frame % 5 * 9, -(_frame % 3) * 7) : _home;
+        }
     }
 
     /// <summary>Builds the probe's world and UI; returns the canvas.</summary>
