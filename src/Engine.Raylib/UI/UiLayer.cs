@@ -5,8 +5,8 @@ namespace Engine.Desktop.UI;
 
 /// <summary>
 /// The UI kept off screen as one picture of the screen's size, so what stands still costs one blend a frame over
-/// the tiles that hold it instead of every card, shadow and glyph again, and only the parts that changed are drawn
-/// into it anew. It holds colour premultiplied by coverage: the items blend into it as they would onto the screen,
+/// the tiles that hold it instead of every card, shadow and glyph again; the parts that settle after a change are
+/// drawn into it anew. It holds colour premultiplied by coverage: the items blend into it as they would onto the screen,
 /// and the picture then goes over the screen as one premultiplied layer, which gives the same result.
 /// </summary>
 internal sealed class UiLayer : IDisposable
@@ -19,13 +19,7 @@ internal sealed class UiLayer : IDisposable
     private RenderTexture2D _target;
     private bool _loaded;
 
-    /// <summary>True while the picture shows the UI as last drawn into it.</summary>
-    public bool IsReady { get; private set; }
-
-    /// <summary>The picture no longer matches anything on screen.</summary>
-    public void Invalidate() => IsReady = false;
-
-    /// <summary>Starts drawing the UI into the picture; false (and nothing started) when no picture can be made.</summary>
+    /// <summary>Starts drawing the UI into the picture (a new one starts empty); false (and nothing started) when no picture can be made.</summary>
     public bool Begin(int width, int height)
     {
         if (!_loaded || _target.Texture.Width != width || _target.Texture.Height != height)
@@ -37,6 +31,10 @@ internal sealed class UiLayer : IDisposable
             {
                 return false;
             }
+
+            Raylib.BeginTextureMode(_target);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Raylib.EndTextureMode();
         }
 
         Raylib.BeginTextureMode(_target);
@@ -53,18 +51,17 @@ internal sealed class UiLayer : IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
     }
 
-    /// <summary>Ends drawing into the picture, which now shows the UI.</summary>
+    /// <summary>Ends drawing into the picture.</summary>
     public void End()
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        IsReady = true;
     }
 
     /// <summary>Lays these parts of the picture over what is on screen.</summary>
     public void Composite(List<PixelBox> boxes)
     {
-        if (!IsReady || boxes.Count == 0)
+        if (!_loaded || boxes.Count == 0)
         {
             return;
         }
@@ -94,6 +91,5 @@ internal sealed class UiLayer : IDisposable
 
         _target = default;
         _loaded = false;
-        IsReady = false;
     }
 }

@@ -22,7 +22,6 @@ internal sealed unsafe class UiRenderer : IDisposable
     private PixelBox[] _lastBounds = new PixelBox[128];
     private int _lastCount;
     private Rectangle _limit;
-    private bool _direct = true;
 
     /// <summary>How far a card's shadow reaches past the card (it is 4 px wider and 5 px lower).</summary>
     private const float ShadowReach = 10f;
@@ -64,14 +63,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Brings the kept UI picture up to date for this frame's draw list, before the 3D view is sent: a software
-    /// rasteriser then draws the changed parts into the picture ahead of the view, and the picture is ready when the
-    /// UI lays it over the screen, instead of that waiting for the whole view to be filled first.
-    /// When most of what is on screen stands still (a driving screen round its changing read-outs, a menu panel), the
-    /// UI comes from the picture laid over the tiles that hold it, and only the tiles where an item changed, appeared
-    /// or went are drawn into it again, every item that reaches them included, so the picture always shows what
-    /// drawing every item gives. When most of it changes (a panel opening with its tween, a new screen size), the
-    /// items are drawn straight onto the screen by <see cref="Draw"/> as usual.
+    /// Works out which parts of the UI changed and, before the 3D view is sent, draws into the kept UI picture the
+    /// parts that have stood still again, every item that reaches them included, clipped to them, so the picture
+    /// always holds what drawing every item gives there. A software rasteriser then fills those ahead of the view,
+    /// and the picture is written only when something settles, never in a frame where nothing did.
     /// </summary>
     public void Update(UiSystem ui, int width, int height)
     {
@@ -80,51 +75,51 @@ internal sealed unsafe class UiRenderer : IDisposable
         var items = ui.DrawList;
         _snapshot.Compare(ui, width, height);
         MarkTiles(items, scale, width, height);
-        _direct = _tiles.OccupiedCount == 0 || _tiles.DirtyCount * 2 > _tiles.OccupiedCount;
-        if (_direct)
-        {
-            _layer.Invalidate();
-            return;
-        }
-
-        if (!_layer.IsReady)
-        {
-            _tiles.MarkAllDirty();
-        }
-
-        _tiles.DirtyBoxes(_boxes);
-        if (_boxes.Count == 0)
+        _tiles.Settle();
+        if (_tiles.FoldCount == 0)
         {
             return;
         }
 
+        _tiles.FoldBoxes(_boxes);
         BeginUi(width, height);
-        _direct = !Redraw(items, scale, width, height);
+        if (!Redraw(items, scale, width, height))
+        {
+            // No picture can be made: everything stays drawn straight onto the screen.
+            _tiles.Invalidate();
+        }
+
         EndUi();
     }
 
-    /// <summary>Draws the UI over the screen: the kept picture where <see cref="Update"/> made it ready, else every item in order.</summary>
+    /// <summary>
+    /// Draws the UI over the screen: where most of what it covers stands still (a driving screen round its changing
+    /// read-outs, a menu panel), the kept picture is laid over the tiles it holds and only the live tiles are drawn
+    /// item by item; where most of it changed lately (a panel opening with its tween), every item is drawn as usual.
+    /// </summary>
     public void Draw(UiSystem ui, int width, int height)
     {
         var items = ui.DrawList;
+        var scale = ui.Scale;
         BeginUi(width, height);
-        if (_direct || !_layer.IsReady)
+        if (_tiles.OccupiedCount == 0 || _tiles.LiveOccupiedCount * 2 > _tiles.OccupiedCount)
         {
-            _layer.Invalidate();
             for (var i = 0; i < items.Count; i++)
             {
-                DrawItem(items[i], ui.Scale);
+                DrawItem(items[i], scale);
             }
         }
         else
         {
-            if (_tiles.DirtyCount < _tiles.OccupiedCount)
+            _tiles.KeptBoxes(_boxes);
+            if (_boxes.Count > 0)
             {
                 ReusedFrames++;
+                _layer.Composite(_boxes);
             }
 
-            _tiles.OccupiedBoxes(_boxes);
-            _layer.Composite(_boxes);
+            _tiles.LiveBoxes(_boxes);
+            DrawWithin(items, scale);
         }
 
         EndUi();
@@ -200,7 +195,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         _lastCount = items.Count;
     }
 
-    /// <summary>Draws every item that reaches a dirty box into the kept picture, clipped to that box. False when no picture can be made.</summary>
+    /// <summary>Draws every item that reaches a box of <see cref="_boxes"/> into the kept picture, clipped to that box. False when no picture can be made.</summary>
     private bool Redraw(List<UiDrawItem> items, float scale, int width, int height)
     {
         if (!_layer.Begin(width, height))
@@ -208,12 +203,25 @@ internal sealed unsafe class UiRenderer : IDisposable
             return false;
         }
 
+        DrawWithin(items, scale, clear: true);
+        _layer.End();
+        return true;
+    }
+
+    /// <summary>Draws every item that reaches a box of <see cref="_boxes"/>, clipped to that box (emptied first when <paramref name="clear"/>).</summary>
+    private void DrawWithin(List<UiDrawItem> items, float scale, bool clear = false)
+    {
+        var full = _limit;
         for (var b = 0; b < _boxes.Count; b++)
         {
             var box = _boxes[b];
             _limit = new Rectangle(box.X0, box.Y0, box.X1 - box.X0, box.Y1 - box.Y0);
             SetClip(_limit);
-            UiLayer.Clear();
+            if (clear)
+            {
+                UiLayer.Clear();
+            }
+
             for (var i = 0; i < items.Count; i++)
             {
                 if (_bounds[i].Intersects(box))
@@ -223,10 +231,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
 
-        _limit = new Rectangle(0, 0, width, height);
+        _limit = full;
         SetClip(_limit);
-        _layer.End();
-        return true;
     }
 
     /// <summary>

@@ -9,17 +9,25 @@ internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
 }
 
 /// <summary>
-/// The screen cut into square tiles, marking the ones that hold some UI (laid over the screen from the kept picture)
-/// and the ones where an item changed (drawn into the picture again). A driving screen's read-outs change a few
-/// tiles a frame; the cards, buttons and labels round them stay as they were drawn.
+/// The screen cut into square tiles, each either kept (the kept UI picture holds it as drawing every item gives) or
+/// live (something in it changed lately: drawn straight onto the screen each frame). A tile turns live when an item
+/// in it changes, appears or goes, and is folded back into the picture once it has stood still for a few frames, so
+/// a driving screen's read-outs are drawn each frame while the cards, buttons and labels round them come from the
+/// picture, and the picture is written only when something settles.
 /// </summary>
 internal sealed class UiTiles
 {
     /// <summary>Side of a tile in pixels: small enough that a changing number redraws little more than itself.</summary>
     public const int Size = 16;
 
+    /// <summary>Frames a live tile must stand still before it goes back into the picture.</summary>
+    public const int FoldAfterFrames = 12;
+
     private bool[] _occupied = [];
     private bool[] _dirty = [];
+    private bool[] _live = [];
+    private bool[] _fold = [];
+    private byte[] _still = [];
     private int _width;
     private int _height;
 
@@ -29,30 +37,53 @@ internal sealed class UiTiles
     /// <summary>Tiles that hold some UI this frame.</summary>
     public int OccupiedCount { get; private set; }
 
-    /// <summary>Tiles to draw again this frame.</summary>
+    /// <summary>Tiles that changed this frame.</summary>
     public int DirtyCount { get; private set; }
 
-    /// <summary>Starts a frame on a screen of this size with nothing marked.</summary>
+    /// <summary>Tiles holding UI that are drawn straight onto the screen this frame.</summary>
+    public int LiveOccupiedCount { get; private set; }
+
+    /// <summary>Tiles to draw into the picture this frame (they have stood still long enough).</summary>
+    public int FoldCount { get; private set; }
+
+    /// <summary>Starts a frame on a screen of this size with nothing marked; a new size makes every tile live.</summary>
     public void Begin(int width, int height)
     {
-        _width = Math.Max(width, 0);
-        _height = Math.Max(height, 0);
-        Columns = (_width + Size - 1) / Size;
-        Rows = (_height + Size - 1) / Size;
-        var count = Columns * Rows;
-        if (_occupied.Length < count)
+        width = Math.Max(width, 0);
+        height = Math.Max(height, 0);
+        var count = ((width + Size - 1) / Size) * ((height + Size - 1) / Size);
+        if (width != _width || height != _height)
         {
-            _occupied = new bool[count];
-            _dirty = new bool[count];
-        }
-        else
-        {
-            Array.Clear(_occupied, 0, count);
-            Array.Clear(_dirty, 0, count);
+            (_width, _height) = (width, height);
+            Columns = (_width + Size - 1) / Size;
+            Rows = (_height + Size - 1) / Size;
+            if (_occupied.Length < count)
+            {
+                _occupied = new bool[count];
+                _dirty = new bool[count];
+                _live = new bool[count];
+                _fold = new bool[count];
+                _still = new byte[count];
+            }
+
+            Invalidate();
         }
 
+        Array.Clear(_occupied, 0, count);
+        Array.Clear(_dirty, 0, count);
+        Array.Clear(_fold, 0, count);
         OccupiedCount = 0;
         DirtyCount = 0;
+        LiveOccupiedCount = 0;
+        FoldCount = 0;
+    }
+
+    /// <summary>The picture holds nothing that can be shown: every tile is live until it has stood still again.</summary>
+    public void Invalidate()
+    {
+        var count = Columns * Rows;
+        Array.Fill(_live, true, 0, count);
+        Array.Clear(_still, 0, count);
     }
 
     /// <summary>Something is drawn within <paramref name="box"/> this frame.</summary>
@@ -61,23 +92,39 @@ internal sealed class UiTiles
     /// <summary>What is drawn within <paramref name="box"/> differs from last frame.</summary>
     public void MarkDirty(PixelBox box) => Mark(_dirty, box, dirty: true);
 
-    /// <summary>Every tile that holds UI is to be drawn again (the kept picture holds nothing yet).</summary>
-    public void MarkAllDirty()
+    /// <summary>
+    /// After marking: changed tiles turn live, live tiles that have stood still for <see cref="FoldAfterFrames"/>
+    /// are to be folded into the picture this frame.
+    /// </summary>
+    public void Settle()
     {
         var count = Columns * Rows;
-        DirtyCount = 0;
         for (var i = 0; i < count; i++)
         {
-            _dirty[i] = _occupied[i];
-            DirtyCount += _occupied[i] ? 1 : 0;
+            if (_dirty[i])
+            {
+                _live[i] = true;
+                _still[i] = 0;
+            }
+            else if (_live[i] && ++_still[i] >= FoldAfterFrames)
+            {
+                _live[i] = false;
+                _fold[i] = true;
+                FoldCount++;
+            }
+
+            LiveOccupiedCount += _live[i] && _occupied[i] ? 1 : 0;
         }
     }
 
-    /// <summary>The occupied tiles, as few rectangles as rows of tiles allow (clipped to the screen).</summary>
-    public void OccupiedBoxes(List<PixelBox> into) => Boxes(_occupied, into);
+    /// <summary>The tiles to draw into the picture this frame, as few rectangles as rows of tiles allow (clipped to the screen).</summary>
+    public void FoldBoxes(List<PixelBox> into) => Boxes(into, static (occupied, live, fold) => fold);
 
-    /// <summary>The dirty tiles, as few rectangles as rows of tiles allow (clipped to the screen).</summary>
-    public void DirtyBoxes(List<PixelBox> into) => Boxes(_dirty, into);
+    /// <summary>The tiles holding UI that the picture shows as it is.</summary>
+    public void KeptBoxes(List<PixelBox> into) => Boxes(into, static (occupied, live, fold) => occupied && !live);
+
+    /// <summary>The tiles holding UI that are drawn straight onto the screen.</summary>
+    public void LiveBoxes(List<PixelBox> into) => Boxes(into, static (occupied, live, fold) => occupied && live);
 
     private void Mark(bool[] grid, PixelBox box, bool dirty)
     {
@@ -111,8 +158,8 @@ internal sealed class UiTiles
         }
     }
 
-    /// <summary>Runs of marked tiles along each row; a run exactly below one of the row above grows that box instead.</summary>
-    private void Boxes(bool[] grid, List<PixelBox> into)
+    /// <summary>Runs of chosen tiles along each row; a run exactly below one of the row above grows that box instead.</summary>
+    private void Boxes(List<PixelBox> into, Func<bool, bool, bool, bool> chosen)
     {
         into.Clear();
         for (var r = 0; r < Rows; r++)
@@ -120,14 +167,15 @@ internal sealed class UiTiles
             var c = 0;
             while (c < Columns)
             {
-                if (!grid[r * Columns + c])
+                var i = r * Columns + c;
+                if (!chosen(_occupied[i], _live[i], _fold[i]))
                 {
                     c++;
                     continue;
                 }
 
                 var start = c;
-                while (c < Columns && grid[r * Columns + c])
+                while (c < Columns && chosen(_occupied[r * Columns + c], _live[r * Columns + c], _fold[r * Columns + c]))
                 {
                     c++;
                 }

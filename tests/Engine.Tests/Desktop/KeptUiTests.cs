@@ -5,8 +5,8 @@ using Engine.Tests.UI;
 namespace Engine.Tests.Desktop;
 
 /// <summary>
-/// The UI renderer keeps the UI as a picture and draws again only the tiles where an item changed. It must see
-/// every change that alters what an item draws, or the screen would show a stale panel.
+/// The UI renderer keeps the UI as a picture and draws straight only the tiles where an item changed lately. It
+/// must see every change that alters what an item draws, or the screen would show a stale panel.
 /// </summary>
 public sealed class KeptUiTests
 {
@@ -71,50 +71,93 @@ public sealed class KeptUiTests
         Assert.False(snapshot.IsUnchanged(5));
     }
 
-    /// <summary>A change redraws only the tiles where the item is and was; everything the UI covers is still laid over the screen.</summary>
+    /// <summary>
+    /// Everything starts live and goes into the picture once it has stood still; a change then makes only its own
+    /// tiles live (where the item is and where it was), and they go back after standing still again.
+    /// </summary>
     [Fact]
-    public void Tiles_mark_what_the_ui_covers_and_what_changed()
+    public void Tiles_turn_live_where_something_changed_and_fold_back_once_it_stands_still()
     {
         var tiles = new UiTiles();
-        tiles.Begin(Width, Height);
+        var band = new PixelBox(0, 0, Width, 100);
         var speed = new PixelBox(1000, 440, 1250, 510);
-        tiles.MarkOccupied(new PixelBox(0, 0, Width, 100));
-        tiles.MarkOccupied(speed);
-        tiles.MarkDirty(new PixelBox(1100, 460, 1150, 490));
-        tiles.MarkDirty(new PixelBox(1090, 460, 1140, 490));
+        var boxes = new List<PixelBox>();
+        void Frame(params PixelBox[] changed)
+        {
+            tiles.Begin(Width, Height);
+            tiles.MarkOccupied(band);
+            tiles.MarkOccupied(speed);
+            foreach (var c in changed)
+            {
+                tiles.MarkDirty(c);
+            }
+
+            tiles.Settle();
+        }
+
+        for (var f = 1; f < UiTiles.FoldAfterFrames; f++)
+        {
+            Frame();
+            Assert.Equal((0, tiles.OccupiedCount), (tiles.FoldCount, tiles.LiveOccupiedCount));
+        }
+
+        Frame();
         var s = UiTiles.Size;
-        Assert.Equal(Width / s * ((100 + s - 1) / s) + CountTiles(speed), tiles.OccupiedCount);
-
-        var dirty = new List<PixelBox>();
-        tiles.DirtyBoxes(dirty);
-        var box = Assert.Single(dirty);
-        Assert.True(box.X0 <= 1090 && box.X1 >= 1150 && box.Y0 <= 460 && box.Y1 >= 490, $"{box}");
-        Assert.True(box.X1 - box.X0 < 1150 - 1090 + 2 * s && box.Y1 - box.Y0 < 490 - 460 + 2 * s, $"{box} is larger than the change's tiles");
-
-        var covered = new List<PixelBox>();
-        tiles.OccupiedBoxes(covered);
-        Assert.Equal(tiles.OccupiedCount * s * s, covered.Sum(b => (b.X1 - b.X0) * (b.Y1 - b.Y0)));
-        Assert.All(covered, b => Assert.True(b.X1 <= Width && b.Y1 <= Height));
+        var occupied = Width / s * ((100 + s - 1) / s) + CountTiles(speed);
+        Assert.Equal(occupied, tiles.OccupiedCount);
+        Assert.Equal(Width / s * (Height / s), tiles.FoldCount);
+        tiles.KeptBoxes(boxes);
+        Assert.Equal(occupied * s * s, Area(boxes));
         // A band across the top is one box, not a box a tile.
-        Assert.Contains(new PixelBox(0, 0, Width, (100 + s - 1) / s * s), covered);
+        Assert.Contains(new PixelBox(0, 0, Width, (100 + s - 1) / s * s), boxes);
 
-        tiles.MarkAllDirty();
-        Assert.Equal(tiles.OccupiedCount, tiles.DirtyCount);
+        var now = new PixelBox(1100, 460, 1150, 490);
+        var before = new PixelBox(1090, 460, 1140, 490);
+        Frame(now, before);
+        tiles.LiveBoxes(boxes);
+        var live = Assert.Single(boxes);
+        Assert.True(live.X0 <= 1090 && live.X1 >= 1150 && live.Y0 <= 460 && live.Y1 >= 490, $"{live}");
+        Assert.True(live.X1 - live.X0 < 1150 - 1090 + 2 * s && live.Y1 - live.Y0 < 490 - 460 + 2 * s, $"{live} is larger than the change's tiles");
+        tiles.KeptBoxes(boxes);
+        Assert.Equal((occupied - tiles.LiveOccupiedCount) * s * s, Area(boxes));
+        Assert.DoesNotContain(boxes, b => b.Intersects(live));
+
+        for (var f = 1; f < UiTiles.FoldAfterFrames; f++)
+        {
+            Frame();
+            Assert.Equal(0, tiles.FoldCount);
+        }
+
+        Frame();
+        tiles.FoldBoxes(boxes);
+        Assert.Equal(live, Assert.Single(boxes));
+        Assert.Equal(0, tiles.LiveOccupiedCount);
     }
 
     [Fact]
-    public void Tiles_at_the_screen_edge_stop_at_it()
+    public void Tiles_at_the_screen_edge_stop_at_it_and_a_new_size_starts_live()
     {
         var tiles = new UiTiles();
-        tiles.Begin(1000, 700);
-        tiles.MarkOccupied(new PixelBox(980, 690, 1200, 900));
         var boxes = new List<PixelBox>();
-        tiles.OccupiedBoxes(boxes);
+        for (var f = 0; f < UiTiles.FoldAfterFrames; f++)
+        {
+            tiles.Begin(1000, 700);
+            tiles.MarkOccupied(new PixelBox(980, 690, 1200, 900));
+            tiles.MarkDirty(default);
+            tiles.Settle();
+        }
+
+        tiles.KeptBoxes(boxes);
         var box = Assert.Single(boxes);
         Assert.Equal((1000, 700), (box.X1, box.Y1));
-        tiles.MarkDirty(default);
-        Assert.Equal(0, tiles.DirtyCount);
+
+        tiles.Begin(1200, 700);
+        tiles.MarkOccupied(new PixelBox(980, 690, 1200, 900));
+        tiles.Settle();
+        Assert.Equal(tiles.OccupiedCount, tiles.LiveOccupiedCount);
     }
+
+    private static int Area(List<PixelBox> boxes) => boxes.Sum(b => (b.X1 - b.X0) * (b.Y1 - b.Y0));
 
     private static int CountTiles(PixelBox b)
     {

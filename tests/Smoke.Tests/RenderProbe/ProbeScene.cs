@@ -25,18 +25,18 @@ public static class ProbeScene
         accept.Shadow = true;
         Text(accept.Owner, "ACCEPT", (0, 0, 240, 60), 26, TextAlign.Center, bold: true);
 
-        // A read-out that changes width and a badge that moves for the first half second, then stand as they began:
-        // the kept picture is patched where they were and must end up as drawing every item gives.
+        // A read-out that grows wider and a badge that moves away for a while, long enough to go into the kept picture
+        // there, then stand as they began: the picture must let go of where they were and end up as drawing every
+        // item gives.
         var readout = Text(dialog.Owner, "12", (30, Dialog.H - 90, 200, 60), 30, TextAlign.Center, bold: true);
         var badge = Panel(dialog.Owner, "Badge", (250, Dialog.H - 80, 40, 40), C(Gold), 8);
         var restless = dialog.Owner.AddComponent<Restless>();
         (restless.Readout, restless.Badge) = (readout, badge.Owner.GetComponent<UiRect>()!);
     }
 
-    /// <summary>From the second frame until half a second has passed, changes a label's text and moves a badge every frame; then puts both back.</summary>
+    /// <summary>From 0.3 s to 0.6 s shows a wider read-out and the badge moved up and aside; before and after, both as built.</summary>
     private sealed class Restless : Component
     {
-        private int _frame;
         private Vector2 _home;
 
         public Label Readout { get; set; } = null!;
@@ -46,10 +46,10 @@ public static class ProbeScene
 
         protected override void Update()
         {
-            _frame++;
-            var moving = _frame > 1 && GameRuntime.Current!.Clock.RealTime < 0.5;
-            Readout.Text = moving ? new string('8', 1 + _frame % 7) : "12";
-            Badge.Position = moving ? _home + new Vector2(_frame % 5 * 9, -(_frame % 3) * 7) : _home;
+            var t = GameRuntime.Current!.Clock.RealTime;
+            var away = t is >= 0.3 and < 0.6;
+            Readout.Text = away ? "8888888" : "12";
+            Badge.Position = away ? _home + new Vector2(60, -120) : _home;
         }
     }
 
