@@ -13,7 +13,9 @@ internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
 /// live (something in it changed lately: drawn straight onto the screen each frame). A tile turns live when an item
 /// in it changes, appears or goes, and is folded back into the picture once it has stood still for a few frames, so
 /// a driving screen's read-outs are drawn each frame while the cards, buttons and labels round them come from the
-/// picture, and the picture is written only when something settles.
+/// picture, and the picture is written only when something settles. A tile folded this frame is still drawn straight
+/// this frame (the picture it was drawn into is shown from the next), and at most a quarter of the screen is folded
+/// a frame, so a whole screen settling spreads its cost over a few frames.
 /// </summary>
 internal sealed class UiTiles
 {
@@ -25,7 +27,6 @@ internal sealed class UiTiles
 
     private bool[] _occupied = [];
     private bool[] _dirty = [];
-    private bool[] _live = [];
     private bool[] _fold = [];
     private byte[] _still = [];
     private int _width;
@@ -61,7 +62,6 @@ internal sealed class UiTiles
             {
                 _occupied = new bool[count];
                 _dirty = new bool[count];
-                _live = new bool[count];
                 _fold = new bool[count];
                 _still = new byte[count];
             }
@@ -79,12 +79,7 @@ internal sealed class UiTiles
     }
 
     /// <summary>The picture holds nothing that can be shown: every tile is live until it has stood still again.</summary>
-    public void Invalidate()
-    {
-        var count = Columns * Rows;
-        Array.Fill(_live, true, 0, count);
-        Array.Clear(_still, 0, count);
-    }
+    public void Invalidate() => Array.Clear(_still, 0, Columns * Rows);
 
     /// <summary>Something is drawn within <paramref name="box"/> this frame.</summary>
     public void MarkOccupied(PixelBox box) => Mark(_occupied, box, dirty: false);
@@ -93,29 +88,36 @@ internal sealed class UiTiles
     public void MarkDirty(PixelBox box) => Mark(_dirty, box, dirty: true);
 
     /// <summary>
-    /// After marking: changed tiles turn live, live tiles that have stood still for <see cref="FoldAfterFrames"/>
-    /// are to be folded into the picture this frame.
+    /// After marking: changed tiles turn live; a live tile that has stood still for <see cref="FoldAfterFrames"/> is
+    /// folded into the picture this frame, as far as this frame's share allows (the rest wait a frame).
     /// </summary>
     public void Settle()
     {
         var count = Columns * Rows;
+        var share = Math.Max(count / 4, 1);
         for (var i = 0; i < count; i++)
         {
             if (_dirty[i])
             {
-                _live[i] = true;
                 _still[i] = 0;
             }
-            else if (_live[i] && ++_still[i] >= FoldAfterFrames)
+            else if (_still[i] < FoldAfterFrames)
             {
-                _live[i] = false;
+                _still[i]++;
+            }
+            else if (_still[i] == FoldAfterFrames && FoldCount < share)
+            {
                 _fold[i] = true;
+                _still[i]++;
                 FoldCount++;
             }
 
-            LiveOccupiedCount += _live[i] && _occupied[i] ? 1 : 0;
+            LiveOccupiedCount += _occupied[i] && IsLive(i) ? 1 : 0;
         }
     }
+
+    /// <summary>Drawn straight this frame: changed lately, or folded only now.</summary>
+    private bool IsLive(int i) => _still[i] <= FoldAfterFrames || _fold[i];
 
     /// <summary>The tiles to draw into the picture this frame, as few rectangles as rows of tiles allow (clipped to the screen).</summary>
     public void FoldBoxes(List<PixelBox> into) => Boxes(into, static (occupied, live, fold) => fold);
@@ -168,14 +170,14 @@ internal sealed class UiTiles
             while (c < Columns)
             {
                 var i = r * Columns + c;
-                if (!chosen(_occupied[i], _live[i], _fold[i]))
+                if (!chosen(_occupied[i], IsLive(i), _fold[i]))
                 {
                     c++;
                     continue;
                 }
 
                 var start = c;
-                while (c < Columns && chosen(_occupied[r * Columns + c], _live[r * Columns + c], _fold[r * Columns + c]))
+                while (c < Columns && chosen(_occupied[r * Columns + c], IsLive(r * Columns + c), _fold[r * Columns + c]))
                 {
                     c++;
                 }

@@ -95,17 +95,27 @@ public sealed class KeptUiTests
             tiles.Settle();
         }
 
-        for (var f = 1; f < UiTiles.FoldAfterFrames; f++)
+        for (var f = 0; f < UiTiles.FoldAfterFrames; f++)
         {
             Frame();
             Assert.Equal((0, tiles.OccupiedCount), (tiles.FoldCount, tiles.LiveOccupiedCount));
         }
 
-        Frame();
+        // The whole screen goes into the picture a quarter at a time, each part still drawn straight in its frame.
         var s = UiTiles.Size;
+        var folded = 0;
+        for (var f = 0; f < 4; f++)
+        {
+            Frame();
+            Assert.InRange(tiles.FoldCount, 1, Width / s * (Height / s) / 4);
+            folded += tiles.FoldCount;
+        }
+
+        Assert.Equal(Width / s * (Height / s), folded);
+        Frame();
+        Assert.Equal((0, 0), (tiles.FoldCount, tiles.LiveOccupiedCount));
         var occupied = Width / s * ((100 + s - 1) / s) + CountTiles(speed);
         Assert.Equal(occupied, tiles.OccupiedCount);
-        Assert.Equal(Width / s * (Height / s), tiles.FoldCount);
         tiles.KeptBoxes(boxes);
         Assert.Equal(occupied * s * s, Area(boxes));
         // A band across the top is one box, not a box a tile.
@@ -122,7 +132,7 @@ public sealed class KeptUiTests
         Assert.Equal((occupied - tiles.LiveOccupiedCount) * s * s, Area(boxes));
         Assert.DoesNotContain(boxes, b => b.Intersects(live));
 
-        for (var f = 1; f < UiTiles.FoldAfterFrames; f++)
+        for (var f = 0; f < UiTiles.FoldAfterFrames; f++)
         {
             Frame();
             Assert.Equal(0, tiles.FoldCount);
@@ -131,6 +141,7 @@ public sealed class KeptUiTests
         Frame();
         tiles.FoldBoxes(boxes);
         Assert.Equal(live, Assert.Single(boxes));
+        Frame();
         Assert.Equal(0, tiles.LiveOccupiedCount);
     }
 
@@ -139,7 +150,7 @@ public sealed class KeptUiTests
     {
         var tiles = new UiTiles();
         var boxes = new List<PixelBox>();
-        for (var f = 0; f < UiTiles.FoldAfterFrames; f++)
+        for (var f = 0; f < UiTiles.FoldAfterFrames + 6; f++)
         {
             tiles.Begin(1000, 700);
             tiles.MarkOccupied(new PixelBox(980, 690, 1200, 900));
