@@ -100,9 +100,11 @@ internal static unsafe class Program
         var colors = new[] { new Color(180, 90, 70, 255), new Color(90, 140, 170, 255), new Color(220, 200, 150, 255), new Color(120, 160, 110, 255) };
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
+        var cpu = TimeSpan.Zero;
         for (var f = 0; f < frames + 60 && !Raylib.WindowShouldClose(); f++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
+            var cpuBefore = Environment.CpuUsage.TotalTime;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(200, 224, 244, 255));
             Raylib.BeginMode3D(camera);
@@ -126,6 +128,7 @@ internal static unsafe class Program
             if (f >= 60)
             {
                 times.Add(clock.Elapsed.TotalMilliseconds - start);
+                cpu += Environment.CpuUsage.TotalTime - cpuBefore;
             }
         }
 
@@ -145,6 +148,7 @@ internal static unsafe class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"minimal frames: {times.Count}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"minimal draws: {draws}, triangles: {walls * columns * rows * 2 + 2}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"minimal frame-time median: {median:F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"minimal CPU per frame, all threads: {(times.Count == 0 ? 0 : cpu.TotalMilliseconds / times.Count):F2} ms"));
         return 0;
     }
 }

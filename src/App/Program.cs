@@ -11,7 +11,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
-        CodeWarmUp.Start(typeof(Game.State.GameBoot).Assembly, typeof(GameRuntime).Assembly, typeof(DesktopWindow).Assembly, typeof(Sdk.SdkRuntime).Assembly,
+        CodeWarmUp.Start(typeof(DesktopWindow).Assembly, typeof(GameRuntime).Assembly, typeof(Game.State.GameBoot).Assembly, typeof(Sdk.SdkRuntime).Assembly,
             typeof(Jitter2.World).Assembly, typeof(Raylib_cs.Raylib).Assembly);
         LaunchOptions options;
         Game.State.GameSettings settings;

@@ -191,9 +191,11 @@ internal sealed unsafe class GpuCache : IDisposable
     private static void Upload(ImageData image, TextureEntry entry)
     {
         var fresh = !(entry.Loaded && entry.Texture.Width == image.Width && entry.Texture.Height == image.Height);
-        if (fresh && image.Smooth)
+        if (image.Smooth)
         {
-            // A new smooth picture goes up with its levels made here, in one upload.
+            // A smooth picture goes up with its levels made here, in one upload, as a new texture even when it was
+            // redrawn in place: asking the rasteriser to remake the levels of one it may still be drawing from
+            // waits for those frames (50 ms for the route map's first paint).
             LoadWithMipmaps(image, entry);
         }
         else
@@ -203,10 +205,6 @@ internal sealed unsafe class GpuCache : IDisposable
                 if (!fresh)
                 {
                     Raylib.UpdateTexture(entry.Texture, pixels);
-                    if (image.Smooth)
-                    {
-                        Raylib.GenTextureMipmaps(ref entry.Texture);
-                    }
                 }
                 else
                 {

@@ -316,14 +316,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var gradientTop = horizonY - height * 0.5f;
+        if (horizonY <= 0)
+        {
+            return;
+        }
+
+        // An opaque sky replaces what the clear left: blending it would only read those pixels back.
+        var opaque = top.A == 255 && horizon.A == 255;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+
         if (gradientTop > 0)
         {
             Raylib.DrawRectangle(0, 0, width, (int)MathF.Ceiling(gradientTop), top);
         }
 
-        if (horizonY > 0)
+        Raylib.DrawRectangleGradientV(0, (int)gradientTop, width, (int)MathF.Ceiling(horizonY - gradientTop), top, horizon);
+        if (opaque)
         {
-            Raylib.DrawRectangleGradientV(0, (int)gradientTop, width, (int)MathF.Ceiling(horizonY - gradientTop), top, horizon);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
     }
 

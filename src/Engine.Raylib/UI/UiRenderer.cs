@@ -15,7 +15,19 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly TextLayoutCache _text = new();
     private readonly UiListSnapshot _snapshot = new();
-    private readonly UiLayer[] _layers = { new(), new() };
+    private readonly UiLayer _layer = new();
+    private readonly UiTiles _tiles = new();
+    private readonly List<PixelBox> _boxes = new();
+    private PixelBox[] _bounds = new PixelBox[128];
+    private PixelBox[] _lastBounds = new PixelBox[128];
+    private int _lastCount;
+    private Rectangle _limit;
+
+    /// <summary>How far a card's shadow reaches past the card (it is 4 px wider and 5 px lower).</summary>
+    private const float ShadowReach = 10f;
+
+    /// <summary>Pixels round an item's box that smoothing and rounding may touch.</summary>
+    private const int EdgeMargin = 2;
     private bool _scissorOn;
     private Rectangle _scissor;
     private float _screenW;
@@ -51,71 +63,87 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the UI list in order. Runs of items that are exactly as they were last frame and cover much more
-    /// than their outline (stacked panels, dimmed backdrops) are drawn once into a kept picture and then laid
-    /// over the screen in one pass each frame, until one of them changes.
+    /// Works out which parts of the UI changed and, before the 3D view is sent, draws into the kept UI picture the
+    /// parts that have stood still again, every item that reaches them included, clipped to them, so the picture
+    /// always holds what drawing every item gives there. A software rasteriser then fills those ahead of the view,
+    /// and the picture is written only when something settles, never in a frame where nothing did.
     /// </summary>
-    public void Draw(UiSystem ui, int width, int height)
+    public void Update(UiSystem ui, int width, int height)
     {
         _text.BeginFrame();
-        _screenW = width;
-        _screenH = height;
         var scale = ui.Scale;
         var items = ui.DrawList;
         _snapshot.Compare(ui, width, height);
-        var full = new Rectangle(0, 0, width, height);
-        Rlgl.DisableBackfaceCulling();
-        var white = _fonts.WhiteTexel;
-        var sharedTexture = white.HasValue;
-        if (white.HasValue)
+        MarkTiles(items, scale, width, height);
+        _tiles.Settle();
+        if (_tiles.FoldCount == 0)
         {
-            // Cards draw from the white patch of the text atlas: no texture switch between a card and its label.
-            Raylib.SetShapesTexture(_fonts.Regular.Texture, white.Value);
+            return;
         }
 
-        var layer = 0;
-        var reused = false;
-        var i = 0;
-        while (i < items.Count)
+        _tiles.FoldBoxes(_boxes);
+        BeginUi(width, height);
+        if (!Redraw(items, scale, width, height))
         {
-            var end = i;
-            while (end < items.Count && _snapshot.IsUnchanged(end))
-            {
-                end++;
-            }
+            // No picture can be made: everything stays drawn straight onto the screen.
+            _tiles.Invalidate();
+        }
 
-            if (end == i)
+        EndUi();
+    }
+
+    /// <summary>
+    /// Draws the UI over the screen: where most of what it covers stands still (a driving screen round its changing
+    /// read-outs, a menu panel), the kept picture is laid over the tiles it holds and only the live tiles are drawn
+    /// item by item; where most of it changed lately (a panel opening with its tween), every item is drawn as usual.
+    /// </summary>
+    public void Draw(UiSystem ui, int width, int height)
+    {
+        var items = ui.DrawList;
+        var scale = ui.Scale;
+        BeginUi(width, height);
+        if (_tiles.OccupiedCount == 0 || _tiles.LiveOccupiedCount * 2 > _tiles.OccupiedCount)
+        {
+            for (var i = 0; i < items.Count; i++)
             {
                 DrawItem(items[i], scale);
-                i++;
-                continue;
             }
-
-            if (layer < _layers.Length && UiLayerRun.IsWorthKeeping(items, i, end, scale, width, height, out var box))
-            {
-                reused |= DrawKept(_layers[layer++], items, i, end, box, scale, full);
-            }
-            else
-            {
-                DrawRun(items, i, end, scale);
-            }
-
-            i = end;
         }
-
-        for (var k = layer; k < _layers.Length; k++)
+        else
         {
-            _layers[k].Invalidate();
+            _tiles.KeptBoxes(_boxes);
+            if (_boxes.Count > 0)
+            {
+                ReusedFrames++;
+                _layer.Composite(_boxes);
+            }
+
+            _tiles.LiveBoxes(_boxes);
+            DrawWithin(items, scale);
         }
 
-        if (reused)
+        EndUi();
+    }
+
+    private void BeginUi(int width, int height)
+    {
+        _screenW = width;
+        _screenH = height;
+        _limit = new Rectangle(0, 0, width, height);
+        SetClip(_limit);
+        Rlgl.DisableBackfaceCulling();
+        if (_fonts.WhiteTexel is { } white)
         {
-            ReusedFrames++;
+            // Cards draw from the white patch of the text atlas: no texture switch between a card and its label.
+            Raylib.SetShapesTexture(_fonts.Regular.Texture, white);
         }
+    }
 
-        SetClip(full);
+    private void EndUi()
+    {
+        SetClip(_limit);
         Rlgl.DrawRenderBatchActive();
-        if (sharedTexture)
+        if (_fonts.WhiteTexel.HasValue)
         {
             Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         }
@@ -123,45 +151,169 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Frames that laid at least one kept picture over the screen instead of drawing its items again.</summary>
+    /// <summary>Frames that laid the kept UI picture over the screen with at least part of it as it was.</summary>
     public int ReusedFrames { get; private set; }
 
     /// <summary>
-    /// Lays a kept run over the screen, drawing it into its picture first unless the picture already holds it.
-    /// True when the picture was reused as it was.
+    /// Works out where each item draws this frame, marks the tiles that hold UI, and the tiles where an item
+    /// changed (where it is now and where it was), appeared or went.
     /// </summary>
-    private bool DrawKept(UiLayer kept, List<UiDrawItem> items, int from, int to, Rectangle box, float scale, Rectangle full)
+    private void MarkTiles(List<UiDrawItem> items, float scale, int width, int height)
     {
-        var reused = kept.Holds(from, to, box);
-        if (reused)
+        if (_bounds.Length < items.Count)
         {
-            KeepInUse(items, from, to, scale);
+            Array.Resize(ref _bounds, Math.Max(items.Count, _bounds.Length * 2));
+        }
+
+        (_bounds, _lastBounds) = (_lastBounds, _bounds);
+        if (_bounds.Length < items.Count)
+        {
+            Array.Resize(ref _bounds, _lastBounds.Length);
+        }
+
+        _tiles.Begin(width, height);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var box = BoundsOf(items[i], scale, width, height);
+            _bounds[i] = box;
+            _tiles.MarkOccupied(box);
+            if (!_snapshot.IsUnchanged(i))
+            {
+                _tiles.MarkDirty(box);
+                if (i < _lastCount)
+                {
+                    _tiles.MarkDirty(_lastBounds[i]);
+                }
+            }
+        }
+
+        for (var i = items.Count; i < _lastCount; i++)
+        {
+            _tiles.MarkDirty(_lastBounds[i]);
+        }
+
+        _lastCount = items.Count;
+    }
+
+    /// <summary>Draws every item that reaches a box of <see cref="_boxes"/> into the kept picture, clipped to that box. False when no picture can be made.</summary>
+    private bool Redraw(List<UiDrawItem> items, float scale, int width, int height)
+    {
+        if (!_layer.Begin(width, height))
+        {
+            return false;
+        }
+
+        DrawWithin(items, scale, clear: true);
+        _layer.End();
+        return true;
+    }
+
+    /// <summary>Draws every item that reaches a box of <see cref="_boxes"/>, clipped to that box (emptied first when <paramref name="clear"/>).</summary>
+    private void DrawWithin(List<UiDrawItem> items, float scale, bool clear = false)
+    {
+        var full = _limit;
+        for (var b = 0; b < _boxes.Count; b++)
+        {
+            var box = _boxes[b];
+            _limit = new Rectangle(box.X0, box.Y0, box.X1 - box.X0, box.Y1 - box.Y0);
+            SetClip(_limit);
+            if (clear)
+            {
+                UiLayer.Clear();
+            }
+
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (_bounds[i].Intersects(box))
+                {
+                    DrawItem(items[i], scale);
+                }
+            }
+        }
+
+        _limit = full;
+        SetClip(_limit);
+    }
+
+    /// <summary>
+    /// The pixels an item can touch: its rectangle, with room for a shadow, the whole turn of a turned item and text
+    /// that runs past its box, within its clip and the screen. Its picture and text layout are kept in use meanwhile,
+    /// as the kept picture may show them for frames without drawing them.
+    /// </summary>
+    private PixelBox BoundsOf(UiDrawItem item, float scale, int width, int height)
+    {
+        var r = Scale(item.Rect, scale);
+        var (x0, y0, x1, y1) = (r.X, r.Y, r.X + r.Width, r.Y + r.Height);
+        if (item.Kind == UiDrawKind.Image && item.Image is { } image)
+        {
+            if (image.Sprite is { } sprite)
+            {
+                _cache.GetTexture(sprite);
+            }
+
+            if (item.Color.A == 0 || (image.Fill != FillMethod.None && image.FillAmount <= 0f))
+            {
+                return default;
+            }
+
+            if (image.Shadow)
+            {
+                var grow = ShadowReach * scale;
+                (x0, y0, x1, y1) = (x0 - grow, y0 - grow, x1 + grow, y1 + grow);
+            }
+        }
+        else if (item.Kind == UiDrawKind.Text && item.Label is { } label)
+        {
+            // A label's glyphs, which may run past its box (a long text without wrapping) or fill little of it.
+            var size = label.FontSize * scale * (item.Scale > 0f ? item.Scale : 1f);
+            if (string.IsNullOrEmpty(label.Text) || size < 1f || item.Color.A == 0)
+            {
+                return default;
+            }
+
+            var layout = _text.Get(_fonts.Get(label.Bold), label.Bold, label.Text, size, label.Wrap ? r.Width : 0f);
+            var widest = 0f;
+            for (var i = 0; i < layout.LineCount; i++)
+            {
+                widest = Math.Max(widest, layout.LineWidth[i]);
+            }
+
+            var padX = size * 0.25f;
+            (x0, x1) = label.Align switch
+            {
+                TextAlign.Left => (r.X - padX, r.X + widest + padX),
+                TextAlign.Right => (r.X + r.Width - widest - padX, r.X + r.Width + padX),
+                _ => (r.X + (r.Width - widest) / 2f - padX, r.X + (r.Width + widest) / 2f + padX),
+            };
+            var cy = r.Y + r.Height / 2f;
+            var halfH = layout.Height / 2f + layout.LineHeight * 0.5f;
+            (y0, y1) = (cy - halfH, cy + halfH);
         }
         else
         {
-            SetClip(full);
-            if (!kept.Begin((int)full.Width, (int)full.Height))
-            {
-                DrawRun(items, from, to, scale);
-                return false;
-            }
-
-            DrawRun(items, from, to, scale);
-            SetClip(full);
-            kept.End(from, to, box);
+            return default;
         }
 
-        SetClip(full);
-        kept.Composite();
-        return reused;
-    }
-
-    private void DrawRun(List<UiDrawItem> items, int from, int to, float scale)
-    {
-        for (var i = from; i < to; i++)
+        if (MathF.Abs(item.Rotation) > 0.01f)
         {
-            DrawItem(items[i], scale);
+            // Anything the item draws lies within its farthest corner's distance of the pivot, however it turns.
+            var pivot = item.Pivot * scale;
+            var reach = MathF.Sqrt(Math.Max(
+                Math.Max(Vector2.DistanceSquared(pivot, new Vector2(x0, y0)), Vector2.DistanceSquared(pivot, new Vector2(x1, y0))),
+                Math.Max(Vector2.DistanceSquared(pivot, new Vector2(x0, y1)), Vector2.DistanceSquared(pivot, new Vector2(x1, y1)))));
+            (x0, y0, x1, y1) = (pivot.X - reach, pivot.Y - reach, pivot.X + reach, pivot.Y + reach);
         }
+
+        var clip = Scale(item.Clip, scale);
+        x0 = Math.Max(x0, clip.X);
+        y0 = Math.Max(y0, clip.Y);
+        x1 = Math.Min(x1, clip.X + clip.Width);
+        y1 = Math.Min(y1, clip.Y + clip.Height);
+        return new PixelBox(
+            Math.Max((int)MathF.Floor(x0) - EdgeMargin, 0),
+            Math.Max((int)MathF.Floor(y0) - EdgeMargin, 0),
+            Math.Min((int)MathF.Ceiling(x1) + EdgeMargin, width),
+            Math.Min((int)MathF.Ceiling(y1) + EdgeMargin, height));
     }
 
     private void DrawItem(UiDrawItem item, float scale)
@@ -195,34 +347,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>The pictures and text layouts of a kept run are still in use: the caches must not let them go.</summary>
-    private void KeepInUse(List<UiDrawItem> items, int from, int to, float scale)
-    {
-        for (var i = from; i < to; i++)
-        {
-            var item = items[i];
-            if (item.Image?.Sprite is { } sprite)
-            {
-                _cache.GetTexture(sprite);
-            }
-            else if (item.Label is { } label && !string.IsNullOrEmpty(label.Text))
-            {
-                var size = label.FontSize * scale * (item.Scale > 0f ? item.Scale : 1f);
-                if (size >= 1f)
-                {
-                    _text.Get(_fonts.Get(label.Bold), label.Bold, label.Text, size, label.Wrap ? item.Rect.W * scale : 0f);
-                }
-            }
-        }
-    }
-
     public void Dispose()
     {
-        foreach (var layer in _layers)
-        {
-            layer.Dispose();
-        }
-
+        _layer.Dispose();
         _fonts.Dispose();
     }
 
@@ -230,6 +357,12 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void SetClip(Rectangle clip)
     {
+        // While a part of the kept picture is drawn again, nothing may reach past it.
+        var left = Math.Max(clip.X, _limit.X);
+        var top = Math.Max(clip.Y, _limit.Y);
+        var right = Math.Min(clip.X + clip.Width, _limit.X + _limit.Width);
+        var bottom = Math.Min(clip.Y + clip.Height, _limit.Y + _limit.Height);
+        clip = new Rectangle(left, top, Math.Max(0f, right - left), Math.Max(0f, bottom - top));
         var full = clip.X <= 0.5f && clip.Y <= 0.5f && clip.X + clip.Width >= _screenW - 0.5f && clip.Y + clip.Height >= _screenH - 0.5f;
         if (full)
         {
@@ -242,7 +375,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
-        if (_scissorOn && clip.Equals(_scissor))
+        // Field by field: raylib's rectangle has no typed equality, and the general one allocates.
+        if (_scissorOn && clip.X == _scissor.X && clip.Y == _scissor.Y && clip.Width == _scissor.Width && clip.Height == _scissor.Height)
         {
             return;
         }

@@ -104,6 +104,7 @@ public sealed class DesktopWindow
 
                 var frameStart = Stopwatch.GetTimestamp();
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                var cpuBefore = stats is null ? TimeSpan.Zero : Environment.CpuUsage.TotalTime;
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
@@ -157,14 +158,18 @@ public sealed class DesktopWindow
                 cache.BeginFrame();
                 warmUp.Update(runtime, ui, WarmUpSlice);
                 Raylib.BeginDrawing();
+                var uploads = cache.Uploads;
+                // The changed parts of the kept UI picture go to the rasteriser ahead of the 3D view.
+                ui.Update(runtime.Ui, width, height);
+                var uiData = cache.Uploads - uploads;
                 scene.Draw(runtime, width, height);
                 // The rasteriser fills the 3D view while the UI is being laid out.
                 Rlgl.DrawRenderBatchActive();
                 GlFlush.Now();
-                var uiData = cache.Uploads;
+                uploads = cache.Uploads;
                 var reusedBefore = ui.ReusedFrames;
                 ui.Draw(runtime.Ui, width, height);
-                uiData = cache.Uploads - uiData;
+                uiData += cache.Uploads - uploads;
                 var uiReused = ui.ReusedFrames != reusedBefore;
                 Raylib.EndDrawing();
                 FirstPictureMilliseconds ??= ProcessClock.SinceStartMilliseconds;
@@ -175,7 +180,7 @@ public sealed class DesktopWindow
                 if (stats is not null)
                 {
                     var elapsed = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles, bench?.IsMenu?.Invoke(runtime) == true, uiData, uiReused, bench?.SceneStartOf?.Invoke(runtime) ?? SceneStart.None);
+                    stats.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, updateMs, bench?.IsMeasured?.Invoke(runtime) == true, scene.DrawCalls, scene.Triangles, bench?.IsMenu?.Invoke(runtime) == true, uiData, uiReused, bench?.SceneStartOf?.Invoke(runtime) ?? SceneStart.None, (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds);
                 }
             }
 

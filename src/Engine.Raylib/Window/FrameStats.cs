@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Engine.Desktop.Window;
 
 /// <summary>
-/// Per-frame wall time, update time (logic and physics, without drawing) and managed allocation of a benchmark
-/// run, and the summary it prints: the whole run, and the frames the script marks as its measured phase.
+/// Per-frame wall time, the process's CPU time on all its threads (the rasteriser's included), update time (logic
+/// and physics, without drawing) and managed allocation of a benchmark run, and the summary it prints: the whole run, and the frames the script marks as its measured phase.
 /// </summary>
 public sealed class FrameStats
 {
@@ -17,6 +17,7 @@ public sealed class FrameStats
     private readonly List<bool> _uiReused = new();
     private readonly List<SceneStart> _sceneStarts = new();
     private readonly List<double> _drawCalls;
+    private readonly List<double> _cpuMilliseconds;
     private readonly List<double> _triangles;
 
     public FrameStats(int expectedFrames = 1024)
@@ -28,6 +29,7 @@ public sealed class FrameStats
         _menu = new List<bool>(expectedFrames);
         _drawCalls = new List<double>(expectedFrames);
         _triangles = new List<double>(expectedFrames);
+        _cpuMilliseconds = new List<double>(expectedFrames);
     }
 
     public int Count => _milliseconds.Count;
@@ -38,8 +40,9 @@ public sealed class FrameStats
     /// <summary>Measured frames this long after the phase begins count towards its settled hitches.</summary>
     public const double SettleMilliseconds = 1000.0;
 
-    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false, int drawCalls = 0, int triangles = 0, bool menu = false, int uiBuilds = 0, bool uiReused = false, SceneStart sceneStart = SceneStart.None)
+    public void Add(double milliseconds, long allocatedBytes, double updateMilliseconds = 0, bool measured = false, int drawCalls = 0, int triangles = 0, bool menu = false, int uiBuilds = 0, bool uiReused = false, SceneStart sceneStart = SceneStart.None, double cpuMilliseconds = 0)
     {
+        _cpuMilliseconds.Add(cpuMilliseconds);
         _sceneStarts.Add(sceneStart);
         _uiBuilds.Add(uiBuilds);
         _uiReused.Add(uiReused);
@@ -179,6 +182,7 @@ public sealed class FrameStats
         output.WriteLine(string.Format(c, "bench {0} update p99: {1:F3} ms", measuredPhase, m.UpdateP99));
         output.WriteLine(string.Format(c, "bench {0} frame-time median: {1:F2} ms", measuredPhase, m.FrameMedian));
         output.WriteLine(string.Format(c, "bench {0} frame-time p99: {1:F2} ms", measuredPhase, m.FrameP99));
+        output.WriteLine(string.Format(c, "bench {0} CPU per frame, all threads: {1:F2} ms", measuredPhase, Mean(Select(_cpuMilliseconds, i => _measured[i]))));
         var (slow, settled) = CountSlow(i => _measured[i]);
         output.WriteLine(string.Format(c, "bench {0} frames over 50 ms: {1} (after its first second: {2})", measuredPhase, slow, settled));
         output.WriteLine(string.Format(c, "bench {0} frames that sent UI pictures to the GPU: {1}", measuredPhase, Select(_uiBuilds, i => _measured[i] && _uiBuilds[i] > 0).Count));
@@ -226,6 +230,17 @@ public sealed class FrameStats
         var sorted = new List<double>(values);
         sorted.Sort();
         return sorted[Math.Clamp((int)Math.Ceiling(0.99 * sorted.Count) - 1, 0, sorted.Count - 1)];
+    }
+
+    private static double Mean(List<double> values)
+    {
+        var total = 0.0;
+        foreach (var v in values)
+        {
+            total += v;
+        }
+
+        return values.Count == 0 ? 0 : total / values.Count;
     }
 
     private static long Mean(List<long> values)

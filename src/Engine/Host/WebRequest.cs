@@ -78,7 +78,9 @@ public sealed class WebRequest : IPending
             return request;
         }
 
-        _ = request.RunAsync(uri, timeout, maxBytes, readBody);
+        // The request is sent from the thread pool: the first one of a run sets up the HTTP stack (8 ms), which would
+        // otherwise land in the frame of the component that asked.
+        _ = Task.Run(() => request.RunAsync(uri, timeout, maxBytes, readBody));
         return request;
     }
 

@@ -5,8 +5,8 @@ using Engine.Tests.UI;
 namespace Engine.Tests.Desktop;
 
 /// <summary>
-/// The UI renderer keeps still runs of items as a picture. It must see every change that alters what an item
-/// draws, or the screen would show a stale panel; and it must keep only runs that cost more than the picture.
+/// The UI renderer keeps the UI as a picture and draws straight only the tiles where an item changed lately. It
+/// must see every change that alters what an item draws, or the screen would show a stale panel.
 /// </summary>
 public sealed class KeptUiTests
 {
@@ -71,46 +71,109 @@ public sealed class KeptUiTests
         Assert.False(snapshot.IsUnchanged(5));
     }
 
-    /// <summary>Stacks of wide panels pay for a picture; a few buttons spread over the screen do not.</summary>
-    public static TheoryData<string, bool> Runs => new()
+    /// <summary>
+    /// Everything starts live and goes into the picture once it has stood still; a change then makes only its own
+    /// tiles live (where the item is and where it was), and they go back after standing still again.
+    /// </summary>
+    [Fact]
+    public void Tiles_turn_live_where_something_changed_and_fold_back_once_it_stands_still()
     {
-        { "dimmed backdrop under a dialog", true },
-        { "buttons in the four corners", false },
-        { "too few items", false },
-    };
-
-    [Theory]
-    [MemberData(nameof(Runs))]
-    public void Only_runs_that_cover_more_than_their_outline_are_kept(string run, bool worth)
-    {
-        var items = new List<UiDrawItem>();
-        void Add(float x, float y, float w, float h, bool shadow = false) =>
-            items.Add(new UiDrawItem { Kind = UiDrawKind.Image, Rect = new RectF(x, y, w, h), Color = Color.White, Scale = 1f, Image = new Image { Shadow = shadow } });
-        switch (run)
+        var tiles = new UiTiles();
+        var band = new PixelBox(0, 0, Width, 100);
+        var speed = new PixelBox(1000, 440, 1250, 510);
+        var boxes = new List<PixelBox>();
+        void Frame(params PixelBox[] changed)
         {
-            case "dimmed backdrop under a dialog":
-                Add(0, 0, Width, Height);
-                Add(100, 60, 1080, 600, shadow: true);
-                Add(0, 0, Width, Height);
-                Add(320, 190, 640, 340, shadow: true);
-                break;
-            case "buttons in the four corners":
-                Add(10, 10, 160, 50);
-                Add(1110, 10, 160, 50);
-                Add(10, 660, 160, 50);
-                Add(1110, 660, 160, 50);
-                break;
-            default:
-                Add(0, 0, Width, Height);
-                Add(0, 0, Width, Height);
-                break;
+            tiles.Begin(Width, Height);
+            tiles.MarkOccupied(band);
+            tiles.MarkOccupied(speed);
+            foreach (var c in changed)
+            {
+                tiles.MarkDirty(c);
+            }
+
+            tiles.Settle();
         }
 
-        Assert.Equal(worth, UiLayerRun.IsWorthKeeping(items, 0, items.Count, 1f, Width, Height, out var box));
-        if (worth)
+        for (var f = 0; f < UiTiles.FoldAfterFrames; f++)
         {
-            Assert.Equal(new Raylib_cs.Rectangle(0, 0, Width, Height), box);
+            Frame();
+            Assert.Equal((0, tiles.OccupiedCount), (tiles.FoldCount, tiles.LiveOccupiedCount));
         }
+
+        // The whole screen goes into the picture a quarter at a time, each part still drawn straight in its frame.
+        var s = UiTiles.Size;
+        var folded = 0;
+        for (var f = 0; f < 4; f++)
+        {
+            Frame();
+            Assert.InRange(tiles.FoldCount, 1, Width / s * (Height / s) / 4);
+            folded += tiles.FoldCount;
+        }
+
+        Assert.Equal(Width / s * (Height / s), folded);
+        Frame();
+        Assert.Equal((0, 0), (tiles.FoldCount, tiles.LiveOccupiedCount));
+        var occupied = Width / s * ((100 + s - 1) / s) + CountTiles(speed);
+        Assert.Equal(occupied, tiles.OccupiedCount);
+        tiles.KeptBoxes(boxes);
+        Assert.Equal(occupied * s * s, Area(boxes));
+        // A band across the top is one box, not a box a tile.
+        Assert.Contains(new PixelBox(0, 0, Width, (100 + s - 1) / s * s), boxes);
+
+        var now = new PixelBox(1100, 460, 1150, 490);
+        var before = new PixelBox(1090, 460, 1140, 490);
+        Frame(now, before);
+        tiles.LiveBoxes(boxes);
+        var live = Assert.Single(boxes);
+        Assert.True(live.X0 <= 1090 && live.X1 >= 1150 && live.Y0 <= 460 && live.Y1 >= 490, $"{live}");
+        Assert.True(live.X1 - live.X0 < 1150 - 1090 + 2 * s && live.Y1 - live.Y0 < 490 - 460 + 2 * s, $"{live} is larger than the change's tiles");
+        tiles.KeptBoxes(boxes);
+        Assert.Equal((occupied - tiles.LiveOccupiedCount) * s * s, Area(boxes));
+        Assert.DoesNotContain(boxes, b => b.Intersects(live));
+
+        for (var f = 0; f < UiTiles.FoldAfterFrames; f++)
+        {
+            Frame();
+            Assert.Equal(0, tiles.FoldCount);
+        }
+
+        Frame();
+        tiles.FoldBoxes(boxes);
+        Assert.Equal(live, Assert.Single(boxes));
+        Frame();
+        Assert.Equal(0, tiles.LiveOccupiedCount);
+    }
+
+    [Fact]
+    public void Tiles_at_the_screen_edge_stop_at_it_and_a_new_size_starts_live()
+    {
+        var tiles = new UiTiles();
+        var boxes = new List<PixelBox>();
+        for (var f = 0; f < UiTiles.FoldAfterFrames + 6; f++)
+        {
+            tiles.Begin(1000, 700);
+            tiles.MarkOccupied(new PixelBox(980, 690, 1200, 900));
+            tiles.MarkDirty(default);
+            tiles.Settle();
+        }
+
+        tiles.KeptBoxes(boxes);
+        var box = Assert.Single(boxes);
+        Assert.Equal((1000, 700), (box.X1, box.Y1));
+
+        tiles.Begin(1200, 700);
+        tiles.MarkOccupied(new PixelBox(980, 690, 1200, 900));
+        tiles.Settle();
+        Assert.Equal(tiles.OccupiedCount, tiles.LiveOccupiedCount);
+    }
+
+    private static int Area(List<PixelBox> boxes) => boxes.Sum(b => (b.X1 - b.X0) * (b.Y1 - b.Y0));
+
+    private static int CountTiles(PixelBox b)
+    {
+        var s = UiTiles.Size;
+        return ((b.X1 + s - 1) / s - b.X0 / s) * ((b.Y1 + s - 1) / s - b.Y0 / s);
     }
 
     private static Image Card(SceneObject canvas, string name, float x)

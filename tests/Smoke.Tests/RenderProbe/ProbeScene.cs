@@ -24,6 +24,33 @@ public static class ProbeScene
         var accept = Panel(dialog.Owner, "Accept", (Dialog.W - 270, Dialog.H - 90, 240, 60), C(Orange), 12);
         accept.Shadow = true;
         Text(accept.Owner, "ACCEPT", (0, 0, 240, 60), 26, TextAlign.Center, bold: true);
+
+        // A read-out that grows wider and a badge that moves away for a while, long enough to go into the kept picture
+        // there, then stand as they began: the picture must let go of where they were and end up as drawing every
+        // item gives.
+        var readout = Text(dialog.Owner, "12", (30, Dialog.H - 90, 200, 60), 30, TextAlign.Center, bold: true);
+        var badge = Panel(dialog.Owner, "Badge", (250, Dialog.H - 80, 40, 40), C(Gold), 8);
+        var restless = dialog.Owner.AddComponent<Restless>();
+        (restless.Readout, restless.Badge) = (readout, badge.Owner.GetComponent<UiRect>()!);
+    }
+
+    /// <summary>From 0.3 s to 0.6 s shows a wider read-out and the badge moved up and aside; before and after, both as built.</summary>
+    private sealed class Restless : Component
+    {
+        private Vector2 _home;
+
+        public Label Readout { get; set; } = null!;
+        public UiRect Badge { get; set; } = null!;
+
+        protected override void Start() => _home = Badge.Position;
+
+        protected override void Update()
+        {
+            var t = GameRuntime.Current!.Clock.RealTime;
+            var away = t is >= 0.3 and < 0.6;
+            Readout.Text = away ? "8888888" : "12";
+            Badge.Position = away ? _home + new Vector2(60, -120) : _home;
+        }
     }
 
     /// <summary>Builds the probe's world and UI; returns the canvas.</summary>
