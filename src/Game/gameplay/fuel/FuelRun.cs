@@ -29,7 +29,8 @@ public sealed class FuelRun(CMCollisionManager cm)
 
         manager.SetMusicVolume(CMCollisionManager.CutsceneMusicVolume);
         manager.midCutscenes.WarningBeep?.Play();
-        cm.controls?.SetActive(false);
+        // The driving controls stay up: the warning comes while the truck rolls towards a turn, and taking the
+        // wheel away for the hint's 3.5 s lost players the truck there.
         manager.panels.FueL_Img?.SetActive(true);
         manager.StoryStep(StoryCue.FuelLow);
         if (manager.panels.fuelFillimg is { } fill)
