@@ -161,6 +161,7 @@ public sealed class VehicleController : WheeledBody
         {
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
+            body.WakeUp();
         }
 
         _steer = 0f;
@@ -174,6 +175,7 @@ public sealed class VehicleController : WheeledBody
                 trailerBody.AngularVelocity = Vector3.Zero;
             }
 
+            trailerBody.WakeUp();
             ReseatHitch();
         }
     }
