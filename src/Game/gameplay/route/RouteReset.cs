@@ -49,14 +49,15 @@ public static class RouteReset
     }
 
     /// <summary>
-    /// The point of the way <paramref name="progress"/> metres from its start, the direction of its stretch, and how
-    /// many metres of straight way lie behind it back to the last bend (null: straight back to the start).
+    /// The point of the way <paramref name="progress"/> metres from its start, the direction of its stretch, how many
+    /// metres of straight way lie behind it back to the last bend and ahead of it to the next (null: none that way).
     /// </summary>
-    public static (Vector3 Position, Vector3 Direction, float? Straight) At(Vector3 start, Vector3[] points, float progress)
+    public static (Vector3 Position, Vector3 Direction, float? Straight, float? ToBend) At(Vector3 start, Vector3[] points, float progress)
     {
         var before = 0f;
         float? bendAt = null;
         var previous = Vector3.Zero;
+        (Vector3 Position, Vector3 Direction, float? Straight)? found = null;
         for (var i = 0; i < points.Length; i++)
         {
             var a = i == 0 ? start : points[i - 1];
@@ -70,30 +71,38 @@ public static class RouteReset
             var direction = ab / length;
             if (previous != Vector3.Zero && Vector3.Dot(previous, direction) < BendCosine)
             {
+                if (found is { } place)
+                {
+                    return (place.Position, place.Direction, place.Straight, before - progress);
+                }
+
                 bendAt = before;
             }
 
             previous = direction;
-            if (progress <= before + length || i == points.Length - 1)
+            if (found is null && (progress <= before + length || i == points.Length - 1))
             {
                 var into = Math.Clamp(progress - before, 0f, length);
-                return (Heading.Flat(a) + direction * into, direction, bendAt is { } bend ? before + into - bend : null);
+                found = (Heading.Flat(a) + direction * into, direction, bendAt is { } bend ? before + into - bend : null);
             }
 
             before += length;
         }
 
-        return (Heading.Flat(start), Vector3.UnitZ, null);
+        return found is { } last ? (last.Position, last.Direction, last.Straight, null) : (Heading.Flat(start), Vector3.UnitZ, null, null);
     }
 
     /// <summary>Stretches that meet at more than about 10 degrees make a bend.</summary>
     private const float BendCosine = 0.985f;
 
+    /// <summary>Metres of straight way a rig put back needs before the next bend, to swing into the turn.</summary>
+    public const float TurnRoom = 15f;
+
     /// <summary>
     /// The place for a rig whose truck stands at <paramref name="at"/>: the first of the places from where it had got
     /// to back to <see cref="MaxLoss"/> metres behind that has <paramref name="behind"/> metres of straight way
-    /// behind it (the length of the rig behind the truck's origin) and that <paramref name="clear"/> finds free.
-    /// Without such a place, the place the truck had reached.
+    /// behind it (the length of the rig behind the truck's origin), <see cref="TurnRoom"/> ahead of it, and that
+    /// <paramref name="clear"/> finds free. Without such a place, the place the truck had reached.
     /// </summary>
     public static (Vector3 Position, Vector3 Direction) Find(Vector3 start, Vector3[] points, int upToStretch, Vector3 at, float behind, Func<Vector3, Vector3, bool> clear)
     {
@@ -104,7 +113,7 @@ public static class RouteReset
             var place = At(start, points, Math.Max(0f, reached - back));
 
             // The trailer lies straight behind the truck: a place just past a bend would put it across the corner.
-            if (place.Straight < behind)
+            if (place.Straight < behind || place.ToBend < TurnRoom)
             {
                 continue;
             }
