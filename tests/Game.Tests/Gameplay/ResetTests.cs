@@ -16,12 +16,12 @@ public class ResetTests
     /// <summary>The "Press R to reset" card (hidden objects are not found by name).</summary>
     private static SceneObject Hint => Manager.drivingControls!.Owner.Parent!.GetComponent<TippedHint>()!.hint!;
 
-    private static float Progress(Vector3 at) => RouteReset.Progress(Guide.WayStart, Guide.points, at, Guide.Next, out _);
+    private static float Progress(Vector3 at) => RouteWay.Progress(Guide.WayStart, Guide.points, at, Guide.Next, out _);
 
     /// <summary>How far <paramref name="at"/> lies off the way, on the ground.</summary>
     private static float OffTheWay(Vector3 at)
     {
-        var along = RouteReset.At(Guide.WayStart, Guide.points, Progress(at));
+        var along = RouteWay.At(Guide.WayStart, Guide.points, Progress(at));
         return Heading.Flat(at - along.Position).Length();
     }
 
@@ -107,7 +107,7 @@ public class ResetTests
         var put = Truck.Transform.Position;
         Assert.InRange(reached - Progress(put), -1f, RouteReset.MaxLoss);
         Assert.True(OffTheWay(put) < 0.5f, $"{OffTheWay(put):F1} m off the way");
-        var along = RouteReset.At(Guide.WayStart, Guide.points, Progress(put)).Direction;
+        var along = RouteWay.At(Guide.WayStart, Guide.points, Progress(put)).Direction;
         Assert.True(Vector3.Dot(Truck.Transform.Forward, along) > 0.99f, "facing along the way");
         if (Truck.Trailer is { } trailer)
         {

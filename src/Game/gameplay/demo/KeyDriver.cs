@@ -131,8 +131,8 @@ public sealed class KeyDriver : Component
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var speed = truck.Speed;
         var towing = truck.Trailer is not null;
-        var reached = RouteReset.Progress(start, points, at, guide.Next, out _);
-        var length = WayLength(start, points);
+        var reached = RouteWay.Progress(start, points, at, guide.Next, out _);
+        var length = RouteWay.Length(start, points);
         var left = length - reached;
 
         // Steering: the wheel angle that takes the truck onto the road a little ahead, and the key that moves the
@@ -141,7 +141,7 @@ public sealed class KeyDriver : Component
         Learn(truck, dt);
         var lookAhead = Math.Clamp(5f + speed / 3.6f * 0.9f, 8f, 18f);
         var aimAt = reached + lookAhead;
-        var (bendAt, bendTurn) = NextBend(start, points, reached);
+        var (bendAt, bendTurn) = RouteWay.NextBend(start, points, reached);
         if (bendAt > reached)
         {
             // Turn in one full-lock radius before the corner point, plus the way the wheels take to reach the lock.
@@ -151,7 +151,7 @@ public sealed class KeyDriver : Component
             aimAt = bendAt - reached > swing ? MathF.Min(aimAt, bendAt) : bendAt + swing * 0.7f;
         }
 
-        var aim = RouteReset.At(start, points, MathF.Min(aimAt, length)).Position;
+        var aim = RouteWay.At(start, points, MathF.Min(aimAt, length)).Position;
         var to = Heading.Flat(aim - at);
         var bearing = SignedAngle(forward, to);
         var curvature = 2f * MathF.Sin(bearing) / MathF.Max(to.Length(), 1f);
@@ -216,74 +216,16 @@ public sealed class KeyDriver : Component
         var slowest = float.MaxValue;
         var corner = towing ? towCornerSpeed : cornerSpeed;
         var cruise = towing ? towCruiseSpeed : cruiseSpeed;
-        var before = 0f;
-        var previous = Vector3.Zero;
-        for (var i = 0; i < points.Length; i++)
+        for (var (at, turn) = RouteWay.NextBend(start, points, reached - 5f); at >= 0f && at - reached < 80f; (at, turn) = RouteWay.NextBend(start, points, at + 0.01f))
         {
-            var a = i == 0 ? start : points[i - 1];
-            var ab = Heading.Flat(points[i] - a);
-            var stretch = ab.Length();
-            if (stretch < 1e-3f)
-            {
-                continue;
-            }
-
-            var direction = ab / stretch;
-            var ahead = before - reached;
-            if (previous != Vector3.Zero && ahead > -5f && ahead < 80f)
-            {
-                // The sharper the bend, the slower: a right angle at corner speed, a slight one at cruise.
-                var turn = MathF.Acos(Math.Clamp(Vector3.Dot(previous, direction), -1f, 1f));
-                var share = Math.Clamp((turn - 0.25f) / (MathF.PI / 2f - 0.25f), 0f, 1f);
-                var bendSpeed = cruise + (corner - cruise) * share;
-                var room = MathF.Max(0f, ahead - 6f);
-                var v = bendSpeed / 3.6f;
-                slowest = MathF.Min(slowest, MathF.Sqrt(v * v + 2f * braking * room) * 3.6f);
-            }
-
-            previous = direction;
-            before += stretch;
+            // The sharper the bend, the slower: a right angle at corner speed, a slight one at cruise.
+            var share = Math.Clamp((MathF.Abs(turn) - 0.25f) / (MathF.PI / 2f - 0.25f), 0f, 1f);
+            var v = (cruise + (corner - cruise) * share) / 3.6f;
+            var room = MathF.Max(0f, at - reached - 6f);
+            slowest = MathF.Min(slowest, MathF.Sqrt(v * v + 2f * braking * room) * 3.6f);
         }
 
         return slowest;
-    }
-
-    /// <summary>Metres along the way to the next bend ahead of <paramref name="reached"/> and its turn (radians, positive to the right); no bend: a progress behind.</summary>
-    private static (float At, float Turn) NextBend(Vector3 start, Vector3[] points, float reached)
-    {
-        var before = 0f;
-        var previous = Vector3.Zero;
-        for (var i = 0; i < points.Length; i++)
-        {
-            var ab = Heading.Flat(points[i] - (i == 0 ? start : points[i - 1]));
-            var stretch = ab.Length();
-            if (stretch < 1e-3f)
-            {
-                continue;
-            }
-
-            var direction = ab / stretch;
-            if (previous != Vector3.Zero && before > reached && Vector3.Dot(previous, direction) < 0.985f)
-            {
-                return (before, SignedAngle(previous, direction));
-            }
-
-            previous = direction;
-            before += stretch;
-        }
-
-        return (-1f, 0f);
-    }
-
-    private static float WayLength(Vector3 start, Vector3[] points)
-    {
-        var total = 0f;
-        for (var i = 0; i < points.Length; i++)
-        {
-            total += Heading.Flat(points[i] - (i == 0 ? start : points[i - 1])).Length();
-        }
-
-        return total;
     }
 
     /// <summary>Angle in radians from <paramref name="a"/> to <paramref name="b"/> about the up axis, positive to the right.</summary>
