@@ -48,6 +48,12 @@ public sealed class KeyDriver : Component
     /// </summary>
     private float _wheelbase = 6.5f;
 
+    /// <summary>Metres across half the circle the truck drives on full lock at turning speed, learned the same way.</summary>
+    private float _turnRadius = 12f;
+
+    /// <summary>Seconds the wheels take from straight to the lock, as distance travelled before the turn bites.</summary>
+    private const float TurnInLag = 0.4f;
+
     /// <summary>Degrees of wheel angle the steering may be off before a key goes down.</summary>
     private const float SteerTolerance = 2f;
 
@@ -144,10 +150,8 @@ public sealed class KeyDriver : Component
         var (bendAt, bendTurn) = RouteWay.NextBend(start, points, reached);
         if (bendAt > reached)
         {
-            // Turn in one full-lock radius before the corner point, plus the way the wheels take to reach the lock.
-            var lockDegrees = MathUtil.Lerp(truck.MaxSteerAngle, truck.HighSpeedSteerAngle, speed / Math.Max(truck.SteerFadeSpeed, 1f));
-            var radius = _wheelbase / MathF.Tan(lockDegrees * MathUtil.Deg2Rad);
-            var swing = radius * (towing && bendTurn > 0f ? towRightTurnIn : 1f) + speed / 3.6f * lockDegrees / truck.SlowSteerRate * 0.5f;
+            // Turn in one full-lock circle before the corner point, plus the way the wheels take to get to the lock.
+            var swing = _turnRadius * (towing && bendTurn > 0f ? towRightTurnIn : 1f) + speed / 3.6f * TurnInLag;
             aimAt = bendAt - reached > swing ? MathF.Min(aimAt, bendAt) : bendAt + swing * 0.7f;
         }
 
@@ -197,16 +201,25 @@ public sealed class KeyDriver : Component
         }
     }
 
-    /// <summary>How tight the truck turns at the wheel angle it has, whenever it turns clearly.</summary>
+    /// <summary>How tight the truck turns at the wheel angle it has, whenever it turns clearly, and on full lock.</summary>
     private void Learn(VehicleController truck, float dt)
     {
         var yawRate = MathF.Abs(truck.Body?.AngularVelocity.Y ?? 0f);
         var angle = MathF.Abs(truck.SteerAngle);
         var metres = truck.Speed / 3.6f;
-        if (angle > 8f && metres > 2f && yawRate > 0.05f)
+        if (angle < 8f || metres < 2f || yawRate < 0.05f)
         {
-            var seen = Math.Clamp(MathF.Tan(angle * MathUtil.Deg2Rad) * metres / yawRate, 3f, 15f);
-            _wheelbase += (seen - _wheelbase) * Math.Min(1f, dt * 2f);
+            return;
+        }
+
+        var rate = Math.Min(1f, dt * 2f);
+        var seen = Math.Clamp(MathF.Tan(angle * MathUtil.Deg2Rad) * metres / yawRate, 3f, 15f);
+        _wheelbase += (seen - _wheelbase) * rate;
+
+        // A key held past the wheels' travel is the lock: the circle it drives is the one a turn needs room for.
+        if (metres < 7f && (_left.HeldFor > 0.8f || _right.HeldFor > 0.8f))
+        {
+            _turnRadius += (Math.Clamp(metres / yawRate, 5f, 25f) - _turnRadius) * rate;
         }
     }
 
@@ -237,6 +250,9 @@ public sealed class KeyDriver : Component
         private float _since = MinHold;
 
         public bool Down { get; private set; }
+
+        /// <summary>Seconds the key has been down (0 while it is up).</summary>
+        public float HeldFor => Down ? _since : 0f;
 
         /// <summary>Asks for the key down or up; answers whether it changed now.</summary>
         public bool Want(bool down, float dt)
