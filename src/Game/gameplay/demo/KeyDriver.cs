@@ -22,8 +22,8 @@ public sealed class KeyDriver : Component
     public float towCruiseSpeed = 36f;
 
     /// <summary>Km/h through a right-angle turn, alone and towing.</summary>
-    public float cornerSpeed = 18f;
-    public float towCornerSpeed = 14f;
+    public float cornerSpeed = 16f;
+    public float towCornerSpeed = 12f;
 
     /// <summary>Share of the turn-in distance a right turn with a trailer takes: later, so the trailer's tail clears the inside kerb.</summary>
     public float towRightTurnIn = 0.8f;
@@ -177,10 +177,11 @@ public sealed class KeyDriver : Component
             target = MathF.Min(target, restartSpeed);
         }
 
-        // A sharp bearing (just round a corner, or off the road) is taken slowly.
-        if (MathF.Abs(bearing) > 0.5f)
+        // Just round a corner, or drifted off the lane: slowly, until the truck is back in line.
+        var offLane = Heading.Flat(at - RouteWay.At(start, points, reached).Position).Length();
+        if (MathF.Abs(bearing) > 0.35f || offLane > 1.5f)
         {
-            target = MathF.Min(target, towing ? towCornerSpeed : cornerSpeed);
+            target = MathF.Min(target, (towing ? towCornerSpeed : cornerSpeed) + (offLane > 1.5f ? 4f : 0f));
         }
 
         gas = speed < target - 1.5f;
