@@ -217,6 +217,7 @@ internal static class Program
             Antialiasing = options.Msaa,
             Screenshots = shots,
             QuitAfterSeconds = options.QuitAfterSeconds,
+            ClockRate = Game.State.GameSettings.Current.ClockRate,
             Benchmark = bench,
             AfterFrame = trace is null ? null : trace.AfterFrame,
             WhileOpening = whileOpening,

@@ -10,9 +10,9 @@ namespace Smoke.Tests;
 [Collection(DisplayLanes.Three)]
 public sealed class BreakdownShotsTests(DisplayFixture display, ITestOutputHelper output)
 {
-    /// <summary>Bench frames are stepped at 60 per second: the breakdown cutscene ends its swing about 66 s in, the repair plays about 92 s in.</summary>
-    private const double Breakdown = 66.0;
-    private const double Repair = 92.0;
+    /// <summary>Bench frames are stepped at 60 per second: the breakdown cutscene ends its swing about 58 s in, the repair (after the slow spare truck's drive) plays about 103 s in.</summary>
+    private const double Breakdown = 58.0;
+    private const double Repair = 103.0;
 
     private static readonly (int X, int Y) SkipButton = (1166, 600);
 

@@ -44,6 +44,7 @@ public sealed class CommandLineTests
         new(["--render-scale=75"], "--render-scale expects a percentage from 50 to 100 in steps of 10, not '75'"),
         new(["--render-scale", "full"], "--render-scale expects a percentage from 50 to 100 in steps of 10, not 'full'"),
         new(["--render-scale"], "--render-scale needs a value"),
+        new(["--clock-rate", "0"], "--clock-rate expects a whole number from 1 to 8, not '0'"),
         new(["--settings", "/no/such/settings.json"], "--settings /no/such/settings.json does not exist"),
         new(["--settings", "/dev/zero"], "--settings /dev/zero is a device, not a file"),
         // A huge value with line breaks is shown cut, on one line, with its length.

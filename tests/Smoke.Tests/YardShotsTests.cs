@@ -5,7 +5,8 @@ namespace Smoke.Tests;
 /// <summary>
 /// Free mode's construction yard in the real window, in one run of --yard-tour: a cone of the slalom blinking
 /// dark after a hit with the hit counter at 1/3, the truck standing in the shed whose walls the camera sees
-/// through, and the player's crane lowering its hook on its rope with the crane's buttons on screen.
+/// through, the player's crane lowering its hook on its rope with the crane's buttons on screen, and a lamp post
+/// the truck clipped lying on the pavement with the counter on screen.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class YardShotsTests(DisplayFixture display, ITestOutputHelper output)
@@ -16,6 +17,9 @@ public sealed class YardShotsTests(DisplayFixture display, ITestOutputHelper out
     private const double HurdleShot = 20.0;
     private const double ShedShot = 26.0;
     private static readonly double[] CraneShots = [30.0, 30.8, 31.6];
+
+    /// <summary>The lamp post is knocked from 32.5 s; the truck then stands past it, looking back.</summary>
+    private const double LampShot = 36.0;
 
     private static readonly (int X0, int Y0, int X1, int Y1) Counter = (580, 88, 700, 128);
     private static readonly (int X, int Y) GasPedal = (1191, 611);
@@ -33,10 +37,11 @@ public sealed class YardShotsTests(DisplayFixture display, ITestOutputHelper out
         var hurdle = temp.File("hurdle-hit.png");
         var shed = temp.File("translucent-building.png");
         var crane = CraneShots.Select(t => temp.File($"crane-{t:0.0}.png")).ToArray();
+        var lamp = temp.File("knocked-lamp-post.png");
         var args = new List<string>
         {
             "--data-dir", data, "--cookie-consent", "off", "--probe-url", ProgramRunner.OfflineProbeUrl, "--level", "free", "--yard-tour",
-            "--screenshot", hurdle, "--at", Num(HurdleShot), "--screenshot", shed, "--at", Num(ShedShot), "--quit-after", "32.5",
+            "--screenshot", hurdle, "--at", Num(HurdleShot), "--screenshot", shed, "--at", Num(ShedShot), "--screenshot", lamp, "--at", Num(LampShot), "--quit-after", "36.5",
         };
         for (var i = 0; i < crane.Length; i++)
         {
@@ -62,11 +67,16 @@ public sealed class YardShotsTests(DisplayFixture display, ITestOutputHelper out
         Assert.True(PixelMath.AnyNear(best.Picture, HookButton.X, HookButton.Y, 8, PixelMath.IsGreen), "no HOOK button on the crane's screen\n" + run);
         Assert.True(best.Rope > 90, $"the longest rope seen is {best.Rope} px ({best.File})\n{run}");
 
+        var knocked = Png.Load(lamp);
+        var counted = PixelMath.Count(knocked, Counter.X0, Counter.Y0, Counter.X1, Counter.Y1, p => p.R > 220 && p.G is > 150 and < 225 && p.B < 120);
+        Assert.True(counted > 60, $"the hit counter is not on screen after the lamp post ({counted} px)\n{run}");
+
         var kept = Path.Combine(temp.Path, "player-crane.png");
         File.Copy(best.File, kept);
         ScreenshotShelf.Keep(hurdle, output);
         ScreenshotShelf.Keep(shed, output);
         ScreenshotShelf.Keep(kept, output);
+        ScreenshotShelf.Keep(lamp, output);
     }
 
     private static string Num(double seconds) => seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -145,7 +145,7 @@ public sealed class DesktopWindow
                 }
                 else
                 {
-                    dt = first ? 1.0 / DefaultFrameRate : t - lastFrame;
+                    dt = (first ? 1.0 / DefaultFrameRate : t - lastFrame) * options.ClockRate;
                 }
 
                 lastFrame = t;

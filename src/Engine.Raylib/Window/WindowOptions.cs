@@ -20,6 +20,9 @@ public sealed class WindowOptions
     /// <summary>Stops the loop once the runtime's real time passes this many seconds.</summary>
     public double? QuitAfterSeconds { get; init; }
 
+    /// <summary>Game seconds per wall-clock second outside the benchmark (window tests of long waits speed the game up).</summary>
+    public double ClockRate { get; init; } = 1.0;
+
     /// <summary>
     /// Work on the runtime (such as loading the first scene) done on another thread while the window opens; the
     /// first frame waits for it. The window touches the runtime only after that.

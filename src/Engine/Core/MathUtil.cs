@@ -38,6 +38,13 @@ public static class MathUtil
         return d < 0 ? d + 360f : d;
     }
 
+    /// <summary>Wraps an angle into (-180, 180]: the shortest turn that it amounts to.</summary>
+    public static float SignedDegrees(float degrees)
+    {
+        var d = WrapDegrees(degrees);
+        return d > 180f ? d - 360f : d;
+    }
+
     /// <summary>Rotation whose forward (+Z) looks along the given direction.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {

@@ -17,12 +17,14 @@ public enum DrivingCameraMode
 /// <summary>
 /// Follows the player's truck (or <see cref="Target"/>) in one of three views, cycled with <see cref="NextMode"/>.
 /// The chase view sits <see cref="Distance"/> metres from a point <see cref="Height"/> metres above the truck,
-/// looking down at <see cref="Pitch"/> degrees, and swings round behind the truck with <see cref="Smoothing"/>.
+/// looking down at <see cref="Pitch"/> degrees, and swings round behind the truck with <see cref="Smoothing"/>; while
+/// the truck reverses it swings round in front of it, looking back the way it goes.
 /// Put it on the object with the <see cref="Camera"/>.
 /// </summary>
 public sealed class DrivingCamera : Component
 {
     private float _yaw;
+    private float _back;
     private bool _placed;
     private bool _distancePlaced;
     private float _distance;
@@ -63,6 +65,18 @@ public sealed class DrivingCamera : Component
     /// <summary>What stops the view: every solid layer and the camera-only shapes (tree crowns).</summary>
     public int ObstacleLayers { get; set; } = Physics.AllLayers;
 
+    /// <summary>The chase view swings round to look the way the truck backs while it is in reverse (and not rolling forward).</summary>
+    public bool LookBackWhenReversing { get; set; } = true;
+
+    /// <summary>True while the chase view looks back past the truck because it is reversing.</summary>
+    public bool LookingBack { get; private set; }
+
+    /// <summary>Degrees the view looks down while looking back: steeper, over the cab onto the trailer and the road behind it.</summary>
+    public float LookBackPitch { get; set; } = 30f;
+
+    /// <summary>Share of <see cref="Distance"/> the view keeps while looking back (closer, so the cab does not hide the trailer).</summary>
+    public float LookBackDistance { get; set; } = 0.6f;
+
     /// <summary>Distance from the point above the truck to the chase view now (shorter than <see cref="Distance"/> when pulled in).</summary>
     public float CurrentDistance => _distance;
 
@@ -92,10 +106,13 @@ public sealed class DrivingCamera : Component
         }
 
         var forward = target!.Forward;
-        var headingYaw = Heading.Yaw(forward);
+        LookingBack = LookBackWhenReversing && Mode == DrivingCameraMode.Chase &&
+                      target.Owner.GetComponentInParent<VehicleController>() is { Gear: < 0, ForwardSpeed: < 0.3f };
+        var headingYaw = Heading.Yaw(LookingBack ? -forward : forward);
         if (!_placed || target != _lastTarget)
         {
             _yaw = headingYaw;
+            _back = LookingBack ? 1f : 0f;
             _placed = true;
             _distancePlaced = false;
             _lastTarget = target;
@@ -104,6 +121,7 @@ public sealed class DrivingCamera : Component
         {
             var k = Smoothing > 0f ? 1f - MathF.Exp(-Smoothing * dt) : 1f;
             _yaw += WrapRadians(headingYaw - _yaw) * k;
+            _back += ((LookingBack ? 1f : 0f) - _back) * k;
         }
 
         switch (Mode)
@@ -124,16 +142,18 @@ public sealed class DrivingCamera : Component
 
     private void Chase(Transform target, float dt)
     {
-        var rotation = Quaternion.CreateFromYawPitchRoll(_yaw, Pitch * MathUtil.Deg2Rad, 0f);
+        var pitch = Pitch + (LookBackPitch - Pitch) * _back;
+        var distance = Distance * (1f + (LookBackDistance - 1f) * _back);
+        var rotation = Quaternion.CreateFromYawPitchRoll(_yaw, pitch * MathUtil.Deg2Rad, 0f);
         var look = Vector3.Transform(Vector3.UnitZ, rotation);
         var pivot = target.Position + Vector3.UnitY * Height;
-        var wanted = Distance;
+        var wanted = distance;
         if (AvoidObstacles && Owner.Runtime?.Physics.World is { } world)
         {
             // The truck and the trailer it tows are what the view follows, never what stands in its way.
             var ignore = target.Owner.GetComponentInParent<Rigidbody>();
             var towed = target.Owner.GetComponentInParent<VehicleController>()?.Trailer?.Body;
-            if (world.SphereCast(pivot, CollisionRadius, -look, Distance, ObstacleLayers, false, out var hit, ignore, towed))
+            if (world.SphereCast(pivot, CollisionRadius, -look, distance, ObstacleLayers, false, out var hit, ignore, towed))
             {
                 wanted = Math.Max(MinDistance, hit.Distance - 0.05f);
             }
@@ -152,7 +172,7 @@ public sealed class DrivingCamera : Component
 
         var eye = pivot - look * _distance;
         Transform.Position = eye;
-        var pull = Distance > 0f ? Math.Clamp(1f - _distance / Distance, 0f, 1f) : 0f;
+        var pull = distance > 0f ? Math.Clamp(1f - _distance / distance, 0f, 1f) : 0f;
         if (pull <= 0f)
         {
             Transform.Rotation = rotation;

@@ -46,6 +46,9 @@ public sealed class DrivingControls : Component
     /// <summary>Holding the brake at a standstill selects reverse (see <see cref="BrakeReverse"/>).</summary>
     public BrakeReverse Reverse { get; } = new();
 
+    /// <summary>The driven truck holds its trailer straight while reversing slowly (see <see cref="Vehicles.ReverseAssist"/>).</summary>
+    public bool ReverseAssist { get; set; } = true;
+
     /// <summary>Called with the new gear (0 or -1) when the brake or the gas changed it.</summary>
     public event Action<int>? GearChanged;
 
@@ -185,6 +188,7 @@ public sealed class DrivingControls : Component
         if (vehicle is not null)
         {
             vehicle.Input = Current;
+            vehicle.ReverseAssist.Enabled = ReverseAssist;
         }
     }
 

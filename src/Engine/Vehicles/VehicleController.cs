@@ -88,23 +88,30 @@ public sealed class VehicleController : WheeledBody
     /// <summary>Newton metres on the handbrake wheels.</summary>
     public float HandbrakeTorque { get; set; } = 30_000f;
 
-    /// <summary>Steering lock in degrees when slow.</summary>
-    public float MaxSteerAngle { get; set; } = 30f;
+    /// <summary>
+    /// Metres from the turning centre to the middle of the rear axles at full lock when slow. The lock follows
+    /// from the truck's own wheelbase, so a short cab-over and a long-nosed tractor turn on the same circle, one
+    /// a trailer behind either can follow without folding.
+    /// </summary>
+    public float MinTurnRadius { get; set; } = 8.5f;
 
-    /// <summary>Steering lock in degrees at <see cref="SteerFadeSpeed"/> and above.</summary>
-    public float HighSpeedSteerAngle { get; set; } = 10f;
+    /// <summary>Metres per second squared of sideways pull held full lock gives at speed (the lock shrinks so the turn never passes it).</summary>
+    public float MaxCornerAccel { get; set; } = 6f;
 
-    /// <summary>Kilometres per hour at which the lock has shrunk to <see cref="HighSpeedSteerAngle"/>.</summary>
-    public float SteerFadeSpeed { get; set; } = 90f;
+    /// <summary>The most the front wheels turn, in degrees, whatever the wheelbase.</summary>
+    public float MaxSteerAngle { get; set; } = 45f;
 
     /// <summary>Degrees per second the wheels turn away from straight, at walking pace.</summary>
-    public float SlowSteerRate { get; set; } = 45f;
+    public float SlowSteerRate { get; set; } = 60f;
 
-    /// <summary>Degrees per second the wheels turn away from straight from <see cref="SteerFadeSpeed"/> / 3 up.</summary>
+    /// <summary>Degrees per second the wheels turn away from straight from <see cref="BriskSteerSpeed"/> up.</summary>
     public float SteerRate { get; set; } = 90f;
 
+    /// <summary>Kilometres per hour from which the wheels turn in at <see cref="SteerRate"/>.</summary>
+    public float BriskSteerSpeed { get; set; } = 30f;
+
     /// <summary>Degrees per second the wheels come back towards straight (a key let go stops the turn quickly).</summary>
-    public float SteerReturnRate { get; set; } = 150f;
+    public float SteerReturnRate { get; set; } = 180f;
 
     /// <summary>Below this many km/h with no pedal pressed the brakes hold the truck still.</summary>
     public float HoldBelowSpeed { get; set; } = 1.5f;
@@ -134,6 +141,9 @@ public sealed class VehicleController : WheeledBody
     public float BrakeApplied { get; private set; }
 
     public Trailer? Trailer { get; private set; }
+
+    /// <summary>Holds a towed trailer straight while reversing slowly (the game switches it from its settings).</summary>
+    public ReverseAssist ReverseAssist { get; } = new();
 
     /// <summary>The coupling to <see cref="Trailer"/> (null before the first coupling).</summary>
     public TrailerHitch? Hitch => _hitch;
@@ -309,6 +319,58 @@ public sealed class VehicleController : WheeledBody
     }
 
     /// <summary>
+    /// Degrees of full lock at <paramref name="speedKmh"/>: the lock that puts the rear axles on
+    /// <see cref="MinTurnRadius"/> when slow, opening the circle at speed so that the sideways pull never passes
+    /// <see cref="MaxCornerAccel"/> (held full lock neither spins the truck nor folds its trailer).
+    /// </summary>
+    public float SteerLock(float speedKmh)
+    {
+        var v = speedKmh / 3.6f;
+        var radius = Math.Max(Math.Max(MinTurnRadius, 1f), v * v / Math.Max(MaxCornerAccel, 0.1f));
+        return Math.Min(MaxSteerAngle, MathF.Atan(Wheelbase / radius) * MathUtil.Rad2Deg);
+    }
+
+    /// <summary>
+    /// Degrees a towed trailer may fold against the truck under held full lock going forward: past
+    /// <see cref="FoldGuardFrom"/> the lock eases off towards the one that would hold it there, well short of the
+    /// hitch's stop.
+    /// </summary>
+    public float MaxFold { get; set; } = 60f;
+
+    /// <summary>Degrees of fold from which the lock starts easing off.</summary>
+    public float FoldGuardFrom { get; set; } = 45f;
+
+    /// <summary>The wheels' angle, eased off when it would fold a trailer going forward past <see cref="MaxFold"/>.</summary>
+    private float FoldGuard(float steer)
+    {
+        if (Trailer is not { IsAttached: true, Body: not null } trailer || ForwardSpeed < 0.5f)
+        {
+            return steer;
+        }
+
+        var fold = TrailerGeometry.Articulation(this);
+        if (steer * fold <= 0f || MathF.Abs(fold) <= FoldGuardFrom)
+        {
+            return steer;
+        }
+
+        var hold = MathF.Atan(TrailerGeometry.Of(this, trailer).SteadyTan(MaxFold)) * MathUtil.Rad2Deg;
+        var t = Math.Clamp((MathF.Abs(fold) - FoldGuardFrom) / Math.Max(MaxFold - FoldGuardFrom, 1f), 0f, 1f);
+        var most = MathUtil.Lerp(MathF.Abs(steer), Math.Min(MathF.Abs(steer), hold), t);
+        return Math.Clamp(steer, -most, most);
+    }
+
+    /// <summary>Metres from the middle of the steered wheels back to the middle of the others (4 before the wheels are known).</summary>
+    public float Wheelbase
+    {
+        get
+        {
+            var span = MeanWheelZ(steered: true) - MeanWheelZ(steered: false);
+            return float.IsFinite(span) ? Math.Max(span, 1f) : 4f;
+        }
+    }
+
+    /// <summary>
     /// How fast the wheels turn this step: back towards straight quickly, away from it gently when slow (where a
     /// tapped key would otherwise swing the nose) and briskly once moving.
     /// </summary>
@@ -320,7 +382,7 @@ public sealed class VehicleController : WheeledBody
             return SteerReturnRate;
         }
 
-        var t = Math.Clamp(speedKmh / Math.Max(SteerFadeSpeed / 3f, 1f), 0f, 1f);
+        var t = Math.Clamp(speedKmh / Math.Max(BriskSteerSpeed, 1f), 0f, 1f);
         return MathUtil.Lerp(SlowSteerRate, SteerRate, t);
     }
 
@@ -329,8 +391,10 @@ public sealed class VehicleController : WheeledBody
         var dt = Runtime.Clock.FixedDeltaTime;
         var input = ControlEnabled ? Input.Clamped() : new VehicleInput(0f, 1f, 0f, true);
         var speedKmh = Speed;
-        var maxSteer = MathUtil.Lerp(MaxSteerAngle, HighSpeedSteerAngle, speedKmh / Math.Max(SteerFadeSpeed, 1f));
-        var targetSteer = input.Steer * maxSteer;
+        var maxSteer = SteerLock(speedKmh);
+        var targetSteer = ReverseAssist.Active(this, speedKmh)
+            ? ReverseAssist.Steer(this, input.Steer, maxSteer)
+            : FoldGuard(input.Steer * maxSteer);
         var wantsToMove = (input.Throttle > 0.01f && EngineOn) || MathF.Abs(targetSteer - _steer) > 0.05f;
         if (Resting(wantsToMove))
         {

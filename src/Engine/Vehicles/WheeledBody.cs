@@ -99,6 +99,23 @@ public abstract class WheeledBody : Component
 
     protected internal override void Start() => CollectWheels();
 
+    /// <summary>Where along the body (its frame's z) the middle of the steered or of the unsteered wheels is (NaN if none).</summary>
+    internal float MeanWheelZ(bool steered)
+    {
+        var sum = 0f;
+        var count = 0;
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            if (_wheels[i].Steers == steered)
+            {
+                sum += _wheels[i].LocalMount.Z;
+                count++;
+            }
+        }
+
+        return count > 0 ? sum / count : float.NaN;
+    }
+
     /// <summary>
     /// Whether this vehicle, seen on its own, could sleep: nothing asks it to move and it stands still on all its
     /// wheels. A coupled trailer waits for its truck to be ready too, since putting one to sleep puts both.

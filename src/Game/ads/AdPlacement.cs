@@ -82,14 +82,23 @@ public static class AdPlacement
     /// <summary>The interstitial behind the loading countdown, when guarded; otherwise the medium rectangle goes away.</summary>
     public static void InterstitialWithCountdown()
     {
-        if (!TryPlace(ads => ads.ShowInterstitialAd_Loading_Admob(0)))
+        if (!TryPlace(static ads => ads.ShowInterstitialAd_Loading_Admob(0)))
         {
             HideMediumRectangle();
         }
     }
 
     /// <summary>The interstitial behind its loading countdown, when guarded; nothing else happens either way.</summary>
-    public static void Interstitial() => TryPlace(static ads => ads.ShowInterstitialAd_Loading_Admob(0));
+    public static bool Interstitial() => TryPlace(static ads => ads.ShowInterstitialAd_Loading_Admob(0));
+
+    /// <summary>The medium rectangle goes when guarded (the step after a placement); like every hide it is not a placement and is not logged.</summary>
+    public static void HideMediumRectangleWhenGuarded()
+    {
+        if (SkipReason() is null)
+        {
+            HideMediumRectangle();
+        }
+    }
 
     /// <summary>Unguarded hide of the medium rectangle, skipped when there is no facade.</summary>
     public static void HideMediumRectangle() => Unguarded(static ads => ads.HideBannerAd_Admob(BannerSlots.MediumRectangle));

@@ -57,6 +57,12 @@ public sealed partial class AdmobManager : Component
     private bool _remoteAssignedOnce;
     private bool _initializeStarted;
 
+    /// <summary>The cookie question has its answer (now or on an earlier start); it stands for the consent platform's form.</summary>
+    private bool _cookieAnswered;
+
+    /// <summary>The player answered the consent question without consent: rewarded buttons then grant without an ad.</summary>
+    public bool ConsentFormDeclined { get; private set; }
+
     public int BannerSlotCount => _bannerViews.Length;
     public int InterstitialSlotCount => _interstitialAd.Length;
 
@@ -205,6 +211,8 @@ public sealed partial class AdmobManager : Component
         var stored = Prefs.GetInt(ConsentKey, 0);
         if (Prefs.HasKey(ConsentKey) && stored != 0)
         {
+            _cookieAnswered = true;
+            ConsentPlatform.Current.Answer(stored == 1);
             GameTime.TimeScale = 1f;
             WriteConsentPreference(stored == 1);
             StartFunctions();
@@ -230,6 +238,11 @@ public sealed partial class AdmobManager : Component
         GameTime.TimeScale = 1f;
         Prefs.SetInt(ConsentKey, accepted ? 1 : 0);
         Prefs.Save();
+
+        // The player has just answered the one question about ads: the consent platform takes that answer
+        // rather than asking again with its own form.
+        _cookieAnswered = true;
+        ConsentPlatform.Current.Answer(accepted);
         StartFunctions();
         WriteConsentPreference(accepted);
         Facade?._CookieConsent.consentPanel?.SetActive(false);
@@ -438,6 +451,13 @@ public sealed partial class AdmobManager : Component
         }
 
         PrintStatus("Consent information updated successfully.");
+        if (_cookieAnswered)
+        {
+            // One question about ads: the player has answered the cookie question.
+            OnConsentFormHandled(null);
+            return;
+        }
+
         ConsentPlatform.Current.LoadAndShowConsentFormIfRequired(OnConsentFormHandled);
     }
 
@@ -456,6 +476,7 @@ public sealed partial class AdmobManager : Component
         }
 
         PrintStatus("Consent form handled successfully.");
+        ConsentFormDeclined = !ConsentPlatform.Current.CanRequestAds;
         InitializeNetwork();
         PrintStatus(ConsentPlatform.Current.CanRequestAds ? "Consent obtained. Initializing ads..." : "Consent not obtained. Ads cannot be requested.");
     }

@@ -39,5 +39,9 @@ public static class ControlActions
     /// The actions of features that bring their own keys (the crane's, for one) go here, after the game's own:
     /// one <c>b.Add(new InputAction(...))</c> line each, and the page, the store and the hints pick them up.
     /// </summary>
-    private static void AddFeatureActions(KeyBindings b) => PlayerCraneKeys.AddTo(b);
+    private static void AddFeatureActions(KeyBindings b)
+    {
+        FreeRideKeys.AddTo(b);
+        PlayerCraneKeys.AddTo(b);
+    }
 }

@@ -5,7 +5,7 @@ namespace Game.Controls;
 /// <summary>
 /// The player's controls and display choices, kept in the preference store and applied at once: the key
 /// bindings (<see cref="Bindings"/>, shared by the driving controls, the game's keys and the hints), brake into
-/// reverse, the driving key legend and the interface size.
+/// reverse, the trailer's reverse assist, the driving key legend and the interface size.
 /// </summary>
 public static class ControlSettings
 {
@@ -22,6 +22,8 @@ public static class ControlSettings
     public static int Version { get => Changes.Value; private set => Changes.Value = value; }
 
     public static bool BrakeToReverse => Prefs.GetInt(PrefKeys.BrakeToReverse, 1) != 0;
+
+    public static bool TrailerAssist => Prefs.GetInt(PrefKeys.TrailerAssist, 1) != 0;
 
     public static bool KeyLegend => Prefs.GetInt(PrefKeys.KeyLegend, 1) != 0;
 
@@ -57,6 +59,12 @@ public static class ControlSettings
         Version++;
     }
 
+    public static void SetTrailerAssist(bool on)
+    {
+        Prefs.SetInt(PrefKeys.TrailerAssist, on ? 1 : 0);
+        Version++;
+    }
+
     public static void SetKeyLegend(bool on)
     {
         Prefs.SetInt(PrefKeys.KeyLegend, on ? 1 : 0);
@@ -82,12 +90,13 @@ public static class ControlSettings
         }
     }
 
-    /// <summary>Everything back to the defaults: keys, brake into reverse, the legend and the interface size.</summary>
+    /// <summary>Everything back to the defaults: keys, brake into reverse, the reverse assist, the legend and the interface size.</summary>
     public static void ResetAll()
     {
         Bindings.ResetToDefaults();
         Prefs.DeleteKey(PrefKeys.KeyBindings);
         Prefs.DeleteKey(PrefKeys.BrakeToReverse);
+        Prefs.DeleteKey(PrefKeys.TrailerAssist);
         Prefs.DeleteKey(PrefKeys.KeyLegend);
         Prefs.DeleteKey(PrefKeys.UiScale);
         ApplyUiScale();

@@ -7,7 +7,7 @@ namespace Game.Controls;
 /// next key (or, in the gamepad column, button) and binds it there; a key another action had moves to this one
 /// and the notice says so. Esc (or the gamepad's B in a key box) stops waiting, Backspace or Delete empties the cell; after
 /// <see cref="ListenSeconds"/> without a press the cell gives up. Every change is stored and applied at once.
-/// The page also switches brake into reverse and the key legend and sets the interface size.
+/// The page also switches brake into reverse, the trailer's reverse assist and the key legend and sets the interface size.
 /// </summary>
 public sealed class ControlsPage : Component
 {
@@ -20,6 +20,7 @@ public sealed class ControlsPage : Component
     public Label? notice;
     public Label? reverseText;
     public Label? legendText;
+    public Label? assistText;
     public Label? scaleText;
 
     /// <summary>The two tables of actions (the truck's, the crane's) and their tabs.</summary>
@@ -110,6 +111,13 @@ public sealed class ControlsPage : Component
     public void ToggleReverse()
     {
         ControlSettings.SetBrakeToReverse(!ControlSettings.BrakeToReverse);
+        Refresh();
+        ClickManager.Play();
+    }
+
+    public void ToggleAssist()
+    {
+        ControlSettings.SetTrailerAssist(!ControlSettings.TrailerAssist);
         Refresh();
         ClickManager.Play();
     }
@@ -281,6 +289,7 @@ public sealed class ControlsPage : Component
 
         Set(reverseText, ControlSettings.BrakeToReverse ? "ON" : "OFF");
         Set(legendText, ControlSettings.KeyLegend ? "ON" : "OFF");
+        Set(assistText, ControlSettings.TrailerAssist ? "ON" : "OFF");
         Set(scaleText, Percent(ControlSettings.UiScale));
     }
 

@@ -74,6 +74,7 @@ public sealed class KeyHints : Component
             {
                 controls.Bindings = bindings;
                 controls.Reverse.Enabled = ControlSettings.BrakeToReverse;
+                controls.ReverseAssist = ControlSettings.TrailerAssist;
             }
         }
     }

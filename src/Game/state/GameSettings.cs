@@ -78,6 +78,11 @@ public sealed record GameSettings
     /// <summary>The 3D view's resolution in percent for this run (--render-scale); null uses the player's stored choice.</summary>
     public int? RenderScale { get; init; }
 
+    public const int MaxClockRate = 8;
+
+    /// <summary>How many times faster than the wall clock the game runs (--clock-rate; for window tests and demos of long waits).</summary>
+    public int ClockRate { get; init; } = 1;
+
     /// <summary>The settings file that was read, if any.</summary>
     public string? SettingsFile { get; init; }
 
@@ -101,6 +106,8 @@ public sealed record GameSettings
                                      by itself (for window tests and demos)
           --render-scale PERCENT     draw the 3D view at 50 to 100 % of the window's resolution, in steps of 10
                                      (the UI stays sharp); default: the choice in the settings, else 100
+          --clock-rate N             run the game N times as fast as the wall clock (1 to 8; for window tests and
+                                     demos of long waits)
           --privacy-url URL          privacy-policy page (https)
           --store-url URL            the developer's store page (https)
           --more-games-url URL       the developer's other games (https)
@@ -257,6 +264,10 @@ public sealed record GameSettings
                 return RenderScaleSetting.Parse(text) is { } percent
                     ? this with { RenderScale = percent }
                     : Reject(name, text, $"a percentage from {RenderScaleSetting.Min} to {RenderScaleSetting.Max} in steps of {RenderScaleSetting.Step}", warnings);
+            case "--clock-rate":
+                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var clockRate) && clockRate is >= 1 and <= MaxClockRate
+                    ? this with { ClockRate = clockRate }
+                    : Reject(name, text, $"a whole number from 1 to {MaxClockRate}", warnings);
             case "--level":
                 return LevelChoice.TryParse(text, out var level, out _)
                     ? this with { StartLevel = level }
@@ -280,7 +291,7 @@ public sealed record GameSettings
 
     private static bool TakesValue(string arg) => arg is "--settings" or "--probe-url" or "--remote-config" or "--country-url" or "--cookie-consent" or "--ad-test-mode" or "--countdown"
         or "--privacy-url" or "--store-url" or "--more-games-url" or "--rate-url" or "--level"
-        or "--render-scale";
+        or "--render-scale" or "--clock-rate";
 
     /// <summary>The file a --settings flag names; a flag that names no usable file stops the start.</summary>
     private static string SettingsFlagPath(string value)

@@ -59,6 +59,9 @@ public static class PrefKeys
     /// <summary>1 (the default): holding the brake at a standstill selects reverse.</summary>
     public const string BrakeToReverse = "BrakeToReverse";
 
+    /// <summary>1 (the default): reversing slowly with a trailer, the steering holds the trailer in line.</summary>
+    public const string TrailerAssist = "TrailerAssist";
+
     /// <summary>1 (the default): the driving screen shows its key legend for the first minute.</summary>
     public const string KeyLegend = "KeyLegend";
 
@@ -87,6 +90,12 @@ public static class PrefKeys
     public static string UnlockedWheel(int rim) => Indexed("UnlockedWheel", rim);
     public static string ClaimReward(int day) => Indexed("ClaimReward_", day);
 
+    /// <summary>The best stars (1 to 3) earned on career level n; absent before it is completed.</summary>
+    public static string LevelStarsCareer(int level) => Indexed("LevelStars_Career_", level);
+
+    /// <summary>The best stars (1 to 3) earned on off-road level n; absent before it is completed.</summary>
+    public static string LevelStarsOffroad(int level) => Indexed("LevelStars_Offroad_", level);
+
     /// <summary>A daily reward counts as claimed when its key exists, whatever value it holds.</summary>
     public static bool IsRewardClaimed(int day) => Engine.Storage.Prefs.HasKey(ClaimReward(day));
 
@@ -98,7 +107,7 @@ public static class PrefKeys
         PlayerProfiles, PlayerNames, PlayerAges, Avatars, Flags, FirstTimeGift,
         NextReward, LastRewardTime, RewardHandHidden, RewardClaimedOnce, Rated,
         SettingsFirstRun, BgMusic, Sound, Controller, SwapControl, MusicBeforeOff,
-        KeyBindings, BrakeToReverse, KeyLegend, UiScale,
+        KeyBindings, BrakeToReverse, TrailerAssist, KeyLegend, UiScale,
         AdsRemoved, AdsRemovedAll, CookieConsent, UserCountry,
         RenderScale,
     ];

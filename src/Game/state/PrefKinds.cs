@@ -27,11 +27,11 @@ public static class PrefKinds
         PrefKeys.SelectedDravVehicle, PrefKeys.Currentruck, PrefKeys.CurrentFlag, PrefKeys.CurrentWheel, PrefKeys.PlayerProfiles,
         PrefKeys.PlayerAges, PrefKeys.Avatars, PrefKeys.Flags, PrefKeys.FirstTimeGift, PrefKeys.NextReward, PrefKeys.RewardHandHidden,
         PrefKeys.RewardClaimedOnce, PrefKeys.Rated, PrefKeys.SettingsFirstRun, PrefKeys.Controller, PrefKeys.SwapControl,
-        PrefKeys.BrakeToReverse, PrefKeys.KeyLegend, PrefKeys.AdsRemoved, PrefKeys.AdsRemovedAll, PrefKeys.CookieConsent,
+        PrefKeys.BrakeToReverse, PrefKeys.TrailerAssist, PrefKeys.KeyLegend, PrefKeys.AdsRemoved, PrefKeys.AdsRemovedAll, PrefKeys.CookieConsent,
         PrefKeys.RenderScale,
     }.ToFrozenSet(StringComparer.Ordinal);
 
-    private static readonly string[] IntFamilies = ["UnlockedVehicle", "UnlockedTexture", "CurrentTexture", "UnlockedFlag", "UnlockedWheel", "ClaimReward_"];
+    private static readonly string[] IntFamilies = ["UnlockedVehicle", "UnlockedTexture", "CurrentTexture", "UnlockedFlag", "UnlockedWheel", "ClaimReward_", "LevelStars_Career_", "LevelStars_Offroad_"];
 
     private const string ColourFamily = "CurrentColor";
 

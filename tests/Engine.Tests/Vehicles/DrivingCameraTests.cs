@@ -34,6 +34,38 @@ public class DrivingCameraTests
         Assert.Equal(cam.Pitch, MathF.Asin(-cam.Transform.Forward.Y) * MathUtil.Rad2Deg, 1);
     }
 
+    /// <summary>Backing up, the chase view swings round in front of the truck and looks the way it goes; driving on, it swings back behind.</summary>
+    [Fact]
+    public void The_chase_view_looks_back_while_the_truck_reverses()
+    {
+        using var f = new TruckFixture(withTrailer: true);
+        f.Truck.IsPlayer = true;
+        var cam = new SceneObject("Camera");
+        cam.AddComponent<Camera>();
+        var view = cam.AddComponent<DrivingCamera>();
+        f.Seconds(0.5f);
+
+        f.Truck.Gear = -1;
+        f.Drive(0.6f);
+        f.Seconds(3f);
+        Assert.True(f.Truck.ForwardSpeed < -1f, "backing");
+        Assert.True(view.LookingBack);
+        var ahead = Vector3.Dot(view.Transform.Position - f.Truck.Transform.Position, f.Truck.Transform.Forward);
+        Assert.True(ahead > view.Distance * view.LookBackDistance * 0.7f, $"the view is {ahead:0.0} m ahead of the truck");
+        Assert.True(Vector3.Dot(Flat(view.Transform.Forward), f.Truck.Transform.Forward) < -0.95f, "looking back over the rig");
+        Assert.Equal(view.LookBackPitch, MathF.Asin(-view.Transform.Forward.Y) * MathUtil.Rad2Deg, 3);
+
+        f.Drive(0f, brake: 1f);
+        f.Seconds(2f);
+        f.Truck.Gear = 0;
+        f.Drive(0.6f);
+        f.Seconds(3f);
+        Assert.False(view.LookingBack);
+        Assert.True(Vector3.Dot(Flat(view.Transform.Forward), f.Truck.Transform.Forward) > 0.95f, "looking ahead again");
+    }
+
+    private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
+
     [Fact]
     public void Next_mode_cycles_chase_cabin_and_top_down_views()
     {

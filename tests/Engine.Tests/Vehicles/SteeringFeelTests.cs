@@ -25,10 +25,11 @@ public class SteeringFeelTests
         Assert.InRange(Heading(f.Truck) - before, least, most);
     }
 
+    /// <summary>Tight when slow; at speed the circle opens so the sideways pull stays near 6 m/s² (at 50 km/h some 32 m).</summary>
     [Theory]
     [InlineData(8f, 10f)]
     [InlineData(30f, 14f)]
-    [InlineData(50f, 30f)]
+    [InlineData(50f, 36f)]
     public void Full_lock_held_turns_on_a_circle_small_enough_for_the_streets(float kmh, float radius)
     {
         using var f = new TruckFixture(topSpeed: 90f);

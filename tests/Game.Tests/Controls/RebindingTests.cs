@@ -29,8 +29,8 @@ public sealed class RebindingTests : IDisposable
         h.Press("Bind_gas_0");
         Assert.Equal("press...", h.Component<Button>("Bind_gas_0").Owner.Transform.Find("Text")!.Owner.GetComponent<Label>()!.Text);
         h.PressKey(Key.I);
-        Assert.Equal("I / W", h.LabelText("PauseKey_gas"));
         h.Press("CloseControlsButton");
+        Assert.Equal("I / W", h.LabelText("PauseKey_gas"));
         h.Press("ResumeButton");
         h.Run(0.5);
         Assert.Equal("I", h.Find("GasPedal").Transform.Find("Badge")!.Owner.GetComponent<Label>()!.Text);
@@ -90,14 +90,17 @@ public sealed class RebindingTests : IDisposable
         h.Press("Bind_camera_0");
         h.PressKey(Key.V);
         h.Press("BrakeReverseButton");
+        h.Press("TrailerAssistButton");
         h.Press("UiScaleUp");
         Assert.False(ControlSettings.BrakeToReverse);
+        Assert.False(ControlSettings.TrailerAssist);
         Assert.Equal(1.05f, h.Runtime.Ui.UserScale, 3);
 
         h.Press("ResetControlsButton");
         Assert.All(ControlSettings.Bindings.Actions, a => Assert.True(a.IsDefault, a.Id));
         Assert.False(Prefs.HasKey(PrefKeys.KeyBindings));
         Assert.True(ControlSettings.BrakeToReverse);
+        Assert.True(ControlSettings.TrailerAssist);
         Assert.Equal(1f, h.Runtime.Ui.UserScale);
         Assert.Equal("C", CellText(h, "camera", 0));
         Assert.Equal("ON", h.Component<Button>("BrakeReverseButton").Owner.Transform.Find("Text")!.Owner.GetComponent<Label>()!.Text);
@@ -117,6 +120,7 @@ public sealed class RebindingTests : IDisposable
             h.Runtime.Input.SetPad(PadButton.B, false);
             h.Step();
             h.Press("KeyLegendButton");
+            h.Press("TrailerAssistButton");
             for (var i = 0; i < 12; i++)
             {
                 h.Press("UiScaleUp");
@@ -132,8 +136,10 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal(Key.H, keys.Find(ControlActions.Horn)!.Key(0));
         Assert.Equal(PadButton.B, keys.Find(ControlActions.Pause)!.Pad);
         Assert.False(ControlSettings.KeyLegend);
+        Assert.False(ControlSettings.TrailerAssist);
         Assert.Equal(1.5f, again.Runtime.Ui.UserScale, 3);
         OpenPage(again);
+        Assert.Equal("OFF", again.Component<Button>("TrailerAssistButton").Owner.Transform.Find("Text")!.Owner.GetComponent<Label>()!.Text);
         Assert.Equal("J", CellText(again, "horn", 1));
         Assert.Equal("150 %", again.LabelText("UiScaleText"));
     }

@@ -111,7 +111,7 @@ public class ButtonFeedbackTests
     [Fact]
     public void After_a_claim_the_badge_hand_and_claim_button_rest_until_the_next_day_is_due()
     {
-        using var h = Returning();
+        using var h = Returning(before: () => LevelStars.Record(offRoad: false, 0, 1));
         h.Run(0.3);
         var rewards = h.Runtime.Scenes.Active!.Roots.SelectMany(r => r.GetComponentsInChildren<DailyRewardsSystem>(includeHidden: true)).Single();
         Assert.True(Shown(h, "RewardBadge"));

@@ -57,11 +57,11 @@ public class LevelNameTests
     {
         using var h = Open(Mode.FreeRide, level: 5).Drive();
         var offers = Manager.off_PanelScript!;
-        h.RunUntil(() => Shown(offers.freeModePanel), 6, "the first offer");
+        h.RunUntil(() => Shown(offers.freeModePanel), offpanel.FirstOffer + 1, "the first offer");
         var named = new Dictionary<int, string>();
         for (var i = 0; i < LevelNames.Career.Count; i++)
         {
-            // The player puts the phone away; its next ring, as its 15-second call makes it, offers the next mission.
+            // The player puts the phone away; its next ring, as its next call makes it, offers the next mission.
             if (i > 0)
             {
                 offers.False_Panel();

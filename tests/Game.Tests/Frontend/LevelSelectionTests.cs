@@ -6,6 +6,24 @@ namespace Game.Tests.Frontend;
 
 public class LevelSelectionTests
 {
+    [Fact]
+    public void A_level_card_shows_the_best_stars_earned_on_it_and_none_before_it_is_done()
+    {
+        using var h = Menu(before: () =>
+        {
+            Prefs.SetInt(PrefKeys.UnlockedLevelsTwo, 2);
+            LevelStars.Record(offRoad: true, 0, 3);
+            LevelStars.Record(offRoad: true, 1, 2);
+            LevelStars.Record(offRoad: true, 1, 1);
+        });
+        ToModePanel(h);
+        h.Press("OffRoadButton");
+        string Stars(int card) => string.Concat(Enumerable.Range(1, 3).Select(s =>
+            h.Find($"OffRoadLevel{card}").Transform.Find("Stars")!.Find("Star" + s)!.Owner is var star && !star.ActiveInHierarchy ? "-"
+            : star.GetComponent<Image>()!.Sprite == Content.Builders.Gameplay.StarArt.Full ? "*" : "o"));
+        Assert.Equal(["***", "**o", "---"], new[] { Stars(1), Stars(2), Stars(3) });
+    }
+
     // unlocked counter, stored level, playable buttons, done marks, button with the next marker (-1 none)
     [Theory]
     [InlineData(0, 0, 1, new[] { false, false, false, false, false }, 1)]

@@ -31,16 +31,26 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Without_a_profile_the_editor_opens_with_the_privacy_notice_and_the_first_hand()
+    public void Without_a_profile_the_editor_opens_with_the_privacy_notice_over_it_and_then_the_first_hand()
     {
         using var h = Menu(profile: false);
         Assert.True(Shown(h, "ProfilePanel"));
         Assert.True(Shown(h, "PrivacyPanel"));
-        Assert.True(Shown(h, "Hand1"));
-        Assert.False(Shown(h, "Hand2"));
+        Assert.False(Shown(h, "Hand1"), "the profile's card waits behind the notice");
         Assert.True(CMMainMenuUI.instance!.profileTatorial);
         h.Press("AcceptPrivacyButton");
         Assert.False(Shown(h, "PrivacyPanel"));
+        Assert.True(Shown(h, "Hand1"));
+        Assert.False(Shown(h, "Hand2"));
+    }
+
+    [Fact]
+    public void A_first_start_that_answered_the_cookie_question_asks_no_second_time()
+    {
+        using var h = Menu(profile: false, before: () => Prefs.SetInt(PrefKeys.CookieConsent, 1));
+        Assert.True(Shown(h, "ProfilePanel"));
+        Assert.False(Shown(h, "PrivacyPanel"));
+        Assert.True(Shown(h, "Hand1"));
     }
 
     [Fact]

@@ -23,6 +23,20 @@ public class ProfilePlayerTests
     }
 
     [Theory]
+    [InlineData("Avatar2", "AvatarOkButton", "DRIVER SAVED")]
+    [InlineData("Flag3", "FlagOkButton", "FLAG SAVED")]
+    public void A_profile_step_OK_says_the_choice_is_kept(string pick, string ok, string said)
+    {
+        using var h = NewPlayer();
+        h.Press(pick);
+        h.Press(ok);
+        var caption = h.Find(ok).GetComponentInChildren<Label>()!;
+        Assert.Equal(said, caption.Text);
+        h.Run(PressConfirmation.Seconds + 0.1);
+        Assert.Equal("OK", caption.Text);
+    }
+
+    [Theory]
     [InlineData("327")]
     [InlineData("0")]
     [InlineData("-4")]

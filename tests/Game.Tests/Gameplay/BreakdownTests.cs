@@ -35,8 +35,8 @@ public class BreakdownTests
         Assert.Equal(RigidbodyConstraints.FreezeAll, Spawner.spare.lvl2Newtruckrb!.Constraints);
         first.AddComponent<Autopilot>();
 
-        h.RunUntil(() => Cm.PassedStops.Contains("trailer") && Shown(Manager.controls), 60, "the trailer");
-        Assert.Equal(MissionTexts.Objectives[BreakdownSwap.WorkshopObjective], Manager.hints.ObjTxt!.Text);
+        h.RunUntil(() => Cm.PassedStops.Contains("trailer") && Manager.drivingControls is { IsScripted: false }, 60, "the trailer");
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 1, StoryCue.Hitched).Banner, Manager.hints.ObjTxt!.Text);
         Assert.True(Shown(firstCm.kit.loadingStuff[1]), "the crates on the trailer");
 
         // The breakdown: smoke, the truck dies, the driver gets out and the cutscene plays with the skip button.
@@ -73,7 +73,7 @@ public class BreakdownTests
         Assert.False(Shown(Manager.controls));
         Assert.True(Shown(Spawner.spare.joylandCam));
         Assert.True(Shown(Spawner.woodPiece[13]));
-        Assert.Equal(MissionTexts.Hints[CMCollisionManager.JoylandHint], Manager.hints.Txtpanel!.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 1, StoryCue.Joyland).Hint, Manager.hints.Txtpanel!.Text);
         h.RunUntil(() => Shown(Manager.controls), CMCollisionManager.JoylandSeconds + 0.5, "the end of the funfair wait");
         Assert.Equal(RigidbodyConstraints.None, Spawner.spare.lvl2Newtruckrb.Constraints);
         Assert.False(Shown(Spawner.spare.joylandCam));
@@ -93,7 +93,7 @@ public class BreakdownTests
         Assert.False(Shown(Spawner.woodPiece[11]));
         Assert.True(Vector3.Distance(first.Transform.Position, RepairBay.StandPosition) < 0.5f, $"the rig stands in the repair bay ({first.Transform.Position})");
         Assert.True(Shown(h.Find("BayStackSmoke")), "the bay's smoke");
-        Assert.Equal(MissionTexts.Hints[CMCollisionManager.RepairHint], Manager.hints.Txtpanel.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 1, StoryCue.Repairshop).Hint, Manager.hints.Txtpanel.Text);
 
         h.RunUntil(() => Shown(Manager.controls), BreakdownStop.RepairSeconds + 0.5, "the repaired truck");
         Assert.Same(first.GetComponent<VehicleController>(), Player);
@@ -111,7 +111,7 @@ public class BreakdownTests
         Assert.True(Shown(Spawner.woodPiece[14]));
         Assert.False(Shown(Spawner.woodPiece[12]));
         Assert.False(Shown(Spawner.woodPiece[13]));
-        Assert.Equal(MissionTexts.Objectives[5], Manager.hints.ObjTxt.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 1, StoryCue.Repaired).Banner, Manager.hints.ObjTxt.Text);
         Assert.Same(Player.Transform, Manager.DrivingCamScript!.Target);
 
         // The spawn point after the repair gives the reset back, for this truck.
@@ -226,7 +226,7 @@ public class BreakdownTests
         Assert.Equal("ShopCamera", camera!.Name);
         Assert.False(Shown(Manager.controls));
         Assert.Equal(RigidbodyConstraints.FreezeAll, Player.Body!.Constraints);
-        Assert.Equal(MissionTexts.Hints[CMCollisionManager.ShopHint], Manager.hints.Txtpanel!.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, LevelProgress.FreeMode, StoryCue.Shop).Hint, Manager.hints.Txtpanel!.Text);
 
         h.RunUntil(() => Shown(Manager.controls), CMCollisionManager.ShopSeconds + 0.5, "the release");
         Assert.False(Shown(camera));
@@ -262,7 +262,7 @@ public class BreakdownTests
         Assert.False(Shown(Manager.MiddleSkipObj));
         Assert.False(Shown(Manager.intro.Parent_cUTSEEN));
         Assert.True(Shown(Spawner.woodPiece[12]), "the warning triangle behind the broken rig");
-        Assert.Equal(MissionTexts.Objectives[BreakdownSwap.WorkshopObjective], Manager.hints.ObjTxt!.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 1, StoryCue.SpareTruck).Banner, Manager.hints.ObjTxt!.Text);
 
         // The reset puts the spare truck back where it was taken over, not at the level's start.
         Assert.Same(Spawner.spare.lvl2truckStart, Cm.GetPos);

@@ -44,7 +44,7 @@ public class BusRescueTests
         Assert.False(Shown(Manager.controls) || Shown(Manager.drivingCam));
         Assert.True(Shown(Spawner.AnimCam), "the tower's camera");
         Assert.False(Shown(Manager.midCutscenes.BlackSlides), "the bars go once the truck is in the bay");
-        Assert.Equal(MissionTexts.Hints[4], Manager.hints.Txtpanel!.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 4, StoryCue.Bus).Hint, Manager.hints.Txtpanel!.Text);
         Assert.False(Spawner.GObj!.ActiveSelf, "the truck is put away");
         Assert.True(Shown(Spawner.lvl1DemoTruck), "the stand-in waits in the bay");
         Assert.True(Shown(Spawner.GraberBus) && Shown(Spawner.woodPiece[7]));
@@ -90,7 +90,7 @@ public class BusRescueTests
         Assert.True(Shown(Cm.kit.DamageBus));
         Assert.False(Shown(Spawner.woodPiece[7]) || Shown(Spawner.lvl1DemoTruck));
         Assert.True(Shown(Spawner.woodPiece[6]), "the way on");
-        Assert.Equal(MissionTexts.Objectives[11], Manager.hints.ObjTxt!.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 4, StoryCue.BusLoaded).Banner!, Manager.hints.ObjTxt!.Text);
         Assert.Equal(Spawner.BusFollowHeight, Manager.DrivingCamScript!.Height);
 
         // Handed back: the truck on its trailer, the controls, the driving camera, and no bars left over.
@@ -114,8 +114,8 @@ public class BusRescueTests
         using var h = AtTheBus();
         Spawner.Tower_lvlFiv = null;
         Spawner.TowerRotater_lvlFiv = null;
-        new SceneObject("CraneHands").AddComponent<CraneHands>();
-        h.RunUntil(() => Spawner.BusDelivered, TowerJob.TowerLiftWait + 3, "the bus on the trailer");
+        var hands = new SceneObject("CraneHands").AddComponent<CraneHands>();
+        h.RunUntil(() => Spawner.BusDelivered, TowerJob.TowerLiftWait + 2 * hands.reactionSeconds + 2, "the bus on the trailer");
         Assert.True(Shown(Cm.kit.DamageBus));
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));
         Assert.False(Shown(Manager.midCutscenes.BlackSlides));
@@ -143,7 +143,7 @@ public class BusRescueTests
 
         Assert.Equal(["spawnpoint", "bus", "finish"], Cm.PassedStops);
         Assert.Equal([CraneHands.TowerLift, CraneHands.TowerSwing], hands.Pressed);
-        Assert.Contains(MissionTexts.Objectives[11], texts);
+        Assert.Contains(ObjectiveWalkTests.StepOf(false, 4, StoryCue.BusLoaded).Banner!, texts);
         Assert.False(barsAfterRelease, "no letterbox bars while the player drives");
         Assert.False(Shown(Manager.midCutscenes.BlackSlides));
         Assert.True(Shown(Cm.kit.DamageBus) && Shown(Cm.kit.EmptyTrailor));

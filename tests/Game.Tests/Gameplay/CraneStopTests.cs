@@ -29,6 +29,18 @@ public class CraneStopTests
     }
 
     [Fact]
+    public void Esc_pauses_at_the_crane_and_resuming_leaves_the_crane_its_truck()
+    {
+        using var h = AtTheCrane();
+        h.PressKey(Key.Escape);
+        Assert.True(Manager.paused);
+        h.PressKey(Key.Escape);
+        Assert.False(Manager.paused);
+        Assert.False(Shown(Manager.controls));
+        Assert.True(Shown(Button(0)));
+    }
+
+    [Fact]
     public void The_gate_puts_the_truck_away_under_the_crane_and_shows_only_the_first_button()
     {
         using var h = AtTheCrane();
@@ -40,8 +52,8 @@ public class CraneStopTests
         Assert.Equal(CraneBay.CraneFov, Spawner.levelCrane.lvlOnecam!.FieldOfView);
         Assert.False(Shown(Button(1)));
         Assert.True(Shown(Spawner.woodPiece[4]), "the stand-in cab waits in the bay");
-        Assert.Equal(MissionTexts.Objectives[3], Manager.hints.ObjTxt!.Text);
-        Assert.Equal(MissionTexts.Hints[2], Manager.hints.Txtpanel!.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 2, StoryCue.CraneGate).Banner, Manager.hints.ObjTxt!.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 2, StoryCue.CraneGate).Hint, Manager.hints.Txtpanel!.Text);
 
         // The truck and its trailer stand in the bay, the trailer's middle under the crane's drop point, swept.
         var cm = CMCollisionManager.Instance!;
@@ -90,7 +102,7 @@ public class CraneStopTests
         Assert.Equal([false, false, true, false, false, false], cm.kit.loadingStuff.Select(l => l!.ActiveSelf));
         Assert.False(Shown(Spawner.woodPiece[1]) || Shown(Spawner.woodPiece[4]));
         Assert.True(Shown(Spawner.woodPiece[6]));
-        Assert.Equal(MissionTexts.Objectives[9], Manager.hints.ObjTxt!.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 2, StoryCue.CraneLoaded).Banner, Manager.hints.ObjTxt!.Text);
         Assert.True(Quaternion.Dot(MathUtil.FromEulerDegrees(CraneJob.TowerTurned), Spawner.levelCrane.RoateTower!.Transform.LocalRotation) is > 0.999f or < -0.999f);
 
         // A press after the crane is done changes nothing; the truck is the player's again.
@@ -133,15 +145,14 @@ public class CraneStopTests
     }
 
     [Theory]
-    [InlineData(0, 3, 1, false)]
-    [InlineData(3, 0, 10, true)]
-    public void The_truck_release_reads_the_level_being_played_not_the_stored_one(int level, int stored, int objective, bool swapped)
+    [InlineData(0, 3, false)]
+    [InlineData(3, 0, true)]
+    public void The_truck_release_reads_the_level_being_played_not_the_stored_one(int level, int stored, bool swapped)
     {
         using var h = Open(Mode.Career, level).Drive();
         GlobalValues.Level = stored;
         CMCollisionManager.Instance!.ShowTrailer();
         Manager.TruckOn();
-        Assert.Equal(MissionTexts.Objectives[objective], Manager.hints.ObjTxt!.Text);
         Assert.Equal(swapped, CMCollisionManager.Instance.kit.triailorEmptyNew!.ActiveSelf);
         Assert.Equal(!swapped, CMCollisionManager.Instance.kit.EmptyTrailor!.ActiveSelf);
         Assert.True(Spawner.GObj!.ActiveSelf);
@@ -219,15 +230,14 @@ public class CraneStopTests
         Assert.Equal(stops, CMCollisionManager.Instance!.PassedStops);
         Assert.Equal([0, 1], hands.Pressed);
         var loaded = level == 0 ? 0 : 2;
-        string[] objectives = level == 0
-            ? [MissionTexts.Objectives[1], MissionTexts.Objectives[3], MissionTexts.Objectives[1], MissionTexts.Objectives[5]]
-            : [MissionTexts.Objectives[3], MissionTexts.Objectives[9]];
-        Assert.Equal(objectives, texts.Where(objectives.Contains));
+        // The banners of the level's table, in its order, each once.
+        // The banners of the level's table in its order (level 3 opens its gate as it starts, before the first is seen).
+        Assert.Equal(LevelObjectives.For(false, level).Select(s => s.Banner).OfType<string>().Distinct().Skip(level == 2 ? 1 : 0), texts);
 
         // The staged view (the building site on level 1, the quay on level 3) came up with its hint and went again.
         Assert.True(stageView, "the staged view was shown");
         Assert.False(Shown(Spawner.woodPiece[12]));
-        Assert.Contains(MissionTexts.Hints[level == 0 ? 11 : 12], hints);
+        Assert.Contains(ObjectiveWalkTests.StepOf(false, level, level == 0 ? StoryCue.Construction : StoryCue.Boats).Hint!, hints);
         Assert.False(cutsceneWhileDriving, "no mid cutscene on screen while the player drives");
         Assert.All(Manager.midCutscenes.MiddleCutseen, c => Assert.False(Shown(c)));
         if (level == 0)

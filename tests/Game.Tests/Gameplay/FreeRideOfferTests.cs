@@ -13,7 +13,7 @@ public class FreeRideOfferTests
     {
         using var h = Open(Mode.FreeRide, level: 5).Drive();
         var offers = Manager.off_PanelScript!;
-        h.RunUntil(() => Shown(offers.freeModePanel), 6, "the phone's first offer");
+        h.RunUntil(() => Shown(offers.freeModePanel), offpanel.FirstOffer + 1, "the phone's first offer");
         var offered = offers.index;
 
         // Full gas into the timber haul's point.
@@ -50,14 +50,14 @@ public class FreeRideOfferTests
     {
         using var h = Open(Mode.FreeRide, level: 5).Drive();
         var offers = Manager.off_PanelScript!;
-        h.RunUntil(() => Shown(offers.freeModePanel), 6, "the phone's first offer");
+        h.RunUntil(() => Shown(offers.freeModePanel), offpanel.FirstOffer + 1, "the phone's first offer");
         h.Press("DeclineButton");
-        h.RunUntil(() => Shown(offers.freeModePanel), 16, "the second offer");
+        h.RunUntil(() => Shown(offers.freeModePanel), offpanel.OfferEvery + offpanel.RingCheck, "the second offer");
         var text = offers.offerText!.Text;
         Assert.StartsWith(LevelNames.Career[2].Name, text);
 
         // The player takes a while to answer: the phone does not move on under the cursor.
-        h.Run(20);
+        h.Run(offpanel.ShownFor - 5);
         Assert.Equal(text, offers.offerText.Text);
         Assert.Equal(2, offers.phone_Ringing!.PlayCount);
         h.Press("AcceptButton");
@@ -68,6 +68,8 @@ public class FreeRideOfferTests
         Assert.Same(gm.intro.startCutseen[2], gm.intro.getCutseenNo);
         Assert.True(Shown(gm.intro.getCutseenNo));
         Assert.StartsWith(LevelPlans.Career[2].Title, text);
+        // Headed as the mission it is, not as a career level.
+        Assert.Equal(MissionIntro.Heading(2), gm.intro.getCutseenNo!.Transform.FindDeep("Heading")!.Owner.GetComponent<Label>()!.Text);
         Assert.Equal("levels/2", CMLevelManager.instance!.levelPath);
         Assert.False(Shown(SceneObject.Find("DrivingCanvas")), "the driving screen is up over the intro");
 

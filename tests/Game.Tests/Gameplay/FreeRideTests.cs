@@ -6,30 +6,125 @@ namespace Game.Tests.Gameplay;
 
 public class FreeRideTests
 {
+    /// <summary>
+    /// Five minutes of roaming, the player answering nothing: the first call 20 s in, then one a minute, never
+    /// sooner, each naming the next mission (2, 3, 4, 5, then 1 again); an unanswered card goes after 20 s; a call
+    /// that falls while the map holds the truck waits and rings once the player drives again.
+    /// </summary>
     [Fact]
-    public void Free_roaming_starts_at_a_free_roam_point_and_the_phone_offers_missions_1_2_3_4_0_every_15_seconds()
+    public void Free_roaming_starts_at_a_free_roam_point_and_the_phone_rings_at_most_once_a_minute()
     {
         using var h = Open(Mode.FreeRide, level: 5).Drive();
         var spawner = Spawner.spwanScript!;
         Assert.Contains(spawner.all_Position, p => System.Numerics.Vector3.Distance(p.Position, spawner.GObj!.Transform.Position) < 2f);
         var offers = Manager.off_PanelScript!;
-        Assert.False(Shown(offers.freeModePanel));
-
+        var start = GameTime.Time;
+        var shownAt = new List<float>();
         var seen = new List<int>();
-        h.RunUntil(() => Shown(offers.freeModePanel), 6, "first offer");
-        seen.Add(offers.index);
-        for (var i = 0; i < 5; i++)
+        var wasShown = false;
+        var longestShown = 0f;
+        var since = 0f;
+        while (GameTime.Time - start < 300f)
         {
-            offers.False_Panel();
-            h.Run(14.5);
-            Assert.False(Shown(offers.freeModePanel));
-            h.Run(0.6);
-            Assert.True(Shown(offers.freeModePanel));
-            seen.Add(offers.index);
+            h.Step();
+            var shown = Shown(offers.freeModePanel);
+            if (shown && !wasShown)
+            {
+                shownAt.Add(GameTime.Time - start);
+                seen.Add(offers.index);
+                since = GameTime.Time;
+            }
+
+            if (shown)
+            {
+                longestShown = MathF.Max(longestShown, GameTime.Time - since);
+            }
+
+            wasShown = shown;
         }
 
-        Assert.Equal([1, 2, 3, 4, 0, 1], seen);
-        Assert.Equal(6, offers.phone_Ringing!.PlayCount);
+        Assert.Equal([1, 2, 3, 4, 0], seen);
+        // The ride began a moment before the clock here started.
+        Assert.InRange(shownAt[0], offpanel.FirstOffer - 2f, offpanel.FirstOffer + offpanel.RingCheck);
+        for (var i = 1; i < shownAt.Count; i++)
+        {
+            Assert.InRange(shownAt[i] - shownAt[i - 1], offpanel.OfferEvery - 0.1f, offpanel.OfferEvery + offpanel.RingCheck + 0.1f);
+        }
+
+        Assert.InRange(longestShown, offpanel.ShownFor - 0.5f, offpanel.ShownFor + 0.5f);
+        Assert.Equal(5, offers.phone_Ringing!.PlayCount);
+
+        // The next call falls due while the map is open: it waits for the map to close.
+        var map = h.Find("FreeRideMap").GetComponent<FreeRideMap>()!;
+        h.RunUntil(() => GameTime.Time - offers.lastOfferAt > offpanel.OfferEvery - 2f, 70, "the next call nearly due");
+        map.Open();
+        h.Run(20);
+        Assert.False(Shown(offers.freeModePanel), "the phone rang over the map");
+        map.Close();
+        h.RunUntil(() => Shown(offers.freeModePanel), offpanel.RingCheck + 0.5f, "the call after the map");
+    }
+
+    /// <summary>The card's keys: Y takes the offered mission, N puts the card away (and the next call is a minute later).</summary>
+    [Fact]
+    public void The_offer_cards_keys_take_or_dismiss_the_offer()
+    {
+        using var h = Open(Mode.FreeRide, level: 5).Drive();
+        var offers = Manager.off_PanelScript!;
+        h.RunUntil(() => Shown(offers.freeModePanel), offpanel.FirstOffer + 1, "the first offer");
+        h.PressKey(Key.N);
+        Assert.False(Shown(offers.freeModePanel));
+        h.Run(offpanel.OfferEvery - 5);
+        Assert.False(Shown(offers.freeModePanel));
+        h.RunUntil(() => Shown(offers.freeModePanel), offpanel.RingCheck + 1, "the second offer");
+        var before = CMGameManager.instance;
+        h.PressKey(Key.Y);
+        h.Step(2);
+        Assert.NotSame(before, CMGameManager.instance);
+        Assert.Equal(2, GlobalValues.Level);
+    }
+
+    /// <summary>
+    /// M opens the full-screen map while roaming: the truck stands and its controls go, the yard, its crane, the
+    /// timber yard and the five mission points are marked in their colours where they are, and the truck's arrow
+    /// sits on the truck along its heading; M again (or Esc) gives the truck back.
+    /// </summary>
+    [Fact]
+    public void M_opens_the_free_ride_map_with_the_places_marked_and_closes_it_again()
+    {
+        using var h = Open(Mode.FreeRide, level: 5).Drive();
+        var map = h.Find("FreeRideMap").GetComponent<FreeRideMap>()!;
+        var truck = Spawner.spwanScript!.RbTruck!;
+        h.PressKey(Key.M);
+        Assert.True(map.IsOpen);
+        Assert.False(Shown(Manager.controls));
+        var held = truck.Position;
+        h.Run(1);
+        Assert.True(System.Numerics.Vector3.Distance(held, truck.Position) < 0.2f, "the truck drove on under the map");
+
+        var sprite = map.picture!.Sprite!;
+        Assert.Equal(5 + 3, map.places.Length);
+        Assert.Contains(map.places, p => p.Name == "CONSTRUCTION YARD");
+        Assert.Contains(map.places, p => p.Name == "TIMBER YARD");
+        foreach (var place in map.places)
+        {
+            var at = map.ToMap(place.Position);
+            Assert.Equal(place.Color.WithAlpha(255), sprite.GetPixel((int)at.X, (int)at.Y).WithAlpha(255));
+            Assert.NotNull(h.Find("Place " + place.Name));
+        }
+
+        var arrow = h.Find("MapTruck");
+        var onMap = map.ToMap(truck.Position);
+        Assert.True(System.Numerics.Vector2.Distance(onMap, arrow.GetComponent<UiRect>()!.Position) < 1f, "the arrow is not on the truck");
+        var heading = MathF.Atan2(truck.Transform.Forward.X, truck.Transform.Forward.Z) * MathUtil.Rad2Deg;
+        Assert.Equal(0f, ((heading + arrow.Transform.LocalEulerAngles.Z) % 360f + 540f) % 360f - 180f, 1f);
+
+        h.PressKey(Key.M);
+        Assert.False(map.IsOpen);
+        Assert.True(Shown(Manager.controls));
+        h.PressKey(Key.M);
+        h.PressKey(Key.Escape);
+        Assert.False(map.IsOpen);
+        Assert.False(Manager.paused, "Esc on the map paused the level");
     }
 
     [Theory]

@@ -35,7 +35,7 @@ public class FuelRunTests
         var hitched = GameTime.Time;
         h.RunUntil(() => Shown(Manager.panels.FueL_Img), FuelRun.FuelWarningDelay + 1, "the fuel warning");
         Assert.InRange(GameTime.Time - hitched, FuelRun.FuelWarningDelay - 0.1, FuelRun.FuelWarningDelay + 0.1);
-        Assert.Equal(MissionTexts.Hints[7], Manager.hints.Txtpanel!.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 3, StoryCue.FuelLow).Hint, Manager.hints.Txtpanel!.Text);
         Assert.True(Shown(Spawner.spwanScript!.woodPiece[10]), "the beacon over the station");
         var warned = GameTime.Time;
 
@@ -71,7 +71,7 @@ public class FuelRunTests
         Assert.False(Shown(Manager.intro.Parent_cUTSEEN));
         Assert.True(Shown(Manager.drivingCam));
         Assert.Equal(RigidbodyConstraints.None, Truck.Body!.Constraints);
-        Assert.Equal(MissionTexts.Objectives[10], Manager.hints.ObjTxt!.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, 3, StoryCue.Refuelled).Banner, Manager.hints.ObjTxt!.Text);
         Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.1f, "the trailer is back on the hitch");
 
         // Past the gauge's 40 s nothing fails; the cutscene stays away through the final shot.

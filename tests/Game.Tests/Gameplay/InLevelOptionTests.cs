@@ -1,6 +1,7 @@
 using Engine;
 using Game;
 using Game.Tests.Ads;
+using Game.Tests.Layout;
 using static Game.Tests.Gameplay.GameplayFixture;
 
 namespace Game.Tests.Gameplay;
@@ -116,7 +117,7 @@ public class InLevelOptionTests
 
     [Theory]
     [MemberData(nameof(WeatherChoices))]
-    public void With_ads_switched_off_a_weather_button_asks_once_and_changes_the_weather_3_s_later(string button, int start, WeatherKind after)
+    public void With_ads_switched_off_a_weather_button_asks_for_no_ad_and_changes_the_weather_3_s_later(string button, int start, WeatherKind after)
     {
         using var rig = GuardedGameplayTests.InLevel(weather: start);
         rig.Ads.RemoveAds_ExceptRewarded();
@@ -127,7 +128,7 @@ public class InLevelOptionTests
         var asked = Interstitials();
         h.Step();
         h.Press(button);
-        Assert.Equal(asked + 1, Interstitials());
+        Assert.Equal(asked, Interstitials());
         Assert.True(Shown(gm.panels.LoadingadBg));
         Assert.False(Shown(gm.panels.adsnotavail));
         h.Run(CMGameManager.WeatherDelay - 0.5);
@@ -139,7 +140,24 @@ public class InLevelOptionTests
         Assert.Equal(after == WeatherKind.Night, h.Runtime.Scenes.Active!.Look.FogEnabled);
         Assert.All(gm.weather.AllStreetLight, l => Assert.Equal(after == WeatherKind.Night, l!.ActiveSelf));
         Assert.Equal(after == WeatherKind.Rain, Shown(gm.world.RainEffect));
-        Assert.Equal(asked + 1, Interstitials());
+        Assert.Equal(asked, Interstitials());
+    }
+
+    [Fact]
+    public void The_pause_card_frames_the_weather_that_is_on()
+    {
+        using var h = Open(Mode.Career, level: 0, weather: 1, before: () => Prefs.SetInt(PrefKeys.AdsRemoved, 1)).Drive();
+        bool Framed(string button) => LayoutWalk.FindAny(h, button + "Chosen").ActiveSelf;
+        Assert.Equal((false, true, false), (Framed("DayButton"), Framed("NightButton"), Framed("RainButton")));
+
+        Manager.panels.pausePanel!.SetActive(true);
+        h.Step();
+        h.Press("RainButton");
+        h.Run(CMGameManager.WeatherDelay + 0.5);
+        Assert.Equal((false, true, true), (Framed("DayButton"), Framed("NightButton"), Framed("RainButton")));
+        h.Press("DayButton");
+        h.Run(CMGameManager.WeatherDelay + 0.5);
+        Assert.Equal((true, false, false), (Framed("DayButton"), Framed("NightButton"), Framed("RainButton")));
     }
 
     [Theory]

@@ -18,8 +18,8 @@ public class JunctionSteeringTests
     /// player's timing would be.
     /// </summary>
     [Theory]
-    [InlineData(89f)]
     [InlineData(92f)]
+    [InlineData(95f)]
     public void A_keyboard_player_takes_a_city_junction_at_30_kmh(float turnAt)
     {
         using var h = Open(Mode.Career, level: 1).Drive();

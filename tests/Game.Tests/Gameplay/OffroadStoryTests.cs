@@ -12,7 +12,8 @@ public class OffroadStoryTests
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
     /// <summary>Off-road level <paramref name="level"/> (0 based) with the intro over and the truck driving into the named volume.</summary>
-    private static GameHarness DriveInto(int level, string volumeName, bool hitched = false, Action? before = null)
+    /// <summary>Off-road level <paramref name="level"/>, the truck put 9 m before the named volume and driving into it with the gas held.</summary>
+    internal static GameHarness DriveInto(int level, string volumeName, bool hitched = false, Action? before = null)
     {
         var h = Open(Mode.Offroad, 0, level, before: before).Drive();
         if (hitched)

@@ -70,13 +70,37 @@ public class PauseTests
         Assert.Equal(1f, AudioListener.Volume);
     }
 
+    /// <summary>Paused at speed and resumed a few seconds later, the truck rolls on at the speed it had, its trailer with it.</summary>
     [Fact]
-    public void The_pause_keys_do_nothing_in_the_intro_or_over_the_complete_panel()
+    public void Resuming_gives_the_truck_back_the_speed_it_had()
     {
-        using var h = Open(Mode.Career, level: 0);
+        using var h = Open(Mode.Career, level: 0).Drive();
+        var truck = VehicleController.Player!;
+        Spawner.spwanScript!.cmScript!.ShowTrailer();
+        h.Runtime.Input.SetKey(Key.Up, true);
+        h.RunUntil(() => truck.Speed > 23f, 10, "23 km/h");
+        h.Runtime.Input.SetKey(Key.Up, false);
+        var before = truck.Speed;
+
+        h.PressKey(Key.Escape);
+        h.Run(3);
+        Assert.True(truck.Speed < 0.5f, "held still while paused");
+        h.Press("ResumeButton");
+        h.Step();
+        Assert.InRange(truck.Speed, before - 2f, before + 1f);
+        Assert.InRange(truck.Trailer!.ForwardSpeed * 3.6f, before - 3f, before + 2f);
+        h.Run(0.5);
+        Assert.True(truck.Speed > before - 4f, $"rolling on at {truck.Speed:0} km/h");
+    }
+
+    [Fact]
+    public void In_the_intro_Esc_is_its_skip_and_over_the_complete_panel_the_keys_do_nothing()
+    {
+        using var h = Open(Mode.Career, level: 0, before: () => Prefs.SetInt(PrefKeys.AdsRemoved, 1));
         h.PressKey(Key.Escape);
         Assert.False(Manager.paused);
         Assert.False(Shown(Manager.panels.pausePanel));
+        Assert.True(Manager.IsInvoking(nameof(CMGameManager.skipFun)), "Esc skipped the intro");
 
         h.Drive();
         Manager.levelComplete();
@@ -85,6 +109,22 @@ public class PauseTests
         h.PressKey(Key.P);
         Assert.False(Manager.paused);
         Assert.False(Shown(Manager.panels.pausePanel));
+    }
+
+    [Fact]
+    public void Over_an_off_road_cutscene_Esc_is_its_skip()
+    {
+        using var h = OffroadStoryTests.DriveInto(2, "OffroadMidCutseen", hitched: true, before: () => Prefs.SetInt(PrefKeys.AdsRemoved, 1));
+        h.RunUntil(() => Shown(Manager.MiddleSkipObj), 8, "the cutscene's skip");
+        h.Runtime.Input.SetKey(Key.Up, false);
+        h.Run(1);
+        var skip = SkipKeys.SkipOnScreen(h.Runtime, Manager);
+        Assert.Same(Manager.MiddleSkipButton, skip);
+        h.PressKey(Key.Escape);
+        h.Step(2);
+        Assert.False(Manager.paused);
+        Assert.False(Shown(Manager.MiddleSkipObj));
+        Assert.True(Shown(Manager.controls), "the skip handed the truck back");
     }
 
     [Fact]

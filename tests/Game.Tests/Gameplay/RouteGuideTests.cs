@@ -29,6 +29,31 @@ public class RouteGuideTests
         Assert.Equal(remaining, guide.RemainingMeters, 0.5f);
     }
 
+    [Theory]
+    [InlineData(0f, 50f)] // back on the first street
+    [InlineData(60f, 100f)] // back on the second
+    public void After_a_reset_back_along_the_way_the_same_spot_shows_the_same_distance(float x, float z)
+    {
+        var spot = new Vector3(x, 0, z);
+        var first = new RouteGuide { points = Corner };
+        first.Follow(Vector3.Zero);
+        first.Follow(spot);
+
+        var guide = new RouteGuide { points = Corner };
+        guide.Follow(Vector3.Zero);
+        foreach (var at in new[] { new Vector3(0, 0, 60), new Vector3(0, 0, 95), new Vector3(60, 0, 100), new Vector3(100, 0, 110) })
+        {
+            guide.Follow(at);
+        }
+
+        // Driven on to the last street, then put back at the spot.
+        guide.Follow(new Vector3(100, 0, 150));
+        Assert.Equal(2, guide.Next);
+        guide.Follow(spot);
+        Assert.Equal(first.Next, guide.Next);
+        Assert.Equal(first.RemainingMeters, guide.RemainingMeters, 0.5f);
+    }
+
     [Fact]
     public void Driving_the_way_in_steps_only_moves_on_and_the_distance_falls()
     {

@@ -14,15 +14,15 @@ public class StagedStopTests
 {
     private static VehicleController Truck => VehicleController.Player ?? throw new Xunit.Sdk.XunitException("No player truck.");
 
-    public static TheoryData<int, string, string, int, float> Stages() => new()
+    public static TheoryData<int, string, string, StoryCue, float> Stages() => new()
     {
-        { 0, "Construction", "construction", 11, CMCollisionManager.ConstructionSeconds },
-        { 2, "Boating", "boats", 12, CMCollisionManager.BoatingSeconds },
+        { 0, "Construction", "construction", StoryCue.Construction, CMCollisionManager.ConstructionSeconds },
+        { 2, "Boating", "boats", StoryCue.Boats, CMCollisionManager.BoatingSeconds },
     };
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void A_staged_view_holds_the_truck_for_its_moment_and_then_hands_it_back(int level, string volumeName, string stop, int hint, float seconds)
+    public void A_staged_view_holds_the_truck_for_its_moment_and_then_hands_it_back(int level, string volumeName, string stop, StoryCue cue, float seconds)
     {
         using var h = Open(Mode.Career, level).Drive();
         var volume = h.Find(volumeName);
@@ -34,7 +34,7 @@ public class StagedStopTests
         Assert.True(Shown(view));
         Assert.False(Shown(Manager.controls) || Shown(Manager.drivingCam));
         Assert.Equal(RigidbodyConstraints.FreezeAll, Truck.Body!.Constraints);
-        Assert.Equal(MissionTexts.Hints[hint], Manager.hints.Txtpanel!.Text);
+        Assert.Equal(ObjectiveWalkTests.StepOf(false, level, cue).Hint, Manager.hints.Txtpanel!.Text);
 
         h.Run(seconds - 0.3);
         Assert.False(Shown(Manager.controls), "the view stays for its moment");

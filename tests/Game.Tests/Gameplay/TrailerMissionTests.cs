@@ -87,8 +87,11 @@ public class TrailerMissionTests
         var hitch = Truck.Transform.TransformPoint(Truck.HitchPoint);
         Assert.True(Vector2.Distance(new(hitch.X, hitch.Z), new(kingpin.X, kingpin.Z)) < 0.05f, "coupled where the parked trailer stood");
         Assert.False(Shown(Spawner.spwanScript.lvl1DemoTruck), "the parked look-alike gave way to the truck's own trailer");
+        Assert.All(Cm.kit.skidTrail, t => Assert.False(t!.Emitting, "the skid trails rest through the approach"));
 
         h.Run(1.5);
+        Assert.Equal(2, Cm.kit.skidTrail.Length);
+        Assert.All(Cm.kit.skidTrail, t => Assert.True(t!.Emitting, "both skid trails emit again once the truck is handed back"));
         Assert.False(Manager.drivingControls!.IsScripted);
         Assert.Equal(Vector3.One, Manager.controls!.Transform.LocalScale);
         Assert.True(Shown(Manager.controls) && Shown(Manager.drivingCam));

@@ -50,6 +50,7 @@ public class CustomizationTests
     {
         using var h = OpenGarage(coins: 100, before: () => Prefs.SetInt("UnlockedTexture1", 1));
         h.Press("Skin0_1");
+        Assert.Equal("CAMO", h.Find("SkinBuyPanel").Transform.Find("Card")!.Find("Title")!.Owner.GetComponent<Label>()!.Text);
         Assert.Equal("PURCHASED", h.LabelText("SkinPrice"));
         Assert.True(Shown(h, "SkinApplyButton"));
         Assert.False(Shown(h, "SkinBuyButton"));
@@ -66,6 +67,16 @@ public class CustomizationTests
         Assert.True(Shown(h, "SkinBuyPanel"));
         h.Run(ownCustomization.NoticeSeconds + 0.05);
         Assert.False(Shown(h, "SkinNoCoins"));
+    }
+
+    [Fact]
+    public void Saving_the_paint_says_so()
+    {
+        using var h = OpenGarage(coins: 0);
+        h.Press("TabPaint");
+        h.Press("Paint3");
+        h.Press("PaintSaveButton");
+        Assert.Equal(Car_Color_Customizer.SavedLine, MenuToast.instance!.Shown);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public class DailyRewardTests
         h.Press("DailyRewardButton");
         Assert.True(Shown(h, "DailyRewardPanel"));
         Assert.True(Highlighted(rewards, 0));
+        Assert.Equal(DailyRewardsSystem.ReadyLine, rewards.timerText!.Text);
 
         h.Press("ClaimRewardButton");
         Assert.Equal(500, Wallet.Balance);
@@ -48,6 +49,8 @@ public class DailyRewardTests
         Assert.True(MenuFixture.ChildShown(rewards.dailyRewardsButtons[0], 2));
         Assert.False(Highlighted(rewards, 1));
         Assert.True(rewards.timerRunning);
+        h.Step();
+        Assert.StartsWith(DailyRewardsSystem.TimerPrefix + "23:59:", rewards.timerText.Text);
         Assert.True(Shown(h, "MenuPanel"));
         Assert.False(Shown(h, "DailyRewardPanel"));
         Assert.Equal("500", CMMainMenuUI.instance!.mainMenuText!.Text);
@@ -171,9 +174,23 @@ public class DailyRewardTests
     // ---------------------------------------------------------------- rating
 
     [Fact]
-    public void The_third_star_fills_three_and_a_good_rating_ends_the_prompt()
+    public void The_rating_prompt_waits_for_a_completed_level()
     {
         using var h = Rewards();
+        var rate = Part<RateScript>(h);
+        rate.ShowRatePanel();
+        h.Step();
+        Assert.False(Shown(h, "RatePanel"), "asked before the first drive");
+        LevelStars.Record(offRoad: true, 2, 2);
+        rate.ShowRatePanel();
+        h.Step();
+        Assert.True(Shown(h, "RatePanel"));
+    }
+
+    [Fact]
+    public void The_third_star_fills_three_and_a_good_rating_ends_the_prompt()
+    {
+        using var h = Rewards(() => LevelStars.Record(offRoad: false, 0, 1));
         var rate = Part<RateScript>(h);
         rate.ShowRatePanel();
         h.Step();

@@ -162,6 +162,12 @@ public class CraneTests
         Assert.False(Shown(first));
         Assert.True(Shown(crane.hookLoad));
 
+        // The rope's lift: the container comes up from where it stood onto the hook.
+        var hang = -PlayerCrane.LoadHang;
+        Assert.True(crane.hookLoad!.Transform.LocalPosition.Y < hang - FreeYardBuilder.RopeLiftDrop * 0.9f, "the lift starts where the container stood");
+        h.Run(FreeYardBuilder.RopeLiftSeconds + 0.1);
+        Assert.Equal(hang, crane.hookLoad.Transform.LocalPosition.Y, 3);
+
         // Up a little, round towards the drop mark, and down to the ground.
         input.SetVirtual(PlayerCraneKeys.Up, true);
         h.Run(1.5);

@@ -52,6 +52,11 @@ public class GameplayLayoutTests
         walk.Look("complete, counting");
         h.Run(8);
         walk.Look("complete, counted");
+
+        // Offline, x2 says no ad is available, away from the panel's buttons.
+        h.Press("DoubleButton");
+        Assert.True(Shown(InternetCheck.Instance!.adsnotavail));
+        walk.Look("complete, no ad for x2");
         foreach (var panel in Manager.panels.Complete_bothpanel)
         {
             panel!.SetActive(true);
@@ -82,13 +87,13 @@ public class GameplayLayoutTests
         h.Runtime.Input.GamepadConnected = false;
 
         gm.hints.greenpanel!.SetActive(true);
-        walk.LookAtTexts("objective", gm.hints.ObjTxt!, MissionTexts.Objectives);
+        walk.LookAtTexts("objective", gm.hints.ObjTxt!, MissionTexts.Objectives.Concat(LevelObjectives.Banners));
         gm.hints.greenpanel.SetActive(false);
         gm.hints.greenpanellarge!.SetActive(true);
-        walk.LookAtTexts("large objective", gm.hints.ObjTxtlarge!, MissionTexts.Objectives);
+        walk.LookAtTexts("large objective", gm.hints.ObjTxtlarge!, MissionTexts.Objectives.Append(gm.LevelTitle));
         gm.hints.greenpanellarge.SetActive(false);
         gm.hints.TextPanel!.SetActive(true);
-        walk.LookAtTexts("hint", gm.hints.Txtpanel!, MissionTexts.Hints);
+        walk.LookAtTexts("hint", gm.hints.Txtpanel!, MissionTexts.Hints.Concat(LevelObjectives.Hints));
         gm.hints.TextPanel.SetActive(false);
         foreach (var name in new[] { "NoInternet", "LoadingadBg", "DemoLoading", "FuelGauge", "DistancePanel" })
         {
@@ -109,6 +114,9 @@ public class GameplayLayoutTests
         var gm = Manager;
         h.Press("PauseButton");
         walk.Look("pause");
+        h.Press("DayButton");
+        Assert.True(Shown(InternetCheck.Instance!.adsnotavail));
+        walk.Look("pause, no ad for a weather");
         foreach (var (face, other) in new[] { (0, 1), (1, 0) })
         {
             gm.world.RainImg[face]!.SetActive(true);
@@ -143,10 +151,19 @@ public class GameplayLayoutTests
         walk.Look("free ride intro");
         h.Drive();
         walk.Look("free ride");
+        var distance = LayoutWalk.FindAny(h, "DistancePanel");
+        distance.SetActive(true);
+        Manager.on_Offfreemodepanel(true);
+        walk.Look("free ride with a distance to go");
+        distance.SetActive(false);
         var offers = Manager.off_PanelScript!;
-        h.RunUntil(() => Shown(offers.freeModePanel), 6, "first offer");
+        h.RunUntil(() => Shown(offers.freeModePanel), offpanel.FirstOffer + 1, "first offer");
         walk.LookAtTexts("offer", offers.offerText!, FreeRidePanels.MissionTexts);
         offers.False_Panel();
+        var map = h.Find("FreeRideMap").GetComponent<FreeRideMap>()!;
+        map.Open();
+        walk.Look("free ride map");
+        map.Close();
 
         Manager.panels.verify_FreePanel!.SetActive(true);
         walk.LookAtTexts("start mission?", Manager.panels.panel_Txt!, FreeRidePanels.MissionTexts);
@@ -163,4 +180,26 @@ public class GameplayLayoutTests
         walk.AssertClean();
     }
 
+    [Theory]
+    [InlineData(0, "TransformerLoadBtn")]
+    [InlineData(1, "woodLoadBtn")]
+    [InlineData(2, null)]
+    [InlineData(3, "BusLoadBtn")]
+    [InlineData(4, null)]
+    public void An_off_road_cutscene_and_its_load_button_keep_off_the_driving_screen(int level, string? loadButton)
+    {
+        using var h = Gameplay.OffroadStoryTests.DriveInto(level, "OffroadMidCutseen", hitched: level != 4);
+        var walk = new LayoutWalk(h);
+        h.RunUntil(() => Shown(Manager.MiddleSkipObj), 8, "the cutscene's skip");
+        h.Runtime.Input.SetKey(Key.Up, false);
+        h.Run(1.5);
+        walk.Look("off-road cutscene");
+        if (loadButton is not null)
+        {
+            h.RunUntil(() => Shown(LayoutWalk.FindAny(h, loadButton)), 20, "the load button");
+            walk.Look("load button");
+        }
+
+        walk.AssertClean();
+    }
 }

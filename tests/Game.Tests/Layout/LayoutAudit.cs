@@ -9,6 +9,9 @@ namespace Game.Tests.Layout;
 /// to, two texts on top of each other, buttons that touch or overlap, and buttons off the canvas.
 /// Geometry is the laid-out rectangle before tweened scale, so a pulsing button is judged at rest, but where
 /// a panel is shrunk to fit the window (a large interface size) it is judged where it is drawn.
+/// Across panels and canvases, in the order the window draws them, it also finds a panel's text showing through
+/// a panel opened over it, a button sitting over a read-out of another layer, and texts of two layers on top of
+/// each other; a read-out under a dimming shade or a solid enough card is taken as out of sight.
 /// </summary>
 internal static class LayoutAudit
 {
@@ -22,21 +25,159 @@ internal static class LayoutAudit
     {
         var findings = new List<string>();
         var canvasRect = runtime.Ui.CanvasRect;
+        var drawn = new List<Drawn>();
         foreach (var canvas in runtime.Ui.Canvases.OrderBy(c => c.SortOrder))
         {
             var items = new Items();
             Collect(canvas.Owner, items);
             CheckTexts(items, canvasRect, findings);
             CheckButtons(items, canvasRect, findings);
+            CollectDrawn(canvas.Owner, drawn);
         }
 
+        CheckLayers(drawn, canvasRect, findings);
+        CheckNotices(drawn, findings);
         return findings;
+    }
+
+    /// <summary>A notice (a short message that follows a press) never covers a button.</summary>
+    private static void CheckNotices(List<Drawn> drawn, List<string> findings)
+    {
+        foreach (var notice in drawn.Where(d => d.Kind == DrawnKind.Cover && d.Owner.GetComponent<NoticeSpot>() is not null))
+        {
+            foreach (var button in drawn.Where(d => d.Kind == DrawnKind.Button && !IsUnder(d.Owner, notice.Owner) && Overlap(notice.Rect, d.Rect, 0)))
+            {
+                findings.Add($"the notice {Path(notice.Owner)} covers the button {Path(button.Owner)}");
+            }
+        }
+    }
+
+    /// <summary>What the window draws, in its order: a text's ink, a button, or any other filled rectangle (a card, a shade, a picture).</summary>
+    private enum DrawnKind
+    {
+        Text,
+        Button,
+        Cover,
+    }
+
+    private readonly record struct Drawn(DrawnKind Kind, SceneObject Owner, RectF Rect, byte Alpha);
+
+    /// <summary>A shade this dark over a read-out puts it in the background.</summary>
+    private const byte ShadeAlpha = 150;
+
+    /// <summary>A card this solid over a read-out hides it.</summary>
+    private const byte SolidAlpha = 200;
+
+    private static void CollectDrawn(SceneObject obj, List<Drawn> drawn)
+    {
+        if (!obj.ActiveInHierarchy || Hidden(obj))
+        {
+            return;
+        }
+
+        if (obj.GetComponent<UiRect>() is { } rect && rect.Rect.W > 0.01f && rect.Rect.H > 0.01f)
+        {
+            var image = obj.GetComponent<Image>();
+            if (obj.GetComponent<Button>() is { IsActiveAndEnabled: true } button && (button.Target?.Color.A ?? 255) > 0)
+            {
+                drawn.Add(new Drawn(DrawnKind.Button, obj, rect.FittedRect, button.Target?.Color.A ?? 255));
+            }
+            else if (image is { IsActiveAndEnabled: true, Color.A: > 0 })
+            {
+                drawn.Add(new Drawn(DrawnKind.Cover, obj, rect.FittedRect, image.Color.A));
+            }
+
+            if (obj.GetComponent<Label>() is { IsActiveAndEnabled: true, Color.A: > 0 } label && label.Text.Length > 0)
+            {
+                drawn.Add(new Drawn(DrawnKind.Text, obj, Fitted(rect, Ink(label, rect.Rect)), label.Color.A));
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            CollectDrawn(child.Owner, drawn);
+        }
+    }
+
+    /// <summary>
+    /// Each text, against everything drawn after it that it shares area with: a card of another panel (the text
+    /// shows through it, or is cut by it), a button of another layer (a button over a read-out) or a text of another
+    /// layer. The walk up from a text stops at the first shade or solid card that hides it.
+    /// </summary>
+    private static void CheckLayers(List<Drawn> drawn, RectF canvasRect, List<string> findings)
+    {
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var text = drawn[i];
+            if (text.Kind != DrawnKind.Text)
+            {
+                continue;
+            }
+
+            var scope = ScopeOf(text.Owner);
+
+            // A dialog's text (a panel with its own shade over the screen) under a second dialog reads through
+            // it; a page under a dialog is meant to stay in view, dimmed.
+            var inDialog = scope.GetComponent<Engine.UI.Panel>() is not null && scope.GetComponent<Image>() is { IsActiveAndEnabled: true, Color.A: > 0 } &&
+                scope.GetComponent<UiRect>() is { } scopeRect && Covers(scopeRect.FittedRect, canvasRect, 0.95f);
+            for (var j = i + 1; j < drawn.Count; j++)
+            {
+                var over = drawn[j];
+                if (!Overlap(text.Rect, over.Rect, 0) || IsUnder(text.Owner, over.Owner) || over.Owner == text.Owner)
+                {
+                    continue;
+                }
+
+                var overScope = ScopeOf(over.Owner);
+                var sameLayer = overScope == scope || IsUnder(over.Owner, scope) && overScope.GetComponent<Engine.UI.Panel>() is null;
+                var what = $"text \"{Short(drawn[i].Owner.GetComponent<Label>()!.Text)}\" ({Path(text.Owner)})";
+                // A dialog opened over another dialog's text: the window shows that text through it (a shade dims
+                // the screen, it does not blank it), so the dialog under it has to step aside.
+                if (over.Kind == DrawnKind.Cover && !sameLayer && inDialog && overScope.GetComponent<Engine.UI.Panel>() is not null && !IsUnder(scope, overScope))
+                {
+                    findings.Add($"{what} shows through the panel {Path(overScope)} opened over it");
+                    break;
+                }
+
+                if (over.Kind == DrawnKind.Cover && Covers(over.Rect, canvasRect, 0.95f) && over.Alpha >= ShadeAlpha)
+                {
+                    break;
+                }
+
+                if (over.Kind == DrawnKind.Button && !sameLayer)
+                {
+                    findings.Add($"button {Path(over.Owner)} sits over the read-out {what}");
+                    break;
+                }
+
+                // A notice is up for two seconds on a solid card over whatever text is there; it is held only to keep
+                // off the buttons (below).
+                if (over.Kind == DrawnKind.Text && !sameLayer && over.Owner.GetComponentInParent<NoticeSpot>() is null)
+                {
+                    findings.Add($"{what} is overlapped by the text \"{Short(over.Owner.GetComponent<Label>()!.Text)}\" ({Path(over.Owner)}) of another layer");
+                    break;
+                }
+
+                if (over.Kind == DrawnKind.Cover && over.Alpha >= SolidAlpha && Inside(text.Rect, over.Rect))
+                {
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>The rectangle covers at least <paramref name="share"/> of the canvas.</summary>
+    private static bool Covers(RectF r, RectF canvas, float share)
+    {
+        var common = r.Intersect(canvas);
+        return common.W * common.H >= share * canvas.W * canvas.H;
     }
 
     private sealed class Items
     {
         public readonly List<(Label Label, RectF Box, RectF Ink)> Texts = new();
-        public readonly List<(Button Button, RectF Rect, float K)> Buttons = new();
+        /// <summary>What takes a press: buttons and text fields.</summary>
+        public readonly List<(Component Button, RectF Rect, float K)> Buttons = new();
         public readonly List<(Image Image, RectF Rect)> Pictures = new();
     }
 
@@ -58,6 +199,11 @@ internal static class LayoutAudit
             if (obj.GetComponent<Button>() is { IsActiveAndEnabled: true } button && (button.Target?.Color.A ?? 255) > 0)
             {
                 items.Buttons.Add((button, Fitted(rect, AtLargest(obj, rect)), rect.Rect.W > 0.01f ? rect.FittedRect.W / rect.Rect.W : 1f));
+            }
+
+            if (obj.GetComponent<InputField>() is { IsActiveAndEnabled: true } field)
+            {
+                items.Buttons.Add((field, rect.FittedRect, rect.Rect.W > 0.01f ? rect.FittedRect.W / rect.Rect.W : 1f));
             }
 
             if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { } sprite, PreserveAspect: true, Color.A: > 0 } picture)

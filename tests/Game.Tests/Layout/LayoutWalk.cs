@@ -32,7 +32,10 @@ internal sealed class LayoutWalk
         {
             _h.Runtime.Ui.ScreenSize = window;
             _h.Runtime.Ui.UserScale = scale;
-            _h.Step();
+
+            // Two frames: what lays itself out from the last frame's layout (a notice keeping off the buttons)
+            // has caught up with the new size by the second.
+            _h.Step(2);
             foreach (var finding in LayoutAudit.Check(_h.Runtime))
             {
                 var key = $"{step}: {finding}";

@@ -134,6 +134,11 @@ public class MenuLayoutTests
             walk.Look("garage tab " + tab[3..]);
         }
 
+        h.Press("TabPaint");
+        h.Press("PaintSaveButton");
+        walk.Look("paint saved");
+        h.Press("TabSkins");
+
         h.Press("Skin0_0");
         walk.Look("skin price");
         h.Press("SkinCloseButton");

@@ -19,6 +19,7 @@ public sealed partial class PrefKindsTests
     [InlineData("CurrentColor", null)]
     [InlineData("UnlockedVehicle1x", null)]
     [InlineData("SomethingElse", null)]
+    [InlineData("LevelStars_Offroad_3", PrefKind.Int)]
     public void Per_item_keys_take_their_family_kind(string key, PrefKind? kind) => Assert.Equal(kind, PrefKinds.KindOf(key));
 
     [SkippableFact]

@@ -111,8 +111,9 @@ public class CityWorldTests(CityFixture city) : IClassFixture<CityFixture>
         // Thousands of pieces, a few hundred draws at the very most (the count follows the merge cell size).
         Assert.InRange(world.Batches, 40, 400);
         var drawn = city.Runtime.Graphics.Renderers;
-        // Only the story cranes and the few moving things (the sea among them) draw on their own.
-        Assert.All(drawn.Where(r => r.Owner.GetComponentInParent<TowerCraneRig>() is null && !AmbientWorld.Moves(r)), r => Assert.StartsWith("Static ", r.Owner.Name, StringComparison.Ordinal));
+        // Only the story cranes, the few moving things (the sea among them) and the lamps and signals that can fall
+        // over draw on their own.
+        Assert.All(drawn.Where(r => r.Owner.GetComponentInParent<TowerCraneRig>() is null && !AmbientWorld.Moves(r) && r.Owner.GetComponent<KnockOver>() is null), r => Assert.StartsWith("Static ", r.Owner.Name, StringComparison.Ordinal));
         Assert.InRange(drawn.Count(AmbientWorld.Moves), 20, 60);
         Assert.Equal(CraneSites.All.Length, drawn.Select(r => r.Owner.GetComponentInParent<TowerCraneRig>()).OfType<TowerCraneRig>().Distinct().Count());
         Assert.Contains(drawn, r => r.Material == world.WindowMaterial);

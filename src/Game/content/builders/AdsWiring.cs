@@ -77,11 +77,13 @@ public static class AdsWiring
         check.testUrl = probeUrl ?? GameSettings.Current.ProbeUrl;
 
         var canvas = UiKit.Canvas("AdsNotAvailableCanvas", CanvasLayers.AdNotice, obj);
-        var notice = UiKit.Panel(canvas, "AdsNotAvailable", UiKit.Center, new Vector2(0, 160), new Vector2(520, 96), Theme.Card);
+        // One line, small enough to find a place free of buttons even on a crowded screen.
+        var notice = UiKit.Panel(canvas, "AdsNotAvailable", UiKit.Center, new Vector2(0, 160), new Vector2(460, 60), Theme.Card.WithAlpha((byte)245));
         // A notice, not a wall: the buttons under it still take the pointer.
         notice.RaycastTarget = false;
-        UiKit.Text(notice.Owner, "Title", "No ads available", UiKit.Top, new Vector2(0, 14), new Vector2(500, 34), Theme.BodySize, bold: true);
-        UiKit.Text(notice.Owner, "Hint", "Check your connection and try again in a moment.", UiKit.Top, new Vector2(0, 52), new Vector2(500, 28), Theme.CaptionSize, color: Theme.Muted);
+        notice.Owner.AddComponent<NoticeSpot>();
+        UiKit.Text(notice.Owner, "Title", "No ads available", UiKit.Left, new Vector2(18, 0), new Vector2(220, 40), Theme.BodySize, TextAlign.Left, bold: true);
+        UiKit.Text(notice.Owner, "Hint", "try again in a moment", UiKit.Right, new Vector2(-18, 0), new Vector2(200, 40), Theme.CaptionSize, TextAlign.Right, color: Theme.Muted);
         notice.Owner.SetActive(false);
         check.adsnotavail = notice.Owner;
         return check;
@@ -95,7 +97,7 @@ public static class AdsWiring
         shade.Owner.GetComponent<UiRect>()!.Fill();
         var card = UiKit.Panel(shade.Owner, "CookieConsentCard", UiKit.Center, Vector2.Zero, new Vector2(640, 320), Theme.Card);
         UiKit.Text(card.Owner, "Title", "Cookies", UiKit.Top, new Vector2(0, 28), new Vector2(600, 52), Theme.TitleSize, bold: true);
-        UiKit.Text(card.Owner, "Body", "We use cookies to show ads that keep the game free. May we store cookies on this device?", UiKit.Top, new Vector2(0, 100), new Vector2(560, 90), Theme.BodySize, color: Theme.Muted).Wrap = true;
+        UiKit.Text(card.Owner, "Body", "We use cookies to show ads that keep the game free; PRIVACY on the main menu says how we handle your data. May we store cookies on this device?", UiKit.Top, new Vector2(0, 100), new Vector2(560, 90), Theme.BodySize, color: Theme.Muted).Wrap = true;
         facade._CookieConsent.noButton = UiKit.Button(card.Owner, "CookieConsentNo", "No", UiKit.Bottom, new Vector2(-130, -36), new Vector2(220, 64), null, color: Theme.CardLight);
         facade._CookieConsent.yesButton = UiKit.Button(card.Owner, "CookieConsentYes", "Yes", UiKit.Bottom, new Vector2(130, -36), new Vector2(220, 64), null);
         shade.Owner.SetActive(false);

@@ -5,7 +5,7 @@ namespace Game.Content.Builders;
 
 /// <summary>
 /// Builds the controls page on a canvas (the menu's and the driving scene's): the action table on the left, one
-/// for the truck and one for the crane with a tab each, brake into reverse, the key legend and the interface size
+/// for the truck and one for the crane with a tab each, brake into reverse, the trailer's reverse assist, the key legend and the interface size
 /// on the right, the notice, RESET and CLOSE.
 /// </summary>
 public static class ControlsPageBuilder
@@ -21,6 +21,7 @@ public static class ControlsPageBuilder
         var (root, card, panel) = UiKitWidgets.Modal(canvas, "ControlsPanel", new Vector2(1180, 660), "CONTROLS");
         var page = root.AddComponent<ControlsPage>();
         page.root = root;
+        root.AddComponent<StackedDialog>();
 
         // The truck's keys and the crane's never act at once: a tab each, the same key may be in both.
         page.truckTab = UiKit.Button(card, "TruckKeysTab", "TRUCK", UiKit.TopLeft, new Vector2(40, 70), new Vector2(140, 34), page.ShowTruckKeys, Theme.Accent, Theme.CaptionSize, click: false).GetComponent<Image>();
@@ -60,14 +61,16 @@ public static class ControlsPageBuilder
 
         const float side = 950f;
         UiKit.Text(card, "ReverseCaption", "Hold brake to reverse", UiKit.TopLeft, new Vector2(side, 100), new Vector2(200, 28), Theme.CaptionSize, TextAlign.Left);
-        page.reverseText = Toggle(card, "BrakeReverseButton", new Vector2(side, 130), page.ToggleReverse);
-        UiKit.Text(card, "LegendCaption", "Key legend when driving", UiKit.TopLeft, new Vector2(side, 200), new Vector2(200, 28), Theme.CaptionSize, TextAlign.Left);
-        page.legendText = Toggle(card, "KeyLegendButton", new Vector2(side, 230), page.ToggleLegend);
-        UiKit.Text(card, "ScaleCaption", "Interface size", UiKit.TopLeft, new Vector2(side, 300), new Vector2(200, 28), Theme.CaptionSize, TextAlign.Left);
-        UiKit.Button(card, "UiScaleDown", "-", UiKit.TopLeft, new Vector2(side, 330), new Vector2(52, 48), page.Smaller, Theme.CardLight, click: false);
-        page.scaleText = UiKit.Text(card, "UiScaleText", "100 %", UiKit.TopLeft, new Vector2(side + 56, 330), new Vector2(88, 48), Theme.BodySize - 4, bold: true);
-        UiKit.Button(card, "UiScaleUp", "+", UiKit.TopLeft, new Vector2(side + 148, 330), new Vector2(52, 48), page.Bigger, Theme.CardLight, click: false);
-        UiKit.Text(card, "GamepadNote", "Sticks and triggers steer and drive; the d-pad and A / B work the menus.", UiKit.TopLeft, new Vector2(side, 400), new Vector2(200, 110), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted).Wrap = true;
+        page.reverseText = Toggle(card, "BrakeReverseButton", new Vector2(side, 128), page.ToggleReverse);
+        UiKit.Text(card, "AssistCaption", "Trailer reverse assist", UiKit.TopLeft, new Vector2(side, 184), new Vector2(200, 28), Theme.CaptionSize, TextAlign.Left);
+        page.assistText = Toggle(card, "TrailerAssistButton", new Vector2(side, 212), page.ToggleAssist);
+        UiKit.Text(card, "LegendCaption", "Key legend when driving", UiKit.TopLeft, new Vector2(side, 268), new Vector2(200, 28), Theme.CaptionSize, TextAlign.Left);
+        page.legendText = Toggle(card, "KeyLegendButton", new Vector2(side, 296), page.ToggleLegend);
+        UiKit.Text(card, "ScaleCaption", "Interface size", UiKit.TopLeft, new Vector2(side, 352), new Vector2(200, 28), Theme.CaptionSize, TextAlign.Left);
+        UiKit.Button(card, "UiScaleDown", "-", UiKit.TopLeft, new Vector2(side, 380), new Vector2(52, 48), page.Smaller, Theme.CardLight, click: false);
+        page.scaleText = UiKit.Text(card, "UiScaleText", "100 %", UiKit.TopLeft, new Vector2(side + 56, 380), new Vector2(88, 48), Theme.BodySize - 4, bold: true);
+        UiKit.Button(card, "UiScaleUp", "+", UiKit.TopLeft, new Vector2(side + 148, 380), new Vector2(52, 48), page.Bigger, Theme.CardLight, click: false);
+        UiKit.Text(card, "GamepadNote", "Sticks and triggers steer and drive; the d-pad and A / B work the menus.", UiKit.TopLeft, new Vector2(side, 440), new Vector2(200, 90), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted).Wrap = true;
 
         page.notice = UiKit.Text(card, "ControlsNotice", "", UiKit.TopLeft, new Vector2(40, TableTop + TableHeight + 4), new Vector2(1100, 32), Theme.CaptionSize + 2, TextAlign.Left, color: Theme.Gold);
         UiKit.Button(card, "ResetControlsButton", "RESET TO DEFAULTS", UiKit.Bottom, new Vector2(-150, -24), new Vector2(280, 56), page.ResetDefaults, Theme.CardLight, Theme.BodySize - 4, click: false);

@@ -18,6 +18,7 @@ public static class GameplayScene
 
         var manager = new SceneObject("GameManager");
         var gm = manager.AddComponent<CMGameManager>();
+        manager.AddComponent<SkipKeys>();
         var registry = new SceneObject("RefrenceManager").AddComponent<RefrenceManager>();
         registry.gm = gm;
 
@@ -36,7 +37,7 @@ public static class GameplayScene
         gm.hints.AllTexPanel = MissionTexts.Hints;
         var panels = UiKit.Canvas("PanelsCanvas", sortOrder: CanvasLayers.Panels);
         GameplayPanels.Build(panels, gm);
-        FreeRidePanels.Build(gm, gm.panels.LoadingadBg!);
+        FreeRidePanels.Build(gm, gm.panels.LoadingadBg!, drivingCanvas.GetComponent<KeyHints>());
 
         BuildCutscenes(gm, offroad);
         BuildLevelLoader(gm, levelText, drivingCanvas, offroad);

@@ -43,6 +43,7 @@ public static class CityLayout
         new(-30, -LotInset, -13, -HalfRoad),
         new(200 + HalfRoad, 122, 200 + LotInset, 178),
         new(HalfRoad, CityMap.Depot.Z - 16, LotInset, CityMap.Depot.Z + 16),
+        new(CityMap.SpareTruckBay.X - 8, 100 + HalfRoad, CityMap.SpareTruckBay.X + 8, 100 + LotInset),
     ];
 
     public static bool IsStreetX(float x) => Array.IndexOf(CityMap.StreetsX, x) >= 0;

@@ -62,6 +62,12 @@ public static class CityMap
     /// <summary>Bus station on the east side of column 200 between rows 100 and 200.</summary>
     public static readonly Vector3 BusStation = new(218f, 0f, 150f);
 
+    /// <summary>
+    /// A lay-by in the north pavement of row 100, west of the centre-east avenue: career 2's spare truck waits
+    /// here, off the carriageway, facing west, until the player takes it.
+    /// </summary>
+    public static readonly Vector3 SpareTruckBay = new(21f, 0f, 108.2f);
+
     /// <summary>Open blocks with no buildings (yards, the park); the builder keeps them free of houses.</summary>
     public static readonly (Vector2 Min, Vector2 Max)[] OpenBlocks =
     [

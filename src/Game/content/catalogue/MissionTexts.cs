@@ -1,6 +1,10 @@
 namespace Game.Content.Catalogue;
 
-/// <summary>The objective lines (green panel) and hint lines (bottom panel) the levels' mission steps show by number.</summary>
+/// <summary>
+/// The objective lines (green panel) and hint lines (bottom panel) shown by number (`GreentextObj`, `bottomtextpanel`):
+/// what a cutscene's signal asks for, and the line for a level that does not exist. The stories' own texts are the
+/// levels' objective tables (<see cref="LevelObjectives"/>), one per level in story order.
+/// </summary>
 public static class MissionTexts
 {
     public static readonly string[] Objectives =

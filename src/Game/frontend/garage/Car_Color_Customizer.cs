@@ -58,8 +58,12 @@ public sealed class Car_Color_Customizer : Component
         if (Material(selectedIndex) is { } material)
         {
             Prefs.SetString(PrefKeys.CurrentColor(selectedIndex), StoredForm(material.Color));
+            MenuToast.Say(SavedLine);
         }
     }
+
+    /// <summary>What the garage says when the paint is saved.</summary>
+    public const string SavedLine = "Paint saved: the truck keeps this colour";
 
     /// <summary>Undoes the preview: the stored paint goes back on the material (an unreadable one leaves it as it is).</summary>
     public void Back()

@@ -51,11 +51,15 @@ public sealed class ownCustomization : Component
         }
     }
 
+    /// <summary>The skin dialog's title: the name of the skin it offers.</summary>
+    public Label? skinNameTxt;
+
     public void OpenPanel(int noo)
     {
         getNo = Buybtn = noo;
         ClickManager.Play();
         Show(pricePanel, true);
+        SetText(skinNameTxt, GameCatalogue.SkinNames[Math.Abs(noo) % GameCatalogue.SkinNames.Count]);
         if ((uint)noo < (uint)PriceShow.Count && PriceShow[noo].IsAlive())
         {
             SetText(getPricetxt, PriceShow[noo].Text);
@@ -109,11 +113,11 @@ public sealed class ownCustomization : Component
         Unlock(noo);
     }
 
-    /// <summary>The skin behind an ad, by the one rule for ad rewards: no ad to show means the notice and no skin.</summary>
     /// <summary>What the notice says when the balance is short of a skin's price.</summary>
     public static string NoCoinsLine(int price, int balance) =>
         "Not enough coins: this skin costs " + GarageHelpers.Coins(price) + ", you have " + GarageHelpers.Coins(balance);
 
+    /// <summary>The skin behind an ad, by the one rule for ad rewards: no ad to show means the notice and no skin.</summary>
     public void SkinRewadAds() => AdRewards.Grant(SkinGet);
 
     public void SkinGet() => Unlock(getNo);

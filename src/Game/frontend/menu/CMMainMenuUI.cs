@@ -126,7 +126,9 @@ public sealed partial class CMMainMenuUI : Component
         else
         {
             Show(PlayerPrfl, true);
-            Show(privacy_Policy, true);
+
+            // One question about ads on a first start: where the cookie question was asked, it stands for this one.
+            Show(privacy_Policy, !Prefs.HasKey(PrefKeys.CookieConsent));
             if (FirebaseBoolManager.TopAdaptive)
             {
                 AdPlacement.TryPlace(static ads =>

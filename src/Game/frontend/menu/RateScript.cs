@@ -29,7 +29,8 @@ public sealed class RateScript : Component
 
     public void ShowRatePanel()
     {
-        if (Prefs.GetInt(PrefKeys.Rated) == 0 && ratePanel.IsAlive())
+        // Asked only of a player who has finished a level: before the first drive there is nothing to rate.
+        if (Prefs.GetInt(PrefKeys.Rated) == 0 && LevelStars.AnyCompleted() && ratePanel.IsAlive())
         {
             ratePanel!.SetActive(true);
         }

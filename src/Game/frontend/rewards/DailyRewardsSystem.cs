@@ -14,6 +14,12 @@ public sealed class DailyRewardsSystem : Component
 {
     public const int ClaimCoins = GameCatalogue.DailyRewardCoins;
     public const string TimerPrefix = "Remaining Time : ";
+
+    /// <summary>The timer's line while a day can be claimed.</summary>
+    public const string ReadyLine = "Today's reward is ready: claim it now";
+
+    /// <summary>The timer's line after the last day.</summary>
+    public const string AllClaimedLine = "Every daily reward has been claimed";
     public const string WaitingText = "CLAIMED";
     public const string AllClaimedText = "ALL CLAIMED";
 
@@ -265,6 +271,12 @@ public sealed class DailyRewardsSystem : Component
         {
             var allDone = NextDay >= dailyRewardsButtons.Count;
             caption.Text = claimable ? ClaimText : allDone ? AllClaimedText : WaitingText;
+        }
+
+        // No countdown to show: the line says what the player can do instead of a row of zeros.
+        if (!timerRunning)
+        {
+            SetText(timerText, NextDay >= dailyRewardsButtons.Count ? AllClaimedLine : ReadyLine);
         }
     }
 

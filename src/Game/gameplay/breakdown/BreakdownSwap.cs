@@ -11,14 +11,18 @@ public sealed class BreakdownSwap(CMGameManager host)
 {
     public const float RepairedTopSpeed = 60f;
 
-    /// <summary>Objective after the swap: the spare truck goes to the workshop.</summary>
-    public const int WorkshopObjective = 6;
+    /// <summary>The workshop's old spare truck goes no faster than this (km/h) until the mended truck is back.</summary>
+    public const float SpareTopSpeed = 20f;
 
     public AudioSource? BreakSound;
     public AudioSource? enjoyPark;
 
     /// <summary>A stand-in per truck index for the broken truck left by the road; where the slot is empty the truck itself stays there.</summary>
     public SceneObject?[] truckDemoSenOn = new SceneObject?[TruckRoster.Count];
+
+    /// <summary>A demo truck per truck index that the repair cutscene drives along its path (`UsedDemo`); runtime: the one in use.</summary>
+    public SceneObject?[] truckDemoSen = new SceneObject?[TruckRoster.Count];
+    public SceneObject? usedDemoTruck;
 
     /// <summary>Tweens the breakdown cutscene may run (a truck driving up); the swap completes them at once.</summary>
     public Tween?[] lvlTwoTruckAnimations = new Tween?[2];
@@ -89,17 +93,14 @@ public sealed class BreakdownSwap(CMGameManager host)
         host.FirstTimePos = false;
         host.FreezeTruck(false);
         host.onTheTruck();
-        host.GreentextObj(WorkshopObjective);
+        host.spedSlow();
         if (CMGameManager.At(host.resetButton, 0) is { } reset)
         {
             reset.Interactable = false;
         }
 
         host.cutsceneCam?.SetActive(false);
-        if (AdPlacement.Guarded)
-        {
-            AdPlacement.HideMediumRectangle();
-        }
+        AdPlacement.HideMediumRectangleWhenGuarded();
 
         host.panels.LoadingadBg?.SetActive(false);
     }
@@ -140,6 +141,7 @@ public sealed class BreakdownSwap(CMGameManager host)
             }
 
             CMGameManager.At(truckDemoSenOn, spawner.selectedIndex)?.SetActive(false);
+            usedDemoTruck?.SetActive(false);
             CMGameManager.At(spawner.woodPiece, 14)?.SetActive(true);
             CMGameManager.At(spawner.woodPiece, 13)?.SetActive(false);
             CMGameManager.At(spawner.woodPiece, 12)?.SetActive(false);
@@ -149,8 +151,8 @@ public sealed class BreakdownSwap(CMGameManager host)
         host.controls?.SetActive(true);
         host.hints.TextPanel?.SetActive(false);
 
-        // The repair cutscene goes and the truck is let go (objective: on to the finish).
+        // The repair cutscene goes and the truck is let go, on to the finish.
         host.SpecificStuff();
-        host.sounds.checkpointSound?.Play();
+        host.StoryStep(StoryCue.Repaired);
     }
 }

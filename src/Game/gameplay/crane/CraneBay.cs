@@ -12,7 +12,7 @@ public sealed class CraneBay(CMCollisionManager cm)
 {
     public const float CraneFov = 37f;
 
-    /// <summary>"woods": the truck stops at the gate, the crane's first button and camera come up.</summary>
+    /// <summary>"woods": the truck stops at the gate and the crane's camera comes up; its first button shows once the view opens.</summary>
     public void Arrive(SceneObject volume)
     {
         var manager = Manager;
@@ -35,8 +35,6 @@ public sealed class CraneBay(CMCollisionManager cm)
         volume.SetActive(false);
         cm.PassedStops.Add("crane");
 
-        manager.bottomtextpanel(manager.levelNo);
-        CMGameManager.At(manager.crane.btnsTower, 0)?.SetActive(true);
         cm.controls?.SetActive(false);
         manager.drivingCam?.SetActive(false);
         Spawned?.FreezeTruck(true);
@@ -72,7 +70,6 @@ public sealed class CraneBay(CMCollisionManager cm)
         var spawner = Spawned;
         CMGameManager.At(spawner?.woodPiece ?? [], 4)?.SetActive(true);
         spawner?.GObj?.SetActive(false);
-        Manager?.GreentextObj(3);
         cm.Invoke(nameof(CMCollisionManager.wAIToFF), 1.1f);
     }
 
@@ -83,6 +80,13 @@ public sealed class CraneBay(CMCollisionManager cm)
         var spawner = Spawned;
         manager?.intro.BlackImg?.SetActive(false);
         ParkInBay(spawner);
+
+        // The crane is in view: its first button, and the hint that names it.
+        if (manager is not null)
+        {
+            CMGameManager.At(manager.crane.btnsTower, 0)?.SetActive(true);
+            manager.StoryStep(StoryCue.CraneGate);
+        }
 
         if (cm.kit.jointTrilor is not null)
         {

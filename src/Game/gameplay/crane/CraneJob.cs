@@ -71,6 +71,7 @@ public sealed class CraneJob(CMGameManager host)
             rig?.HookTo(TowerCraneRig.LoadHang + TowerCraneRig.GroundClearance, CraneMoveSeconds);
             if (firstrope)
             {
+                host.StoryStep(StoryCue.HookLowering);
                 host.StartRoutine(RopeRoutine(spawner, rig));
             }
             else
@@ -78,6 +79,7 @@ public sealed class CraneJob(CMGameManager host)
                 // The load is on the hook already: the tower turn is next.
                 CraneBusy = false;
                 CMGameManager.At(btnsTower, 1)?.SetActive(true);
+                host.StoryStep(StoryCue.HookUp);
             }
 
             return;
@@ -85,6 +87,7 @@ public sealed class CraneJob(CMGameManager host)
 
         CMGameManager.At(btnsTower, 1)?.SetActive(false);
         Rope = true;
+        host.StoryStep(StoryCue.CraneTurning);
         host.StartRoutine(TurnTower(spawner));
     }
 
@@ -109,6 +112,7 @@ public sealed class CraneJob(CMGameManager host)
         rig?.HookUp(CraneMoveSeconds);
         yield return new WaitSeconds(CraneMoveSeconds);
         CMGameManager.At(btnsTower, 1)?.SetActive(true);
+        host.StoryStep(StoryCue.HookUp);
         firstrope = false;
         CraneBusy = false;
     }
@@ -146,7 +150,7 @@ public sealed class CraneJob(CMGameManager host)
         }
 
         RigOf(spawner)?.HookTo(DeckHeight + TowerCraneRig.LoadHang, CraneMoveSeconds);
-        if (host.levelNo is 0 or 2 && AdPlacement.Guarded)
+        if (host.levelNo is 0 or 2)
         {
             AdPlacement.Interstitial();
         }
@@ -156,7 +160,7 @@ public sealed class CraneJob(CMGameManager host)
 
     private IEnumerator WoodUnloading(Spawner? spawner)
     {
-        host.hints.greenpanel?.SetActive(false);
+        // The banner stays up: it says the crane is loading, which it is.
         yield return new WaitSeconds(1f);
         host.intro.BlackImg?.SetActive(true);
         yield return new WaitSeconds(3f);
@@ -169,11 +173,9 @@ public sealed class CraneJob(CMGameManager host)
         {
             case 0:
                 cm?.ShowPair(0);
-                host.GreentextObj(1);
                 break;
             case 2:
                 cm?.ShowPair(2);
-                host.GreentextObj(9);
                 break;
         }
 
@@ -182,7 +184,7 @@ public sealed class CraneJob(CMGameManager host)
         host.drivingCam?.SetActive(true);
         CMGameManager.At(host.AllLevelCam, host.levelNo)?.SetActive(false);
         host.controls?.SetActive(true);
-        host.hints.TextPanel?.SetActive(false);
+        host.StoryStep(StoryCue.CraneLoaded);
         if (spawner?.levelCrane.Grabber is { } grabber)
         {
             Tweens.MoveLocal(grabber.Transform, GrabberPark, CraneMoveSeconds);

@@ -43,6 +43,9 @@ public sealed class GrabberHok : Component
     /// <summary>The hanging load (0) and the standing one (1).</summary>
     public SceneObject?[] containerallf = [];
 
+    /// <summary>The rope's lift: the container coming up off the ground onto the hook.</summary>
+    public TweenAnimation? RopeUp;
+
     protected override void Start() => ApplyRope();
 
     /// <summary>The game's pause panel is up: the crane stands still and forgets its direction.</summary>
@@ -97,11 +100,12 @@ public sealed class GrabberHok : Component
     [NamedOperation("the crane's up, down and stop buttons (here they hold virtual keys instead)")]
     public void DirextionSetLimit(float Direction) => currentSpeed = limitSpeed * Direction;
 
-    /// <summary>The load goes onto the hook: the hanging one shows, the standing one hides.</summary>
+    /// <summary>The load goes onto the hook: the hanging one shows, the standing one hides, and the rope lifts it.</summary>
     public void contaC()
     {
         CMGameManager.At(containerallf, 0)?.SetActive(true);
         CMGameManager.At(containerallf, 1)?.SetActive(false);
+        RopeUp?.Restart();
     }
 
     public void call_fun()

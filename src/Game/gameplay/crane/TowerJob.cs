@@ -31,6 +31,7 @@ public sealed class TowerJob(CMGameManager host)
         towerStage = TowerStage.Lifting;
         ClickManager.Play();
         Towerlvl5btn?.SetActive(false);
+        host.StoryStep(StoryCue.BusLifting);
         host.Spawned?.Cal_TowerAnim();
         host.Invoke(nameof(CMGameManager.WaitonButton), TowerLiftWait);
     }
@@ -45,6 +46,7 @@ public sealed class TowerJob(CMGameManager host)
 
         towerStage = TowerStage.WaitingSwing;
         TowerRoatel5btn?.SetActive(true);
+        host.StoryStep(StoryCue.BusLifted);
     }
 
     /// <summary>The swing button: the head turns over the trailer and sets the bus down.</summary>
@@ -58,6 +60,7 @@ public sealed class TowerJob(CMGameManager host)
         towerStage = TowerStage.Swinging;
         ClickManager.Play();
         TowerRoatel5btn?.SetActive(false);
+        host.StoryStep(StoryCue.BusSwinging);
         host.Spawned?.Roate_TowerAnim();
     }
 }

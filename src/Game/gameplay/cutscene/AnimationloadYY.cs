@@ -132,6 +132,7 @@ public sealed class AnimationloadYY : Component
         gm?.OnOffTruck(true);
         gm?.drivingCam?.SetActive(true);
         gm?.controls?.SetActive(true);
+        gm?.StoryStep(StoryCue.Loaded);
         if (cm?.kit.jointTrilor is { } joint)
         {
             joint.AutoConfigureConnectedAnchor = true;
@@ -160,7 +161,7 @@ public sealed class AnimationloadYY : Component
                 cm?.ShowPair(pair);
             }
 
-            if (GlobalValues.LevelTwo == 1 && AdPlacement.Guarded)
+            if (GlobalValues.LevelTwo == 1)
             {
                 AdPlacement.Interstitial();
             }

@@ -16,6 +16,9 @@ public sealed class Calllvl4offroadfun : Component
     /// <summary>The bus and the beams hanging on the tower's hook, gone once the beams are on the trailer.</summary>
     public SceneObject?[] demoBusTower = new SceneObject?[2];
 
+    /// <summary>The stranded bus beside the track: shoved clear once the beams are off the road.</summary>
+    public Rigidbody? bus;
+
     public bool Done { get; private set; }
 
     public void PlayAnim()
@@ -42,10 +45,8 @@ public sealed class Calllvl4offroadfun : Component
 
         Done = true;
         var gm = CMGameManager.instance!;
-        if (AdPlacement.Guarded)
-        {
-            AdPlacement.Interstitial();
-        }
+        gm.StoryStep(StoryCue.Loaded);
+        AdPlacement.Interstitial();
 
         var props = Spawner.spwanScript?.woodPiece ?? [];
         CMGameManager.At(props, 8)?.SetActive(false);
@@ -71,5 +72,12 @@ public sealed class Calllvl4offroadfun : Component
         gm.offroad.offroadforlvlVCam?.SetActive(false);
         gm.OnOffTruck(true);
         gm.OffroadCutsceneEnded();
+
+        // The road is clear: the crew shove the bus off the track.
+        if (bus is not null)
+        {
+            gm.BusRb = bus;
+            gm.ShhotTheTruck(bus.Owner);
+        }
     }
 }

@@ -154,12 +154,9 @@ public sealed class MidCutsceneDirector(CMGameManager host)
         BlackSlides?.SetActive(false);
         host.panels.FueL_Img?.SetActive(false);
 
-        // The refuel hint has served its turn.
-        host.hints.TextPanel?.SetActive(false);
-        if (AdPlacement.Guarded)
-        {
-            AdPlacement.HideMediumRectangle();
-        }
+        // Tank full: the way on, the refuel hint gone.
+        host.StoryStep(StoryCue.Refuelled);
+        AdPlacement.HideMediumRectangleWhenGuarded();
 
         host.panels.LoadingadBg?.SetActive(false);
     }
@@ -187,14 +184,14 @@ public sealed class MidCutsceneDirector(CMGameManager host)
             cm.kit.PostionCam?.SetActive(false);
         }
 
-        host.GreentextObj(5);
+        host.StoryStep(StoryCue.CutsceneOver);
         if (host.DrivingCamScript is not null)
         {
             host.DrivingCamScript.Snap();
         }
     }
 
-    /// <summary>A skip behind its ad: without the ad (no network, no ad service) the notice says so and nothing is skipped; a second press does nothing.</summary>
+    /// <summary>A skip behind its ad, by the rule of every rewarded button: without an ad to show the notice says so and nothing is skipped; a second press does nothing.</summary>
     private bool StartMidSkip()
     {
         if (_midSkipping || shownMidCutscene is null && !(host.MiddleSkipObj?.ActiveInHierarchy ?? false))
@@ -202,24 +199,11 @@ public sealed class MidCutsceneDirector(CMGameManager host)
             return false;
         }
 
-        if (!AdPlacement.Guarded)
+        return AdRewards.Grant(() =>
         {
-            if (InternetCheck.Instance.IsAlive())
-            {
-                InternetCheck.Instance!.FailAd();
-            }
-            else
-            {
-                host.FailAd();
-            }
-
-            return false;
-        }
-
-        _midSkipping = true;
-        ClickManager.Play();
-        AdPlacement.Interstitial();
-        host.MiddleSkipObj?.SetActive(false);
-        return true;
+            _midSkipping = true;
+            ClickManager.Play();
+            host.MiddleSkipObj?.SetActive(false);
+        }, name: "MiddleSkip");
     }
 }

@@ -56,7 +56,6 @@ public sealed class OffroadMidCutseen : Component
         gm.drivingCam?.SetActive(false);
         gm.controls?.SetActive(false);
         CMGameManager.At(props, 8)?.SetActive(false);
-        gm.hints.greenpanel?.SetActive(false);
         if (watchFrom is not null && gm.cutsceneCam is { } cam)
         {
             cam.Transform.SetPositionAndRotation(watchFrom.Position, watchFrom.Rotation);
@@ -80,12 +79,14 @@ public sealed class OffroadMidCutseen : Component
                 break;
             case 4:
                 gm.ShowOffroadCutscene(CMGameManager.At(gm.offroad.offroadmc, 10), "of the helicopter");
-                gm.bottomtextpanel(13);
                 CMCollisionManager.PlayAt(gm.sounds.Helicontainer, watchFrom?.Owner ?? Owner);
                 CMGameManager.At(props, 7)?.SetActive(true);
                 CMGameManager.At(props, 8)?.SetActive(true);
                 break;
         }
+
+        // The cutscene's hint: the load button where the level has one.
+        gm.StoryStep(StoryCue.OffroadMid);
 
         // The loading spot's stage: the loads waiting and the loading animation.
         foreach (var loader in Owner.Parent?.GetComponentsInChildren<AnimationloadYY>(includeHidden: true) ?? [])
@@ -105,7 +106,6 @@ public sealed class OffroadMidCutseen : Component
 
         CMGameManager.At(props, 9)?.SetActive(true);
         button?.SetActive(true);
-        gm.bottomtextpanel(CMGameManager.OffroadLoadText);
         if (spawner is null || spawner.all_Position.Count < 2 || !spawner.all_Position[1].IsAlive())
         {
             // Without a loading place the truck loads where it stopped.

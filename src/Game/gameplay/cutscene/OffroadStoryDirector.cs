@@ -67,6 +67,7 @@ public sealed class OffroadStoryDirector(CMGameManager host)
         host.cutsceneCam?.SetActive(false);
         host.intro.Parent_cUTSEEN?.SetActive(false);
         host.hints.TextPanel?.SetActive(false);
+        host.StoryStep(StoryCue.CutsceneOver);
         host.SetMusicVolume(MidCutsceneDirector.MidMusicVolume);
         host.OnOffTruck(true);
         host.OffShop();
@@ -101,22 +102,11 @@ public sealed class OffroadStoryDirector(CMGameManager host)
             return;
         }
 
-        if (!AdPlacement.Guarded)
+        if (!AdRewards.Grant(ClickManager.Play, name: nameof(CMGameManager.offroadMidskip)))
         {
-            if (InternetCheck.Instance.IsAlive())
-            {
-                InternetCheck.Instance!.FailAd();
-            }
-            else
-            {
-                host.FailAd();
-            }
-
             return;
         }
 
-        ClickManager.Play();
-        AdPlacement.Interstitial();
         var loading = host.LoadButtons.Any(b => b is { ActiveInHierarchy: true });
         if (loading)
         {
@@ -138,6 +128,7 @@ public sealed class OffroadStoryDirector(CMGameManager host)
 
         ClickManager.Play();
         host.offroad.BusLoadBtn.SetActive(false);
+        host.StoryStep(StoryCue.Loading);
         host.HideOffroadCutscenes();
         host.offroad.offroadforlvlVCam?.SetActive(true);
         var tower = CMLevelManager.instance?.level?.GetComponentInChildren<Calllvl4offroadfun>(includeHidden: true);
@@ -160,6 +151,7 @@ public sealed class OffroadStoryDirector(CMGameManager host)
 
         ClickManager.Play();
         button.SetActive(false);
+        host.StoryStep(StoryCue.Loading);
         host.HideOffroadCutscenes();
         var loader = CMLevelManager.instance?.level?.GetComponentInChildren<AnimationloadYY>(includeHidden: true);
         if (loader is null)

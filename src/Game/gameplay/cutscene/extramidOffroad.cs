@@ -24,9 +24,9 @@ public sealed class extramidOffroad : Component
         var gm = CMGameManager.instance!;
         var cutscene = gm.Offroadlevels switch
         {
-            0 => Show(gm, 1, 14, hideProp: false),
-            1 => Show(gm, 0, 9, hideProp: false),
-            2 => Show(gm, 2, 15, hideProp: true),
+            0 => Show(gm, 1, hideProp: false),
+            1 => Show(gm, 0, hideProp: false),
+            2 => Show(gm, 2, hideProp: true),
             _ => null,
         };
 
@@ -48,7 +48,7 @@ public sealed class extramidOffroad : Component
         }
     }
 
-    private static SceneObject? Show(CMGameManager gm, int index, int text, bool hideProp)
+    private static SceneObject? Show(CMGameManager gm, int index, bool hideProp)
     {
         gm.drivingCam?.SetActive(false);
         gm.controls?.SetActive(false);
@@ -67,7 +67,7 @@ public sealed class extramidOffroad : Component
             CMGameManager.At(props, 9)?.SetActive(true);
         }
 
-        gm.bottomtextpanel(text);
+        gm.StoryStep(StoryCue.OffroadExtra);
         return cutscene;
     }
 }

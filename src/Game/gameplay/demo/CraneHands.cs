@@ -9,8 +9,8 @@ namespace Game.Gameplay.Demo;
 /// </summary>
 public sealed class CraneHands : Component
 {
-    /// <summary>Seconds a shown button waits before it is pressed.</summary>
-    public float reactionSeconds = 0.5f;
+    /// <summary>Seconds a shown button waits before it is pressed: long enough for a player to read the hint that names it.</summary>
+    public float reactionSeconds = 1.5f;
 
     /// <summary>Index in <see cref="Pressed"/> of the tower's lift and swing buttons (the crane's are 0 and 1).</summary>
     public const int TowerLift = 2;

@@ -7,7 +7,8 @@ namespace Game.Gameplay.Demo;
 /// With --yard-tour (in free mode) the construction yard shows itself on a fixed clock of real seconds since
 /// start, for window tests and demos: the truck swipes a cone of the slalom, turns to look back at it, and the
 /// game holds still on the cone's dark blink with the counter showing; the truck stands in the shed with the
-/// camera in it; then it drives onto the crane's pad and the crane lowers its hook on its rope. Each step starts
+/// camera in it; then it drives onto the crane's pad and the crane lowers its hook on its rope; last, out on the
+/// avenue, it clips a lamp post that falls over (free roaming does not count it) and looks back at it. Each step starts
 /// at its time whatever the one before did, and the phone's mission offers are declined.
 /// </summary>
 public sealed class YardTour : Component
@@ -19,6 +20,12 @@ public sealed class YardTour : Component
     public const float CraneAt = 27f;
     public const float LowerAt = 28.5f;
 
+    /// <summary>Out on the avenue west of the yard the truck clips a lamp post, which falls over; it stops beside it.</summary>
+    public const float LampAt = 32.5f;
+
+    /// <summary>The lamp post at the yard's south-west corner, on the avenue's east pavement.</summary>
+    public static readonly Vector3 LampNear = new(107f, 0f, 24f);
+
     /// <summary>Where the truck stands looking back over the slalom.</summary>
     public static readonly Vector3 LookBack = new(136f, 0f, 51.5f);
 
@@ -27,6 +34,24 @@ public sealed class YardTour : Component
     private int _phase;
     private float _lookedBackAt;
     private Hurdle? _cone;
+    private KnockOver? _lamp;
+
+    private static KnockOver? NearestLamp()
+    {
+        KnockOver? best = null;
+        foreach (var root in Scenes.Active?.Roots ?? [])
+        {
+            foreach (var k in root.GetComponentsInChildren<KnockOver>())
+            {
+                if (k.Owner.Name == "LampPost" && (best is null || Vector3.DistanceSquared(k.Transform.Position, LampNear) < Vector3.DistanceSquared(best.Transform.Position, LampNear)))
+                {
+                    best = k;
+                }
+            }
+        }
+
+        return best;
+    }
 
     protected override void Update()
     {
@@ -89,6 +114,29 @@ public sealed class YardTour : Component
             case 6 when now >= LowerAt && crane.Working:
                 Runtime.Input.SetVirtual(PlayerCraneKeys.Down, true);
                 _phase = 7;
+                break;
+            case 7 when now >= LampAt:
+                Runtime.Input.SetVirtual(PlayerCraneKeys.Down, false);
+                crane.Leave();
+                _lamp = NearestLamp();
+                if (_lamp is not null)
+                {
+                    // The truck's right side a little over the kerb, so it clips the post and nothing else.
+                    var foot = _lamp.Transform.Position;
+                    Put(truck, new Vector3(foot.X - 1.1f, 0, foot.Z - 13f), Vector3.UnitZ);
+                }
+
+                _phase = 8;
+                break;
+            case 8 when _lamp is { knocked: false }:
+                body.Velocity = new Vector3(0, body.Velocity.Y, SwipeSpeed);
+                break;
+            case 8:
+                // On past it and turned round, so the camera looks back at the post lying on the pavement.
+                var fallen = _lamp!.Transform.Position;
+                Put(truck, new Vector3(fallen.X - 4f, 0, fallen.Z + 20f), -Vector3.UnitZ);
+                Spawner.spwanScript?.FreezeTruck(true);
+                _phase = 9;
                 break;
         }
     }

@@ -3,13 +3,29 @@ using Engine;
 namespace Game.Gameplay.FreeMode;
 
 #pragma warning disable CS8981 // the scenes bind this component by its lower-case name
-/// <summary>Free mode's mission offers: every 15 s the phone rings with the next mission, which the player takes or declines.</summary>
+/// <summary>
+/// Free mode's mission offers: now and then, while the player is driving, the phone rings with the next mission in
+/// a card in the corner, which the player takes or dismisses (a button or a key each). The phone rings at most once
+/// a minute: the first call 20 s into the ride, each next one at least 60 s after the last, and a call that falls
+/// while the truck is held (paused, the map, a mission point's question, the crane) waits until the player drives
+/// again. A card left unanswered goes by itself after 20 s.
+/// </summary>
 public sealed class offpanel : Component
 #pragma warning restore CS8981
 {
-    public const float FirstOffer = 5f;
-    public const float OfferEvery = 15f;
+    public const float FirstOffer = 20f;
+    public const float OfferEvery = 60f;
     public const int LastMission = 4;
+
+    /// <summary>Seconds between looks at whether a call is due.</summary>
+    public const float RingCheck = 5f;
+
+    /// <summary>Seconds an unanswered card stays.</summary>
+    public const float ShownFor = 20f;
+
+    /// <summary>The action keys that take and dismiss the offer on screen.</summary>
+    public const string AcceptAction = "offer_accept";
+    public const string DismissAction = "offer_dismiss";
 
     public SceneObject? parent_This;
     public SceneObject? freeModePanel;
@@ -23,7 +39,26 @@ public sealed class offpanel : Component
     public Label? offerText;
     public string[] missionTexts = [];
 
-    public void Startthegame() => InvokeRepeating(nameof(Free_Mode), FirstOffer, OfferEvery);
+    /// <summary>The name of each mission, as the log records the offers.</summary>
+    public string[] missionNames = [];
+
+    /// <summary>Game time of the last call, or negative before the first.</summary>
+    public float lastOfferAt = -1f;
+
+    public void Startthegame() => InvokeRepeating(nameof(RingIfDue), FirstOffer, RingCheck);
+
+    /// <summary>Rings with the next offer if the last call is a minute old and the player is driving.</summary>
+    public void RingIfDue()
+    {
+        var gm = CMGameManager.instance.IsAlive() ? CMGameManager.instance : null;
+        var driving = gm?.controls is not { } controls || controls.ActiveInHierarchy;
+        if (!driving || (lastOfferAt >= 0f && GameTime.Time - lastOfferAt < OfferEvery - 0.01f))
+        {
+            return;
+        }
+
+        Free_Mode();
+    }
 
     /// <summary>
     /// Offers the next mission: 1, 2, 3, 4, then round to 0. While an offer or a mission point's question is
@@ -49,13 +84,21 @@ public sealed class offpanel : Component
 
         freeModePanel?.SetActive(true);
         phone_Ringing?.Play();
+        lastOfferAt = GameTime.Time;
+        CancelInvoke(nameof(False_Panel));
+        Invoke(nameof(False_Panel), ShownFor);
+        Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"free ride offer: {(index < missionNames.Length ? missionNames[index] : "mission " + index)} at {GameTime.Time:F1} s"));
     }
 
-    public void False_Panel() => freeModePanel?.SetActive(false);
+    public void False_Panel()
+    {
+        CancelInvoke(nameof(False_Panel));
+        freeModePanel?.SetActive(false);
+    }
 
     public void Decline_Mison()
     {
-        freeModePanel?.SetActive(false);
+        False_Panel();
         AdPlacement.Interstitial();
     }
 

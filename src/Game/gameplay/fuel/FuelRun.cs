@@ -31,7 +31,7 @@ public sealed class FuelRun(CMCollisionManager cm)
         manager.midCutscenes.WarningBeep?.Play();
         cm.controls?.SetActive(false);
         manager.panels.FueL_Img?.SetActive(true);
-        manager.bottomtextpanel(7);
+        manager.StoryStep(StoryCue.FuelLow);
         if (manager.panels.fuelFillimg is { } fill)
         {
             fill.FillAmount = 1f;
@@ -45,8 +45,8 @@ public sealed class FuelRun(CMCollisionManager cm)
 
     public void HintDone()
     {
+        // The warning has been read: the banner stays with the way to the station, the hint goes.
         var manager = Manager;
-        manager?.hints.greenpanel?.SetActive(false);
         cm.controls?.SetActive(true);
         manager?.hints.TextPanel?.SetActive(false);
         if (manager is not null)
@@ -128,7 +128,7 @@ public sealed class FuelRun(CMCollisionManager cm)
             Tweens.Fill(fill, RefillLevel, RefillSeconds).SetEase(Eases.Linear);
         }
 
-        manager.bottomtextpanel(manager.levelNo);
+        manager.StoryStep(StoryCue.Refuel);
         if (CMGameManager.At(Spawned?.woodPiece ?? [], 11) is { } pump)
         {
             cm.PlaceTruck(pump.Transform.Position, pump.Transform.Rotation);

@@ -31,6 +31,12 @@ public sealed class HitBudget : Component
     /// <summary>The driving screen's hit counter (shown once a level has anything to hit).</summary>
     public Label? label;
 
+    /// <summary>
+    /// A story level: everything solid the rig runs into counts (in free roaming only the yard's hurdles and
+    /// obstacles do), so the counter shows from the start.
+    /// </summary>
+    public bool storyLevel;
+
     public int Allowed => Math.Max(1, levelBehaviour?.allowedCollisions ?? 3);
 
     /// <summary>The allowance is used up: the level is failing and hurdles are ignored.</summary>
@@ -63,6 +69,14 @@ public sealed class HitBudget : Component
         }
 
         return budget;
+    }
+
+    protected override void Start()
+    {
+        if (storyLevel)
+        {
+            Show();
+        }
     }
 
     /// <summary>The level has something to hit: the counter shows, at the current count.</summary>

@@ -24,9 +24,6 @@ public sealed partial class CMCollisionManager
     /// <summary>Seconds from the breakdown volume to the cutscene (the steps of <see cref="BreakCar"/>).</summary>
     public const float BreakdownSeconds = 5.2f;
 
-    public const int JoylandHint = 10;
-    public const int ShopHint = 9;
-    public const int RepairHint = 3;
     public const int ShopCamera = 5;
 
     private bool _breakingDown;
@@ -77,6 +74,7 @@ public sealed partial class CMCollisionManager
 
         SetMusic(manager, CutsceneMusicVolume);
         manager.midCutscenes.WarningBeep?.Play();
+        manager.StoryStep(StoryCue.Accident);
         StartRoutine(BreakCar());
     }
 
@@ -85,7 +83,6 @@ public sealed partial class CMCollisionManager
         var manager = Manager;
         var props = Spawned?.woodPiece ?? [];
         CMGameManager.At(manager?.intro.startCutseen ?? [], 1)?.SetActive(false);
-        manager?.hints.greenpanel?.SetActive(false);
         yield return new WaitSeconds(0.5f);
 
         manager?.breakdown.BreakSound?.Play();
@@ -122,6 +119,8 @@ public sealed partial class CMCollisionManager
         }
 
         manager.intro.BlackImg?.SetActive(false);
+        manager.hints.greenpanel?.SetActive(false);
+        manager.hints.TextPanel?.SetActive(false);
         manager.drivingCam?.SetActive(false);
         kit.PostionCam?.SetActive(true);
         manager.intro.Parent_cUTSEEN?.SetActive(true);
@@ -162,7 +161,7 @@ public sealed partial class CMCollisionManager
             spare.AngularVelocity = System.Numerics.Vector3.Zero;
         }
 
-        manager.bottomtextpanel(JoylandHint);
+        manager.StoryStep(StoryCue.Joyland);
         CMGameManager.At(spawner.woodPiece, 13)?.SetActive(true);
         spawner.spare.joylandCam?.SetActive(true);
         manager.breakdown.enjoyPark?.Play();
@@ -185,7 +184,7 @@ public sealed partial class CMCollisionManager
         CMGameManager.At(manager.AllLevelCam, ShopCamera)?.SetActive(true);
         controls?.SetActive(false);
         Spawned?.FreezeTruck(true);
-        manager.bottomtextpanel(ShopHint);
+        manager.StoryStep(StoryCue.Shop);
         manager.Invoke(nameof(CMGameManager.onnnn), ShopSeconds);
     }
 
@@ -212,7 +211,7 @@ public sealed partial class CMCollisionManager
         CMGameManager.At(manager.intro.startCutseen, 1)?.SetActive(false);
         manager.cutsceneCam?.SetActive(false);
         manager.intro.Parent_cUTSEEN?.SetActive(true);
-        manager.bottomtextpanel(RepairHint);
+        manager.StoryStep(StoryCue.Repairshop);
         var props = spawner?.woodPiece ?? [];
         CMGameManager.At(props, 7)?.SetActive(false);
         CMGameManager.At(props, 11)?.SetActive(false);

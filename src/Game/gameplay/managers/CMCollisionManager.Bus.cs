@@ -51,11 +51,11 @@ public sealed partial class CMCollisionManager
     private IEnumerator DelayBus(CMGameManager manager, Spawner spawner)
     {
         manager.tower.Towerlvl5btn?.SetActive(true);
+        manager.StoryStep(StoryCue.Bus);
         manager.drivingCam?.SetActive(false);
         spawner.AnimCam?.SetActive(true);
         yield return new WaitSeconds(BusCoverSeconds);
         manager.midCutscenes.BlackSlides?.SetActive(false);
-        manager.bottomtextpanel(4);
         spawner.lvl1DemoTruck?.SetActive(true);
         spawner.GObj?.SetActive(false);
     }

@@ -22,6 +22,35 @@ public sealed partial class CMCollisionManager
     /// <summary>The last felled tree's body.</summary>
     public Rigidbody? treeRb;
 
+    private readonly SolidHits _solidHits = new();
+
+    /// <summary>The player has the truck: no staged event or cutscene drives it.</summary>
+    private bool PlayerDriving => Truck is { ControlEnabled: true } && !StagedEventOwnsTruck;
+
+    /// <summary>The truck or its trailer ran into something: a hurdle, or something that stands.</summary>
+    internal void RigHit(CollisionInfo collision)
+    {
+        var other = collision.Object;
+        if (other.CompareTag(Hurdle.HurdleTag))
+        {
+            HurdleHit(other, triggerForm: false);
+        }
+        else if (PlayerDriving && _solidHits.Counts(collision, GameTime.Time))
+        {
+            SolidHit(other);
+        }
+    }
+
+    /// <summary>The rig ran into something that stands: one hit of a story level's allowance.</summary>
+    public void SolidHit(SceneObject what)
+    {
+        if (HitBudget.For(what) is { Spent: false, storyLevel: true } budget && budget.TryHit(out var last))
+        {
+            PlayHitSound(last);
+            collisions = budget.count;
+        }
+    }
+
     /// <summary>
     /// A hurdle met: driven through (<paramref name="triggerForm"/>) or knocked. It costs one hit of the level's
     /// allowance while there is allowance left and it is armed; then it blinks and is disarmed for a while.
@@ -51,10 +80,7 @@ public sealed partial class CMCollisionManager
             return;
         }
 
-        if (other.CompareTag(Hurdle.HurdleTag))
-        {
-            HurdleHit(other, triggerForm: false);
-        }
+        RigHit(collision);
 
         if (other.CompareTag(LiftTag))
         {

@@ -32,7 +32,7 @@ public sealed partial class CMCollisionManager
         var flyBy = CMGameManager.At(Spawned?.woodPiece ?? [], 11);
         Spawned?.FreezeTruck(true);
         PlayAt(manager.sounds.Helicontainer, flyBy ?? Owner);
-        manager.bottomtextpanel(13);
+        manager.StoryStep(StoryCue.Helicopter);
         if (flyBy is null)
         {
             Log.Warning("No helicopter in this level: the truck drives on.");

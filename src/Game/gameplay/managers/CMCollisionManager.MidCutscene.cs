@@ -25,7 +25,7 @@ public sealed partial class CMCollisionManager
         }
 
         SetMusic(manager, CutsceneMusicVolume);
-        manager.hints.greenpanel?.SetActive(false);
+        manager.StoryStep(StoryCue.Cutscene);
         manager.cutsceneCam?.SetActive(true);
         manager.intro.Parent_cUTSEEN?.SetActive(true);
         Spawned?.FreezeTruck(true);

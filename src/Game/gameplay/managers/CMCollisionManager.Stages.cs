@@ -34,6 +34,8 @@ public sealed partial class CMCollisionManager
 
         if (manager.saluteLvl3 is not null)
         {
+            // The guard turns to the truck coming through and salutes it.
+            manager.RotateMan(manager.saluteLvl3.Owner);
             manager.saluteLvl3.Enabled = true;
         }
 
@@ -43,6 +45,7 @@ public sealed partial class CMCollisionManager
         }
 
         manager.startGate?.Restart();
+        manager.StoryStep(StoryCue.Checkpoint);
     }
 
     private void Boating(SceneObject volume)
@@ -58,7 +61,7 @@ public sealed partial class CMCollisionManager
         HoldForStage(manager);
         var spawner = Spawned;
         CMGameManager.At(spawner?.woodPiece ?? [], 12)?.SetActive(true);
-        manager.bottomtextpanel(12);
+        manager.StoryStep(StoryCue.Boats);
         manager.sounds.boatingSound?.Play();
         foreach (var boat in spawner?.lvl3boat ?? [])
         {
@@ -81,7 +84,7 @@ public sealed partial class CMCollisionManager
         HoldForStage(manager);
         var spawner = Spawned;
         CMGameManager.At(spawner?.woodPiece ?? [], 12)?.SetActive(true);
-        manager.bottomtextpanel(11);
+        manager.StoryStep(StoryCue.Construction);
         manager.sounds.thirdmid?.Play();
         Invoke(nameof(EndStage), ConstructionSeconds);
     }

@@ -59,6 +59,18 @@ public sealed partial class CMCollisionManager
         (gm.IsAlive() ? gm : Manager)?.levelFailed();
     }
 
+    /// <summary>A career level (or a free ride's mission) is won: the win sting and the level's final shot.</summary>
+    public void levelCompleted()
+    {
+        if (Manager is not { } manager)
+        {
+            return;
+        }
+
+        manager.winsound?.Play();
+        CMGameManager.At(manager.intro.finalcutsen, manager.levelNo)?.SetActive(true);
+    }
+
     /// <summary>The truck reached the end of the route: the final cutscene takes over.</summary>
     private void Finish(SceneObject volume)
     {
@@ -72,12 +84,18 @@ public sealed partial class CMCollisionManager
         manager.intro.Parent_cUTSEEN?.SetActive(true);
         volume.SetActive(false);
         PassedStops.Add("finish");
+        manager.StoryStep(StoryCue.Finish);
         Spawned?.FreezeTruck(true);
         PlayAt(manager.sounds.fireWorkSound, volume);
-        var final = CMGameManager.OffRoadMode && !CMGameManager.FreeRideMode
-            ? CMGameManager.At(manager.intro.finalcutsenOffroad, manager.Offroadlevels)
-            : CMGameManager.At(manager.intro.finalcutsen, manager.levelNo);
-        final?.SetActive(true);
+        if (CMGameManager.OffRoadMode && !CMGameManager.FreeRideMode)
+        {
+            CMGameManager.At(manager.intro.finalcutsenOffroad, manager.Offroadlevels)?.SetActive(true);
+        }
+        else
+        {
+            levelCompleted();
+        }
+
         manager.drivingCam?.SetActive(false);
         manager.controls?.SetActive(false);
         volume.Tag = "Untagged";

@@ -41,6 +41,18 @@ public sealed partial class CMCollisionManager
         }
     }
 
+    /// <summary>Lets both skid trails emit, or stops them (the marks already laid stay and fade).</summary>
+    public void SetSkidTrails(bool emitting)
+    {
+        foreach (var trail in kit.skidTrail)
+        {
+            if (trail.IsAlive())
+            {
+                trail!.Emitting = emitting;
+            }
+        }
+    }
+
     /// <summary>Moves the truck (and its coupled trailer) to a pose, standing still.</summary>
     public void PlaceTruck(Vector3 position, Quaternion rotation)
     {

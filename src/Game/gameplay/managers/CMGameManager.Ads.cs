@@ -8,7 +8,7 @@ public sealed partial class CMGameManager
     public const float NoticeSeconds = 2f;
 
     /// <summary>The interstitial behind its loading countdown, when guarded. What follows it runs at once.</summary>
-    private static void Interstitial() => AdPlacement.Interstitial();
+    private static bool Interstitial() => AdPlacement.Interstitial();
 
     private static void ShowBanner2IfGuarded() => AdPlacement.TryPlace(static ads => ads.ShowBannerAd_Admob(BannerSlots.MediumRectangle));
 
@@ -43,9 +43,8 @@ public sealed partial class CMGameManager
             CMLevelManager.instance!.all_Points?.SetActive(true);
         }
 
-        if (AdPlacement.Guarded)
+        if (AdPlacement.Interstitial())
         {
-            Interstitial();
             HideBanner2();
         }
     }

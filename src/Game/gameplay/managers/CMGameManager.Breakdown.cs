@@ -61,6 +61,30 @@ public sealed partial class CMGameManager
     [NamedOperation("a timeline signal of the mission cutscenes")]
     public void ChangeGameObj() => Spawned?.changeObj();
 
+    /// <summary>
+    /// The slow spare truck: the driven truck goes at <see cref="BreakdownSwap.SpareTopSpeed"/> at most (the repair's
+    /// <see cref="LVLREPAIR"/> gives the mended truck its 60 back), the breakdown's driver and camera go, and the
+    /// objective is the workshop.
+    /// </summary>
+    public void spedSlow()
+    {
+        Spawned?.DrivingCar?.SetSpeedLimit(BreakdownSwap.SpareTopSpeed);
+        var broken = (Spawned?.FirstTruck ?? Spawned?.GObj)?.GetComponent<CMCollisionManager>() ?? Collisions;
+        broken?.kit.manTruck?.SetActive(false);
+        broken?.kit.PostionCam?.SetActive(false);
+        StoryStep(StoryCue.SpareTruck);
+    }
+
+    /// <summary>The demo truck in use drives its path: shown, its path tween played from the start.</summary>
+    public void UsedDemo()
+    {
+        if (breakdown.usedDemoTruck is { } demo && demo.IsAlive())
+        {
+            demo.SetActive(true);
+            demo.GetComponent<TweenAnimation>()?.Restart();
+        }
+    }
+
     public void onTheTruck()
     {
         cutsceneCam?.SetActive(false);

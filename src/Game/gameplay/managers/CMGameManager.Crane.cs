@@ -18,8 +18,8 @@ public sealed partial class CMGameManager
     public void moveGraber() => crane.MoveGrabber();
 
     /// <summary>
-    /// Truck release after a staged event: the truck shown and let go, props 6 and 9, the level's objective; on the
-    /// fuel level the trailer turns into the empty one. Reads the level being played throughout.
+    /// Truck release after a staged event: the truck shown and let go, props 6 and 9; on the fuel level the trailer
+    /// turns into the empty one. The objective that follows is the stop's step of the level's table.
     /// </summary>
     public void TruckOn()
     {
@@ -34,16 +34,6 @@ public sealed partial class CMGameManager
         var props = Spawned?.woodPiece ?? [];
         At(props, 6)?.SetActive(true);
         At(props, 9)?.SetActive(true);
-        switch (levelNo)
-        {
-            case 0:
-                GreentextObj(1);
-                break;
-            case 3:
-                GreentextObj(10);
-                break;
-        }
-
         if (levelNo == 3 && Collisions is not null)
         {
             Collisions!.SwapToEmptyTrailer();

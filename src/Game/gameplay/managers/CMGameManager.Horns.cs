@@ -6,7 +6,7 @@ public sealed partial class CMGameManager
     private HornUnlocks? _horns;
 
     /// <summary>The two extra horns and their one-ad unlocks; a press plays through the horn operations below.</summary>
-    public HornUnlocks horns => _horns ??= new HornUnlocks(Interstitial, NoAdNotice, extra =>
+    public HornUnlocks horns => _horns ??= new HornUnlocks(extra =>
     {
         if (extra == 0)
         {

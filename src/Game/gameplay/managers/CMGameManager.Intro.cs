@@ -28,15 +28,13 @@ public sealed partial class CMGameManager
     /// <summary>The intro's skip button.</summary>
     public void AdCallVideo()
     {
-        if (AdPlacement.Guarded)
+        // The intro's one ad is this one (or none, with ads off): its end asks for no other.
+        if (AdRewards.Grant(skip_delayButton, name: nameof(AdCallVideo)))
         {
-            Interstitial();
-            skip_delayButton();
             Adsplay = true;
         }
-        else if (InternetCheck.Instance.IsAlive() && !InternetCheck.Instance!.isNetAvailable)
+        else
         {
-            InternetCheck.Instance.FailAd();
             panels.LoadingadBg?.SetActive(false);
         }
     }
@@ -51,9 +49,8 @@ public sealed partial class CMGameManager
 
     public void AdsCheck()
     {
-        if (!Adsplay && AdPlacement.Guarded)
+        if (!Adsplay && Interstitial())
         {
-            Interstitial();
             Adsplay = true;
         }
     }
@@ -89,10 +86,7 @@ public sealed partial class CMGameManager
         lEVELmANGER?.SetActive(true);
         SetMusicVolume(0.5f);
         drivingCam?.SetActive(true);
-        if (AdPlacement.Guarded)
-        {
-            HideBanner2();
-        }
+        AdPlacement.HideMediumRectangleWhenGuarded();
 
         panels.LoadingadBg?.SetActive(false);
         onthelevel();

@@ -12,6 +12,7 @@ public sealed partial class CMGameManager
     public int stars;
 
     private CompleteScreen? _completeScreen;
+    private readonly PausedMotion _pausedMotion = new();
 
     /// <summary>The complete panel's counting: coins, total, stars and the collect buttons.</summary>
     public CompleteScreen completeScreen => _completeScreen ??= new CompleteScreen(panels, sounds);
@@ -27,15 +28,19 @@ public sealed partial class CMGameManager
     public void Pause()
     {
         Click();
-        if (AdPlacement.Guarded)
+        if (AdPlacement.Interstitial())
         {
-            Interstitial();
             BannerStep();
         }
 
         AudioListener.Volume = 0f;
         drivingWhenPaused = controls is not { ActiveSelf: false };
         controls?.SetActive(false);
+        if (!paused)
+        {
+            _pausedMotion.Keep(Spawned?.RbTruck);
+        }
+
         FreezeTruck(true);
         panels.pausePanel?.SetActive(true);
         paused = true;
@@ -44,10 +49,7 @@ public sealed partial class CMGameManager
 
     public void Resume()
     {
-        if (AdPlacement.Guarded)
-        {
-            HideBanner2();
-        }
+        AdPlacement.HideMediumRectangleWhenGuarded();
 
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 1f;
@@ -56,6 +58,11 @@ public sealed partial class CMGameManager
             // Paused in a final shot or over a question, the truck stays held as it was.
             controls?.SetActive(true);
             FreezeTruck(false);
+            _pausedMotion.GiveBack();
+        }
+        else
+        {
+            _pausedMotion.Forget();
         }
 
         SaveSettings();
@@ -68,7 +75,7 @@ public sealed partial class CMGameManager
 
     public void levelComplete()
     {
-        if (AdPlacement.Guarded)
+        if (AdPlacement.SkipReason() is null)
         {
             panels.demoLoading?.SetActive(true);
         }
@@ -83,6 +90,10 @@ public sealed partial class CMGameManager
         score?.Stop();
         var par = ParSeconds;
         stars = score is not null ? score.Stars(par) : 1;
+        if (!FreeRideMode)
+        {
+            LevelStars.Record(OffRoadMode, OffRoadMode ? Offroadlevels : levelNo, stars);
+        }
         completeScreen.ShowScore(LevelNames.Of(OffRoadMode, OffRoadMode ? Offroadlevels : levelNo), score, par);
         if (SimpleMode)
         {
@@ -127,7 +138,7 @@ public sealed partial class CMGameManager
             return;
         }
 
-        AdRewards.Grant(RewardDouble);
+        AdRewards.Grant(RewardDouble, name: nameof(twoxRewadAds));
     }
 
     /// <summary>The level's coins, doubled, go on the balance; the collect buttons go.</summary>
@@ -163,9 +174,8 @@ public sealed partial class CMGameManager
         AudioListener.Volume = 1f;
         FadeOutLevelSound();
         Click();
-        if (FirebaseBoolManager.RestartButton && AdPlacement.Guarded)
+        if (FirebaseBoolManager.RestartButton && AdPlacement.Interstitial())
         {
-            Interstitial();
             BannerStep();
         }
 
@@ -180,7 +190,7 @@ public sealed partial class CMGameManager
         GameTime.TimeScale = 1f;
         AudioListener.Volume = 1f;
         FadeOutLevelSound();
-        if (FirebaseBoolManager.HomeButton && AdPlacement.Guarded)
+        if (FirebaseBoolManager.HomeButton)
         {
             Interstitial();
         }
@@ -196,10 +206,7 @@ public sealed partial class CMGameManager
         AudioListener.Volume = 1f;
         FadeOutLevelSound();
         AdvanceLevel();
-        if (AdPlacement.Guarded)
-        {
-            Interstitial();
-        }
+        Interstitial();
 
         Invoke(nameof(delay_next), 1f);
     }
@@ -213,13 +220,9 @@ public sealed partial class CMGameManager
     public void Next_freemode()
     {
         EnterFreeMode();
-        if (AdPlacement.Guarded)
+        if (AdPlacement.Interstitial() && FirebaseBoolManager.MrecAds)
         {
-            Interstitial();
-            if (FirebaseBoolManager.MrecAds)
-            {
-                ShowBanner2IfGuarded();
-            }
+            ShowBanner2IfGuarded();
         }
 
         Invoke(nameof(next_freemode), 1f);
@@ -229,16 +232,12 @@ public sealed partial class CMGameManager
     public void Next_SelectFreemode()
     {
         EnterFreeMode();
-        if (AdPlacement.Guarded)
-        {
-            Interstitial();
-        }
-
+        Interstitial();
         Click();
         Scenes.Load(SceneIndex.GamePlay);
     }
 
-    public void SkipLevel() => AdRewards.Grant(RewardSkipLevel);
+    public void SkipLevel() => AdRewards.Grant(RewardSkipLevel, name: nameof(SkipLevel));
 
     public void RewardSkipLevel()
     {

@@ -16,6 +16,8 @@ public sealed partial class CMGameManager
 
     public SceneObject? MiddleSkipObj;
 
+    /// <summary>Objective number <paramref name="no"/> of the by-number table; the stories speak through their own tables (<see cref="StoryStep"/>).</summary>
+    [NamedOperation("a timeline signal of the mission cutscenes")]
     public void GreentextObj(int no)
     {
         if (no >= 0 && no < hints.AllGreentextObj.Length)

@@ -9,9 +9,6 @@ namespace Game.Gameplay.Managers;
 /// </summary>
 public sealed partial class CMGameManager
 {
-    /// <summary>The bottom hint while a load button waits.</summary>
-    public const int OffroadLoadText = 17;
-
     private OffroadStoryDirector? _offroadStory;
 
     /// <summary>The off-road cutscenes and loadings on screen, their skip and the truck's hand-back.</summary>

@@ -3,15 +3,16 @@ using Engine;
 namespace Game.Gameplay.Managers;
 
 /// <summary>
-/// The option buttons behind an ad: the weather on the pause panel, the control scheme and the camera. Each asks
-/// for one interstitial and carries on at once; without a reachable ad it shows the ads-not-available notice and
-/// leaves things as they are.
+/// The option buttons behind an ad: the weather on the pause panel, the control scheme and the camera. Each follows
+/// the rule of every rewarded button (<see cref="AdRewards"/>): with ads off it acts at once, with an ad to show it
+/// places the interstitial and acts at once, and without one it shows the ads-not-available notice and leaves
+/// things as they are.
 /// </summary>
 public sealed partial class CMGameManager
 {
     public const float WeatherDelay = 3f;
 
-    public void DaySelectAds() => AdGated(DayButton);
+    public void DaySelectAds() => AdRewards.Grant(DayButton);
 
     /// <summary>The day change, 3 s behind the loading backdrop. The ad, if any, came from the button that led here.</summary>
     public void DayButton()
@@ -22,7 +23,7 @@ public sealed partial class CMGameManager
         Invoke(nameof(Day_Fun), WeatherDelay);
     }
 
-    public void NightSelectAds() => AdGated(NightButton);
+    public void NightSelectAds() => AdRewards.Grant(NightButton);
 
     public void NightButton()
     {
@@ -32,7 +33,7 @@ public sealed partial class CMGameManager
         Invoke(nameof(Night_fun), WeatherDelay);
     }
 
-    public void RainSelectAds() => AdGated(OnOffRainbuton);
+    public void RainSelectAds() => AdRewards.Grant(OnOffRainbuton);
 
     public void OnOffRainbuton()
     {
@@ -42,13 +43,13 @@ public sealed partial class CMGameManager
     }
 
     [NamedOperation("a control-scheme button of the in-level options")]
-    public void AdsControlAdsZero() => AdGated(() => SwitchControls(0));
+    public void AdsControlAdsZero() => AdRewards.Grant(() => SwitchControls(0));
 
     [NamedOperation("a control-scheme button of the in-level options")]
-    public void AdsControlAdsOne() => AdGated(() => SwitchControls(1));
+    public void AdsControlAdsOne() => AdRewards.Grant(() => SwitchControls(1));
 
     [NamedOperation("a control-scheme button of the in-level options")]
-    public void AdsControlAdsTwo() => AdGated(() => SwitchControls(2));
+    public void AdsControlAdsTwo() => AdRewards.Grant(() => SwitchControls(2));
 
     [NamedOperation("a control-scheme button of the in-level options")]
     public void ChangeControlZero() => SwitchControls(0);
@@ -59,7 +60,7 @@ public sealed partial class CMGameManager
     [NamedOperation("a control-scheme button of the in-level options")]
     public void ChangeControlTwo() => SwitchControls(2);
 
-    public void CameraAds() => AdGated(RewardCam);
+    public void CameraAds() => AdRewards.Grant(RewardCam);
 
     /// <summary>The driving camera's next view, without an ad.</summary>
     public void RewardCam()
@@ -68,28 +69,6 @@ public sealed partial class CMGameManager
         {
             DrivingCamScript!.NextMode();
             DrivingCamScript.Snap();
-        }
-    }
-
-    /// <summary>The interstitial and then the option when an ad can be reached; otherwise the notice and nothing else.</summary>
-    private static void AdGated(Action option)
-    {
-        if (AdPlacement.Guarded)
-        {
-            Interstitial();
-            option();
-        }
-        else
-        {
-            NoAdNotice();
-        }
-    }
-
-    private static void NoAdNotice()
-    {
-        if (InternetCheck.Instance.IsAlive())
-        {
-            InternetCheck.Instance!.FailAd();
         }
     }
 }

@@ -34,11 +34,7 @@ public sealed partial class CMGameManager
             return;
         }
 
-        if (AdPlacement.Guarded)
-        {
-            Interstitial();
-        }
-
+        Interstitial();
         ResetButton();
     }
 
@@ -77,11 +73,7 @@ public sealed partial class CMGameManager
             }
         }
 
-        if (AdPlacement.Guarded)
-        {
-            HideBanner2();
-        }
-
+        AdPlacement.HideMediumRectangleWhenGuarded();
         panels.LoadingadBg?.SetActive(false);
     }
 

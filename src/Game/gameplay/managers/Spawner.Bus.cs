@@ -78,16 +78,15 @@ public sealed partial class Spawner
         gm.drivingCam?.SetActive(true);
         gm.controls?.SetActive(true);
         AnimCam?.SetActive(false);
+        gm.StoryStep(StoryCue.BusLoaded);
         if (gm.levelNo == 4)
         {
-            gm.GreentextObj(11);
             if (gm.DrivingCamScript is not null)
             {
                 gm.DrivingCamScript.Height = BusFollowHeight;
             }
         }
 
-        gm.hints.TextPanel?.SetActive(false);
         gm.midCutscenes.BlackSlides?.SetActive(false);
         gm.DrivingCamScript?.Snap();
     }

@@ -87,6 +87,7 @@ public sealed partial class Spawner : Component
             PlaceTruck(Transform);
             gm.intro.getCutseenNo = CMGameManager.At(gm.intro.startCutseen, gm.levelNo);
             gm.intro.getCutseenNo?.SetActive(true);
+            MissionIntro.Name(gm.intro.getCutseenNo, gm.levelNo);
             CMGameManager.At(gm.intro.midelimg, 1)?.SetActive(true);
             levels?.levelHolder?.SetActive(false);
             gm.intro.Parent_cUTSEEN?.SetActive(true);
@@ -111,6 +112,9 @@ public sealed partial class Spawner : Component
             gm.panels.LoadingadBg?.SetActive(false);
         }
 
+        // The level's objective table opens on its first step.
+        gm?.StoryStep(StoryCue.Start);
+        titleOn();
         controls ??= gm?.drivingControls;
         drivingCamera ??= gm?.DrivingCamScript;
         cmScript = GObj.GetComponent<CMCollisionManager>();
@@ -175,6 +179,32 @@ public sealed partial class Spawner : Component
 
     [NamedOperation("a timeline signal of the mission cutscenes")]
     public void callAdss() => AdPlacement.Interstitial();
+
+    /// <summary>The level's title card comes up for a few seconds as the drive starts.</summary>
+    public void titleOn()
+    {
+        if (Manager is not { } gm)
+        {
+            return;
+        }
+
+        if (gm.hints.ObjTxtlarge is not null)
+        {
+            gm.hints.ObjTxtlarge.Text = gm.LevelTitle;
+        }
+
+        gm.subtitlef?.SetActive(true);
+        gm.Invoke(nameof(CMGameManager.HideTitle), CMGameManager.TitleSeconds);
+    }
+
+    /// <summary>The manager's demo truck for this truck index; a slot the scene left empty takes the level's spare-truck stand-in.</summary>
+    public void UsedDemo()
+    {
+        if (Manager is { } gm)
+        {
+            gm.breakdown.usedDemoTruck = CMGameManager.At(gm.breakdown.truckDemoSen, selectedIndex) ?? spare.spareDemo;
+        }
+    }
 
     [NamedOperation("a timeline signal of the mission cutscenes")]
     public void Off_panel(bool value) => Manager?.on_Offfreemodepanel(value);

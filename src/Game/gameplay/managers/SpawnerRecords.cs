@@ -21,6 +21,9 @@ public sealed class SpareTruckParts
 
     /// <summary>The camera that watches the funfair parade while the spare truck waits at "joyland".</summary>
     public SceneObject? joylandCam;
+
+    /// <summary>A stand-in of the spare truck that a mechanic drives up the street during the repair, its path tween on it.</summary>
+    public SceneObject? spareDemo;
 }
 
 /// <summary>The level's tower crane as its link hands it over: trolley, slewing head and the camera that watches it.</summary>

@@ -6,7 +6,7 @@ namespace Game.Gameplay.Options;
 /// The two extra horns of the driving screen. Each is locked behind one ad per level; once unlocked it plays at
 /// every press for the rest of the level. Nothing is stored.
 /// </summary>
-public sealed class HornUnlocks(Action showAd, Action noAdNotice, Action<int> play)
+public sealed class HornUnlocks(Action<int> play)
 {
     /// <summary>Element 0 is the truck's own horn; elements 1 and 2 are the two extra horns.</summary>
     public AudioSource?[] AllThreeHorn = new AudioSource?[3];
@@ -23,21 +23,16 @@ public sealed class HornUnlocks(Action showAd, Action noAdNotice, Action<int> pl
     /// <summary>Horn three (the second extra horn) still waits for its ad.</summary>
     public bool SecondHorn = true;
 
-    /// <summary>A press of extra horn <paramref name="extra"/> (0 or 1): it plays when unlocked, or after its ad when one can show.</summary>
+    /// <summary>A press of extra horn <paramref name="extra"/> (0 or 1): it plays when unlocked, else by the rule of every rewarded button.</summary>
     public void PressWithAd(int extra)
     {
         if (!Locked(extra))
         {
             play(extra);
         }
-        else if (AdPlacement.Guarded)
-        {
-            showAd();
-            play(extra);
-        }
         else
         {
-            noAdNotice();
+            AdRewards.Grant(() => play(extra), name: extra == 0 ? nameof(CMGameManager.HornPlayOneAds) : nameof(CMGameManager.HornPlayTwoAds));
         }
     }
 

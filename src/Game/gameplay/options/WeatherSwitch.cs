@@ -17,25 +17,33 @@ public sealed class WeatherSwitch(CMGameManager host)
     /// <summary>True while it rains.</summary>
     public bool firsttimeR;
 
+    /// <summary>True after night was chosen, false after day (rain comes and goes over either).</summary>
+    public bool night;
+
+    /// <summary>The pause card's frames behind DAY, NIGHT and RAIN: the weather on now is framed.</summary>
+    public readonly SceneObject?[] chosenFrames = new SceneObject?[3];
+
     public void Day()
     {
-        host.world.RainEffect?.SetActive(false);
+        RainStops();
         SetStreetLights(false);
         ApplySky(host.world.day_Skybox);
         SetSun(DaySun);
         SetFog(false);
         host.world.weatherLook?.Apply(WeatherKind.Day);
+        night = false;
         AfterWeather();
     }
 
     public void Night()
     {
-        host.world.RainEffect?.SetActive(false);
+        RainStops();
         SetStreetLights(true);
         ApplySky(host.world.night_Skybox);
         SetSun(0f);
         SetFog(true);
         host.world.weatherLook?.Apply(WeatherKind.Night);
+        night = true;
         AfterWeather();
     }
 
@@ -67,12 +75,30 @@ public sealed class WeatherSwitch(CMGameManager host)
 
     private void AfterWeather()
     {
-        if (AdPlacement.Guarded)
-        {
-            AdPlacement.HideMediumRectangle();
-        }
+        ShowChosen();
+        AdPlacement.HideMediumRectangleWhenGuarded();
 
         host.panels.LoadingadBg?.SetActive(false);
+    }
+
+    /// <summary>Day and night stop the rain: its effect goes and its button offers rain again.</summary>
+    private void RainStops()
+    {
+        host.world.RainEffect?.SetActive(false);
+        if (firsttimeR)
+        {
+            CMGameManager.At(host.world.RainImg, 0)?.SetActive(false);
+            CMGameManager.At(host.world.RainImg, 1)?.SetActive(true);
+            firsttimeR = false;
+        }
+    }
+
+    /// <summary>Frames the weather that is on: day or night, and rain while it rains.</summary>
+    public void ShowChosen()
+    {
+        CMGameManager.At(chosenFrames, 0)?.SetActive(!night);
+        CMGameManager.At(chosenFrames, 1)?.SetActive(night);
+        CMGameManager.At(chosenFrames, 2)?.SetActive(firsttimeR);
     }
 
     private void SetStreetLights(bool on)

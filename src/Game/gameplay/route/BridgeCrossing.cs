@@ -19,5 +19,6 @@ public sealed class BridgeCrossing : Component
 
         Crossed = true;
         CMCollisionManager.Instance!.PassedStops.Add(StopName);
+        CMGameManager.instance?.StoryStep(StoryCue.Bridge);
     }
 }

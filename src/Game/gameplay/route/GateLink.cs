@@ -12,6 +12,9 @@ public sealed class GateLink : Component
     public TweenAnimation?[] barriers = new TweenAnimation?[2];
     public TweenAnimation? gate;
 
+    /// <summary>Degrees the guard turns towards the truck as it comes through (the manager's `yaxix`).</summary>
+    public int guardTurn;
+
     protected override void Start()
     {
         if (!CMGameManager.instance.IsAlive())
@@ -23,5 +26,6 @@ public sealed class GateLink : Component
         gm.saluteLvl3 = guard;
         gm.bARRIERuP = barriers;
         gm.startGate = gate;
+        gm.yaxix = guardTurn;
     }
 }

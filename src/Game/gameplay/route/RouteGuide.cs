@@ -24,9 +24,6 @@ public sealed class RouteGuide : Component
 
     public Vector3[] points = [];
 
-    /// <summary>The goal shown in the objective panel when driving starts.</summary>
-    public string objective = "";
-
     /// <summary>The arrow that floats just over the cab and points the way (not static: it turns every frame); low enough not to hide the road ahead.</summary>
     public SceneObject? arrow;
     public float arrowHeight = 5.1f;
@@ -49,14 +46,6 @@ public sealed class RouteGuide : Component
     public Vector3 WayStart => _start;
 
     protected override void OnEnable() => Active = this;
-
-    protected override void Start()
-    {
-        if (objective.Length > 0 && CMGameManager.instance.IsAlive())
-        {
-            CMGameManager.instance!.ShowObjective(objective);
-        }
-    }
 
     protected override void OnDisable()
     {
@@ -155,7 +144,10 @@ public sealed class RouteGuide : Component
         return tNext > 0f && Heading.Flat(at - onNext).Length() < 2f * ReachRadius;
     }
 
-    /// <summary>A truck that left its stretch for a later one (a short cut down another street) is guided from there.</summary>
+    /// <summary>
+    /// A truck that left its stretch for another one is guided from there: a later one (a short cut down another
+    /// street), or an earlier one (a reset put it back), so the same spot always shows the same distance.
+    /// </summary>
     private void TakeShortCut(Vector3 at)
     {
         var from = Next == 0 ? _start : points[Next - 1];
@@ -164,14 +156,27 @@ public sealed class RouteGuide : Component
             return;
         }
 
-        for (var i = Next + 1; i < points.Length; i++)
+        var best = -1;
+        var bestDistance = ShortCutRadius;
+        for (var i = 0; i < points.Length; i++)
         {
-            var onLater = Closest(points[i - 1], points[i], at, out var t);
-            if (t > 0f && t < 1f && Heading.Flat(at - onLater).Length() < ShortCutRadius)
+            if (i == Next)
             {
-                Next = i;
-                return;
+                continue;
             }
+
+            var on = Closest(i == 0 ? _start : points[i - 1], points[i], at, out var t);
+            var distance = Heading.Flat(at - on).Length();
+            if (t > 0f && t < 1f && distance < bestDistance)
+            {
+                best = i;
+                bestDistance = distance;
+            }
+        }
+
+        if (best >= 0)
+        {
+            Next = best;
         }
     }
 

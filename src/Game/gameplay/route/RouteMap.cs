@@ -134,12 +134,16 @@ public sealed class RouteMap : Component
         paint.Line(p.X, p.Y, q.X, q.Y, thickness, color);
     }
 
-    /// <summary>The truck's arrow: a white dart pointing up, with a dark rim.</summary>
+    /// <summary>
+    /// The truck's arrow: a white arrowhead pointing up, with a dark rim and a notch in its tail. It turns about
+    /// the picture's centre, so its point is the ink farthest from that centre: a wide dart whose back corners
+    /// reach further than its point reads as pointing sideways once it is turned part way.
+    /// </summary>
     public static ImageData MarkerSprite()
     {
         var image = new ImageData(32, 32, "route-map-truck");
-        ReadOnlySpan<Vector2> rim = [new(16, 1), new(30, 30), new(2, 30)];
-        ReadOnlySpan<Vector2> dart = [new(16, 6), new(26, 27), new(6, 27)];
+        ReadOnlySpan<Vector2> rim = [new(16, 0), new(24.5f, 25), new(16, 19.5f), new(7.5f, 25)];
+        ReadOnlySpan<Vector2> dart = [new(16, 4.5f), new(22, 22), new(16, 17), new(10, 22)];
         new Painter(image).Clear(new Color(0, 0, 0, 0)).Polygon(rim, new Color(20, 20, 24)).Polygon(dart, Color.White).Done();
         return image;
     }

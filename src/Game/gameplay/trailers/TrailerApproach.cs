@@ -57,7 +57,9 @@ public sealed class TrailerApproach(CMCollisionManager cm)
 
         CMGameManager.At(spawner?.woodPiece ?? [], 3)?.SetActive(true);
         manager?.intro.BlackImg?.SetActive(true);
+        manager?.StoryStep(StoryCue.Hitching);
         cm.HoldStill(kinematic: true);
+        cm.SetSkidTrails(false);
         if (DrivingButtons.instance.IsAlive())
         {
             DrivingButtons.instance!.gearDirection = false;
@@ -88,7 +90,6 @@ public sealed class TrailerApproach(CMCollisionManager cm)
 
         Spawned?.FreezeTruck(false);
         manager?.sounds.TruckReverse?.Play();
-        manager?.bottomtextpanel(5);
         var buttons = DrivingButtons.instance.IsAlive() ? DrivingButtons.instance : null;
         if (!cm.Revermove)
         {
@@ -166,13 +167,9 @@ public sealed class TrailerApproach(CMCollisionManager cm)
         _approaching = false;
         volume?.SetActive(false);
         spawner?.lvl1DemoTruck?.SetActive(false);
-        manager?.drivingControls?.ReleaseScripted();
-        cm.SetPointer(true);
-        if (cm.controls is not null)
-        {
-            cm.controls.Transform.LocalScale = Vector3.One;
-        }
 
+        // The truck stands coupled for a moment: the pedals stay off and the driving buttons away until it goes.
+        manager?.drivingControls?.HoldScripted(default);
         if (cm.GetComponent<Rigidbody>() is { } body && body.IsKinematic)
         {
             body.IsKinematic = false;
@@ -192,12 +189,8 @@ public sealed class TrailerApproach(CMCollisionManager cm)
             {
                 switch (manager.levelNo)
                 {
-                    case 0:
-                        manager.GreentextObj(1);
-                        break;
                     case 1:
                         cm.ShowPair(1);
-                        manager.GreentextObj(6);
                         break;
                     case 3:
                         cm.ShowPair(3);
@@ -235,6 +228,13 @@ public sealed class TrailerApproach(CMCollisionManager cm)
         }
 
         Spawned?.FreezeTruck(false);
+        manager?.drivingControls?.ReleaseScripted();
+        cm.SetPointer(true);
+        if (cm.controls is not null)
+        {
+            cm.controls.Transform.LocalScale = Vector3.One;
+        }
+
         if (manager is not null)
         {
             CMGameManager.At(manager.AllLevelCam, manager.levelNo)?.SetActive(false);
@@ -258,12 +258,13 @@ public sealed class TrailerApproach(CMCollisionManager cm)
                 music.Volume = 0.6f;
             }
 
-            // The reversing hint has served its turn.
-            manager.hints.TextPanel?.SetActive(false);
+            // The hitch is done: the level's next objective, the hitching hint gone.
+            manager.StoryStep(StoryCue.Hitched);
         }
 
         Vehicle?.SetSpeedLimit(DriveSpeed);
         CMGameManager.At(spawner?.woodPiece ?? [], 8)?.SetActive(true);
+        cm.SetSkidTrails(true);
         if (CMGameManager.OffRoadMode && manager is { Offroadlevels: 4 })
         {
             CMGameManager.At(spawner?.woodPiece ?? [], 8)?.SetActive(false);

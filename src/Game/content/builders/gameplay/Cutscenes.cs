@@ -22,20 +22,24 @@ public static class Cutscenes
         var camera = CutsceneCamera(root, "IntroCamera");
         timeline.AddActivation(camera, 0f, IntroSeconds);
 
-        // High over the finish, back over the first street, and down along it in behind the start where the truck
-        // will stand. The high keys fly above every roof; the low ones stay over the street the truck starts on.
+        // The route preview: from behind the start the camera flies the way the truck will drive, over every turn
+        // and stop to the finish, looking ahead along it, and rises over the finish at the end.
         var keys = timeline.AddTransform(camera.Transform).Ease();
+        var way = RouteLine(plan);
+        var length = way.Sum(l => l.Length);
+        var height = OverviewHeight(plan) * 0.5f;
+        var lift = Vector3.UnitY * height;
+        var fly = IntroSeconds - FinishLookSeconds;
+        var along = 0f;
+        keys.KeyLookAt(0f, plan.Spawn - Vector3.Normalize(way[0].To - way[0].From) * (LookAhead * 0.5f) + lift, PointAlong(way, LookAhead));
+        foreach (var (_, to, stretch) in way)
+        {
+            along += stretch;
+            keys.KeyLookAt(fly * along / length, to + lift, PointAlong(way, along + LookAhead));
+        }
+
         var finish = plan.Finish;
-        var ahead = Vector3.Normalize(plan.SpawnHeading with { Y = 0 });
-        var firstStretch = plan.Route[0] - plan.Spawn;
-        var firstLength = MathF.Min((firstStretch with { Y = 0 }).Length(), 120f);
-        var overview = OverviewHeight(plan);
-        keys.KeyLookAt(0f, finish - LastDirection(plan) * 35f + Vector3.UnitY * overview, finish);
-        keys.KeyLookAt(3.5f, plan.Spawn + ahead * (firstLength * 0.6f) + Vector3.UnitY * overview, Vector3.Lerp(finish, plan.Spawn, 0.5f));
-        keys.KeyLookAt(5.5f, plan.Spawn - ahead * 45f + Vector3.UnitY * (overview * 0.6f), plan.Spawn + ahead * 20f);
-        // Above the treetops, and not so far back that the camera leaves the road behind a bend.
-        keys.KeyLookAt(7f, plan.Spawn - ahead * 20f + Vector3.UnitY * 19f, plan.Spawn + Vector3.UnitY * 2);
-        keys.KeyLookAt(IntroSeconds, plan.Spawn - ahead * 13f + Vector3.UnitY * 5f, plan.Spawn + ahead * 10f + Vector3.UnitY * 1.5f);
+        keys.KeyLookAt(IntroSeconds, finish - LastDirection(plan) * 35f + Vector3.UnitY * OverviewHeight(plan), finish);
 
         var canvas = UiKit.Canvas(name + "Canvas", sortOrder: CanvasLayers.Cutscene, parent: root);
         var title = UiKit.Panel(canvas, "TitleCard", UiKit.BottomLeft, new Vector2(Theme.Margin, -150), new Vector2(640, 150), Theme.Card);
@@ -80,6 +84,47 @@ public static class Cutscenes
         timeline.AddSignal(FinalSeconds, static () => Spawner.spwanScript?.finish());
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>Seconds the route preview ends with, rising over the finish.</summary>
+    public const float FinishLookSeconds = 1.5f;
+
+    /// <summary>Metres along the way ahead of the camera that it looks at (it sets off half that behind the start).</summary>
+    private const float LookAhead = 40f;
+
+    /// <summary>The way the truck drives, stretch by stretch on the ground: spawn, every stop and turn, the finish.</summary>
+    private static (Vector3 From, Vector3 To, float Length)[] RouteLine(LevelPlan plan)
+    {
+        var line = new List<(Vector3, Vector3, float)>();
+        var from = plan.Spawn with { Y = 0 };
+        foreach (var point in plan.GuidePoints)
+        {
+            var to = point with { Y = 0 };
+            var length = Vector3.Distance(from, to);
+            if (length > 0.5f)
+            {
+                line.Add((from, to, length));
+                from = to;
+            }
+        }
+
+        return line.Count > 0 ? line.ToArray() : [(from, from + Vector3.UnitZ, 1f)];
+    }
+
+    /// <summary>The point <paramref name="metres"/> along the way (the finish beyond its end).</summary>
+    private static Vector3 PointAlong((Vector3 From, Vector3 To, float Length)[] way, float metres)
+    {
+        foreach (var (from, to, length) in way)
+        {
+            if (metres <= length)
+            {
+                return Vector3.Lerp(from, to, metres / length);
+            }
+
+            metres -= length;
+        }
+
+        return way[^1].To;
     }
 
     /// <summary>The high keys fly above the city's tallest tower; the valley's woods and camp are far lower.</summary>

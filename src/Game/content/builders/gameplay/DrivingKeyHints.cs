@@ -20,6 +20,7 @@ public static class DrivingKeyHints
         hints.drivingRoot = controlsRoot;
         controls.Bindings = ControlSettings.Bindings;
         controls.Reverse.Enabled = ControlSettings.BrakeToReverse;
+        controls.ReverseAssist = ControlSettings.TrailerAssist;
         controls.GearChanged += buttons.ShowGear;
         hints.tiltHint = Child(controlsRoot, "TiltBar")?.Transform.Find("TiltHint")?.Owner.GetComponent<Label>();
 

@@ -21,17 +21,21 @@ public static class DrivingScreen
         canvas.AddComponent<PauseKeys>().pauseButton = pause;
         BuildObjectives(canvas, gm);
 
+        // The driving controls, with the read-outs that only mean something while the player drives (speed, gear,
+        // the map): all of them go with the controls when a cutscene or a staged event takes the truck.
+        var controlsRoot = UiKit.Group(canvas, "Controls");
+
         // Speed and gear sit above the pedals at the bottom right.
         var hud = canvas.AddComponent<DrivingHud>();
-        UiKit.Panel(canvas, "SpeedPanel", UiKit.BottomRight, new Vector2(-Theme.Margin, -Theme.Margin - Pedal.Y - 16), new Vector2(290, 64), Theme.Card);
-        hud.speedText = UiKit.Text(canvas, "SpeedText", "0 km/h", UiKit.BottomRight, new Vector2(-Theme.Margin - 90, -Theme.Margin - Pedal.Y - 28), new Vector2(190, 40), Theme.BodySize, TextAlign.Right, bold: true);
-        hud.gearText = UiKit.Text(canvas, "GearText", "D", UiKit.BottomRight, new Vector2(-Theme.Margin - 16, -Theme.Margin - Pedal.Y - 28), new Vector2(60, 40), Theme.BodySize, TextAlign.Center, bold: true, color: Theme.Gold);
+        UiKit.Panel(controlsRoot, "SpeedPanel", UiKit.BottomRight, new Vector2(-Theme.Margin, -Theme.Margin - Pedal.Y - 16), new Vector2(290, 64), Theme.Card);
+        hud.speedText = UiKit.Text(controlsRoot, "SpeedText", "0 km/h", UiKit.BottomRight, new Vector2(-Theme.Margin - 90, -Theme.Margin - Pedal.Y - 28), new Vector2(190, 40), Theme.BodySize, TextAlign.Right, bold: true);
+        hud.gearText = UiKit.Text(controlsRoot, "GearText", "D", UiKit.BottomRight, new Vector2(-Theme.Margin - 16, -Theme.Margin - Pedal.Y - 28), new Vector2(60, 40), Theme.BodySize, TextAlign.Center, bold: true, color: Theme.Gold);
 
         hud.distancePanel = UiKit.Panel(canvas, "DistancePanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 56 + 12), new Vector2(230, 48), Theme.Card).Owner;
         UiKit.Text(hud.distancePanel, "Caption", "TO GO", UiKit.Left, new Vector2(14, 0), new Vector2(90, 40), Theme.CaptionSize, TextAlign.Left, color: Theme.Muted);
         hud.distanceText = UiKit.Text(hud.distancePanel, "DistanceText", "", UiKit.Right, new Vector2(-14, 0), new Vector2(130, 40), Theme.BodySize, TextAlign.Right, bold: true);
         hud.distancePanel.SetActive(false);
-        RouteMapWidget.Build(canvas);
+        RouteMapWidget.Build(canvas).panel?.Transform.SetParent(controlsRoot.Transform);
 
         // The fuel gauge: shown by the levels that run on a tank.
         var fuel = UiKit.Panel(canvas, "FuelGauge", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 2 * (56 + 12)), new Vector2(230, 40), Theme.Card);
@@ -43,7 +47,6 @@ public static class DrivingScreen
         gm.panels.fuelFillimg = fill;
         fuel.Owner.SetActive(false);
 
-        var controlsRoot = UiKit.Group(canvas, "Controls");
         registry.controls = controlsRoot;
         gm.controls = controlsRoot;
         var controls = controlsRoot.AddComponent<DrivingControls>();

@@ -3,19 +3,24 @@ using Engine;
 
 namespace Game.Content.Builders.Gameplay;
 
-/// <summary>Free mode's screens: the free-ride hint, the phone with the mission offers and the question a mission point asks.</summary>
+/// <summary>
+/// Free mode's screens: the free-ride hint with the MAP button, the phone's mission offers in a card in the top-left
+/// corner (under the hint, clear of the truck's lane and the buttons), the full-screen map and the question a
+/// mission point asks.
+/// </summary>
 public static class FreeRidePanels
 {
     /// <summary>The offers of the five career missions, from the level name table.</summary>
     public static readonly string[] MissionTexts = Enumerable.Range(0, LevelNames.Career.Count).Select(LevelNames.Offer).ToArray();
 
     /// <summary>Builds the free-ride screens on their own canvas, under the pop-up panels so pause and the rest cover them.</summary>
-    public static void Build(CMGameManager gm, SceneObject loadingBackdrop)
+    public static void Build(CMGameManager gm, SceneObject loadingBackdrop, KeyHints? keyHints = null)
     {
         var canvas = UiKit.Canvas("FreeRideCanvas", sortOrder: CanvasLayers.FreeRide);
         canvas.AddComponent<FitInside>();
-        var hint = UiKit.Panel(canvas, "FreeModePanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 56 + 12), new Vector2(330, 70), Theme.Card);
-        UiKit.Text(hint.Owner, "Text", "FREE RIDE: drive into a marker\nor answer the phone", UiKit.Center, Vector2.Zero, new Vector2(310, 64), Theme.CaptionSize + 2);
+        // Under the level card's column, below the slot where the distance to go shows, so the two never meet.
+        var hint = UiKit.Panel(canvas, "FreeModePanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 2 * (56 + 12)), new Vector2(330, 70), Theme.Card);
+        UiKit.Text(hint.Owner, "Text", "FREE RIDE: follow the YARD signs,\nopen the MAP, or answer the phone", UiKit.Center, Vector2.Zero, new Vector2(310, 64), Theme.CaptionSize + 2);
         gm.panels.parent_Panel = hint.Owner;
         hint.Owner.SetActive(false);
 
@@ -24,7 +29,7 @@ public static class FreeRidePanels
         var offersRoot = UiKit.Group(canvas, "MissionOffers");
         var offers = offersRoot.AddComponent<offpanel>();
         offers.parent_This = offersRoot;
-        var badge = UiKit.Panel(offersRoot, "PhoneBadge", UiKit.TopLeft, new Vector2(Theme.Margin + 340, Theme.Margin + 56 + 12), new Vector2(70, 70), Theme.Accent);
+        var badge = UiKit.Panel(offersRoot, "PhoneBadge", UiKit.TopLeft, new Vector2(Theme.Margin + 340, Theme.Margin + 2 * (56 + 12)), new Vector2(70, 70), Theme.Accent);
         UiKit.Text(badge.Owner, "Text", "TEL", UiKit.Center, Vector2.Zero, new Vector2(64, 40), Theme.BodySize - 4, bold: true);
         offers.LoadingadBg = loadingBackdrop;
         for (var i = 0; i < MissionTexts.Length; i++)
@@ -34,17 +39,12 @@ public static class FreeRidePanels
 
         offers.phone_Ringing = offersRoot.AddComponent<AudioSource>();
         offers.phone_Ringing.Clip = GameplaySounds.Phone;
-        // Left of the road, clear of the option buttons on the right and the truck's lane in the middle.
-        var phone = UiKit.Panel(canvas, "OfferPanel", UiKit.Left, new Vector2(Theme.Margin, 10), new Vector2(340, 320), Theme.Card);
-        UiKit.Text(phone.Owner, "Title", "INCOMING MISSION", UiKit.Top, new Vector2(0, 14), new Vector2(320, 36), Theme.BodySize, bold: true, color: Theme.Gold);
-        offers.change_Img = UiKit.Picture(phone.Owner, "Picture", MenuArt.Career, UiKit.Top, new Vector2(0, 52), new Vector2(110, 90));
-        offers.offerText = UiKit.Text(phone.Owner, "Text", "", UiKit.Top, new Vector2(0, 150), new Vector2(310, 80), Theme.CaptionSize + 1);
-        offers.missionTexts = MissionTexts;
-        UiKit.Button(phone.Owner, "AcceptButton", "ACCEPT", UiKit.Bottom, new Vector2(-76, -20), new Vector2(136, 56), offers.Misson_Play, Theme.Success);
-        UiKit.Button(phone.Owner, "DeclineButton", "DECLINE", UiKit.Bottom, new Vector2(76, -20), new Vector2(136, 56), offers.Decline_Mison, Theme.Danger);
-        offers.freeModePanel = phone.Owner;
-        phone.Owner.SetActive(false);
+        offers.missionNames = LevelNames.Career.Select(n => n.Name).ToArray();
+        OfferCard(canvas, offers, keyHints);
         gm.off_PanelScript = offers;
+        var map = FreeRideMapScreen.Build(canvas, keyHints);
+        var mapButton = UiKit.Button(hint.Owner, "MapButton", "MAP", UiKit.TopLeft, new Vector2(420, 0), new Vector2(130, 70), map.Toggle, Theme.CardLight, Theme.BodySize, click: false);
+        Badge(mapButton.Owner, FreeRideKeys.Map, keyHints);
 
         var (root, card, _) = UiKitWidgets.Modal(canvas, "VerifyFreePanel", new Vector2(560, 360), "START MISSION?");
         gm.panels.main_ImgPanel = UiKit.Picture(card, "Picture", MenuArt.Career, UiKit.Top, new Vector2(-190, 90), new Vector2(120, 100));
@@ -54,5 +54,31 @@ public static class FreeRidePanels
         UiKit.Button(card, "NoButton", "NO", UiKit.Bottom, new Vector2(110, -30), new Vector2(190, 64), gm.DeclineMissionPoint, Theme.CardLight, click: false);
         gm.panels.verify_FreePanel = root;
         root.SetActive(false);
+    }
+
+    /// <summary>The offer card: who calls and with which mission, and its two answers with their keys.</summary>
+    private static void OfferCard(SceneObject canvas, offpanel offers, KeyHints? keyHints)
+    {
+        var card = UiKit.Panel(canvas, "OfferPanel", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin + 2 * (56 + 12) + 70 + 12), new Vector2(380, 190), Theme.Card);
+        UiKit.Text(card.Owner, "Title", "INCOMING MISSION", UiKit.TopLeft, new Vector2(16, 10), new Vector2(348, 28), Theme.CaptionSize + 2, TextAlign.Left, bold: true, color: Theme.Gold);
+        offers.change_Img = UiKit.Picture(card.Owner, "Picture", MenuArt.Career, UiKit.TopLeft, new Vector2(14, 46), new Vector2(70, 60));
+        offers.offerText = UiKit.Text(card.Owner, "Text", "", UiKit.TopLeft, new Vector2(96, 40), new Vector2(272, 76), Theme.CaptionSize, TextAlign.Left);
+        offers.missionTexts = MissionTexts;
+        var accept = UiKit.Button(card.Owner, "AcceptButton", "ACCEPT", UiKit.Bottom, new Vector2(-92, -14), new Vector2(176, 52), offers.Misson_Play, Theme.Success);
+        var decline = UiKit.Button(card.Owner, "DeclineButton", "NOT NOW", UiKit.Bottom, new Vector2(92, -14), new Vector2(176, 52), offers.Decline_Mison, Theme.Danger);
+        Badge(accept.Owner, offpanel.AcceptAction, keyHints);
+        Badge(decline.Owner, offpanel.DismissAction, keyHints);
+        card.Owner.AddComponent<OfferCardKeys>().offers = offers;
+        offers.freeModePanel = card.Owner;
+        card.Owner.SetActive(false);
+    }
+
+    /// <summary>The key of an action on the button, kept up to date by the driving screen's key hints.</summary>
+    internal static void Badge(SceneObject button, string action, KeyHints? keyHints)
+    {
+        // On the left, beside the centred caption.
+        var badge = UiKit.Text(button, "Badge", "", UiKit.Left, new Vector2(6, 0), new Vector2(26, 20), Theme.CaptionSize - 2, bold: true, color: Theme.Gold);
+        badge.RaycastTarget = false;
+        keyHints?.hints.Add((badge, action, null));
     }
 }

@@ -47,7 +47,9 @@ public static class FreeYardScreens
         }
 
         crane.keysLegend = UiKit.Text(root, "CraneKeys", PlayerCraneKeys.Legend(ControlSettings.Bindings), UiKit.Bottom, new Vector2(0, -Theme.Margin), new Vector2(1200, 28), Theme.CaptionSize);
-        crane.hint = UiKit.Text(root, "CraneHint", PlayerCrane.PickHint, UiKit.Top, new Vector2(0, Theme.Margin + 160), new Vector2(900, 40), Theme.BodySize, bold: true);
+        // On its own card: over the sky and the crane's jib a bare line would not read.
+        var hintCard = UiKit.Panel(root, "CraneHintCard", UiKit.Top, new Vector2(0, Theme.Margin + 150), new Vector2(920, 56), Theme.Card);
+        crane.hint = UiKit.Text(hintCard.Owner, "CraneHint", PlayerCrane.PickHint, UiKit.Center, Vector2.Zero, new Vector2(900, 44), Theme.BodySize, bold: true);
         return root;
     }
 }

@@ -115,6 +115,7 @@ public static class GameplayPanels
     {
         var panel = UiKit.Panel(canvas, name, UiKit.Center, new Vector2(0, 180), new Vector2(520, 64), Theme.Danger.WithAlpha((byte)235));
         UiKit.Text(panel.Owner, "Text", text, UiKit.Center, Vector2.Zero, new Vector2(500, 56), Theme.BodySize, bold: true);
+        panel.Owner.AddComponent<NoticeSpot>();
         panel.Owner.SetActive(false);
         return panel.Owner;
     }

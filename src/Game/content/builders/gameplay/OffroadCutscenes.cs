@@ -82,12 +82,13 @@ public static class OffroadCutscenes
             }
         }
 
-        var y = -Theme.Margin - 60f;
+        // Right, above the driving screen's bottom hint (its top is 260 above the bottom edge), which says to press it.
+        var y = -268f;
         gm.offroad.TransformerLoadBtn = LoadButton(canvas, "TransformerLoadBtn", "LOAD TRANSFORMER", y, gm.TransformerLoad);
         gm.offroad.woodLoadBtn = LoadButton(canvas, "woodLoadBtn", "LOAD LOGS", y, gm.WoodLoad);
         gm.offroad.BusLoadBtn = LoadButton(canvas, "BusLoadBtn", "LOAD BEAMS", y, gm.BusLoad);
 
-        var skip = UiKit.Button(canvas, "MiddleSkipButton", "SKIP  >>", UiKit.BottomRight, new Vector2(-Theme.Margin, -90 - ButtonSize.Y - 20), new Vector2(180, 60), null, click: false);
+        var skip = UiKit.Button(canvas, "MiddleSkipButton", "SKIP  >>", UiKit.BottomRight, new Vector2(-Theme.Margin, -90), new Vector2(180, 60), null, click: false);
         gm.MiddleSkipButton = skip;
         gm.MiddleSkipObj = skip.Owner;
         skip.Owner.SetActive(false);

@@ -15,6 +15,8 @@ public static class PauseControlsCard
     public static void Build(SceneObject canvas, SceneObject pauseRoot, SceneObject pauseCard, CMGameManager gm)
     {
         var page = ControlsPageBuilder.Build(canvas);
+        var stacked = page.Owner.GetComponent<StackedDialog>()!;
+        stacked.covers.Add(pauseCard);
 
         // The d-pad (or arrows) and A / B work the pause panel, the controls page and the level's end panels.
         if (canvas.GetComponent<MenuNavigator>() is null)
@@ -27,9 +29,10 @@ public static class PauseControlsCard
 
         // The strip sits in the space the card leaves at the bottom of the reference canvas. It lists the truck's
         // everyday keys; the tilt scheme's and the crane's are on the controls page.
-        var actions = ControlSettings.Bindings.Actions.Where(a => a.Group != PlayerCraneKeys.Group && !ControlActions.IsTiltKey(a.Id)).ToArray();
+        var actions = ControlSettings.Bindings.Actions.Where(a => a.Group != PlayerCraneKeys.Group && !ControlActions.IsTiltKey(a.Id) && !FreeRideKeys.Owns(a.Id)).ToArray();
         var width = 1280f - 2 * Theme.Margin;
         var strip = UiKit.Panel(pauseRoot, "PauseKeysCard", UiKit.Bottom, new Vector2(0, -6), new Vector2(width, StripHeight), Theme.Card.WithAlpha((byte)240)).Owner;
+        stacked.covers.Add(strip);
         var cell = (width - 16) / actions.Length;
         var hints = gm.drivingControls?.Owner.Parent?.GetComponent<KeyHints>();
         for (var i = 0; i < actions.Length; i++)

@@ -17,7 +17,7 @@ public static class PauseOptions
     private const float ButtonsX = 500f;
     private const float RowHeight = 56f;
     private static readonly Vector2 Wide = new(196, RowHeight);
-    private static readonly Vector2 Narrow = new(146, RowHeight);
+    private static readonly Vector2 Narrow = new(96, RowHeight);
 
     public static void Build(SceneObject card, CMGameManager gm)
     {
@@ -25,6 +25,15 @@ public static class PauseOptions
 
         var y = 96f;
         Caption(card, "WeatherCaption", "WEATHER", y);
+
+        // The weather on now is framed in gold behind its button, as the chosen control scheme is.
+        string[] weatherNames = ["DayButton", "NightButton", "RainButton"];
+        for (var i = 0; i < weatherNames.Length; i++)
+        {
+            gm.weather.chosenFrames[i] = ChosenFrame(card, weatherNames[i], i, y);
+        }
+
+        gm.weather.ShowChosen();
         Option(card, "DayButton", "DAY (AD)", 0, y, Wide, gm.DaySelectAds);
         Option(card, "NightButton", "NIGHT (AD)", 1, y, Wide, gm.NightSelectAds);
         var rain = Option(card, "RainButton", "", 2, y, Wide, gm.RainSelectAds);
@@ -39,9 +48,8 @@ public static class PauseOptions
         for (var i = 0; i < schemes.Length; i++)
         {
             // The frame of the chosen scheme sits behind its button.
-            var frame = UiKit.Panel(card, schemes[i].Name + "Chosen", UiKit.TopLeft, new Vector2(X(i, Wide) - 6, y - 6), Wide + new Vector2(12, 12), Theme.Gold, Theme.ButtonRadius + 4, shadow: false);
-            gm.yellowimg[i] = frame.Owner;
-            frame.Owner.SetActive(i == gm.controller);
+            gm.yellowimg[i] = ChosenFrame(card, schemes[i].Name, i, y);
+            gm.yellowimg[i]!.SetActive(i == gm.controller);
             Option(card, schemes[i].Name, schemes[i].Caption, i, y, Wide, schemes[i].Pick, Theme.CardLight);
         }
 
@@ -52,21 +60,19 @@ public static class PauseOptions
         Option(card, "PauseMusicButton", "PAUSE", 2, y, Narrow, MenuClick(gm.PauseAudio), Theme.CardLight);
         Option(card, "NextTrackButton", "NEXT", 3, y, Narrow, MenuClick(gm.PlayNext), Theme.CardLight);
 
+        // The track playing, on the music row beside its buttons.
+        var trackX = X(4, Narrow) + 4;
+        gm.music.trackTxt = UiKit.Text(card, "TrackText", "1 / 3  " + GameplayMusic.Names[0], UiKit.TopLeft, new Vector2(trackX, y + 8), new Vector2(CardSize.X - 36 - trackX, 40), Theme.CaptionSize + 2, TextAlign.Left, bold: true, color: Theme.Gold);
+
         y += 80f;
         Caption(card, "VolumeCaption", "VOLUME", y);
         var slider = UiKitWidgets.Slider(card, "MusicVolumeSlider", UiKit.TopLeft, new Vector2(ButtonsX, y + (RowHeight - 36) / 2), 360);
         gm.music.bgMusic = slider;
-        gm.music.trackTxt = UiKit.Text(card, "TrackText", "1 / 3  " + GameplayMusic.Names[0], UiKit.TopLeft, new Vector2(ButtonsX + 380, y + 8), new Vector2(250, 40), Theme.CaptionSize + 2, TextAlign.Left, bold: true, color: Theme.Gold);
 
         y += 80f;
         Caption(card, "TruckCaption", "TRUCK", y);
         Option(card, "ViewButton", "VIEW (AD)", 0, y, Wide, MenuClick(gm.CameraAds));
-        Option(card, "PauseResetButton", "RESET (AD)", 1, y, Wide, () =>
-        {
-            // The reset runs with the truck in the player's hands again.
-            gm.Resume();
-            gm.ResetPosAds();
-        });
+        Option(card, "PauseResetButton", "RESET (AD)", 1, y, Wide, gm.PauseResetAds);
 
         UiKit.Text(card, "OptionsHint", "(AD): an ad plays first.  Extra horns and the lights are on the driving screen.", UiKit.Top, new Vector2(0, 500), new Vector2(CardSize.X - 80, 30), Theme.CaptionSize, color: Theme.Muted);
     }
@@ -83,6 +89,9 @@ public static class PauseOptions
 
     private static Button Option(SceneObject card, string name, string caption, int column, float y, Vector2 size, Action onClick, Color? color = null) =>
         UiKit.Button(card, name, caption, UiKit.TopLeft, new Vector2(X(column, size), y), size, onClick, color, Theme.BodySize - 2, click: false);
+
+    private static SceneObject ChosenFrame(SceneObject card, string buttonName, int column, float y) =>
+        UiKit.Panel(card, buttonName + "Chosen", UiKit.TopLeft, new Vector2(X(column, Wide) - 6, y - 6), Wide + new Vector2(12, 12), Theme.Gold, Theme.ButtonRadius + 4, shadow: false).Owner;
 
     private static SceneObject Face(Button button, string name, string caption)
     {

@@ -18,7 +18,7 @@ public static class BreakdownStop
     /// <summary>The spare truck is the cab-over ("Trucks/1"), in the workshop's colours.</summary>
     public const int SpareTruckIndex = 1;
 
-    /// <summary>Metres past the breakdown volume where the spare truck waits.</summary>
+    /// <summary>Metres past the breakdown volume where a reset puts the spare truck (it waits off the road in <see cref="CityMap.SpareTruckBay"/>, beside this).</summary>
     public const float SpareAhead = 42f;
 
     /// <summary>Metres past the volume where the broken rig comes to rest, about (the drag stops it within a few metres).</summary>
@@ -26,6 +26,10 @@ public static class BreakdownStop
 
     public const float BreakdownSeconds = 10f;
     public const float RepairSeconds = 9f;
+
+    /// <summary>Metres the spare truck's stand-in drives on up the street during the repair, and when it sets off.</summary>
+    public const float SpareDemoDrive = 24f;
+    public const float DemoSignal = 0.3f;
 
     /// <summary>Where the mended truck is handed back: on the street at the workshop's gate, facing north.</summary>
     public static readonly Vector3 RepairPosition = new(-100f + CityMap.LaneOffset, FuelStop.RideHeight, CityMap.RepairShop.Z + 2f);
@@ -41,7 +45,7 @@ public static class BreakdownStop
     private static readonly Material FunfairMaterial = new("funfair", Color.White) { Gloss = 0.3f };
     private static readonly Material SparePaint = new("spare-truck-paint", new Color(240, 132, 28)) { Gloss = 0.45f };
     private static readonly Material WayOut = new("repair-way-out", new Color(90, 230, 120)) { Unlit = true };
-    private static Mesh? _cones, _triangle, _arch, _crowd, _kiosk, _wayOut;
+    private static Mesh? _cones, _triangle, _arch, _crowd, _kiosk, _wayOut, _cab;
 
     public static IReadOnlyList<(float Start, float End, Color Color, string Text)> BreakdownLines =>
     [
@@ -83,7 +87,7 @@ public static class BreakdownStop
         spare.Name = "SpareTruck";
         spare.Transform.SetParent(root.Transform);
         var pose = at + heading * SpareAhead + new Vector3(0, FuelStop.RideHeight, 0);
-        spare.Transform.SetPositionAndRotation(pose, rotation);
+        spare.Transform.SetPositionAndRotation(CityMap.SpareTruckBay + new Vector3(0, FuelStop.RideHeight, 0), Heading.Facing(-Vector3.UnitX));
         if (spare.Transform.ChildCount > 0 && spare.Transform.GetChild(0).Owner.GetComponent<MeshRenderer>() is { } body)
         {
             body.Material = SparePaint;
@@ -136,6 +140,16 @@ public static class BreakdownStop
         var stand = new SceneObject("RepairStand", root);
         stand.Transform.SetPositionAndRotation(RepairBay.StandPosition, RepairBay.StandRotation);
         spawner.spare.RepairStand = stand.Transform;
+
+        // The spare truck the player came in, driven on up the street by a mechanic while the first truck is mended.
+        var demo = TrailerBlock.Prop(root, "SpareDemo", at, rotation, _cab ??= CraneStop.CabMesh(), SparePaint, shown: false);
+        var path = demo.AddComponent<TweenAnimation>();
+        path.Kind = TweenKind.Move;
+        path.EndValue = at + heading * SpareDemoDrive;
+        path.Duration = RepairSeconds - 1f;
+        path.Ease = Eases.InOutQuad;
+        path.AutoPlay = false;
+        spawner.spare.spareDemo = demo;
         spawner.woodPiece[14] = TrailerBlock.Prop(root, "RepairWayOut", RepairPosition with { Y = 0f } + new Vector3(0, 0, 14f), Quaternion.Identity, _wayOut ??= TrailerBlock.Arrow("repair-way-out-arrow", down: false), WayOut, shown: false);
     }
 
@@ -167,7 +181,13 @@ public static class BreakdownStop
             {
                 // Low under the bay's canopy, in from the yard beside the rig and out to the street ahead of it (from behind,
                 // the hall's roof would fill the view).
-                gm.midCutscenes.MiddleCutseen[CMGameManager.RepairCutscene] = MidCutscenes.Build(parent, "MidCutscene2", RepairBay.StandPosition + new Vector3(0, 1.5f, 0), Vector3.UnitX, RepairSeconds, CMGameManager.RepairCutscene, gm, underRoof: true);
+                var repair = MidCutscenes.Build(parent, "MidCutscene2", RepairBay.StandPosition + new Vector3(0, 1.5f, 0), Vector3.UnitX, RepairSeconds, CMGameManager.RepairCutscene, gm, underRoof: true);
+                repair.GetComponent<Timeline>()!.AddSignal(DemoSignal, () =>
+                {
+                    Spawner.spwanScript?.UsedDemo();
+                    gm.UsedDemo();
+                });
+                gm.midCutscenes.MiddleCutseen[CMGameManager.RepairCutscene] = repair;
             }
         }
     }

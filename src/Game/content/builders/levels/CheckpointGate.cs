@@ -20,6 +20,9 @@ public static class CheckpointGate
     public const float LiftSeconds = 1.2f;
 
     private static readonly Material Paint = new("checkpoint", Color.White) { Gloss = 0.3f };
+    /// <summary>Degrees the guard turns from the lane towards the truck coming up to the gate.</summary>
+    public const int GuardTurn = -45;
+
     private static Mesh? _arm, _post, _house, _guard, _guardArm, _board;
 
     public static void Build(SceneObject root, Vector3 at, Vector3 heading)
@@ -54,6 +57,7 @@ public static class CheckpointGate
         animator.Controller = controller;
         animator.Enabled = false;
         link.guard = animator;
+        link.guardTurn = GuardTurn;
 
         // The STOP board on its post swings round to lie along the road.
         var boardPost = new SceneObject("BoardPost", gate);

@@ -36,6 +36,10 @@ public static class FreeYardBuilder
 
     public const float HookMass = 300f;
 
+    /// <summary>How far below the hook a picked-up container starts its lift, and how long the lift takes.</summary>
+    public const float RopeLiftDrop = 1.2f;
+    public const float RopeLiftSeconds = 0.8f;
+
     /// <summary>The lowest the hook's eye comes over the ground: a carried container then just touches down.</summary>
     public const float LowestHook = 2.5f;
 
@@ -71,28 +75,35 @@ public static class FreeYardBuilder
         var course = new SceneObject("HurdleCourse", yard);
         foreach (var p in Cones)
         {
-            var cone = new SceneObject("Cone", course) { Tag = Hurdle.HurdleTag };
-            cone.Transform.Position = p;
-            WorldKit.Draw(cone, _cone ??= ConeMesh(), ConePaint);
-            var box = cone.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.9f, 1.2f, 0.9f);
-            box.Center = new Vector3(0, 0.6f, 0);
-            box.IsTrigger = true;
-            cone.AddComponent<Hurdle>();
-            Sign(cone, 1.9f);
+            Cone(course, p);
         }
 
         foreach (var p in Barrels)
         {
-            var barrel = new SceneObject("Barrel", course) { Tag = Hurdle.HurdleTag };
-            barrel.Transform.Position = p;
-            WorldKit.Draw(barrel, _barrel ??= BarrelMesh(), ConePaint);
-            var box = barrel.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.9f, 1.1f, 0.9f);
-            box.Center = new Vector3(0, 0.55f, 0);
-            barrel.AddComponent<Hurdle>();
-            Sign(barrel, 1.8f);
+            Barrel(course, p);
         }
+    }
+
+    /// <summary>A traffic cone the truck drives through: a hurdle in its trigger form, with its warning sign.</summary>
+    public static SceneObject Cone(SceneObject parent, Vector3 at) =>
+        HurdleProp(parent, "Cone", at, _cone ??= ConeMesh(), new Vector3(0.9f, 1.2f, 0.9f), trigger: true, signHeight: 1.9f);
+
+    /// <summary>A barrel the truck knocks: a hurdle in its collision form, with its warning sign; it stands unless given a body.</summary>
+    public static SceneObject Barrel(SceneObject parent, Vector3 at) =>
+        HurdleProp(parent, "Barrel", at, _barrel ??= BarrelMesh(), new Vector3(0.9f, 1.1f, 0.9f), trigger: false, signHeight: 1.8f);
+
+    private static SceneObject HurdleProp(SceneObject parent, string name, Vector3 at, Mesh mesh, Vector3 size, bool trigger, float signHeight)
+    {
+        var hurdle = new SceneObject(name, parent) { Tag = Hurdle.HurdleTag };
+        hurdle.Transform.Position = at;
+        WorldKit.Draw(hurdle, mesh, ConePaint);
+        var box = hurdle.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y / 2f, 0);
+        box.IsTrigger = trigger;
+        hurdle.AddComponent<Hurdle>();
+        Sign(hurdle, signHeight);
+        return hurdle;
     }
 
     /// <summary>The hurdle's warning sign, its first child, shown while it is disarmed.</summary>
@@ -173,6 +184,16 @@ public static class FreeYardBuilder
         WorldKit.Draw(hanging, CraneLoadArt.Mesh, CraneLoadArt.Paint);
         hanging.SetActive(false);
         crane.hookLoad = hanging;
+
+        // HOOK lifts the container from where it stood up to the hook: the rope's lift, played by the winch.
+        var lift = hanging.AddComponent<TweenAnimation>();
+        lift.Kind = TweenKind.LocalMove;
+        lift.Relative = true;
+        lift.IsFrom = true;
+        lift.EndValue = new Vector3(0, -RopeLiftDrop, 0);
+        lift.Duration = RopeLiftSeconds;
+        lift.AutoPlay = false;
+        winch.RopeUp = lift;
 
         foreach (var p in Containers)
         {

@@ -94,7 +94,8 @@ public static class LevelDressing
     public static TweenAnimation DialogBubble(SceneObject parent, string text)
     {
         var canvas = UiKit.Canvas("DialogCanvas", sortOrder: CanvasLayers.Dialog, parent: parent);
-        var bubble = UiKit.Panel(canvas, "DialogBubble", UiKit.Left, new Vector2(Theme.Margin, 40), new Vector2(440, 110), Theme.Card);
+        // Left, just above the driving screen's bottom hint (its top is 260 above the bottom edge), so the two never meet.
+        var bubble = UiKit.Panel(canvas, "DialogBubble", UiKit.BottomLeft, new Vector2(Theme.Margin, -268), new Vector2(440, 110), Theme.Card);
         UiKit.Picture(bubble.Owner, "Avatar", MenuArt.Career, UiKit.Left, new Vector2(12, 0), new Vector2(70, 70));
         UiKit.Text(bubble.Owner, "Who", "DISPATCH", UiKit.TopLeft, new Vector2(96, 10), new Vector2(320, 26), Theme.CaptionSize, TextAlign.Left, bold: true, color: Theme.Accent);
         UiKit.Text(bubble.Owner, "Line", text, UiKit.TopLeft, new Vector2(96, 36), new Vector2(330, 66), Theme.CaptionSize, TextAlign.Left).Wrap = true;

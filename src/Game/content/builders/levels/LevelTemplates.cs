@@ -17,22 +17,26 @@ public static class LevelTemplates
         for (var i = 0; i < LevelPlans.Career.Length; i++)
         {
             var index = i;
-            templates.Register(Path(CMLevelManager.CareerPath, index), () => Build("Level" + index, LevelPlans.Career[index], index == LevelProgress.FreeMode));
+            templates.Register(Path(CMLevelManager.CareerPath, index), () => Build("Level" + index, LevelPlans.Career[index], index == LevelProgress.FreeMode, StoryHazards.Career(index)));
         }
 
         for (var i = 0; i < LevelPlans.Offroad.Length; i++)
         {
             var index = i;
-            templates.Register(Path(CMLevelManager.OffroadPath, index), () => Build("OffroadLevel" + index, LevelPlans.Offroad[index], freeRoam: false));
+            templates.Register(Path(CMLevelManager.OffroadPath, index), () => Build("OffroadLevel" + index, LevelPlans.Offroad[index], freeRoam: false, StoryHazards.Offroad(index)));
         }
     }
 
     public static string Path(string format, int index) => string.Format(CultureInfo.InvariantCulture, format, index);
 
-    private static SceneObject Build(string name, LevelPlan plan, bool freeRoam)
+    private static SceneObject Build(string name, LevelPlan plan, bool freeRoam, HazardSpot[] hazards)
     {
         var root = new SceneObject(name);
-        root.AddComponent<LevelBehaviour>().allowedCollisions = plan.AllowedCollisions;
+        var behaviour = root.AddComponent<LevelBehaviour>();
+        behaviour.allowedCollisions = plan.AllowedCollisions;
+        var budget = root.AddComponent<HitBudget>();
+        budget.levelBehaviour = behaviour;
+        budget.storyLevel = !freeRoam;
 
         var spawnObj = new SceneObject("Spawner", root);
         spawnObj.Transform.Position = plan.Spawn + Vector3.UnitY * SpawnHeight;
@@ -53,15 +57,16 @@ public static class LevelTemplates
 
             TrailerBlock.Build(root, spawner, plan);
             FreeYardBuilder.Build(root);
+            YardSigns.Build(root);
             return root;
         }
 
         TrailerBlock.Build(root, spawner, plan);
         var guide = root.AddComponent<RouteGuide>();
         guide.points = plan.GuidePoints;
-        guide.objective = plan.Objective;
         guide.arrow = LevelDressing.GuideArrow(root);
         LevelDressing.RouteMarkers(root, plan);
+        StoryHazardsBuilder.Build(root, plan, hazards);
         LevelDressing.FinishVolume(root, plan.Finish);
         return root;
     }

@@ -95,7 +95,7 @@ public static class OffroadProps
         }
     }
 
-    /// <summary>The turning top: the jib along +Z (18 m), the counter-jib, the cab and the hook's cable at 14 m out.</summary>
+    /// <summary>The turning top: the jib along +Z (18 m), the counter-jib and the cab; the hook's cable hangs from it at 14 m out.</summary>
     public static Mesh Jib
     {
         get
@@ -115,7 +115,10 @@ public static class OffroadProps
         }
     }
 
-    /// <summary>Two steel beams in their sling, the hook on top; origin at the beams' middle bottom.</summary>
+    /// <summary>Metres from the beams' bottom to the top of the hook over their sling, where the cable from the jib meets it.</summary>
+    public const float BeamsHookTop = 3f;
+
+    /// <summary>Two steel beams in their sling, the hook on top (<see cref="BeamsHookTop"/>); origin at the beams' middle bottom.</summary>
     public static Mesh HookBeams
     {
         get
@@ -129,8 +132,8 @@ public static class OffroadProps
             var red = new Color(170, 72, 40);
             b.AddBox(new Vector3(-0.5f, 0.3f, 0), new Vector3(0.6f, 0.6f, 9f), Matrix4x4.Identity, red);
             b.AddBox(new Vector3(0.5f, 0.3f, 0), new Vector3(0.6f, 0.6f, 9f), Matrix4x4.Identity, red);
-            b.AddCylinder(new Vector3(0, 0.6f, 0), 0.05f, 0.05f, 10f, Matrix4x4.Identity, new Color(40, 40, 40), 6);
-            b.AddBox(new Vector3(0, 10.6f, 0), new Vector3(0.5f, 0.6f, 0.5f), Matrix4x4.Identity, new Color(236, 190, 40));
+            b.AddCylinder(new Vector3(0, 0.6f, 0), 0.05f, 0.05f, BeamsHookTop - 1.2f, Matrix4x4.Identity, new Color(40, 40, 40), 6);
+            b.AddBox(new Vector3(0, BeamsHookTop - 0.3f, 0), new Vector3(0.5f, 0.6f, 0.5f), Matrix4x4.Identity, new Color(236, 190, 40));
             return _hookBeams = b.Build();
         }
     }

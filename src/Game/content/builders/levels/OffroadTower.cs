@@ -16,6 +16,9 @@ public static class OffroadTower
     public const float JibHeight = 20f;
     public const float HangHeight = 4f;
 
+    /// <summary>The bus's weight while it waits: a shove of 500,000 N for one step sends it off at about 7 m/s.</summary>
+    public const float BusMass = 1400f;
+
     private static Mesh? _triangle;
 
     public static void Build(SceneObject spot, Vector3 deck, Vector3 kingpin, Vector3 side, Vector3 heading, Quaternion rotation)
@@ -26,12 +29,39 @@ public static class OffroadTower
         var from = foot + heading * Reach;
         var beams = OffroadProps.Place(spot, "HookBeams", OffroadProps.HookBeams, from + new Vector3(0, HangHeight, 0), rotation);
 
-        var bus = OffroadProps.Place(spot, "Bus", OffroadProps.Bus, kingpin + heading * 20f - side * 2.5f, Heading.Facing(-heading));
+        // The cable runs from the jib's end down to the hook over the beams, however far they are lowered; it goes with them.
+        var cableTop = new SceneObject("CableTop", jib);
+        cableTop.Transform.LocalPosition = new Vector3(0, 0f, Reach);
+        var cable = OffroadProps.Place(beams, "HookCable", TowerCrane.RopeArt, cableTop.Transform.Position, Quaternion.Identity);
+        var hang = cable.AddComponent<HookCable>();
+        hang.top = cableTop.Transform;
+        hang.hook = beams.Transform;
+        hang.hookTop = OffroadProps.BeamsHookTop;
+
+        // The bus waits beside the track, facing the truck or away from it so that its left is away from the track:
+        // the crew shove it that way once the beams are off the road.
+        var busTurn = Heading.Facing(-heading);
+        if (Vector3.Dot(Vector3.Transform(-Vector3.UnitX, busTurn), side) > 0f)
+        {
+            busTurn = Heading.Facing(heading);
+        }
+
+        var bus = OffroadProps.Place(spot, "Bus", OffroadProps.Bus, kingpin + heading * 20f - side * 2.5f, busTurn);
         var triangle = OffroadProps.Place(spot, "WarningTriangle", _triangle ??= Triangle(), kingpin + heading * 13f - side * 2.5f, Heading.Facing(-heading));
         bus.Name = "DemoBus";
+        var busBody = bus.AddComponent<Rigidbody>();
+        busBody.Mass = BusMass;
+        busBody.IsKinematic = true;
+
+        // Low and heavy below the floor: a shove slides the bus, it does not tip it.
+        busBody.CenterOfMass = new Vector3(0, 0.3f, 0);
+        var busBox = bus.AddComponent<BoxCollider>();
+        busBox.Size = new Vector3(2.5f, 3.2f, 11f);
+        busBox.Center = new Vector3(0, 1.6f, 0);
 
         var tower = spot.AddComponent<Calllvl4offroadfun>();
         tower.demoBusTower = [beams, triangle];
+        tower.bus = busBody;
 
         var animObj = new SceneObject("TowerAnim", spot);
         var anim = animObj.AddComponent<Timeline>();

@@ -68,6 +68,7 @@ public static class DailyRewardPanel
             menu.DailyRewardAdsCollect();
             rate.ShowRatePanel();
         }, Theme.Success, click: false);
+        collect.AddComponent<StackedDialog>().covers.Add(card);
         collect.SetActive(false);
         rewards.colectPanel = collect;
         root.SetActive(false);

@@ -201,6 +201,7 @@ public static class GaragePanel
             }
 
             var (buyRoot, buyCard, buyPanel) = UiKitWidgets.Modal(root, "SkinBuyPanel", new Vector2(460, 280), "Skin");
+            skins.skinNameTxt = buyCard.Transform.Find("Title")?.Owner.GetComponent<Label>();
             skins.getPricetxt = UiKit.Text(buyCard, "SkinPrice", "", UiKit.Top, new Vector2(0, 80), new Vector2(400, 44), 30, bold: true, color: Theme.Gold);
             var buy = UiKit.Button(buyCard, "SkinBuyButton", "BUY", UiKit.Bottom, new Vector2(-110, -28), new Vector2(190, 60), skins.SetOnButnTexture, Theme.Gold.Scaled(0.9f), click: false);
             var ad = UiKit.Button(buyCard, "SkinAdButton", "FREE (AD)", UiKit.Bottom, new Vector2(110, -28), new Vector2(190, 60), skins.SkinRewadAds, Theme.Success);

@@ -54,6 +54,7 @@ public static class LevelListPanel
             var next = UiKit.Panel(card, "Next", UiKit.Bottom, new Vector2(0, -16), new Vector2(120, 34), Theme.Accent, 10, shadow: false).Owner;
             UiKit.Text(next, "Text", "NEXT", UiKit.Center, Vector2.Zero, new Vector2(110, 30), Theme.CaptionSize, bold: true);
             next.SetActive(false);
+            CardStars(card, offRoad, level);
             buttons.Add(button);
             skip.all_Buttons.Add(button);
 
@@ -95,6 +96,23 @@ public static class LevelListPanel
         UiKit.Button(root, $"{prefix}LevelsBackButton", "BACK", UiKit.TopLeft, new Vector2(Theme.Margin, Theme.Margin), new Vector2(140, 56), list.BtnBack, Theme.Card, click: false).AsBack(panel);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>Under the level's number, the best stars earned on it (after the card's fixed children).</summary>
+    private static void CardStars(SceneObject card, bool offRoad, int level)
+    {
+        var row = UiKit.Group(card, "Stars");
+        var stars = row.AddComponent<LevelCardStars>();
+        stars.offRoad = offRoad;
+        stars.level = level;
+        for (var s = 0; s < LevelStars.Most; s++)
+        {
+            var star = UiKit.Picture(row, "Star" + (s + 1), Gameplay.StarArt.Empty, UiKit.Top, new Vector2((s - 1) * 34, 98), new Vector2(30, 30));
+            stars.images.Add(star);
+        }
+
+        stars.full = Gameplay.StarArt.Full;
+        stars.empty = Gameplay.StarArt.Empty;
     }
 
     /// <summary>The unlock button of a level, by the one rule for ad rewards.</summary>

@@ -98,6 +98,12 @@ public static class MainPanel
             menu.privacy_Policy?.SetActive(false);
             menu.PrivacyPolicyAds();
         }).AsBack(panel);
+        // Over the first-run profile editor, whose card steps aside while the notice is up.
+        if (menu.PlayerPrfl?.Transform.Children.FirstOrDefault(c => c.Owner.Name == "Card") is { } profileCard)
+        {
+            root.AddComponent<StackedDialog>().covers.Add(profileCard.Owner);
+        }
+
         root.SetActive(false);
         menu.privacy_Policy = root;
     }

@@ -25,7 +25,8 @@ public static class ProfilePanel
             menu.Barside.Add(mark);
         }
 
-        var avatarOk = UiKit.Button(card, "AvatarOkButton", "OK", UiKit.TopLeft, new Vector2(30, 384), new Vector2(330, 50), menu.AvatarSaveAds, Theme.Accent);
+        var avatarOk = UiKit.Button(card, "AvatarOkButton", "OK", UiKit.TopLeft, new Vector2(30, 384), new Vector2(330, 50), null, Theme.Accent);
+        avatarOk.AddListener(MenuBuild.Then(Confirmation(avatarOk, "DRIVER SAVED").Confirm, menu.AvatarSaveAds));
         avatarOk.Interactable = false;
         menu.profileOky = avatarOk;
         menu.OkyButton = UiKitWidgets.Pulse(avatarOk.Owner, "avatarOk");
@@ -46,7 +47,8 @@ public static class ProfilePanel
 
         menu.flagimgp = UiKit.Picture(card, "ChosenFlag", MenuArt.Flags[0], UiKit.TopLeft, new Vector2(420, 290), new Vector2(120, 80));
         menu.MainFlag = UiKit.Picture(card, "ChosenFlagSmall", MenuArt.Flags[0], UiKit.TopLeft, new Vector2(560, 306), new Vector2(72, 48));
-        var flagOk = UiKit.Button(card, "FlagOkButton", "OK", UiKit.TopLeft, new Vector2(420, 384), new Vector2(344, 50), menu.FlagSaveAds, Theme.Accent);
+        var flagOk = UiKit.Button(card, "FlagOkButton", "OK", UiKit.TopLeft, new Vector2(420, 384), new Vector2(344, 50), null, Theme.Accent);
+        flagOk.AddListener(MenuBuild.Then(Confirmation(flagOk, "FLAG SAVED").Confirm, menu.FlagSaveAds));
         flagOk.Interactable = false;
         menu.flagOky = flagOk;
         menu.flagOkyButton = UiKitWidgets.Pulse(flagOk.Owner, "flagOk");
@@ -64,7 +66,8 @@ public static class ProfilePanel
         menu.ageHint.Wrap = true;
         menu.ageHint.Owner.SetActive(false);
 
-        var pad = UiKit.Panel(card, "NumberPad", UiKit.TopLeft, new Vector2(976, 300), new Vector2(190, 250), Theme.CardLight, 12).Owner;
+        // Beside the age field, level with it: clear of the name field above.
+        var pad = UiKit.Panel(card, "NumberPad", UiKit.TopLeft, new Vector2(976, 320), new Vector2(190, 250), Theme.CardLight, 12).Owner;
         var keypad = pad.AddComponent<NumberPad>();
         keypad.KeyFontSize = 22;
         keypad.Gap = 6;
@@ -84,5 +87,15 @@ public static class ProfilePanel
 
         root.SetActive(false);
         menu.PlayerPrfl = root;
+    }
+
+    /// <summary>The OK buttons say the step is kept (the choice itself was saved when it was picked).</summary>
+    private static PressConfirmation Confirmation(Button button, string text)
+    {
+        var confirm = button.Owner.AddComponent<PressConfirmation>();
+        confirm.caption = button.Owner.GetComponentInChildren<Label>();
+        confirm.confirmText = text;
+        confirm.confirmColor = Theme.Gold;
+        return confirm;
     }
 }

@@ -53,6 +53,7 @@ public static class SettingsPanel
         UiKit.Button(card, "SaveSettingsButton", "SAVE", UiKit.Bottom, new Vector2(0, -30), new Vector2(200, 60), MenuBuild.Then(settings.SaveAndClose, menu.SettingSaveAds), click: false);
         UiKit.Button(card, "CloseSettingsButton", "CLOSE", UiKit.Bottom, new Vector2(230, -30), new Vector2(200, 60), settings.CloseSettings, Theme.CardLight, click: false).AsBack(panel);
         var controlsPage = ControlsPageBuilder.Build(b.Canvas);
+        controlsPage.Owner.GetComponent<StackedDialog>()!.covers.Add(card);
         UiKit.Button(card, "ControlsPageButton", "KEYS & SIZE", UiKit.TopRight, new Vector2(-30, 212), new Vector2(220, 46), controlsPage.Open, Theme.CardLight, Theme.BodySize - 6, click: false);
         root.SetActive(false);
         menu.settingsPanel = root;

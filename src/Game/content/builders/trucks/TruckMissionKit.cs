@@ -16,6 +16,17 @@ public static class TruckMissionKit
     public const float HitchHeight = 1.55f;
 
     public const float TrailerMass = 6000f;
+
+    /// <summary>
+    /// The trailer's two axles, metres behind the kingpin: about seven, with the deck running on four metres past them, as on a road trailer. A trailer whose wheels
+    /// sit further back than the truck's turning circle is wide cannot follow a full-lock corner and folds against
+    /// the hitch.
+    /// </summary>
+    public const float TrailerFrontAxle = -6.5f;
+
+    /// <inheritdoc cref="TrailerFrontAxle"/>
+    public const float TrailerRearAxle = -7.8f;
+
     public const string RigName = "TrailerRig";
 
     private static readonly Color Steel = new(70, 74, 82);
@@ -113,7 +124,7 @@ public static class TruckMissionKit
         body.Transform.LocalPosition = new Vector3(0, HitchHeight + 0.08f, 0);
         WorldKit.Draw(body, Art.Trailer, Art.Paint);
         var rim = TruckArt.Rims[0];
-        foreach (var z in new[] { -9.4f, -10.7f })
+        foreach (var z in new[] { TrailerFrontAxle, TrailerRearAxle })
         {
             foreach (var x in new[] { -1.05f, 1.05f })
             {
@@ -154,7 +165,7 @@ public static class TruckMissionKit
 
         var rim = TruckArt.Rims[0];
         var i = 0;
-        foreach (var z in new[] { -9.4f, -10.7f })
+        foreach (var z in new[] { TrailerFrontAxle, TrailerRearAxle })
         {
             foreach (var x in new[] { -1.05f, 1.05f })
             {
@@ -173,6 +184,7 @@ public static class TruckMissionKit
         rb.Mass = TrailerMass;
         rb.CenterOfMass = new Vector3(0, 0.2f, -6f);
         rig.AddComponent<Trailer>();
+        rig.AddComponent<TrailerHits>().cm = cm;
         cm.kit.trilorRb = rb;
         rig.SetActive(false);
         return rig;
@@ -212,11 +224,11 @@ public static class TruckMissionKit
             b.AddBox(new Vector3(x, -0.1f - legs.Y / 2f, -2.5f), legs, Matrix4x4.Identity, frame); // landing legs
         }
 
-        b.AddBox(new Vector3(0, -0.35f, -10.05f), new Vector3(2.3f, 0.2f, 2.6f), Matrix4x4.Identity, frame);   // axle frame
+        b.AddBox(new Vector3(0, -0.35f, (TrailerFrontAxle + TrailerRearAxle) / 2f), new Vector3(2.3f, 0.2f, 2.6f), Matrix4x4.Identity, frame);   // axle frame
         foreach (var x in new[] { -1.0f, 1.0f })
         {
             b.AddBox(new Vector3(x, 0.05f, -11.8f), new Vector3(0.35f, 0.18f, 0.06f), Matrix4x4.Identity, new Color(210, 30, 30));
-            b.AddBox(new Vector3(x * 1.1f, -0.55f, -11.3f), new Vector3(0.5f, 0.45f, 0.03f), Matrix4x4.Identity, new Color(34, 34, 38));
+            b.AddBox(new Vector3(x * 1.1f, -0.55f, TrailerRearAxle - 0.6f), new Vector3(0.5f, 0.45f, 0.03f), Matrix4x4.Identity, new Color(34, 34, 38));
         }
 
         return b.Build();

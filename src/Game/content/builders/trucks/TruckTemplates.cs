@@ -379,6 +379,7 @@ public static class TruckTemplates
         plate.AddComponent<TruckPlate>().material = plateMaterial;
 
         var rim = TruckArt.Rims[0];
+        var trails = new List<SkidTrail?>();
         for (var i = 0; i < s.Wheels.Count; i++)
         {
             var (x, z, front) = s.Wheels[i];
@@ -393,6 +394,14 @@ public static class TruckTemplates
             wheel.Driven = !front;
             wheel.Handbrake = !front;
             DressWheel(wheel, x);
+
+            // The first rear axle's outer tyres mark the road when they slide.
+            if (i is 2 or 3)
+            {
+                var trail = wheelObject.AddComponent<SkidTrail>();
+                trail.Wheel = wheel;
+                trails.Add(trail);
+            }
         }
 
         var rb = root.AddComponent<Rigidbody>();
@@ -401,6 +410,7 @@ public static class TruckTemplates
         var controller = root.AddComponent<VehicleController>();
         controller.TopSpeed = spec.TopSpeed;
         var cm = root.AddComponent<CMCollisionManager>();
+        cm.kit.skidTrail = [.. trails];
         TruckSounds.Build(root, truck, controller, cm);
         root.AddComponent<backside>();
         controller.HitchPoint = TruckMissionKit.Build(root, cm, s.FifthWheel, s.FrameEnd, spec.Hitch == HitchKind.Drawbar);

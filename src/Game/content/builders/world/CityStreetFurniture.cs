@@ -12,7 +12,16 @@ public static class CityStreetFurniture
 {
     /// <summary>Lamps stand this far apart along a street, on alternate sides.</summary>
     public const float LampSpacing = 40f;
+
+    /// <summary>
+    /// No lamp stands nearer a junction's centre than this (plus the first lamp's 2 m): a rig's trailer swings in
+    /// over the pavement's corner when it turns.
+    /// </summary>
+    public const float JunctionClear = 22f;
     private const float LampSetback = HalfRoad + 1.0f;
+
+    /// <summary>Signals stand this far along the street from the junction's centre: behind the stop line, clear of the corner.</summary>
+    private const float SignalSetback = HalfRoad + 8f;
     private const float TreeSetback = HalfRoad + 3.4f;
     private static readonly Color PoleGrey = new(66, 72, 78);
     private static readonly Color Housing = new(48, 52, 58);
@@ -28,14 +37,17 @@ public static class CityStreetFurniture
         var lampGroup = new SceneObject("StreetLights", parent);
         var glow = new WorldPiece();
         var piece = new WorldPiece();
+        // Not static: what falls over keeps its own renderer instead of merging into the street's.
+        var fallers = new SceneObject("Knockables", parent);
+        var knockables = new StreetKnockables(m, fallers);
         foreach (var x in CityMap.StreetsX)
         {
-            Lamps(group, solids, lampGroup, piece, glow, m, lights, x, alongZ: true, NodesZ);
+            Lamps(fallers, lampGroup, knockables, glow, m, lights, x, alongZ: true, NodesZ);
         }
 
         foreach (var z in CityMap.StreetsZ)
         {
-            Lamps(group, solids, lampGroup, piece, glow, m, lights, z, alongZ: false, NodesX);
+            Lamps(fallers, lampGroup, knockables, glow, m, lights, z, alongZ: false, NodesX);
         }
 
         foreach (var x in CityMap.StreetsX)
@@ -44,8 +56,7 @@ public static class CityStreetFurniture
             {
                 if (CityStreets.HasZebras(x, z))
                 {
-                    TrafficLights(piece[m.Painted], new Vector3(x, 0, z));
-                    piece.Place(group, "Traffic lights", drawDistance: WorldDetail.Small);
+                    TrafficLights(fallers, knockables, new Vector3(x, 0, z));
                 }
             }
         }
@@ -75,14 +86,14 @@ public static class CityStreetFurniture
         return obj;
     }
 
-    private static void Lamps(SceneObject group, SceneObject solids, SceneObject lampGroup, WorldPiece piece, WorldPiece glow, WorldMaterials m, List<SceneObject> lights, float line, bool alongZ, float[] nodes)
+    private static void Lamps(SceneObject group, SceneObject lampGroup, StreetKnockables knockables, WorldPiece glow, WorldMaterials m, List<SceneObject> lights, float line, bool alongZ, float[] nodes)
     {
         for (var i = 0; i + 1 < nodes.Length; i++)
         {
             var a = nodes[i];
             var b = nodes[i + 1];
-            var from = a + ((alongZ ? IsStreetZ(a) : IsStreetX(a)) ? 14f : 4f);
-            var to = b - ((alongZ ? IsStreetZ(b) : IsStreetX(b)) ? 14f : 4f);
+            var from = a + ((alongZ ? IsStreetZ(a) : IsStreetX(a)) ? JunctionClear : 4f);
+            var to = b - ((alongZ ? IsStreetZ(b) : IsStreetX(b)) ? JunctionClear : 4f);
             var side = 1f;
             for (var s = from + 2f; s <= to; s += LampSpacing, side = -side)
             {
@@ -93,17 +104,16 @@ public static class CityStreetFurniture
                 }
 
                 var towardsRoad = alongZ ? new Vector3(-side, 0, 0) : new Vector3(0, 0, -side);
-                var head = StreetLamp(piece[m.Painted], glow[m.Glow], foot, towardsRoad);
-                WorldSolids.Post(solids, foot with { Y = 0 }, 0.16f, 4f, "LampPost");
-                Lamp(lampGroup, head - new Vector3(0, 0.4f, 0), 22f, 1.3f, lights);
+                var knock = knockables.Lamp(group, foot, towardsRoad);
+                var head = foot + Vector3.Transform(knockables.LampHead, StreetKnockables.Turning(Vector3.UnitX, towardsRoad));
+                LampBulb(glow[m.Glow], head, towardsRoad);
+                knock.light = Lamp(lampGroup, head - new Vector3(0, 0.4f, 0), 22f, 1.3f, lights);
             }
-
-            piece.Place(group, "Lamps", drawDistance: WorldDetail.Medium);
         }
     }
 
-    /// <summary>Pole, arm and head of one lamp; the bulb goes on the glow builder. Returns the head's position.</summary>
-    public static Vector3 StreetLamp(MeshBuilder b, MeshBuilder glow, Vector3 foot, Vector3 towardsRoad)
+    /// <summary>Pole, arm and head of one lamp. Returns the head's position.</summary>
+    public static Vector3 StreetLamp(MeshBuilder b, Vector3 foot, Vector3 towardsRoad)
     {
         const float height = 7.6f;
         b.Pole(foot, 0.13f, height, 4, PoleGrey);
@@ -112,29 +122,45 @@ public static class CityStreetFurniture
         var armCenter = (top + head) * 0.5f;
         var armSize = Vector3.Abs(towardsRoad) * 1.9f + new Vector3(0.1f, 0.1f, 0.1f);
         b.AddBox(armCenter, armSize, Matrix4x4.Identity, PoleGrey);
-        var housing = MathF.Abs(towardsRoad.X) > 0.5f ? new Vector3(0.9f, 0.2f, 0.45f) : new Vector3(0.45f, 0.2f, 0.9f);
-        b.AddBox(head + new Vector3(0, -0.05f, 0), housing, Matrix4x4.Identity, Housing);
-        var bulb = housing * new Vector3(0.42f, 0, 0.42f);
-        glow.Underside(head.X - bulb.X, head.Z - bulb.Z, head.X + bulb.X, head.Z + bulb.Z, head.Y - 0.16f, Color.White);
+        b.AddBox(head + new Vector3(0, -0.05f, 0), HousingOf(towardsRoad), Matrix4x4.Identity, Housing);
         return head;
     }
 
-    private static void TrafficLights(MeshBuilder b, Vector3 junction)
+    /// <summary>The lit underside of a lamp's head at <paramref name="head"/>, on the glow builder.</summary>
+    public static void LampBulb(MeshBuilder glow, Vector3 head, Vector3 towardsRoad)
+    {
+        var bulb = HousingOf(towardsRoad) * new Vector3(0.42f, 0, 0.42f);
+        glow.Underside(head.X - bulb.X, head.Z - bulb.Z, head.X + bulb.X, head.Z + bulb.Z, head.Y - 0.16f, Color.White);
+    }
+
+    private static Vector3 HousingOf(Vector3 towardsRoad) =>
+        MathF.Abs(towardsRoad.X) > 0.5f ? new Vector3(0.9f, 0.2f, 0.45f) : new Vector3(0.45f, 0.2f, 0.9f);
+
+    /// <summary>
+    /// The four signals of a junction, one on each pavement corner, set back along the street from the corner so
+    /// a turning trailer's tail passes clear of them; each faces the traffic coming up to it.
+    /// </summary>
+    private static void TrafficLights(SceneObject group, StreetKnockables knockables, Vector3 junction)
     {
         foreach (var (sx, sz) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
         {
-            var foot = junction + new Vector3(sx * (HalfRoad + 1.4f), PavementTop, sz * (HalfRoad + 1.4f));
-            b.Pole(foot, 0.09f, 3.6f, 6, new Color(40, 42, 46));
-            var head = foot + new Vector3(0, 3.6f, 0);
-            b.Block(head + new Vector3(-0.2f, 0, -0.2f), head + new Vector3(0.2f, 1.1f, 0.2f), new Color(30, 32, 34));
-            // Lenses facing the traffic coming up to this corner.
-            var facing = new Vector3(0, 0, -sz);
-            var lensColors = new[] { new Color(220, 40, 30), new Color(240, 170, 30), new Color(40, 200, 80) };
-            for (var i = 0; i < 3; i++)
-            {
-                var c = head + new Vector3(0, 0.88f - i * 0.33f, 0) + facing * 0.21f;
-                b.AddBox(c, new Vector3(0.22f, 0.22f, 0.04f), Matrix4x4.Identity, lensColors[i]);
-            }
+            // East-side signals face the northbound lane, west-side ones the southbound (near and far side).
+            var foot = junction + new Vector3(sx * (HalfRoad + 3.8f), PavementTop, sz * SignalSetback);
+            knockables.Signal(group, foot, new Vector3(0, 0, -sx));
+        }
+    }
+
+    /// <summary>One signal: pole, head and its three lenses facing <paramref name="facing"/>.</summary>
+    public static void TrafficLight(MeshBuilder b, Vector3 foot, Vector3 facing)
+    {
+        b.Pole(foot, 0.09f, 3.6f, 6, new Color(40, 42, 46));
+        var head = foot + new Vector3(0, 3.6f, 0);
+        b.Block(head + new Vector3(-0.2f, 0, -0.2f), head + new Vector3(0.2f, 1.1f, 0.2f), new Color(30, 32, 34));
+        var lensColors = new[] { new Color(220, 40, 30), new Color(240, 170, 30), new Color(40, 200, 80) };
+        for (var i = 0; i < 3; i++)
+        {
+            var c = head + new Vector3(0, 0.88f - i * 0.33f, 0) + facing * 0.21f;
+            b.AddBox(c, new Vector3(0.22f, 0.22f, 0.04f), Matrix4x4.Identity, lensColors[i]);
         }
     }
 

@@ -118,13 +118,19 @@ public static class OffroadTrack
         piece.Place(group, "Track bends");
     }
 
+    /// <summary>Half the width of a ramp: the whole track, verges included, so the track runs onto it and not past it.</summary>
+    public const float RampHalfWidth = 6.6f;
+
+    private static readonly Color ChevronPaint = new(240, 196, 52);
+
     /// <summary>
     /// A wooden ramp on the track: up, a flat top, down. Slopes rise over 3/8 of the length each, so a 24 m ramp of
-    /// 1.6 m climbs at about 10 degrees. The colliders are three boxes whose tops are the ramp's surfaces.
+    /// 1.6 m climbs at about 10 degrees. The colliders are three boxes whose tops are the ramp's surfaces. Chevrons
+    /// painted down its middle point the way over it.
     /// </summary>
     public static void Ramp(SceneObject group, SceneObject solids, WorldPiece piece, WorldMaterials m, int segment, float at, float length, float height)
     {
-        const float halfWidth = 4.5f;
+        const float halfWidth = RampHalfWidth;
         const float thickness = 1f;
         var centre = OffroadMap.PointOnTrack(segment, at);
         var dir = OffroadMap.Direction(segment);
@@ -169,6 +175,17 @@ public static class OffroadTrack
         b.Beam(Point(3, -halfWidth, 0.03f), Point(3, halfWidth, 0.03f), 0.12f, new Color(70, 72, 76));
         b.Beam(Point(1, -halfWidth, 0.04f), Point(1, halfWidth, 0.04f), 0.2f, new Color(232, 186, 48));
         b.Beam(Point(2, -halfWidth, 0.04f), Point(2, halfWidth, 0.04f), 0.2f, new Color(232, 186, 48));
+        for (var i = 0; i < 3; i++)
+        {
+            for (var t = 0.25f; t < 1f; t += 0.5f)
+            {
+                var tip = Vector3.Lerp(Point(i, 0f, 0.05f), Point(i + 1, 0f, 0.05f), t + 0.12f);
+                var tail = Vector3.Lerp(Point(i, 0f, 0.05f), Point(i + 1, 0f, 0.05f), t - 0.12f);
+                b.Beam(tail + left * 1.1f, tip, 0.28f, ChevronPaint);
+                b.Beam(tail - left * 1.1f, tip, 0.28f, ChevronPaint);
+            }
+        }
+
         piece.Place(group, "Ramp");
 
         for (var i = 0; i < 3; i++)
