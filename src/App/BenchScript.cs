@@ -10,8 +10,9 @@ namespace App;
 /// driving by itself with the real physics. Without a start level it is career level 1 driving laps of the
 /// centre blocks; with one (<see cref="GameSettings.StartLevel"/>) it plays that level from its start to the
 /// complete panel on the autopilot, through every story stop (pressing the crane buttons as they show), and
-/// reports how it went. The driving frames are
-/// the measured phase.
+/// reports how it went. With the keyboard driver (<see cref="BenchDriver.Keys"/>) the level is driven through
+/// the keyboard's keys instead (<see cref="KeyDriver"/>), and the line also tells the hits, the resets and the time
+/// against the level's par. The driving frames are the measured phase.
 /// </summary>
 internal sealed class BenchScript
 {
@@ -43,6 +44,12 @@ internal sealed class BenchScript
     private List<string> _stops = new();
 
     private readonly StoryTour? _tour;
+    private readonly BenchDriver _driver;
+    private KeyDriver? _keys;
+    private int _hits;
+    private int _resets;
+    private float _seconds;
+    private float _par;
 
     /// <summary>Seconds after a scene's start (or its level's) that still count as that start.</summary>
     public const double SceneStartSeconds = 1.0;
@@ -52,9 +59,10 @@ internal sealed class BenchScript
     private double _menuShownAt = -1;
     private double _levelMadeAt = -1;
 
-    public BenchScript(LevelChoice? level = null, bool storyTour = false)
+    public BenchScript(LevelChoice? level = null, bool storyTour = false, BenchDriver driver = BenchDriver.Autopilot)
     {
         _level = level;
+        _driver = driver;
         _tour = storyTour ? new StoryTour() : null;
     }
 
@@ -96,6 +104,9 @@ internal sealed class BenchScript
             Follow(runtime);
         }
     }
+
+    /// <summary>The keyboard driver's keys, which the window reads as if they were held on its keyboard.</summary>
+    public bool HeldKeys(Key key) => _keys is not null && _keys.IsAlive() && _keys.IsHeld(key);
 
     /// <summary>Driving frames, after a couple of seconds for the level to settle.</summary>
     public bool IsMeasured(GameRuntime runtime) => _tour is not null ? VehicleController.Player is not null : _driving && VehicleController.Player is { Speed: > 5f };
@@ -174,8 +185,14 @@ internal sealed class BenchScript
 
         // The level's pay waits on the complete panel for the player to collect it: it counts as paid.
         var coins = Wallet.Balance + LevelReward.Pending - _coinsAtStart;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {level} complete: {(_complete == true ? "yes" : "no")}, coins {(coins >= 0 ? "+" : "")}{coins}, stops: {(_stops.Count == 0 ? "none" : string.Join(", ", _stops))}"));
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"level {level} complete: {(_complete == true ? "yes" : "no")}, coins {(coins >= 0 ? "+" : "")}{coins}, stops: {(_stops.Count == 0 ? "none" : string.Join(", ", _stops))}");
+        if (_driver == BenchDriver.Keys)
+        {
+            line += string.Create(CultureInfo.InvariantCulture, $", hits: {_hits}, resets: {_resets}, time: {_seconds:F0} s, par: {_par:F0} s");
+        }
+
+        output.WriteLine(line);
     }
 
     private void LoadLevel(GameRuntime runtime)
@@ -240,7 +257,16 @@ internal sealed class BenchScript
         }
 
         _driving = true;
-        truck.AddComponent<Autopilot>();
+        if (_driver == BenchDriver.Keys)
+        {
+            // On an object of its own: the truck it drives may be put away or swapped by the story.
+            _keys = new SceneObject("KeyDriver").AddComponent<KeyDriver>();
+        }
+        else
+        {
+            truck.AddComponent<Autopilot>();
+        }
+
         new SceneObject("CraneHands").AddComponent<CraneHands>();
         new SceneObject("LoadHands").AddComponent<LoadHands>();
     }
@@ -262,6 +288,14 @@ internal sealed class BenchScript
 
         if (_panelAt < 0 && gm is not null && gm.IsAlive())
         {
+            _resets = gm.ResetCount;
+            _par = gm.ParSeconds;
+            if (LevelScore.Instance is { } score && score.IsAlive())
+            {
+                _hits = score.hits;
+                _seconds = score.seconds;
+            }
+
             if (gm.panels.completedPanel is { ActiveInHierarchy: true })
             {
                 _complete = true;

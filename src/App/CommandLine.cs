@@ -15,12 +15,21 @@ internal sealed class LaunchOptions
     public double? QuitAfterSeconds { get; set; }
     public bool Bench { get; set; }
     public bool StoryTour { get; set; }
+
+    /// <summary>Who drives a benchmark's level: the autopilot (the default) or the keyboard driver.</summary>
+    public BenchDriver Driver { get; set; }
     public bool Help { get; set; }
     public bool Version { get; set; }
 
     /// <summary>Where to write the game's icon as a PNG (for packaging) instead of playing.</summary>
     public string? WriteIcon { get; set; }
     public string? EngineTrace { get; set; }
+}
+
+internal enum BenchDriver
+{
+    Autopilot,
+    Keys,
 }
 
 internal sealed class CommandLineException(string message) : Exception(message);
@@ -44,6 +53,8 @@ internal static class CommandLine
                                      each --screenshot pairs with the next --at)
           --quit-after S             close after S seconds
           --bench                    run the scripted benchmark without frame pacing and print frame times
+          --driver keys|autopilot    with --bench --level: drive the level with the keyboard's keys as a player
+                                     would (keys), or on the autopilot's direct controls (the default)
           --story-tour               the benchmark's run through the five off-road stories, 6 s each, to their
                                      story moments (the loading, the bridge, the tower, the helicopter)
           --engine-trace FILE        write the player truck's engine speed and pedal to FILE ten times a second,
@@ -204,6 +215,14 @@ internal static class CommandLine
                 case "--bench":
                     NoValue();
                     options.Bench = true;
+                    break;
+                case "--driver":
+                    options.Driver = Value() switch
+                    {
+                        "keys" => BenchDriver.Keys,
+                        "autopilot" => BenchDriver.Autopilot,
+                        var other => throw new CommandLineException($"--driver expects keys or autopilot, not '{LogText.Shown(other)}'"),
+                    };
                     break;
                 case "--story-tour":
                     NoValue();

@@ -154,7 +154,7 @@ internal static class Program
 
             using var trace = options.EngineTrace is { } tracePath ? new EngineTrace(tracePath) : null;
             var window = new DesktopWindow();
-            var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.State.GameSettings.Current.StartLevel, options.StoryTour) : null;
+            var script = options.Bench ? new BenchScript(options.StoryTour ? null : Game.State.GameSettings.Current.StartLevel, options.StoryTour, options.Driver) : null;
             // The start-up scene is made while the window opens.
             window.Run(runtime, WindowOptionsFor(options, script, trace, () => runtime.Scenes.LoadNow(0)));
             if (script is not null)
@@ -200,6 +200,7 @@ internal static class Program
                 DurationSeconds = script.DurationSeconds,
                 WarmUpFrames = 60,
                 BeforeFrame = script.BeforeFrame,
+                HeldKeys = script.HeldKeys,
                 IsMeasured = script.IsMeasured,
                 IsMenu = script.IsMenu,
                 SceneStartOf = script.SceneStartOf,

@@ -28,6 +28,7 @@ public sealed class CommandLineTests
         new(["--screenshot", "/proc/no/such/folder/shot.png", "--at", "1"], "--screenshot /proc/no/such/folder/shot.png: cannot make the folder /proc/no/such/folder"),
         new(["--screenshot", "/tmp", "--at", "1"], "--screenshot /tmp is a directory, not a file"),
         new(["--bench=yes"], "--bench takes no value"),
+        new(["--bench", "--driver", "wheel"], "--driver expects keys or autopilot, not 'wheel'"),
         new(["--cookie-consent", "maybe"], "--cookie-consent expects on or off, not 'maybe'"),
         new(["--countdown", "99"], "--countdown expects whole seconds from 0 to 30, not '99'"),
         new(["--countdown=-1"], "--countdown expects whole seconds from 0 to 30, not '-1'"),

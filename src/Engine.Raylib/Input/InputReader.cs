@@ -54,7 +54,8 @@ internal sealed class InputReader
 
     private readonly Key[] _fromRaylib = BuildReverseMap();
 
-    public void Read(InputState input)
+    /// <summary>Reads the devices; <paramref name="alsoHeld"/> (a script's keyboard) holds keys down as if pressed on the real one.</summary>
+    public void Read(InputState input, Func<Key, bool>? alsoHeld = null)
     {
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         var wheel = Raylib.GetMouseWheelMove();
@@ -74,7 +75,7 @@ internal sealed class InputReader
 
         foreach (var (key, raylibKey) in KeyMap)
         {
-            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey) || alsoHeld?.Invoke(key) == true);
 
             // A held key's repeats are no presses, but text fields use them (a held Backspace keeps deleting).
             if (Raylib.IsKeyPressedRepeat(raylibKey))

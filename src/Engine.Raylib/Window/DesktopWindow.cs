@@ -129,7 +129,7 @@ public sealed class DesktopWindow
                 }
 
                 bench?.BeforeFrame?.Invoke(runtime);
-                input.Read(runtime.Input);
+                input.Read(runtime.Input, bench?.HeldKeys);
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
                 if (width > 0 && height > 0)

@@ -45,8 +45,11 @@ public sealed class BenchmarkRun
     public double DurationSeconds { get; init; } = 14.0;
     public int WarmUpFrames { get; init; } = 60;
 
-    /// <summary>Called before every frame's step, so the script can drive the game (load scenes, press keys).</summary>
+    /// <summary>Called before every frame's step, so the script can drive the game (load scenes, press buttons).</summary>
     public Action<GameRuntime>? BeforeFrame { get; init; }
+
+    /// <summary>Keys the script holds down, read with the real keyboard's every frame (as if pressed on it).</summary>
+    public Func<Key, bool>? HeldKeys { get; init; }
 
     /// <summary>Frames for which this answers true also count towards the measured phase (for example, driving).</summary>
     public Func<GameRuntime, bool>? IsMeasured { get; init; }

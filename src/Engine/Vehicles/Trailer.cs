@@ -25,7 +25,8 @@ public sealed class Trailer : WheeledBody
 
     protected internal override void FixedUpdate()
     {
-        if (Resting(false))
+        // A truck that drives off or is still settling (put down by a reset) keeps its trailer, and so the pair, awake.
+        if (Resting(Tractor is { ReadyToRest: false }))
         {
             return;
         }

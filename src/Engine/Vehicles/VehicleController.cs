@@ -171,6 +171,7 @@ public sealed class VehicleController : WheeledBody
         {
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
+            body.WakeUp();
         }
 
         _steer = 0f;
@@ -184,6 +185,7 @@ public sealed class VehicleController : WheeledBody
                 trailerBody.AngularVelocity = Vector3.Zero;
             }
 
+            trailerBody.WakeUp();
             ReseatHitch();
         }
     }

@@ -117,6 +117,12 @@ public abstract class WheeledBody : Component
     }
 
     /// <summary>
+    /// Whether this vehicle, seen on its own, could sleep: nothing asks it to move and it stands still on all its
+    /// wheels. A coupled trailer waits for its truck to be ready too, since putting one to sleep puts both.
+    /// </summary>
+    protected internal bool ReadyToRest { get; private set; }
+
+    /// <summary>
     /// True when the body sleeps and nothing asks it to move: the wheels then leave it alone. A vehicle standing
     /// still on all its wheels for half a second is put to sleep (with whatever it tows).
     /// </summary>
@@ -130,6 +136,7 @@ public abstract class WheeledBody : Component
 
         if (rb.IsSleeping)
         {
+            ReadyToRest = !wantsToMove;
             if (!wantsToMove)
             {
                 return true;
@@ -140,7 +147,8 @@ public abstract class WheeledBody : Component
             return false;
         }
 
-        if (wantsToMove || !Still(rb) || (Coupled is { } other && !Still(other)) || !AllGrounded())
+        ReadyToRest = !wantsToMove && Still(rb) && AllGrounded();
+        if (!ReadyToRest || (Coupled is { } other && !Still(other)))
         {
             _stillTime = 0f;
             return false;

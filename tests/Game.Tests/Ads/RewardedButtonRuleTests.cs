@@ -63,7 +63,7 @@ public class RewardedButtonRuleTests
             Pause(h);
             CameraBefore[0] = Manager.DrivingCamScript!.Mode;
         }, h => h.Press("ViewButton"), () => Manager.DrivingCamScript!.Mode != CameraBefore[0]),
-        ["RESET (AD)"] = new(false, Pause, h => h.Press("PauseResetButton"), () => Manager.IsInvoking(nameof(CMGameManager.ResetPos))),
+        ["RESET (AD)"] = new(false, Pause, h => h.Press("PauseResetButton"), () => Manager.ResetCount == 1),
         ["HORN 2"] = new(false, Driving, h => h.Press("HornOneButton"), () => !Manager.horns.FirstHorn),
         ["HORN 3"] = new(false, Driving, h => h.Press("HornTwoButton"), () => !Manager.horns.SecondHorn),
         ["x2 COINS (AD)"] = new(false, h =>

@@ -147,11 +147,13 @@ public class BreakdownTests
         Assert.InRange(GameTime.Time - pressed, MidCutsceneDirector.MidSkipWait - 0.1, MidCutsceneDirector.MidSkipWait + 0.2);
         AssertSwapped(first, spare);
 
-        // The reset acts on the spare truck: back where it was taken over; the broken one stays put.
+        // The reset acts on the spare truck: back onto the way; the broken one stays put.
         var stoodAt = first.Transform.Position;
-        Player.Teleport(Player.Transform.Position + new Vector3(0, 0, 30f), Player.Transform.Rotation);
+        var takenOver = Player.Transform.Position;
+        Player.Teleport(takenOver + Player.Transform.Right * 6f + new Vector3(0, 0.3f, 0), Player.Transform.Rotation);
         Manager.ResetPos();
-        Assert.True(Vector3.Distance(Player.Transform.Position, Spawner.spare.lvl2truckStart!.Transform.Position) < 0.5f, "the spare truck is put back at its start");
+        Assert.Equal(1, Manager.ResetCount);
+        Assert.True(Vector3.Distance(Heading.Flat(Player.Transform.Position), Heading.Flat(takenOver)) < RouteReset.MaxLoss, "the spare truck is put back on the way near where it was");
         Assert.True(Vector3.Distance(first.Transform.Position, stoodAt) < 0.1f, "the broken truck is not moved");
 
         // The cutscene's own end later does not swap again.

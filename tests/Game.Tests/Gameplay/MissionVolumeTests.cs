@@ -5,7 +5,7 @@ using static Game.Tests.Gameplay.GameplayFixture;
 
 namespace Game.Tests.Gameplay;
 
-/// <summary>The trigger table: single-use volumes, re-tagged ones, camera height zones, spawn points, water and the reset.</summary>
+/// <summary>The trigger table: single-use volumes, re-tagged ones, camera height zones, spawn points and water.</summary>
 public class MissionVolumeTests
 {
     private static CMCollisionManager Cm => CMCollisionManager.Instance!;
@@ -75,51 +75,5 @@ public class MissionVolumeTests
         Manager.failed = false;
         h.Run(4);
         Assert.False(Shown(Manager.panels.failPanel));
-    }
-
-    [Fact]
-    public void Reset_before_the_pickup_goes_to_the_spawn_and_after_it_to_the_spawn_point_with_the_trailer_on()
-    {
-        using var h = Open(Mode.Career, 0).Drive();
-        var spawn = Spawner.spwanScript!.firstPosition!;
-        h.Runtime.Input.SetKey(Key.Up, true);
-        h.Run(1.5);
-        h.Runtime.Input.SetKey(Key.Up, false);
-        h.Runtime.Input.SetKey(Key.Down, true);
-        h.Run(1.5);
-        h.Runtime.Input.SetKey(Key.Down, false);
-
-        // Offline: the reset needs no ad.
-        Manager.ResetPosAds();
-        h.Run(CMGameManager.ResetDelay + 0.1);
-        Assert.True(Vector3.Distance(Truck.Transform.Position, spawn.Position) < 0.3f, $"at {Truck.Transform.Position}, not the spawn {spawn.Position}");
-        Assert.True(Truck.Speed < 1f);
-
-        // Through the pick-up (the reset waits while the approach drives) and past the spawn point.
-        h.Runtime.Input.SetKey(Key.Up, true);
-        h.RunUntil(() => Cm.GasButton, 15, "the approach");
-        var before = Truck.Transform.Position;
-        Manager.ResetPos();
-        Assert.Equal(before, Truck.Transform.Position);
-        h.RunUntil(() => Truck.Trailer is not null, 15, "the coupling");
-        Assert.False(Manager.FirstTimePos);
-        h.Runtime.Input.SetKey(Key.Up, false);
-        Spawner.spwanScript!.GObj!.AddComponent<Autopilot>();
-        h.RunUntil(() => Cm.PassedStops.Contains("spawnpoint"), 90, "the spawn point");
-        h.Run(3);
-
-        Manager.ResetPos();
-        var target = Cm.GetPos!.Transform;
-        Assert.True(Vector3.Distance(Truck.Transform.Position, target.Position) < 0.3f);
-        Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.05f, "the trailer came along on the hitch");
-        var fastest = 0f;
-        for (var i = 0; i < 60; i++)
-        {
-            h.Step();
-            fastest = MathF.Max(fastest, Truck.Trailer!.Body!.Velocity.Length());
-        }
-
-        Assert.True(fastest < 2f, $"the trailer moved at {fastest:F1} m/s after the reset");
-        Assert.True(Truck.HitchDistance(Truck.Trailer!) < 0.1f);
     }
 }

@@ -93,6 +93,7 @@ public static class DrivingScreen
         gm.resetButton[0] = UiKit.Button(controlsRoot, "ResetButton", "RESET", UiKit.TopRight, new Vector2(-Theme.Margin, sideY + 3 * (Small.Y + 12)), Small, gm.ResetPosAds, Theme.Card, click: false);
         DrivingOptions.Build(controlsRoot, gm, buttons, lights, new Vector2(-Theme.Margin, sideY), Small.Y + 12, Small.X);
         DrivingKeyHints.Build(canvas, controlsRoot, controls, buttons);
+        ResetOverlay.Build(canvas, gm);
         return levelText;
     }
 
