@@ -13,7 +13,6 @@ public sealed record LevelPlan(
     Vector3 Spawn,
     Vector3 SpawnHeading,
     Vector3[] Route,
-    string Objective,
     int AllowedCollisions = 3,
     StoryStop[]? Stops = null)
 {

@@ -12,31 +12,31 @@ public static class LevelPlans
         new(LevelNames.Career[0].Name,
             "Hitch the trailer at the depot and drive to the construction site: its tower crane loads you with timber.",
             CityMap.Depot, Vector3.UnitZ,
-            [new(L, 0, -L), new(100 + L, 0, -L), CityMap.ConstructionGate, SiteFinish], "Drive to the crane at the construction site",
+            [new(L, 0, -L), new(100 + L, 0, -L), CityMap.ConstructionGate, SiteFinish],
             AllowedCollisions: StoryAllowance, Stops: [new(StopKind.Trailer, 0, TrailerAlong), new(StopKind.SpawnPoint, 1, 40f), new(StopKind.Construction, 2, 25f), new(StopKind.Crane, 3, CraneGateAlong, CraneSites.Construction.Name), new(StopKind.MidCutscene, 3, SiteCutsceneAlong)]),
         new(LevelNames.Career[1].Name,
             LevelNames.Career[1].Briefing,
             new(100 + L, 0, -230), Vector3.UnitZ,
-            [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 150), new(-100 + L, 0, 200 - L), new(-30, 0, 200 - L)], "Pick up the crate trailer", AllowedCollisions: StoryAllowance, Stops: Breakdown),
+            [new(100 + L, 0, 100 - L), new(-100 + L, 0, 100 + L), new(-100 + L, 0, 150), new(-100 + L, 0, 200 - L), new(-30, 0, 200 - L)], AllowedCollisions: StoryAllowance, Stops: Breakdown),
         new(LevelNames.Career[2].Name,
             "Check in at the yard's gate, let the crane load the sawmill's transformer, and ship it from the harbour.",
             new(150, 0, -172), Vector3.UnitZ,
-            [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), HarbourFinish], "Drive through the yard's checkpoint to the crane",
+            [new(150, 0, -100 + L), new(100 + L, 0, -100 + L), HarbourFinish],
             AllowedCollisions: StoryAllowance, Stops: [new(StopKind.Checkpoint, 0, 5f), new(StopKind.Crane, 0, 27f, CraneSites.TimberYard.Name), new(StopKind.SpawnPoint, 1, 25f), new(StopKind.Boats, 2, QuayAlong)]),
         new(LevelNames.Career[3].Name,
             LevelNames.Career[3].Briefing,
             new(-100 + L, 0, -230), Vector3.UnitZ,
             [new(-100 + L, 0, -100 - L), new(L, 0, -100 - L), new(L, 0, -60), CityMap.PumpPosition + new Vector3(0, 0, -4), CityMap.PumpPosition with { Z = -L }, new(50, 0, -L)],
-            "Pick up the pipe trailer", AllowedCollisions: StoryAllowance, Stops: FuelRun),
+            AllowedCollisions: StoryAllowance, Stops: FuelRun),
         new(LevelNames.Career[4].Name,
             LevelNames.Career[4].Briefing,
             new(200 + L, 0, -230), Vector3.UnitZ,
-            [new(200 + L, 0, 0), new(200 + L, 0, 140), CityMap.BusStation - new Vector3(8, 0, 0)], "Find the broken-down bus on the east avenue",
+            [new(200 + L, 0, 0), new(200 + L, 0, 140), CityMap.BusStation - new Vector3(8, 0, 0)],
             AllowedCollisions: StoryAllowance, Stops: [new(StopKind.SpawnPoint, 1, 20f), new(StopKind.Bus, 1, BusAlong)]),
         new(LevelNames.FreeRide,
             "Roam the city. Drive into a glowing marker or answer the phone to start a mission.",
             new(L, 0, -90), Vector3.UnitZ,
-            [new(L, 0, -60)], "", Stops: [new(StopKind.SpawnPoint, 0, 20f), new(StopKind.Shop, 0, 0f)]),
+            [new(L, 0, -60)], Stops: [new(StopKind.SpawnPoint, 0, 20f), new(StopKind.Shop, 0, 0f)]),
     ];
 
     /// <summary>
@@ -167,7 +167,7 @@ public static class LevelPlans
             }
 
             route[^1] = OffroadMap.PointOnTrack(start + segments - 1, 0.85f);
-            plans[i] = new LevelPlan(title, briefing, spawn, OffroadMap.Direction(start), route, "Follow the dirt track to the flag", AllowedCollisions: StoryAllowance,
+            plans[i] = new LevelPlan(title, briefing, spawn, OffroadMap.Direction(start), route, AllowedCollisions: StoryAllowance,
                 Stops: OffroadStory(i, start));
         }
 
