@@ -113,7 +113,7 @@ public sealed class RouteGuide : Component
 
         TakeShortCut(at);
         var from = Next == 0 ? _start : points[Next - 1];
-        var onWay = Closest(from, points[Next], at, out _);
+        var onWay = RouteWay.Closest(from, points[Next], at, out _);
         var remaining = Heading.Flat(at - onWay).Length() + Heading.Flat(points[Next] - onWay).Length();
         for (var i = Next; i < last; i++)
         {
@@ -134,13 +134,13 @@ public sealed class RouteGuide : Component
 
         // Past the end of this stretch (a late turn, a wide corner) and on the next one.
         var from = Next == 0 ? _start : points[Next - 1];
-        Closest(from, target, at, out var t);
+        RouteWay.Closest(from, target, at, out var t);
         if (t < 1f)
         {
             return false;
         }
 
-        var onNext = Closest(target, points[Next + 1], at, out var tNext);
+        var onNext = RouteWay.Closest(target, points[Next + 1], at, out var tNext);
         return tNext > 0f && Heading.Flat(at - onNext).Length() < 2f * ReachRadius;
     }
 
@@ -151,7 +151,7 @@ public sealed class RouteGuide : Component
     private void TakeShortCut(Vector3 at)
     {
         var from = Next == 0 ? _start : points[Next - 1];
-        if (Heading.Flat(at - Closest(from, points[Next], at, out _)).Length() < 2f * ReachRadius)
+        if (Heading.Flat(at - RouteWay.Closest(from, points[Next], at, out _)).Length() < 2f * ReachRadius)
         {
             return;
         }
@@ -165,7 +165,7 @@ public sealed class RouteGuide : Component
                 continue;
             }
 
-            var on = Closest(i == 0 ? _start : points[i - 1], points[i], at, out var t);
+            var on = RouteWay.Closest(i == 0 ? _start : points[i - 1], points[i], at, out var t);
             var distance = Heading.Flat(at - on).Length();
             if (t > 0f && t < 1f && distance < bestDistance)
             {
@@ -179,14 +179,4 @@ public sealed class RouteGuide : Component
             Next = best;
         }
     }
-
-    /// <summary>The point of the stretch from <paramref name="a"/> to <paramref name="b"/> nearest <paramref name="p"/> on the ground; <paramref name="t"/> is unclamped.</summary>
-    private static Vector3 Closest(Vector3 a, Vector3 b, Vector3 p, out float t)
-    {
-        var ab = Heading.Flat(b - a);
-        var lengthSquared = ab.LengthSquared();
-        t = lengthSquared > 1e-6f ? Vector3.Dot(Heading.Flat(p - a), ab) / lengthSquared : 1f;
-        return Heading.Flat(a) + ab * Math.Clamp(t, 0f, 1f);
-    }
-
 }

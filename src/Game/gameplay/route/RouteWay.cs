@@ -24,8 +24,8 @@ public static class RouteWay
             var b = points[i];
             var ab = Heading.Flat(b - a);
             var length = ab.Length();
-            var t = length > 1e-3f ? Math.Clamp(Vector3.Dot(Heading.Flat(at - a), ab) / (length * length), 0f, 1f) : 1f;
-            var distance = Heading.Flat(at - (a + ab * t)).Length();
+            var distance = Heading.Flat(at - Closest(a, b, at, out var unclamped)).Length();
+            var t = Math.Clamp(unclamped, 0f, 1f);
 
             // On a tie (a corner point) the later stretch wins: the truck is taking the turn.
             if (distance <= best + 0.01f)
@@ -39,6 +39,15 @@ public static class RouteWay
         }
 
         return progress;
+    }
+
+    /// <summary>The point of the stretch from <paramref name="a"/> to <paramref name="b"/> nearest <paramref name="p"/> on the ground; <paramref name="t"/> is unclamped.</summary>
+    public static Vector3 Closest(Vector3 a, Vector3 b, Vector3 p, out float t)
+    {
+        var ab = Heading.Flat(b - a);
+        var lengthSquared = ab.LengthSquared();
+        t = lengthSquared > 1e-6f ? Vector3.Dot(Heading.Flat(p - a), ab) / lengthSquared : 1f;
+        return Heading.Flat(a) + ab * Math.Clamp(t, 0f, 1f);
     }
 
     /// <summary>
